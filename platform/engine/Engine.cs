@@ -1,0 +1,278 @@
+using Kavuta.Platform.Input;
+
+namespace Kavuta.Platform.Engine;
+
+/// <summary>
+/// One running game: the scene's objects, the clock, the lifecycle, sequences, the store, input and
+/// the platform systems. The newest engine is <see cref="Current"/>; game code reaches it through
+/// the static facades (<see cref="SceneObject"/>, <see cref="GameTime"/>, <see cref="Scenes"/>...).
+/// </summary>
+public sealed class Engine
+{
+    static Engine? current;
+    readonly List<SceneObject> objects = new();
+    readonly List<SceneObject> destroyQueue = new();
+    readonly List<Component> componentDestroyQueue = new();
+    readonly List<(SceneObject obj, float due)> delayedObjectDestroys = new();
+    readonly List<(Component comp, float due)> delayedComponentDestroys = new();
+    readonly List<EngineSystem> systems = new();
+    string? pendingScene;
+    bool objectsNeedCompaction;
+
+    public Engine(PrefsStore? prefs = null)
+    {
+        current = this;
+        Clock = new EngineClock();
+        Lifecycle = new Lifecycle();
+        Sequences = new SequenceRunner(Clock);
+        DelayedCalls = new DelayedCalls(Clock);
+        Prefs = prefs ?? new MemoryPrefsStore();
+        Input = new InputState();
+    }
+
+    public static Engine Current => current ?? throw new InvalidOperationException("no engine is running");
+    public static bool HasCurrent => current != null;
+
+    public EngineClock Clock { get; }
+    public Lifecycle Lifecycle { get; }
+    public SequenceRunner Sequences { get; }
+    public DelayedCalls DelayedCalls { get; }
+    public SceneRegistry Scenes { get; } = new();
+    public PrefsStore Prefs { get; set; }
+    public InputState Input { get; }
+    public string ActiveSceneName { get; private set; } = "";
+    public IReadOnlyList<SceneObject> AllObjects => objects;
+    /// <summary>Target frames per second for the window host's pacing (the game sets it).</summary>
+    public int TargetFrameRate { get; set; } = 40;
+    public bool VSync { get; set; }
+    /// <summary>Set to end the run (the window host closes after this frame).</summary>
+    public bool QuitRequested { get; set; }
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    public IReadOnlyList<EngineSystem> Systems => systems;
+
+    internal void Register(SceneObject o) => objects.Add(o);
+
+    // ---- scenes ----
+
+    public void RequestLoad(string name)
+    {
+        if (!Scenes.Contains(name))
+        {
+            Log.Warn($"scene \"{name}\" is not registered; staying in \"{ActiveSceneName}\"");
+            return;
+        }
+        pendingScene = name;
+    }
+
+    /// <summary>Replaces every object that does not survive loads with the named scene, now.</summary>
+    public bool LoadSceneNow(string name)
+    {
+        if (!Scenes.TryGet(name, out var build))
+        {
+            Log.Warn($"scene \"{name}\" is not registered; staying in \"{ActiveSceneName}\"");
+            return false;
+        }
+        pendingScene = null;
+        foreach (var s in systems) s.SceneUnloading();
+        foreach (var o in objects.ToArray())
+            if (!o.IsDestroyed && o.Transform.Parent == null && !o.SurvivesLoads) DestroyNow(o);
+        delayedObjectDestroys.RemoveAll(d => d.obj.IsDestroyed);
+        CompactObjects();
+        ActiveSceneName = name;
+        using (Lifecycle.Defer()) build();
+        foreach (var s in systems) s.SceneLoaded(name);
+        return true;
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one whole frame; render draws it (3D, UI, then <see cref="RunGuiPass"/>), or the GUI pass runs alone.</summary>
+    public void RunFrame(float unscaledDelta, Action? render = null)
+    {
+        Update(unscaledDelta);
+        if (render != null) render();
+        else RunGuiPass();
+        EndFrame();
+    }
+
+    /// <summary>Frame steps 1 to 7: input, scene load, fixed steps, starts, frame handlers, sequences, late handlers, animation.</summary>
+    public void Update(float unscaledDelta)
+    {
+        current = this;
+        Clock.Advance(unscaledDelta);
+        Input.RampDelta = Clock.UnscaledDeltaTime;
+        Input.BeginFrame();
+        foreach (var s in systems) s.BeforeFrame();
+        if (pendingScene != null) LoadSceneNow(pendingScene);
+
+        int steps = 0;
+        while (Clock.FixedAccumulator >= Clock.FixedDeltaTime - 1e-6f && steps < 20)
+        {
+            Clock.FixedAccumulator -= Clock.FixedDeltaTime;
+            steps++;
+            Clock.InFixedStep = true;
+            var fixedList = Lifecycle.FixedUpdaters;
+            for (int i = 0; i < fixedList.Count; i++)
+            {
+                var c = fixedList[i];
+                if (c.Started && c.IsActiveAndEnabled) Guard(c, static c => c.FixedUpdate());
+            }
+            foreach (var s in systems) s.FixedStep(Clock.FixedDeltaTime);
+            Clock.InFixedStep = false;
+        }
+        if (steps == 20) Clock.FixedAccumulator = 0;
+
+        Lifecycle.RunStarts();
+        var updaters = Lifecycle.Updaters;
+        for (int i = 0; i < updaters.Count; i++)
+        {
+            var c = updaters[i];
+            if (c.Started && c.IsActiveAndEnabled) Guard(c, static c => c.Update());
+        }
+        Sequences.Resume();
+        DelayedCalls.RunDue();
+        var late = Lifecycle.LateUpdaters;
+        for (int i = 0; i < late.Count; i++)
+        {
+            var c = late[i];
+            if (c.Started && c.IsActiveAndEnabled) Guard(c, static c => c.LateUpdate());
+        }
+        foreach (var s in systems) s.AfterLateUpdate();
+    }
+
+    /// <summary>The immediate-mode GUI pass: OnGUI of every active component.</summary>
+    public void RunGuiPass()
+    {
+        var gui = Lifecycle.GuiUpdaters;
+        for (int i = 0; i < gui.Count; i++)
+        {
+            var c = gui[i];
+            if (c.Started && c.IsActiveAndEnabled) Guard(c, static c => c.OnGUI());
+        }
+    }
+
+    /// <summary>Step 9: queued destruction takes effect, systems finish the frame, the store writes what changed.</summary>
+    public void EndFrame()
+    {
+        for (int i = 0; i < delayedObjectDestroys.Count; i++)
+            if (delayedObjectDestroys[i].due <= Clock.Time)
+            {
+                destroyQueue.Add(delayedObjectDestroys[i].obj);
+                delayedObjectDestroys.RemoveAt(i--);
+            }
+        for (int i = 0; i < delayedComponentDestroys.Count; i++)
+            if (delayedComponentDestroys[i].due <= Clock.Time)
+            {
+                componentDestroyQueue.Add(delayedComponentDestroys[i].comp);
+                delayedComponentDestroys.RemoveAt(i--);
+            }
+        // Handlers may queue more destruction; keep going until nothing is left.
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            var objs = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var o in objs) DestroyNow(o);
+            var comps = componentDestroyQueue.ToArray();
+            componentDestroyQueue.Clear();
+            foreach (var c in comps) Lifecycle.DestroyComponentNow(c);
+            foreach (var c in comps) if (c.IsDestroyed) c.SceneObject.RemoveComponent(c);
+        }
+        Lifecycle.Compact();
+        CompactObjects();
+        foreach (var s in systems) s.EndFrame();
+        Prefs.EndOfFrame();
+    }
+
+    static void Guard(Component c, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception e) { Log.Error($"{c} failed: {e}"); }
+    }
+
+    // ---- destruction ----
+
+    internal void QueueDestroy(SceneObject o, float delay)
+    {
+        if (o.IsTemplate || o.IsDestroyed) return;
+        if (delay > 0) { delayedObjectDestroys.Add((o, Clock.Time + delay)); return; }
+        if (o.DestroyQueued) return;
+        o.DestroyQueued = true;
+        destroyQueue.Add(o);
+    }
+
+    internal void QueueDestroy(Component c, float delay)
+    {
+        if (c.IsDestroyed) return;
+        if (delay > 0) { delayedComponentDestroys.Add((c, Clock.Time + delay)); return; }
+        if (c.DestroyQueued) return;
+        c.DestroyQueued = true;
+        componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>Destroys an object and its children at once (scene loads; the end of a frame).</summary>
+    internal void DestroyNow(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        foreach (var child in o.Transform.Children.ToArray()) DestroyNow(child.SceneObject);
+        foreach (var c in o.Components.ToArray()) Lifecycle.DestroyComponentNow(c);
+        o.MarkDestroyed();
+        o.Transform.DetachFromParentForDestroy();
+        objectsNeedCompaction = true;
+    }
+
+    void CompactObjects()
+    {
+        if (!objectsNeedCompaction) return;
+        objectsNeedCompaction = false;
+        objects.RemoveAll(static o => o.IsDestroyed);
+    }
+
+    // ---- look-ups ----
+
+    internal SceneObject? FindByName(string name)
+    {
+        foreach (var o in objects)
+            if (o.ActiveInHierarchy && o.Name == name) return o;
+        return null;
+    }
+
+    internal SceneObject? FindByTag(string tag)
+    {
+        foreach (var o in objects)
+            if (o.ActiveInHierarchy && o.Tag == tag) return o;
+        return null;
+    }
+
+    internal List<SceneObject> FindAllByTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var o in objects)
+            if (o.ActiveInHierarchy && o.Tag == tag) list.Add(o);
+        return list;
+    }
+
+    internal List<T> FindAllComponents<T>() where T : Component
+    {
+        var list = new List<T>();
+        foreach (var o in objects)
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components)
+                if (c is T t && !c.IsDestroyed) list.Add(t);
+        }
+        return list;
+    }
+}

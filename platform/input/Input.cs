@@ -1,0 +1,89 @@
+namespace Kavuta.Platform.Input;
+
+/// <summary>
+/// Named axes and buttons for game code. "Horizontal" and "Vertical" combine the keyboard (WASD and
+/// arrows, ramped), the gamepad's left stick and the virtual joystick; "Mouse X" and "Mouse Y" the
+/// mouse moved with the right button held, the right stick and the joystick's drag area.
+/// </summary>
+public static class Input
+{
+    static InputState State => Engine.Engine.Current.Input;
+
+    public const float MouseSensitivity = 0.1f;
+    public const float StickTurnRate = 2.5f;
+
+    public static float GetAxis(string name) => Axis(name, raw: false);
+
+    /// <summary>As <see cref="GetAxis"/>, without the keyboard ramp: -1, 0 or 1 for keys.</summary>
+    public static float GetAxisRaw(string name) => Axis(name, raw: true);
+
+    static float Axis(string name, bool raw)
+    {
+        var s = State;
+        float scripted = s.ScriptedAxis(name);
+        if (scripted != 0) return scripted;
+        switch (name)
+        {
+            case "Horizontal":
+            {
+                float keys = raw ? RawDigital(s, "d", "right", "a", "left") : s.KeyboardAxis(name);
+                return Clamp(keys + s.LeftStick.X + s.VirtualAxis(name));
+            }
+            case "Vertical":
+            {
+                float keys = raw ? RawDigital(s, "w", "up", "s", "down") : s.KeyboardAxis(name);
+                return Clamp(keys + s.LeftStick.Y + s.VirtualAxis(name));
+            }
+            case "Mouse X":
+            {
+                float mouse = s.KeyHeld("mouse1") ? s.MouseDelta.X * MouseSensitivity : 0;
+                return mouse + s.RightStick.X * StickTurnRate + s.VirtualAxis(name);
+            }
+            case "Mouse Y":
+            {
+                float mouse = s.KeyHeld("mouse1") ? -s.MouseDelta.Y * MouseSensitivity : 0;
+                return mouse + s.RightStick.Y * StickTurnRate + s.VirtualAxis(name);
+            }
+            default:
+                return s.VirtualAxis(name);
+        }
+    }
+
+    static float RawDigital(InputState s, string p1, string p2, string n1, string n2)
+    {
+        float v = 0;
+        if (s.KeyHeld(p1) || s.KeyHeld(p2)) v += 1;
+        if (s.KeyHeld(n1) || s.KeyHeld(n2)) v -= 1;
+        return v;
+    }
+
+    static float Clamp(float v) => v < -1 ? -1 : v > 1 ? 1 : v;
+
+    /// <summary>Named buttons: "Fire1" (left mouse, left Ctrl), "Jump" (Space, gamepad A).</summary>
+    public static bool GetButton(string name) => Button(name, State.KeyHeld);
+    public static bool GetButtonDown(string name) => Button(name, State.KeyDown);
+    public static bool GetButtonUp(string name) => Button(name, State.KeyUp);
+
+    static bool Button(string name, Func<string, bool> test) => name switch
+    {
+        "Fire1" => test("mouse0") || test("left ctrl"),
+        "Jump" => test("space") || test("joystick button 0"),
+        "Cancel" => test("escape") || test("joystick button 7"),
+        "Submit" => test("return") || test("enter"),
+        _ => test(name),
+    };
+
+    /// <summary>Keys by name, lower case as engines name them: "e", "h", "m", "f5", "return", "escape", "space"...</summary>
+    public static bool GetKey(string name) => State.KeyHeld(name);
+    public static bool GetKeyDown(string name) => State.KeyDown(name);
+    public static bool GetKeyUp(string name) => State.KeyUp(name);
+
+    public static bool GetMouseButton(int button) => State.KeyHeld(MouseKey(button));
+    public static bool GetMouseButtonDown(int button) => State.KeyDown(MouseKey(button));
+    public static bool GetMouseButtonUp(int button) => State.KeyUp(MouseKey(button));
+
+    static string MouseKey(int button) => button switch { 0 => "mouse0", 1 => "mouse1", _ => "mouse2" };
+
+    /// <summary>Mouse position in window pixels from the top left.</summary>
+    public static System.Numerics.Vector2 MousePosition => State.MousePosition;
+}

@@ -1,0 +1,17 @@
+using Kavuta.Platform.Engine;
+
+namespace Kavuta.Platform.Render;
+
+/// <summary>Draws a mesh with a shared material at its object's transform while active and enabled.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? Mesh { get; set; }
+    public Material? Material { get; set; }
+    /// <summary>A dark blob on the ground under the object (characters).</summary>
+    public bool BlobShadow { get; set; }
+    public float BlobShadowRadius { get; set; } = 0.6f;
+    /// <summary>Hidden beyond this distance from the camera (0: never).</summary>
+    public float CullDistance { get; set; }
+    /// <summary>Scenery that never moves: backends may merge or instance it.</summary>
+    public bool Static { get; set; }
+}
