@@ -41,6 +41,8 @@ public sealed class Engine
     public PrefsStore Prefs { get; set; }
     public InputState Input { get; }
     public string ActiveSceneName { get; private set; } = "";
+    /// <summary>The 2D painter of the frame being drawn (the GUI pass draws with it); set by the host.</summary>
+    public Render.IPainter2D? Painter { get; set; }
     public IReadOnlyList<SceneObject> AllObjects => objects;
     /// <summary>Target frames per second for the window host's pacing (the game sets it).</summary>
     public int TargetFrameRate { get; set; } = 40;

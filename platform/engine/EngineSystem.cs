@@ -1,3 +1,5 @@
+using Kavuta.Platform.Render;
+
 namespace Kavuta.Platform.Engine;
 
 /// <summary>
@@ -16,6 +18,13 @@ public abstract class EngineSystem
     public virtual void FixedStep(float dt) { }
     /// <summary>After the late per-frame handlers (animation sampling).</summary>
     public virtual void AfterLateUpdate() { }
+    /// <summary>
+    /// Order among the 2D layers drawn after the 3D view: UI canvases 0, the engine's GUI pass runs at
+    /// 50, ad overlays 100. Hosts call <see cref="Draw2D"/> in this order.
+    /// </summary>
+    public virtual int DrawOrder => 0;
+    /// <summary>Draws this system's 2D layer (window hosts; the headless host passes a painter that draws nothing).</summary>
+    public virtual void Draw2D(IPainter2D painter) { }
     /// <summary>At the end of the frame, after destruction took effect.</summary>
     public virtual void EndFrame() { }
 }
