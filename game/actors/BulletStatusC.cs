@@ -70,6 +70,7 @@ public class BulletStatusC : Component
         }
         if (AttackType == AtkType.Physic) TakeDamage(other);
         HitExtras(other, plusSign: true);
+        if (!penetrate) SceneObject.Destroy(SceneObject);
     }
 
     void HitPlayerSide(Collider other)
@@ -119,6 +120,18 @@ public class BulletStatusC : Component
 
     public void ExplosionDamage()
     {
+        var hits = Physics.OverlapSphere(Transform.Position, bombHitSetting.bombRadius);
+        if (bombHitSetting.bombEffect != null)
+            SceneObject.Instantiate(bombHitSetting.bombEffect, Transform.Position, Transform.Rotation);
+        // A character made of several colliders is still hit once.
+        var struck = new HashSet<SceneObject>();
+        foreach (var c in hits)
+        {
+            if (c == null || !struck.Add(c.SceneObject)) continue;
+            if (shooterTag == "Player" && c.CompareTag("Enemy")) DealDamageOnly(c, false);
+            else if (shooterTag == "Enemy" && (c.CompareTag("Player") || c.CompareTag("Ally"))) DealDamageOnly(c, true);
+        }
+        bombHitSetting.enable = false;
     }
 
     public void DealDamageOnly(Collider other, bool red)
