@@ -1,0 +1,70 @@
+using System.Numerics;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Kit;
+using Xunit;
+
+namespace Kavuta.Tests.Platform.Kit;
+
+public class FollowCameraTests : KitFixture
+{
+    FollowCamera Camera(Transform target)
+    {
+        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(50, 50, 50);
+        return cam.AddComponent<FollowCamera>(f => f.target = target);
+    }
+
+    [Fact]
+    public void Settles_behind_and_above_the_target_and_turns_with_it()
+    {
+        var lion = Lion(Vector3.Zero);
+        var cam = Camera(lion.Transform);
+        Host.Step(1);
+        var expected = new Vector3(0, cam.height, -cam.distance);
+        Assert.True(Vector3.Distance(expected, cam.Transform.Position) < 0.01f);
+        Assert.True(Vector3.Dot(cam.Transform.Forward, Vector3.UnitZ) > 0.9f);
+
+        // Turn right and walk: the camera lags, then ends up behind the new heading.
+        lion.Transform.EulerAngles = new Vector3(0, 90, 0);
+        lion.Transform.Position = new Vector3(10, 0, 0);
+        Host.Step(1);
+        Assert.True(Vector3.Distance(cam.Transform.Position, new Vector3(10 - cam.distance, cam.height, 0)) > 1f);
+        Host.StepSeconds(3);
+        Assert.True(Vector3.Distance(cam.Transform.Position, new Vector3(10 - cam.distance, cam.height, 0)) < 0.05f);
+    }
+
+    [Fact]
+    public void A_shake_runs_once_ignores_a_second_request_and_settles()
+    {
+        var lion = Lion(Vector3.Zero);
+        var cam = Camera(lion.Transform);
+        Host.Step(2);
+        var rest = cam.Transform.Position;
+
+        cam.Shake(0.5f, 0.3f);
+        Assert.True(cam.IsShaking);
+        Host.Step(2);
+        Assert.NotEqual(rest, cam.Transform.Position);
+        cam.Shake(2f, 5f);
+        Host.StepSeconds(0.3f);
+        Assert.False(cam.IsShaking);
+        Assert.Equal(rest, cam.Transform.Position);
+
+        // A request once settled starts a new shake.
+        cam.Shake(0.5f, 0.3f);
+        Assert.True(cam.IsShaking);
+    }
+
+    [Fact]
+    public void A_frozen_camera_holds_its_place()
+    {
+        var lion = Lion(Vector3.Zero);
+        var cam = Camera(lion.Transform);
+        Host.Step(1);
+        var at = cam.Transform.Position;
+        State.FreezeCam = true;
+        lion.Transform.Position = new Vector3(0, 0, 20);
+        Host.StepSeconds(1);
+        Assert.Equal(at, cam.Transform.Position);
+    }
+}
