@@ -60,5 +60,11 @@ public sealed class ActorWorld
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>Steps until the object is gone (a projectile spent on a hit); fails after two seconds.</summary>
+    public void StepUntilGone(SceneObject o)
+    {
+        if (!Host.StepUntil(() => o == null, 80)) throw new Xunit.Sdk.XunitException($"{o.Name} was still there after two seconds");
+    }
     public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
 }
