@@ -98,12 +98,15 @@ public sealed class RaylibMeshCache : IDisposable
             gpu.Indices = idx;
             Raylib.UploadMesh(ref gpu, false);
         }
-        // The arrays belong to the managed mesh; raylib must not keep (or free) them.
+        // The arrays belong to the managed mesh; raylib must not keep (or free) them. DrawMesh
+        // only draws indexed when the index pointer is set, so that one gets a native copy that
+        // UnloadMesh frees.
         gpu.Vertices = null;
         gpu.Normals = null;
         gpu.TexCoords = null;
         gpu.Colors = null;
-        gpu.Indices = null;
+        gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(indexCount * sizeof(ushort)));
+        new ReadOnlySpan<ushort>(mesh.Indices, 0, indexCount).CopyTo(new Span<ushort>(gpu.Indices, indexCount));
         UploadCount++;
 
         var min = new Vector3(float.MaxValue);
