@@ -1,11 +1,13 @@
 using System.Numerics;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Physics;
 
 namespace Kavuta.Platform.Kit;
 
 /// <summary>
-/// Walks an AI's object over the ground. When a step gets blocked it sidesteps for a moment, so an
-/// animal slides round a rock instead of pushing into it.
+/// Walks an AI's object over the ground, through its capsule character mover when it has one (which
+/// stops at and slides along obstacles). When a step gets blocked it sidesteps for a moment, so an
+/// animal goes round a rock instead of pushing into it.
 /// </summary>
 internal sealed class KitMover
 {
@@ -20,6 +22,13 @@ internal sealed class KitMover
     {
         var t = owner.Transform;
         var before = t.Position;
+        var capsule = owner.GetComponent<CharacterMover>();
+        if (capsule != null && capsule.IsActiveAndEnabled)
+        {
+            // A little downward pull keeps the capsule on the ground over bumps.
+            capsule.Move(KitMotion.Flat(displacement) + new Vector3(0, -0.05f, 0));
+            return KitMotion.FlatDistance(before, t.Position);
+        }
         var next = before + KitMotion.Flat(displacement);
         float? ground = KitWorld.GroundHeightAt(next.X, next.Z);
         if (ground.HasValue) next.Y = ground.Value;
