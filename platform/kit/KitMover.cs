@@ -25,8 +25,8 @@ internal sealed class KitMover
         var capsule = owner.GetComponent<CharacterMover>();
         if (capsule != null && capsule.IsActiveAndEnabled)
         {
-            // A little downward pull keeps the capsule on the ground over bumps.
-            capsule.Move(KitMotion.Flat(displacement) + new Vector3(0, -0.05f, 0));
+            // The mover follows the ground by itself; it gets only the horizontal part.
+            capsule.Move(KitMotion.Flat(displacement));
             return KitMotion.FlatDistance(before, t.Position);
         }
         var next = before + KitMotion.Flat(displacement);
@@ -52,10 +52,9 @@ internal sealed class KitMover
         KitMotion.TurnTowards(t, dir, turnSpeed, dt);
         float step = MathF.Min(speed * dt, dist - stopDistance);
         float moved = Walk(dir * step);
-        if (step > 1e-4f && moved < step * 0.3f && sidestepLeft <= 0)
-        {
-            sidestepLeft = 0.6f;
-            sidestepSign = -sidestepSign;
-        }
+        if (step <= 1e-4f || moved >= step * 0.3f) return;
+        // Blocked: go sideways for a moment; blocked while going sideways too, try the other side.
+        if (sidestepLeft > 0) sidestepSign = -sidestepSign;
+        sidestepLeft = 0.6f;
     }
 }

@@ -105,6 +105,9 @@ public class HostileAITests : KitFixture
     {
         PhysicsSystem.Install(Engine);
         var lion = Lion(new Vector3(0, 0, 10));
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(60, 1, 60));
         var rock = new SceneObject("Rock");
         rock.Transform.Position = new Vector3(0, 1, 5);
         rock.AddComponent<BoxCollider>(c => c.Size = new Vector3(3, 2, 1));
