@@ -1,0 +1,17 @@
+using Kavuta.Platform.Engine;
+
+namespace Kavuta.Platform.Host;
+
+/// <summary>
+/// The one place where the platform's systems (physics, animation, UI, audio...) join an engine.
+/// Every host and test fixture that wants the whole platform calls it once, before the first scene loads.
+/// </summary>
+public static class PlatformSetup
+{
+    /// <param name="headless">True without a window: systems pick their silent or drawing-free variants.</param>
+    public static void Install(Engine.Engine engine, bool headless)
+    {
+        _ = engine;
+        _ = headless;
+    }
+}
