@@ -1,3 +1,5 @@
+using Kavuta.Platform.Physics;
+
 namespace Kavuta.Content.World;
 
 /// <summary>
@@ -42,6 +44,14 @@ public sealed class HeightGrid
         return fx >= fz
             ? h00 + (h10 - h00) * fx + (h11 - h10) * fz
             : h00 + (h01 - h00) * fz + (h11 - h01) * fx;
+    }
+
+    /// <summary>The same heights as a physics height field (same diagonal split), for the terrain collider.</summary>
+    public HeightField ToHeightField()
+    {
+        var field = new HeightField(Cells + 1, Cells + 1, CellSize, new System.Numerics.Vector3(-Half, 0, -Half));
+        Array.Copy(Heights, field.Heights, Heights.Length);
+        return field;
     }
 
     public void Fill(Func<float, float, float> heightAt)

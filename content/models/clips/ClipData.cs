@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavuta.Platform.Animation;
 
 namespace Kavuta.Content.Models.Clips;
 
@@ -26,6 +27,19 @@ public sealed class ClipData
     {
         if (!tracks.TryGetValue(bone, out var keys)) tracks[bone] = keys = new List<PoseKey>();
         keys.Add(new PoseKey(time, euler, offset));
+    }
+
+    /// <summary>The clip for the clip player: loops wrap, one-shots hold their last pose until replaced.</summary>
+    public AnimationClip ToAnimationClip()
+    {
+        var clip = new AnimationClip(Name, Length, Loop ? WrapMode.Loop : WrapMode.ClampForever);
+        foreach (var (bone, keys) in tracks)
+        {
+            clip.AddEulerKeys(bone, keys.Select(k => (k.Time, k.Euler)).ToArray());
+            if (keys.Any(k => k.Offset != Vector3.Zero))
+                clip.AddPositionKeys(bone, keys.Select(k => (k.Time, k.Offset)).ToArray());
+        }
+        return clip;
     }
 
     /// <summary>Samples a pose function at evenly spaced phases (a looping clip repeats its first key at the end).</summary>
