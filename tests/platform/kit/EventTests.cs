@@ -163,25 +163,32 @@ public class EventTests : KitFixture
     }
 
     [Fact]
-    public void Entering_the_trigger_starts_only_for_the_player_and_a_one_shot_event_runs_once()
+    public void Walking_into_the_trigger_starts_it_for_the_player_only_and_a_one_shot_runs_once()
     {
-        var ev = Event(EventStartMode.EnterTrigger, s => { s.kind = EventStepKind.Wait; s.duration = 0.1f; });
+        PhysicsSystem.Install(Engine);
+        var ev = Event(EventStartMode.EnterTrigger, s => { s.kind = EventStepKind.Wait; s.duration = 0.2f; });
         ev.repeatable = false;
-        var lion = Lion(Vector3.Zero);
+        ev.SceneObject.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2, 2, 2); c.IsTrigger = true; });
+        ev.Transform.Position = new Vector3(0, 1, 0);
         var zebra = new SceneObject("Zebra") { Tag = "Enemy" };
-        Host.Step(1);
-        Enter(ev, zebra);
+        zebra.AddComponent<CharacterMover>();
+        zebra.Transform.Position = new Vector3(0, 0, -6);
+        var lion = Lion(new Vector3(6, 0, 0));
+        lion.AddComponent<CharacterMover>();
+
+        Host.Step(2);
+        zebra.Transform.Position = new Vector3(0, 0, 0);
+        Host.Step(3);
         Assert.False(ev.IsRunning);
-        Enter(ev, lion);
+
+        lion.Transform.Position = new Vector3(0.5f, 0, 0);
+        Host.Step(3);
         Assert.True(ev.IsRunning);
-        Host.StepSeconds(0.2f);
+        lion.Transform.Position = new Vector3(6, 0, 0);
+        Host.StepSeconds(0.4f);
         Assert.False(ev.IsRunning);
-        Enter(ev, lion);
+        lion.Transform.Position = new Vector3(0.5f, 0, 0);
+        Host.Step(3);
         Assert.False(ev.IsRunning);
     }
-
-    static void Enter(EventStarter ev, SceneObject who) =>
-        ev.OnTriggerEnter(who.GetComponent<Collider>() ?? who.AddComponent<ProbeCollider>());
-
-    public sealed class ProbeCollider : Collider { }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Kit;
+using Kavuta.Platform.Physics;
 using Xunit;
 
 namespace Kavuta.Tests.Platform.Kit;
@@ -66,5 +67,30 @@ public class FollowCameraTests : KitFixture
         lion.Transform.Position = new Vector3(0, 0, 20);
         Host.StepSeconds(1);
         Assert.Equal(at, cam.Transform.Position);
+    }
+
+    [Fact]
+    public void Keeps_in_front_of_a_rock_and_above_a_hill()
+    {
+        PhysicsSystem.Install(Engine);
+        var lion = Lion(Vector3.Zero);
+        var rock = new SceneObject("Rock");
+        rock.Transform.Position = new Vector3(0, 2, -4);
+        rock.AddComponent<BoxCollider>(c => c.Size = new Vector3(6, 4, 1));
+        var cam = Camera(lion.Transform);
+        Host.Step(2);
+        // The rock's face is at z = -3.5; the camera stays on the lion's side of it.
+        Assert.InRange(cam.Transform.Position.Z, -3.5f + 0.1f, 0f);
+
+        SceneObject.Destroy(rock);
+        var field = new HeightField(21, 21, 1f, new Vector3(-10, 0, -10));
+        for (int z = 0; z < 21; z++)
+            for (int x = 0; x < 21; x++)
+                field[x, z] = z < 8 ? 6f : 0f;
+        new SceneObject("Terrain").AddComponent<TerrainCollider>(t => t.Field = field);
+        Host.StepSeconds(1);
+        var p = cam.Transform.Position;
+        Assert.True(p.Y >= Kavuta.Platform.Physics.Physics.TerrainHeightAt(p.X, p.Z) + cam.groundClearance - 1e-3f);
+        Assert.True(p.Y > cam.height + 1f);
     }
 }
