@@ -117,6 +117,7 @@ public class StatusC : Component
         CalculateStatus();
         health = totalMaxHealth;
         mana = totalMaxMana;
-        gainEXP(0);
+        // A threshold that never grows above 0 would chain level-ups without end.
+        if (maxExp > 0) gainEXP(0);
     }
 }
