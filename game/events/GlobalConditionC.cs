@@ -28,6 +28,9 @@ public class GlobalConditionC : Component
     public bool checkFromStart = true;
     public bool destroyWhenPass = true;
 
+    // The kit's events must write this state, whichever scene touches the class first.
+    static GlobalConditionC() => GlobalConditionState.Install();
+
     protected override void Start()
     {
         if (checkFromStart) CheckCondition();

@@ -221,3 +221,70 @@ public class GlobalConditionCTests
         Assert.True(condition != null);
     }
 }
+
+public class GlobalConditionStateTests
+{
+    [Fact]
+    public void Kit_event_steps_write_the_variables_the_conditions_watch()
+    {
+        var engine = new Engine(new MemoryPrefsStore());
+        var host = new HeadlessHost(engine);
+        GlobalConditionC.eventVar = new int[GlobalConditionC.EventVarCount];
+        Kavuta.Platform.Kit.KitHooks.Reset();
+        GlobalConditionState.Install();
+
+        var template = SceneObject.CreateTemplate("Gate");
+        new SceneObject("Condition").AddComponent<GlobalConditionC>(c =>
+        {
+            c.targetObject = template;
+            c.eventId = 4;
+            c.conditionValue = 2;
+            c.keepUpdate = true;
+        });
+        var elder = new SceneObject("Elder");
+        var starter = elder.AddComponent<Kavuta.Platform.Kit.EventStarter>();
+        elder.AddComponent<Kavuta.Platform.Kit.EventStep>(s =>
+        {
+            s.kind = Kavuta.Platform.Kit.EventStepKind.SetVariable;
+            s.variableIndex = 4;
+            s.variableValue = 2;
+        });
+        host.Step(1);
+        starter.StartEvent();
+        host.Step(2);
+
+        Assert.Equal(2, GlobalConditionC.eventVar[4]);
+        Assert.Contains(engine.AllObjects, o => o.Name.StartsWith("Gate", StringComparison.Ordinal) && !o.IsTemplate);
+        Assert.False(GlobalConditionC.freezeAll);
+        Kavuta.Platform.Kit.KitHooks.Reset();
+    }
+
+    [Fact]
+    public void The_kit_freeze_flags_and_main_player_are_the_game_fields()
+    {
+        new Engine(new MemoryPrefsStore());
+        GlobalConditionState.Install();
+        var state = Kavuta.Platform.Kit.KitHooks.EventState;
+        var lion = new SceneObject("Lion");
+        state.FreezeAll = true;
+        state.FreezePlayer = true;
+        state.FreezeCam = true;
+        state.Interacting = true;
+        state.PlayerId = 1;
+        state.MainPlayer = lion;
+        try
+        {
+            Assert.True(GlobalConditionC.freezeAll && GlobalConditionC.freezePlayer && GlobalConditionC.freezeCam && GlobalConditionC.interacting);
+            Assert.Equal(1, GlobalConditionC.playerId);
+            Assert.Same(lion, GlobalConditionC.mainPlayer);
+            Assert.Same(GlobalConditionC.eventVar, state.EventVar);
+        }
+        finally
+        {
+            state.FreezeAll = state.FreezePlayer = state.FreezeCam = state.Interacting = false;
+            state.PlayerId = 0;
+            state.MainPlayer = null;
+            Kavuta.Platform.Kit.KitHooks.Reset();
+        }
+    }
+}
