@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Kit;
 using Kavuta.Platform.Physics;
+using Kavuta.Platform.Render;
 
 namespace Kavuta.Game.Actors;
 
@@ -9,7 +11,7 @@ namespace Kavuta.Game.Actors;
 /// Damage of one projectile: rolled when the attacker sets it up, dealt to the first opposing
 /// character its trigger volume meets, with pop-up, critical hits, flinch, blast and drain.
 /// </summary>
-public class BulletStatusC : Component
+public class BulletStatusC : Component, IProjectileSetup
 {
     public int damage = 10;
     public int damageMax = 20;
@@ -30,6 +32,8 @@ public class BulletStatusC : Component
     public BombHit bombHitSetting = new();
 
     static readonly string[] NoDrainTexts = ["Miss", "Evaded", "Guard", "Invulnerable"];
+    static readonly Color32 Red = new(255, 0, 0);
+    static readonly Color32 Green = new(0, 255, 0);
 
     // Each copy of a template needs its own blast settings, or the first blast would disarm them all.
     protected override void OnCloned() => bombHitSetting = bombHitSetting.Copy();
@@ -62,22 +66,45 @@ public class BulletStatusC : Component
 
     void HitEnemy(Collider other)
     {
-        var pop = Popup != null ? SceneObject.Instantiate(Popup, other.Transform.Position, Transform.Rotation) : null;
+        var pop = SpawnPopup(other.Transform.Position);
         int chance = Math.Min(criticalChance, 100);
         if (chance > 0 && GameRandom.Range(0, 100) <= chance)
         {
+            var cam = Camera.Main;
+            var follow = cam != null ? cam.GetComponent<FollowCamera>() : null;
+            if (follow != null) follow.Shake(0.5f, 0.35f);
+            if (pop != null) pop.Critical = true;
             totalDamage *= 2;
         }
         if (AttackType == AtkType.Physic) TakeDamage(other);
+        var display = shooter != null ? shooter.GetComponent<EnemyHealthDisplay>() : null;
+        var targetStats = other.GetComponent<StatusC>();
+        if (display != null && targetStats != null)
+            display.ShowTarget((int)MathF.Floor(targetStats.maxHealth), other.SceneObject, other.SceneObject.Name);
+        if (pop != null) pop.Text = popDamage;
         HitExtras(other, plusSign: true);
+        if (!penetrate) SceneObject.Destroy(SceneObject);
     }
 
     void HitPlayerSide(Collider other)
     {
         if (AttackType == AtkType.Physic) TakeDamage(other);
-        var pop = Popup != null ? SceneObject.Instantiate(Popup, Transform.Position, Transform.Rotation) : null;
+        var pop = SpawnPopup(Transform.Position);
+        if (pop != null)
+        {
+            pop.Text = popDamage;
+            pop.TextStyle.NormalColor = Red;
+        }
         HitExtras(other, plusSign: false);
         if (!penetrate) SceneObject.Destroy(SceneObject);
+    }
+
+    /// <summary>A copy of the pop-up template facing as the projectile does; null without a template.</summary>
+    DamagePopup? SpawnPopup(Vector3 at)
+    {
+        if (Popup == null) return null;
+        var copy = SceneObject.Instantiate(Popup, at, Transform.Rotation);
+        return copy.GetComponent<DamagePopup>();
     }
 
     /// <summary>Effect, flinch, blast and drain, shared by both sides' direct hits.</summary>
@@ -95,10 +122,12 @@ public class BulletStatusC : Component
         if (!int.TryParse(popDamage, NumberStyles.Integer, CultureInfo.InvariantCulture, out int dealt)) return;
         int h = drainHp * dealt;
         int heal = h >= 100 ? h / 100 : 1;
-        if (Popup != null)
+        var pop = SpawnPopup(shooter!.Transform.Position + new Vector3(0, 0.75f, 0));
+        if (pop != null)
         {
-            var pop = SceneObject.Instantiate(Popup, shooter!.Transform.Position + new Vector3(0, 0.75f, 0), Transform.Rotation);
-            string text = plusSign ? "+ " + heal.ToString(CultureInfo.InvariantCulture) : heal.ToString(CultureInfo.InvariantCulture);
+            string amount = heal.ToString(CultureInfo.InvariantCulture);
+            pop.Text = plusSign ? "+ " + amount : amount;
+            pop.TextStyle.NormalColor = Green;
         }
         var stats = shooter!.GetComponent<StatusC>();
         if (stats != null) stats.Heal(heal, 0);
@@ -119,12 +148,32 @@ public class BulletStatusC : Component
 
     public void ExplosionDamage()
     {
+        var hits = Physics.OverlapSphere(Transform.Position, bombHitSetting.bombRadius);
+        if (bombHitSetting.bombEffect != null)
+            SceneObject.Instantiate(bombHitSetting.bombEffect, Transform.Position, Transform.Rotation);
+        // A character made of several colliders is still hit once.
+        var struck = new HashSet<SceneObject>();
+        foreach (var c in hits)
+        {
+            if (c == null || !struck.Add(c.SceneObject)) continue;
+            if (shooterTag == "Player" && c.CompareTag("Enemy")) DealDamageOnly(c, false);
+            else if (shooterTag == "Enemy" && (c.CompareTag("Player") || c.CompareTag("Ally"))) DealDamageOnly(c, true);
+        }
+        bombHitSetting.enable = false;
     }
 
     public void DealDamageOnly(Collider other, bool red)
     {
         if (AttackType == AtkType.Physic) TakeDamage(other);
-        var pop = Popup != null ? SceneObject.Instantiate(Popup, other.Transform.Position, other.Transform.Rotation) : null;
+        if (Popup != null)
+        {
+            var pop = SceneObject.Instantiate(Popup, other.Transform.Position, other.Transform.Rotation).GetComponent<DamagePopup>();
+            if (pop != null)
+            {
+                pop.Text = popDamage;
+                if (red) pop.TextStyle.NormalColor = Red;
+            }
+        }
         if (hitEffect != null) SceneObject.Instantiate(hitEffect, other.Transform.Position, other.Transform.Rotation);
         if (flinch) SendFlinch(other);
     }

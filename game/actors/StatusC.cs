@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Kit;
 
 namespace Kavuta.Game.Actors;
 
@@ -7,7 +8,7 @@ namespace Kavuta.Game.Actors;
 /// Stats of a fighting character: health, mana, experience and levels, damage intake and death.
 /// A dying "Enemy" raises the stored kill counter of its kind, which the hunt objectives read.
 /// </summary>
-public class StatusC : Component
+public class StatusC : Component, ICombatStats
 {
     public string characterName = "";
     public int characterId;
@@ -44,6 +45,11 @@ public class StatusC : Component
     public bool useMecanim;
     public string sendMsgWhenDead = "";
     public bool canControl = true;
+
+    int ICombatStats.Health => health;
+    int ICombatStats.Attack => addAtk;
+    int ICombatStats.MagicAttack => addMatk;
+    int ICombatStats.Level => level;
 
     protected override void Start()
     {
@@ -119,5 +125,8 @@ public class StatusC : Component
         mana = totalMaxMana;
         // A threshold that never grows above 0 would chain level-ups without end.
         if (maxExp > 0) gainEXP(0);
+        var skills = GetComponent<SkillList>();
+        if (skills != null)
+            foreach (var skill in skills.UnlockedAt(level)) skills.AddSkill(skill);
     }
 }

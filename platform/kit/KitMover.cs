@@ -1,11 +1,13 @@
 using System.Numerics;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Physics;
 
 namespace Kavuta.Platform.Kit;
 
 /// <summary>
-/// Walks an AI's object over the ground. When a step gets blocked it sidesteps for a moment, so an
-/// animal slides round a rock instead of pushing into it.
+/// Walks an AI's object over the ground, through its capsule character mover when it has one (which
+/// stops at and slides along obstacles). When a step gets blocked it sidesteps for a moment, so an
+/// animal goes round a rock instead of pushing into it.
 /// </summary>
 internal sealed class KitMover
 {
@@ -20,6 +22,13 @@ internal sealed class KitMover
     {
         var t = owner.Transform;
         var before = t.Position;
+        var capsule = owner.GetComponent<CharacterMover>();
+        if (capsule != null && capsule.IsActiveAndEnabled)
+        {
+            // The mover follows the ground by itself; it gets only the horizontal part.
+            capsule.Move(KitMotion.Flat(displacement));
+            return KitMotion.FlatDistance(before, t.Position);
+        }
         var next = before + KitMotion.Flat(displacement);
         float? ground = KitWorld.GroundHeightAt(next.X, next.Z);
         if (ground.HasValue) next.Y = ground.Value;
@@ -43,10 +52,9 @@ internal sealed class KitMover
         KitMotion.TurnTowards(t, dir, turnSpeed, dt);
         float step = MathF.Min(speed * dt, dist - stopDistance);
         float moved = Walk(dir * step);
-        if (step > 1e-4f && moved < step * 0.3f && sidestepLeft <= 0)
-        {
-            sidestepLeft = 0.6f;
-            sidestepSign = -sidestepSign;
-        }
+        if (step <= 1e-4f || moved >= step * 0.3f) return;
+        // Blocked: go sideways for a moment; blocked while going sideways too, try the other side.
+        if (sidestepLeft > 0) sidestepSign = -sidestepSign;
+        sidestepLeft = 0.6f;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Kit;
+using Kavuta.Platform.Physics;
 using Xunit;
 
 namespace Kavuta.Tests.Platform.Kit;
@@ -97,5 +98,23 @@ public class HostileAITests : KitFixture
         var ai = Hyena(Vector3.Zero);
         Host.Step(5);
         Assert.Null(ai.Target);
+    }
+
+    [Fact]
+    public void Goes_round_a_rock_between_it_and_the_lion()
+    {
+        PhysicsSystem.Install(Engine);
+        var lion = Lion(new Vector3(0, 0, 10));
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(60, 1, 60));
+        var rock = new SceneObject("Rock");
+        rock.Transform.Position = new Vector3(0, 1, 5);
+        rock.AddComponent<BoxCollider>(c => c.Size = new Vector3(3, 2, 1));
+        var ai = Hyena(Vector3.Zero, a => a.attackRange = 1.5f);
+        ai.SceneObject.AddComponent<CharacterMover>(m => m.Radius = 0.4f);
+
+        Assert.True(Host.StepUntil(() => ai.State == HostileState.Attack, 600));
+        Assert.True(ai.Transform.Position.Z > 6f);
     }
 }
