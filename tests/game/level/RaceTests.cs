@@ -255,4 +255,31 @@ public class RaceTests : IDisposable
         Assert.Equal(new Vector3(-5, 0, 12), lion.Transform.Position);
         Assert.True(Quaternion.Dot(lion.Transform.Rotation, marker.Transform.Rotation) > 0.999f);
     }
+
+    [Fact]
+    public void The_rival_stands_still_exactly_while_the_clock_stands_still()
+    {
+        GameTimer timer = null!;
+        NPCPatrollingC patrol = null!;
+        level.Content = f =>
+        {
+            timer = f.Levels[0].AddComponent<GameTimer>(t => t.SecondsGame = 50);
+            patrol = new SceneObject("Cheetah").AddComponent<NPCPatrollingC>();
+            new SceneObject("RaceRules").AddComponent<CatController>(c => c.catpatrol = patrol);
+        };
+        level.Load();
+        level.StepSeconds(0.5f);
+        Assert.False(patrol.freeze);
+
+        level.StepSeconds(0.7f);
+        Assert.True(timer.isstopTime);
+        Assert.True(patrol.freeze);
+
+        level.Controller.Ok();
+        level.Host.Step(1);
+        Assert.False(patrol.freeze);
+        level.Controller.Pause();
+        level.Host.Step(1);
+        Assert.True(patrol.freeze);
+    }
 }
