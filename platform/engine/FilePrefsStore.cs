@@ -144,7 +144,7 @@ public sealed class FilePrefsStore : PrefsStore
             ? $"{FilePath} is damaged ({primary.Damage}), kept as {Path.GetFileName(primaryAside) ?? "(could not move it)"}"
             : $"{FilePath} is missing";
         string then = backup.Values != null
-            ? $"restored {backup.Values.Count} value(s) from {Path.GetFileName(BackupPath)}"
+            ? $"restored {backup.Values.Count} value(s) from the backup {Path.GetFileName(BackupPath)}"
             : backup.Damage != null
                 ? $"the backup is damaged too ({backup.Damage}), kept as {Path.GetFileName(backupAside) ?? "(could not move it)"}; starting with no saved values"
                 : "no backup; starting with no saved values";
