@@ -1,4 +1,4 @@
 using Xunit;
 
-// The engine, the log and the UI locator are process-wide singletons.
+// Engine.Current, the log, the UI locator and the game's static singletons are process-wide, so tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
