@@ -1,1 +1,2 @@
+Kavuta.Bench.ContentFigures.Print();
 return 0;
