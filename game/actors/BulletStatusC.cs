@@ -108,7 +108,7 @@ public class BulletStatusC : Component, IProjectileSetup
         if (pop != null)
         {
             pop.Text = popDamage;
-            pop.TextStyle.NormalColor = Red;
+            pop.TextStyle.Color = Red;
         }
         HitExtras(other, plusSign: false);
         Spend();
@@ -142,7 +142,7 @@ public class BulletStatusC : Component, IProjectileSetup
         {
             string amount = heal.ToString(CultureInfo.InvariantCulture);
             pop.Text = plusSign ? "+ " + amount : amount;
-            pop.TextStyle.NormalColor = Green;
+            pop.TextStyle.Color = Green;
         }
         var stats = shooter!.GetComponent<StatusC>();
         if (stats != null) stats.Heal(heal, 0);
@@ -186,7 +186,7 @@ public class BulletStatusC : Component, IProjectileSetup
             if (pop != null)
             {
                 pop.Text = popDamage;
-                if (red) pop.TextStyle.NormalColor = Red;
+                if (red) pop.TextStyle.Color = Red;
             }
         }
         if (hitEffect != null) SceneObject.Instantiate(hitEffect, other.Transform.Position, other.Transform.Rotation);
