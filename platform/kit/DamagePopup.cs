@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Render;
+using Kavuta.Platform.UI;
 
 namespace Kavuta.Platform.Kit;
 
@@ -11,7 +12,8 @@ namespace Kavuta.Platform.Kit;
 public sealed class DamagePopup : Component
 {
     public string Text { get; set; } = "";
-    public PopupTextStyle TextStyle { get; set; } = new();
+    /// <summary>Size (at the 720-pixel reference height), colour and outline of the number.</summary>
+    public GuiStyle TextStyle { get; set; } = new() { FontSize = 30, Alignment = TextAnchor.MiddleCenter, Outline = new Color32(20, 16, 10) };
     public bool Critical { get; set; }
     public float lifetime = 1.1f;
     /// <summary>World units per second upwards.</summary>
@@ -27,7 +29,14 @@ public sealed class DamagePopup : Component
     public float Opacity => Math.Clamp((lifetime - age) / (lifetime * 0.4f), 0f, 1f);
 
     // Copies of one template must not share a style, or colouring one would colour them all.
-    protected internal override void OnCloned() => TextStyle = TextStyle.Copy();
+    protected internal override void OnCloned() => TextStyle = new GuiStyle
+    {
+        FontSize = TextStyle.FontSize,
+        Color = TextStyle.Color,
+        Alignment = TextStyle.Alignment,
+        Wrap = TextStyle.Wrap,
+        Outline = TextStyle.Outline,
+    };
 
     protected internal override void Update()
     {
@@ -50,15 +59,15 @@ public sealed class DamagePopup : Component
         float size = TextStyle.FontSize * painter.Height / 720f * (Critical ? criticalScale : 1f);
         // A critical pops in large and settles to its size.
         if (Critical && age < 0.15f) size *= 1f + (0.15f - age) * 3f;
-        var extent = painter.MeasureText(Text, size);
-        var at = new Vector2(p.X - extent.X / 2, p.Y - extent.Y / 2) + jitter;
         byte alpha = (byte)(255 * Opacity);
-        var outline = TextStyle.OutlineColor.WithAlpha(alpha);
-        float o = MathF.Max(1f, size / 14f);
-        painter.DrawText(Text, at + new Vector2(-o, 0), size, outline);
-        painter.DrawText(Text, at + new Vector2(o, 0), size, outline);
-        painter.DrawText(Text, at + new Vector2(0, -o), size, outline);
-        painter.DrawText(Text, at + new Vector2(0, o), size, outline);
-        painter.DrawText(Text, at, size, TextStyle.NormalColor.WithAlpha((byte)(TextStyle.NormalColor.A * alpha / 255)));
+        var color = TextStyle.Color;
+        var outline = TextStyle.Outline;
+        Gui.Label(new RectF(p.X - 200 + jitter.X, p.Y - size + jitter.Y, 400, size * 2), Text, new GuiStyle
+        {
+            FontSize = size,
+            Color = color.WithAlpha((byte)(color.A * alpha / 255)),
+            Alignment = TextAnchor.MiddleCenter,
+            Outline = outline?.WithAlpha((byte)(outline.Value.A * alpha / 255)),
+        });
     }
 }

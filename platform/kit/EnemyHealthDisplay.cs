@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Render;
+using Kavuta.Platform.UI;
 
 namespace Kavuta.Platform.Kit;
 
@@ -61,11 +62,14 @@ public sealed class EnemyHealthDisplay : Component
         float w = 360 * s, h = 16 * s;
         float x = (painter.Width - w) / 2, y = 64 * s;
         float fill = Math.Clamp(TargetHealth / (float)TargetMaxHealth, 0f, 1f);
-        float textSize = 24 * s;
-        var name = painter.MeasureText(TargetName, textSize);
-        painter.DrawText(TargetName, new Vector2((painter.Width - name.X) / 2 + s, y - name.Y - 2 * s + s), textSize, Color32.Black);
-        painter.DrawText(TargetName, new Vector2((painter.Width - name.X) / 2, y - name.Y - 2 * s), textSize, textColor);
-        painter.FillRect(new RectF(x - 2 * s, y - 2 * s, w + 4 * s, h + 4 * s), backColor);
-        painter.FillRect(new RectF(x, y, w * fill, h), barColor);
+        Gui.Label(new RectF(x, y - 34 * s, w, 32 * s), TargetName, new GuiStyle
+        {
+            FontSize = 24 * s,
+            Color = textColor,
+            Alignment = TextAnchor.LowerCenter,
+            Outline = new Color32(0, 0, 0, 200),
+        });
+        Gui.Box(new RectF(x - 2 * s, y - 2 * s, w + 4 * s, h + 4 * s), backColor, 4 * s);
+        if (fill > 0) Gui.Box(new RectF(x, y, w * fill, h), barColor, 3 * s);
     }
 }

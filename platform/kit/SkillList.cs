@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Render;
+using Kavuta.Platform.UI;
 
 namespace Kavuta.Platform.Kit;
 
@@ -55,15 +56,13 @@ public sealed class SkillList : Component
         for (int i = 0; i < learned.Count; i++)
         {
             var rect = new RectF((rowPosition.X + i * (tileSize + 6)) * s, rowPosition.Y * s, size, size);
-            painter.FillRect(rect, new Color32(20, 16, 10, 190));
+            Gui.Box(rect, new Color32(20, 16, 10, 190), 6 * s);
             var skill = learned[i];
             if (skill.icon != null) painter.DrawTexture(skill.icon, new RectF(rect.X + gap / 2, rect.Y + gap / 2, size - gap, size - gap), Color32.White);
             else
             {
                 string initial = skill.name.Length > 0 ? skill.name[..1].ToUpperInvariant() : "?";
-                float ts = size * 0.6f;
-                var m = painter.MeasureText(initial, ts);
-                painter.DrawText(initial, new Vector2(rect.X + (size - m.X) / 2, rect.Y + (size - m.Y) / 2), ts, new Color32(250, 214, 120));
+                Gui.Label(rect, initial, new GuiStyle { FontSize = size * 0.6f, Color = new Color32(250, 214, 120), Alignment = TextAnchor.MiddleCenter });
             }
         }
     }

@@ -31,8 +31,8 @@ public class DamagePopupTests : KitFixture
         template.AddComponent<DamagePopup>();
         var red = SceneObject.Instantiate(template).GetComponent<DamagePopup>()!;
         var plain = SceneObject.Instantiate(template).GetComponent<DamagePopup>()!;
-        red.TextStyle.NormalColor = new Color32(255, 0, 0);
-        Assert.Equal(Color32.White, plain.TextStyle.NormalColor);
-        Assert.Equal(Color32.White, template.GetComponent<DamagePopup>()!.TextStyle.NormalColor);
+        red.TextStyle.Color = new Color32(255, 0, 0);
+        Assert.Equal(Color32.White, plain.TextStyle.Color);
+        Assert.Equal(Color32.White, template.GetComponent<DamagePopup>()!.TextStyle.Color);
     }
 }

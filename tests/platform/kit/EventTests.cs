@@ -2,6 +2,7 @@ using System.Numerics;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Kit;
 using Kavuta.Platform.Physics;
+using Kavuta.Platform.UI;
 using Xunit;
 
 namespace Kavuta.Tests.Platform.Kit;
@@ -84,6 +85,7 @@ public class EventTests : KitFixture
         KitHooks.AddDialogueTyper = o => o.AddComponent<InstantTyper>();
         var box = new SceneObject("Box");
         var name = new SceneObject("Name");
+        var nameText = name.AddComponent<Label>();
         var text = new SceneObject("Text");
         box.SetActive(false);
         var ev = Event(EventStartMode.Key,
@@ -93,6 +95,7 @@ public class EventTests : KitFixture
         ev.KeyTrigger();
         var typer = text.GetComponent<InstantTyper>()!;
         Assert.Equal("The river is dry.", typer.Shown);
+        Assert.Equal("Elder", nameText.Text);
         Assert.True(box.ActiveSelf);
 
         typer.Confirm();
