@@ -148,6 +148,9 @@ public sealed class WindowHost : IDisposable
         if (engine.Painter == Painter) engine.Painter = null;
         Painter.Dispose();
         Backend.Dispose();
+        // Systems holding devices (sound) let go of them before the window closes.
+        foreach (var system in engine.Systems)
+            if (system is Audio.AudioSystem audio) audio.Dispose();
         Raylib.CloseWindow();
     }
 }
