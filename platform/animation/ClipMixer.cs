@@ -1,0 +1,210 @@
+using System.Numerics;
+using Kavuta.Platform.Engine;
+
+namespace Kavuta.Platform.Animation;
+
+/// <summary>
+/// The states of one model and the blend that poses its bones: layers from the highest down take
+/// what weight is left, states of one layer share theirs, and what no state claims goes to the
+/// bone's rest pose. Bones are child objects of the model found by name.
+/// </summary>
+internal sealed class ClipMixer
+{
+    readonly List<AnimationState> states = new();
+    readonly Dictionary<string, AnimationState> byName = new();
+    readonly Dictionary<string, Bone?> bones = new();
+    readonly List<Bone> driven = new();
+    bool wroteRest;
+
+    sealed class Bone(string name, Transform transform)
+    {
+        public readonly string Name = name;
+        public readonly Transform Transform = transform;
+        public readonly Vector3 RestPosition = transform.LocalPosition;
+        public readonly Quaternion RestRotation = transform.LocalRotation;
+    }
+
+    public IReadOnlyList<AnimationState> States => states;
+
+    public AnimationState Add(AnimationClip clip, string name, Transform model)
+    {
+        if (byName.TryGetValue(name, out var old)) states.Remove(old);
+        var s = new AnimationState(clip, name);
+        states.Add(s);
+        byName[name] = s;
+        foreach (var bone in clip.Tracks.Keys) Bind(bone, model);
+        return s;
+    }
+
+    public void Remove(string name)
+    {
+        if (byName.Remove(name, out var s)) states.Remove(s);
+    }
+
+    public AnimationState? Get(string name) => byName.TryGetValue(name, out var s) ? s : null;
+
+    void Bind(string name, Transform model)
+    {
+        if (bones.ContainsKey(name)) return;
+        var t = model.FindDeep(name);
+        var bone = t != null ? new Bone(name, t) : null;
+        bones[name] = bone;
+        if (bone != null) driven.Add(bone);
+    }
+
+    public void Play(AnimationState s)
+    {
+        foreach (var o in states)
+            if (o != s && o.Layer == s.Layer) Stop(o);
+        s.Enabled = true;
+        s.Time = 0;
+        s.Weight = 1;
+        s.StopWhenFaded = false;
+    }
+
+    public void CrossFade(AnimationState s, float fade)
+    {
+        if (fade <= 0)
+        {
+            if (s.Enabled && s.Weight >= 1)
+            {
+                foreach (var o in states) if (o != s && o.Layer == s.Layer) Stop(o);
+                return;
+            }
+            Play(s);
+            return;
+        }
+        float rate = 1f / fade;
+        if (!s.Enabled)
+        {
+            s.Enabled = true;
+            s.Time = 0;
+            s.SetWeightRaw(0);
+        }
+        s.TargetWeight = 1;
+        s.FadeRate = rate;
+        s.StopWhenFaded = false;
+        foreach (var o in states)
+        {
+            if (o == s || o.Layer != s.Layer || !o.Enabled) continue;
+            o.TargetWeight = 0;
+            o.FadeRate = rate;
+            o.StopWhenFaded = true;
+        }
+    }
+
+    public static void Stop(AnimationState s)
+    {
+        s.Enabled = false;
+        s.Time = 0;
+        s.SetWeightRaw(0);
+        s.TargetWeight = 0;
+        s.FadeRate = 0;
+        s.StopWhenFaded = false;
+    }
+
+    public void StopAll()
+    {
+        foreach (var s in states) Stop(s);
+    }
+
+    public bool AnyPlaying()
+    {
+        foreach (var s in states) if (s.Enabled) return true;
+        return false;
+    }
+
+    /// <summary>Moves play times and fades on by dt seconds.</summary>
+    public void Advance(float dt)
+    {
+        foreach (var s in states)
+        {
+            if (!s.Enabled) continue;
+            if (s.FadeRate > 0)
+            {
+                float w = s.Weight;
+                float step = s.FadeRate * dt;
+                w = w < s.TargetWeight ? MathF.Min(s.TargetWeight, w + step) : MathF.Max(s.TargetWeight, w - step);
+                s.SetWeightRaw(w);
+                if (w == s.TargetWeight) s.FadeRate = 0;
+                if (s.StopWhenFaded && w <= 0)
+                {
+                    Stop(s);
+                    continue;
+                }
+            }
+            s.Time += dt * s.Speed;
+            if (s.EffectiveWrap == WrapMode.Once && (s.Time >= s.Length || s.Time < 0) && s.Length >= 0)
+                Stop(s);
+        }
+    }
+
+    /// <summary>Writes the blended pose to every bone a clip of this model names.</summary>
+    public void Apply()
+    {
+        bool any = AnyPlaying();
+        if (!any && wroteRest) return;
+        int maxLayer = int.MinValue, minLayer = int.MaxValue;
+        foreach (var s in states)
+            if (s.Enabled && s.Weight > 0)
+            {
+                maxLayer = Math.Max(maxLayer, s.Layer);
+                minLayer = Math.Min(minLayer, s.Layer);
+            }
+        foreach (var bone in driven)
+        {
+            if (bone.Transform.SceneObject.IsDestroyed) continue;
+            float remaining = 1f;
+            Vector3 pos = Vector3.Zero;
+            Quaternion rot = Quaternion.Identity;
+            float rotWeight = 0;
+            Vector4 rotSum = Vector4.Zero;
+            for (int layer = maxLayer; layer >= minLayer && remaining > 1e-5f && maxLayer != int.MinValue; layer--)
+            {
+                float layerSum = 0;
+                foreach (var s in states)
+                    if (s.Enabled && s.Layer == layer && s.Weight > 0 && s.Clip.Tracks.ContainsKey(bone.Name) && s.Drives(bone.Transform))
+                        layerSum += s.Weight;
+                if (layerSum <= 0) continue;
+                float scale = remaining * (layerSum > 1 ? 1f / layerSum : 1f);
+                foreach (var s in states)
+                {
+                    if (!s.Enabled || s.Layer != layer || s.Weight <= 0 || !s.Drives(bone.Transform)) continue;
+                    float t = s.Clip.WrapTime(s.Time, s.EffectiveWrap);
+                    if (!s.Clip.Sample(bone.Name, t, out var q, out var offset)) continue;
+                    float w = s.Weight * scale;
+                    pos += offset * w;
+                    var v = new Vector4(q.X, q.Y, q.Z, q.W);
+                    if (Vector4.Dot(v, rotSum) < 0) v = -v;
+                    rotSum += v * w;
+                    rotWeight += w;
+                }
+                remaining -= remaining * MathF.Min(1, layerSum);
+            }
+            if (rotWeight > 0)
+            {
+                // What no state claims blends towards the rest pose (the identity turn).
+                var identity = new Vector4(0, 0, 0, 1);
+                if (Vector4.Dot(identity, rotSum) < 0) identity = -identity;
+                rotSum += identity * MathF.Max(0, 1 - rotWeight);
+                rot = Quaternion.Normalize(new Quaternion(rotSum.X, rotSum.Y, rotSum.Z, rotSum.W));
+            }
+            bone.Transform.LocalPosition = bone.RestPosition + pos;
+            bone.Transform.LocalRotation = bone.RestRotation * rot;
+        }
+        wroteRest = !any;
+    }
+
+    public ClipMixer CopyFor(Transform model)
+    {
+        var m = new ClipMixer();
+        foreach (var s in states)
+        {
+            var copy = s.CopyFor(model);
+            m.states.Add(copy);
+            m.byName[copy.Name] = copy;
+            foreach (var bone in copy.Clip.Tracks.Keys) m.Bind(bone, model);
+        }
+        return m;
+    }
+}

@@ -1,0 +1,4 @@
+using Xunit;
+
+// Engine.Current, the log, the UI locator and the game's static singletons are process-wide, so tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
