@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Kavuta.Game.Level;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Kit;
 using Kavuta.Platform.Physics;
@@ -83,6 +84,12 @@ public class BulletStatusC : Component, IProjectileSetup
             display.ShowTarget((int)MathF.Floor(targetStats.maxHealth), other.SceneObject, other.SceneObject.Name);
         if (pop != null) pop.Text = popDamage;
         HitExtras(other, plusSign: true);
+        var level = GameCntroller.ins;
+        if (level != null)
+        {
+            level.MyEnemy = other.SceneObject;
+            level.OnEnemyHit();
+        }
         if (!penetrate) SceneObject.Destroy(SceneObject);
     }
 
