@@ -32,6 +32,9 @@ public class BulletStatusC : Component, IProjectileSetup
     public int drainHp;
     public BombHit bombHitSetting = new();
 
+    // Removal waits for the end of the frame; a spent projectile must not strike again before then.
+    bool spent;
+
     static readonly string[] NoDrainTexts = ["Miss", "Evaded", "Guard", "Invulnerable"];
     static readonly Color32 Red = new(255, 0, 0);
     static readonly Color32 Green = new(0, 255, 0);
@@ -57,12 +60,17 @@ public class BulletStatusC : Component, IProjectileSetup
 
     protected override void OnTriggerEnter(Collider other)
     {
+        if (spent) return;
         if (shooterTag == "Player" && other.CompareTag("Enemy")) HitEnemy(other);
         else if (shooterTag == "Enemy" && (other.CompareTag("Player") || other.CompareTag("Ally"))) HitPlayerSide(other);
-        else if (shooterTag == "Player" && other.CompareTag("Civilian"))
-        {
-            if (!penetrate) SceneObject.Destroy(SceneObject);
-        }
+        else if (shooterTag == "Player" && other.CompareTag("Civilian")) Spend();
+    }
+
+    void Spend()
+    {
+        if (penetrate) return;
+        spent = true;
+        SceneObject.Destroy(SceneObject);
     }
 
     void HitEnemy(Collider other)
@@ -90,7 +98,7 @@ public class BulletStatusC : Component, IProjectileSetup
             level.MyEnemy = other.SceneObject;
             level.OnEnemyHit();
         }
-        if (!penetrate) SceneObject.Destroy(SceneObject);
+        Spend();
     }
 
     void HitPlayerSide(Collider other)
@@ -103,7 +111,7 @@ public class BulletStatusC : Component, IProjectileSetup
             pop.TextStyle.Color = Red;
         }
         HitExtras(other, plusSign: false);
-        if (!penetrate) SceneObject.Destroy(SceneObject);
+        Spend();
     }
 
     /// <summary>A copy of the pop-up template facing as the projectile does; null without a template.</summary>
