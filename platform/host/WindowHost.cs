@@ -22,7 +22,7 @@ public sealed class WindowHost : IDisposable
         this.engine = engine;
         this.options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.Msaa4xHint;
+        var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -148,6 +148,9 @@ public sealed class WindowHost : IDisposable
         if (engine.Painter == Painter) engine.Painter = null;
         Painter.Dispose();
         Backend.Dispose();
+        // Systems holding devices (sound) let go of them before the window closes.
+        foreach (var system in engine.Systems)
+            if (system is Audio.AudioSystem audio) audio.Dispose();
         Raylib.CloseWindow();
     }
 }
