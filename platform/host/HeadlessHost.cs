@@ -24,7 +24,7 @@ public sealed class HeadlessHost
     public Engine.Engine Engine { get; }
     public float FrameDelta { get; set; }
 
-    /// <summary>Called after each frame's update, before the end of the frame (replays, dumps).</summary>
+    /// <summary>Raised after each whole frame (its end included) with the engine's frame number.</summary>
     public event Action<int>? AfterFrame;
 
     public void Step(int frames = 1)
