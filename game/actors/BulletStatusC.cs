@@ -93,7 +93,7 @@ public class BulletStatusC : Component, IProjectileSetup
         if (pop != null)
         {
             pop.Text = popDamage;
-            pop.TextStyle.NormalColor = Red;
+            pop.TextStyle.Color = Red;
         }
         HitExtras(other, plusSign: false);
         if (!penetrate) SceneObject.Destroy(SceneObject);
@@ -127,7 +127,7 @@ public class BulletStatusC : Component, IProjectileSetup
         {
             string amount = heal.ToString(CultureInfo.InvariantCulture);
             pop.Text = plusSign ? "+ " + amount : amount;
-            pop.TextStyle.NormalColor = Green;
+            pop.TextStyle.Color = Green;
         }
         var stats = shooter!.GetComponent<StatusC>();
         if (stats != null) stats.Heal(heal, 0);
@@ -171,7 +171,7 @@ public class BulletStatusC : Component, IProjectileSetup
             if (pop != null)
             {
                 pop.Text = popDamage;
-                if (red) pop.TextStyle.NormalColor = Red;
+                if (red) pop.TextStyle.Color = Red;
             }
         }
         if (hitEffect != null) SceneObject.Instantiate(hitEffect, other.Transform.Position, other.Transform.Rotation);
