@@ -1,3 +1,5 @@
+using Kavuta.Platform.Audio;
+
 namespace Kavuta.Content.Sounds;
 
 /// <summary>
@@ -23,6 +25,7 @@ public static class SoundBank
     };
 
     static readonly Dictionary<string, float[]> samples = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => recipes.Keys;
 
@@ -34,5 +37,12 @@ public static class SoundBank
         if (samples.TryGetValue(name, out var s)) return s;
         if (!recipes.TryGetValue(name, out var recipe)) throw new KeyNotFoundException($"no sound named '{name}'");
         return samples[name] = recipe();
+    }
+
+    /// <summary>The sound as a clip for audio sources.</summary>
+    public static AudioClip Clip(string name)
+    {
+        if (clips.TryGetValue(name, out var c)) return c;
+        return clips[name] = AudioClip.FromSamples(name, Samples(name), Synth.SampleRate);
     }
 }
