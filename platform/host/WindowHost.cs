@@ -29,7 +29,11 @@ public sealed class WindowHost : IDisposable
         // Escape pauses the game; closing is the window's business.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen && !Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
-        Backend = new RaylibRenderBackend();
+        Backend = new RaylibRenderBackend
+        {
+            // Shadows lie on the terrain when the scene has one.
+            GroundHeight = static (x, z) => Physics.Physics.TryGetTerrainHeight(x, z, out var h) ? h : null,
+        };
         Painter = new RaylibPainter2D(Backend.Textures);
         input = new RaylibInputDevice();
         engine.Input.AddDevice(input);
