@@ -1,4 +1,6 @@
+using Kavuta.Platform.Animation;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Physics;
 using Kavuta.Platform.UI;
 
 namespace Kavuta.Platform.Host;
@@ -13,6 +15,8 @@ public static class PlatformSetup
     public static void Install(Engine.Engine engine, bool headless)
     {
         Screen.Host = headless ? new HeadlessScreen() : new WindowScreen();
+        PhysicsSystem.Install(engine);
+        AnimationSystem.Install(engine);
         UiSystem.Install(engine);
     }
 }
