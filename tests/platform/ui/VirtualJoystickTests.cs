@@ -2,6 +2,7 @@ using System.Numerics;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Input;
 using Kavuta.Platform.UI;
+using PlayerInput = Kavuta.Platform.Input.Input;
 using Xunit;
 
 namespace Kavuta.Tests.Platform.UI;
@@ -22,15 +23,15 @@ public class VirtualJoystickTests
         f.Host.Step();
         f.Mouse.Position = home + new Vector2(stick.Radius / 2, -stick.Radius / 2);
         f.Host.Step();
-        Assert.Equal(0.5f, Input.GetAxis("Horizontal"), 3);
-        Assert.Equal(0.5f, Input.GetAxis("Vertical"), 3);
+        Assert.Equal(0.5f, PlayerInput.GetAxis("Horizontal"), 3);
+        Assert.Equal(0.5f, PlayerInput.GetAxis("Vertical"), 3);
         f.Mouse.Position = home + new Vector2(-stick.Radius * 3, 0);
         f.Host.Step();
-        Assert.Equal(-1f, Input.GetAxis("Horizontal"), 3);
+        Assert.Equal(-1f, PlayerInput.GetAxis("Horizontal"), 3);
         f.Mouse.Down = false;
         f.Host.Step();
-        Assert.Equal(0f, Input.GetAxis("Horizontal"));
-        Assert.Equal(0f, Input.GetAxis("Vertical"));
+        Assert.Equal(0f, PlayerInput.GetAxis("Horizontal"));
+        Assert.Equal(0f, PlayerInput.GetAxis("Vertical"));
     }
 
     [Fact]
@@ -41,17 +42,17 @@ public class VirtualJoystickTests
         f.Mouse.Position = new Vector2(1400, 500);
         f.Mouse.Down = true;
         f.Host.Step();
-        Assert.Equal(0f, Input.GetAxis("Mouse X"));
+        Assert.Equal(0f, PlayerInput.GetAxis("Mouse X"));
         f.Mouse.Position = new Vector2(1430, 500);
         f.Host.Step();
         // 30 pixels at scale 1.5 are 20 reference units.
-        Assert.Equal(20 * stick.TurnSensitivity, Input.GetAxis("Mouse X"), 4);
+        Assert.Equal(20 * stick.TurnSensitivity, PlayerInput.GetAxis("Mouse X"), 4);
         f.Host.Step();
-        Assert.Equal(0f, Input.GetAxis("Mouse X"));
+        Assert.Equal(0f, PlayerInput.GetAxis("Mouse X"));
         f.Mouse.Position = new Vector2(1400, 500);
         f.Host.Step();
-        Assert.True(Input.GetAxis("Mouse X") < 0);
-        Assert.Equal(0f, Input.GetAxis("Horizontal"));
+        Assert.True(PlayerInput.GetAxis("Mouse X") < 0);
+        Assert.Equal(0f, PlayerInput.GetAxis("Horizontal"));
     }
 
     [Fact]
@@ -70,9 +71,9 @@ public class VirtualJoystickTests
         f.Host.Step();
         f.Mouse.Position = new Vector2(300, 520);
         f.Host.Step();
-        Assert.True(Input.GetAxis("Horizontal") > 0.5f);
+        Assert.True(PlayerInput.GetAxis("Horizontal") > 0.5f);
         stick.SceneObject.SetActive(false);
-        Assert.Equal(0f, Input.GetAxis("Horizontal"));
+        Assert.Equal(0f, PlayerInput.GetAxis("Horizontal"));
     }
 
     [Fact]
@@ -82,6 +83,6 @@ public class VirtualJoystickTests
         AddStick(f);
         f.Mouse.Keys.Add("d");
         f.Host.Step(20);
-        Assert.Equal(1f, Input.GetAxis("Horizontal"));
+        Assert.Equal(1f, PlayerInput.GetAxis("Horizontal"));
     }
 }
