@@ -7,7 +7,7 @@ public static class Palette
 {
     public static readonly Color32 Grass = Color32.Hex(0xb8b552);
     public static readonly Color32 GrassDry = Color32.Hex(0xd6c070);
-    public static readonly Color32 GrassGreen = Color32.Hex(0x8fa845);
+    public static readonly Color32 GrassGreen = Color32.Hex(0x86a845);
     public static readonly Color32 Dirt = Color32.Hex(0xb98a5a);
     public static readonly Color32 Sand = Color32.Hex(0xe3cf98);
     public static readonly Color32 Riverbed = Color32.Hex(0x8c7a58);
@@ -17,7 +17,7 @@ public static class Palette
     public static readonly Color32 LeafDark = Color32.Hex(0x557530);
     public static readonly Color32 Rock = Color32.Hex(0xa39281);
     public static readonly Color32 RockDark = Color32.Hex(0x7f7266);
-    public static readonly Color32 Termite = Color32.Hex(0xb0764a);
+    public static readonly Color32 Termite = Color32.Hex(0xa87a56);
     public static readonly Color32 Hill = Color32.Hex(0xa8a070);
 
     public static Color32 Shade(Color32 c, float f) =>

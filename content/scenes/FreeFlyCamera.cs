@@ -70,7 +70,7 @@ public sealed class FreeFlyCamera : Component
         // Look along the circle and a little inwards, down towards the grass.
         var tangent = new Vector3(-MathF.Sin(a), 0, MathF.Cos(a));
         var inward = Vector3.Normalize(Centre - pos with { Y = Centre.Y });
-        var lookAt = pos + tangent * 40f + inward * 30f;
+        var lookAt = pos + tangent * 22f + inward * 34f;
         lookAt.Y = Ground?.Invoke(lookAt.X, lookAt.Z) ?? 0f;
         Transform.Position = pos;
         Transform.Rotation = EulerMath.LookRotation(lookAt - pos);

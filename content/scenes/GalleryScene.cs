@@ -24,28 +24,35 @@ public static class GalleryScene
         var ground = new SceneObject("Ground");
         ground.AddComponent<MeshRenderer>(r => { r.Mesh = GroundPatch(); r.Material = WorldMaterials.Ground; r.Static = true; });
 
-        var entries = ModelCatalog.Entries;
-        int front = (entries.Count + 1) / 2;
-        for (int i = 0; i < entries.Count; i++)
+        PlaceRow(FrontRow, 0f, 2.7f);
+        PlaceRow(BackRow, 5.5f, 3.7f);
+
+        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0, 4.4f, -10.5f);
+        cam.Transform.Rotation = EulerMath.LookRotation(new Vector3(0, 0.9f, 2.8f) - cam.Transform.Position);
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.ClearColor = SavannaSky.Haze; });
+    }
+
+    /// <summary>Small animals in front, the big ones behind them, so every label stays clear.</summary>
+    static readonly string[] FrontRow = [ModelCatalog.Cub, ModelCatalog.Gazelle, ModelCatalog.Warthog, ModelCatalog.Hyena, ModelCatalog.Cheetah, ModelCatalog.MagicWolf];
+    static readonly string[] BackRow = [ModelCatalog.Lion, ModelCatalog.Lioness, ModelCatalog.ElderLion, ModelCatalog.Zebra, ModelCatalog.Buffalo];
+
+    static void PlaceRow(string[] names, float z, float spacing)
+    {
+        for (int i = 0; i < names.Length; i++)
         {
-            bool backRow = i >= front;
-            int slot = backRow ? i - front : i;
-            int rowCount = backRow ? entries.Count - front : front;
-            var pos = new Vector3((slot - (rowCount - 1) / 2f) * Spacing + (backRow ? 0.4f : 0f), 0, backRow ? 4.2f : 0f);
-            var model = SceneObject.Instantiate(ModelCatalog.Template(entries[i].Name), pos, EulerMath.FromEuler(0, 215f, 0));
-            model.AddComponent<ClipCycler>(c => c.StartDelay = i * 0.15f);
-            model.AddComponent<ModelLabel>(l => { l.Title = entries[i].Name; l.Height = LabelHeight(entries[i].Name); });
-            if (entries[i].Name == ModelCatalog.Cub)
+            string name = names[i];
+            var pos = new Vector3((i - (names.Length - 1) / 2f) * spacing, 0, z);
+            var model = SceneObject.Instantiate(ModelCatalog.Template(name), pos, EulerMath.FromEuler(0, 235f, 0));
+            float delay = (i + z) * 0.2f;
+            model.AddComponent<ClipCycler>(c => c.StartDelay = delay);
+            model.AddComponent<ModelLabel>(l => { l.Title = name; l.Height = LabelHeight(name); });
+            if (name == ModelCatalog.Cub)
             {
                 var socket = model.Transform.FindDeep(BoneNames.HatSocket);
                 model.AddComponent<HatParade>(h => h.Socket = socket);
             }
         }
-
-        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0, 3.6f, -9.5f);
-        cam.Transform.Rotation = EulerMath.LookRotation(new Vector3(0, 0.7f, 2.2f) - cam.Transform.Position);
-        cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.ClearColor = SavannaSky.Haze; });
     }
 
     static float LabelHeight(string model) => model switch
@@ -60,8 +67,8 @@ public static class GalleryScene
     static Mesh GroundPatch()
     {
         var b = new MeshBuilder();
-        const int n = 24;
-        const float size = 60f;
+        const int n = 40;
+        const float size = 70f;
         float H(int ix, int iz)
         {
             float x = (ix - n / 2f) / (n / 2f), z = (iz - n / 2f) / (n / 2f);
@@ -73,13 +80,14 @@ public static class GalleryScene
             for (int ix = 0; ix < n; ix++)
             {
                 float d = MathF.Sqrt(MathF.Pow(ix + 0.5f - n / 2f, 2) + MathF.Pow(iz + 0.5f - n / 2f - 1, 2)) / (n / 2f);
-                var col = d < 0.32f ? Color32.Lerp(Palette.Sand, Palette.Dirt, Noise.Hash(ix, iz, 3) * 0.4f)
-                    : Color32.Lerp(Palette.Grass, Palette.GrassDry, Noise.Hash(ix, iz, 4));
+                float n0 = Noise.Fractal(ix / 6f, iz / 6f, 8);
+                var col = d < 0.2f ? Color32.Lerp(Palette.Sand, Palette.Dirt, Noise.Hash(ix, iz, 3) * 0.5f)
+                    : Color32.Lerp(Color32.Lerp(Palette.GrassGreen, Palette.GrassDry, n0), Palette.Grass, Noise.Hash(ix, iz, 4) * 0.4f);
                 b.Triangle(V(ix, iz), V(ix + 1, iz + 1), V(ix + 1, iz), col);
                 b.Triangle(V(ix, iz), V(ix, iz + 1), V(ix + 1, iz + 1), Palette.Shade(col, 0.96f));
             }
         var rng = new Random(3);
-        for (int i = 0; i < 160; i++)
+        for (int i = 0; i < 260; i++)
         {
             float a = (float)rng.NextDouble() * MathF.PI * 2, r = 9f + (float)rng.NextDouble() * 16f;
             PropMeshes.GrassTuft(b, new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r + 2), rng, Palette.Grass);

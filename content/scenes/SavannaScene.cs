@@ -55,7 +55,7 @@ public static class SavannaScene
 
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.FarClip = 700f; c.ClearColor = SavannaSky.Haze; });
-        cam.AddComponent<FreeFlyCamera>(f => { f.Centre = new Vector3(0, 0, 10); f.Radius = 62f; f.Height = 15f; f.Ground = map.HeightAt; });
+        cam.AddComponent<FreeFlyCamera>(f => { f.Centre = new Vector3(0, 0, 10); f.Radius = 46f; f.Height = 9f; f.Ground = map.HeightAt; });
     }
 
     /// <summary>The lion's family rests in front of the den; the elder sits by the big rock.</summary>

@@ -54,29 +54,33 @@ public static class PropMeshes
     public static void TermiteMound(MeshBuilder b, Vector3 at, Random rng)
     {
         float h = 1.8f + (float)rng.NextDouble() * 1.4f;
-        b.Limb(at - new Vector3(0, 0.3f, 0), at + new Vector3(0, h, 0), 0.9f, 0.12f, Palette.Termite, 7);
+        b.Ellipsoid(at, new Vector3(1.1f, 0.5f, 1.0f), Palette.Shade(Palette.Termite, 0.9f), 7, 3);
+        b.Limb(at - new Vector3(0, 0.3f, 0), at + new Vector3(0.1f, h, 0), 0.8f, 0.14f, Palette.Termite, 7);
         b.Limb(at + new Vector3(0.45f, 0, 0.2f), at + new Vector3(0.6f, h * 0.6f, 0.3f), 0.45f, 0.08f, Palette.Shade(Palette.Termite, 0.92f), 5);
         b.Limb(at + new Vector3(-0.35f, 0, -0.3f), at + new Vector3(-0.5f, h * 0.45f, -0.4f), 0.4f, 0.07f, Palette.Shade(Palette.Termite, 1.05f), 5);
     }
 
     public static void GrassTuft(MeshBuilder b, Vector3 at, Random rng, Color32 ground)
     {
-        var tip = Color32.Lerp(Palette.GrassDry, Color32.Hex(0xf0e0a0), (float)rng.NextDouble() * 0.6f);
-        var root = Palette.Shade(ground, 0.8f);
+        var tip = Color32.Lerp(Palette.GrassDry, Palette.GrassGreen, (float)rng.NextDouble() * 0.7f);
+        var root = Palette.Shade(ground, 0.75f);
         for (int i = 0; i < 3; i++)
         {
             float a = (float)rng.NextDouble() * MathF.PI * 2;
-            float h = 0.5f + (float)rng.NextDouble() * 0.5f;
-            var dir = new Vector3(MathF.Cos(a) * 0.3f, h, MathF.Sin(a) * 0.3f);
-            var r = at + new Vector3(MathF.Cos(a) * 0.1f, -0.05f, MathF.Sin(a) * 0.1f);
-            b.Triangle(r - new Vector3(0.09f, 0, 0), r + dir, r + new Vector3(0.09f, 0, 0), root, tip, root);
+            float h = 0.5f + (float)rng.NextDouble() * 0.45f;
+            var dir = new Vector3(MathF.Cos(a) * 0.45f, h, MathF.Sin(a) * 0.45f);
+            var r = at + new Vector3(MathF.Cos(a) * 0.12f, -0.05f, MathF.Sin(a) * 0.12f);
+            var side = new Vector3(-MathF.Sin(a), 0, MathF.Cos(a)) * 0.16f;
+            b.Triangle(r - side, r + dir, r + side, root, tip, root);
         }
     }
 
     /// <summary>A hill far outside the map, shaped from a squashed cone with a faceted top.</summary>
     public static void DistantHill(MeshBuilder b, Vector3 at, float radius, float height, Random rng)
     {
-        var col = Color32.Lerp(Palette.Hill, Color32.Hex(0x9a8f78), (float)rng.NextDouble());
-        b.Ellipsoid(at, new Vector3(radius, height, radius * (0.7f + (float)rng.NextDouble() * 0.5f)), col, 8, 4, new Vector3(0, (float)rng.NextDouble() * 360, 0));
+        var col = Color32.Lerp(Palette.Hill, Color32.Hex(0x8c9070), (float)rng.NextDouble());
+        var euler = new Vector3(0, (float)rng.NextDouble() * 360, 0);
+        b.Ellipsoid(at, new Vector3(radius, height, radius * (0.7f + (float)rng.NextDouble() * 0.5f)), col, 14, 6, euler);
+        b.Ellipsoid(at + new Vector3(radius * 0.5f, 0, radius * 0.2f), new Vector3(radius * 0.6f, height * 0.7f, radius * 0.5f), Palette.Shade(col, 0.95f), 10, 4, euler);
     }
 }

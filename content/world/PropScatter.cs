@@ -40,7 +40,7 @@ public sealed class PropScatter
         }, 0f);
         Scatter(18, 5f, p => { PropMeshes.TermiteMound(Region(Solid, p), p, rng); Obstacles.Add(new("termite mound", p, 0.85f, 2.5f)); }, 0f);
         Scatter(90, 3.5f, p => PropMeshes.Bush(Region(Solid, p), p, rng), 0f);
-        Scatter(1400, 0.5f, p => PropMeshes.GrassTuft(Region(Foliage, p), p, rng, Palette.Grass), 0f, grass: true);
+        Scatter(3200, 0.5f, p => PropMeshes.GrassTuft(Region(Foliage, p), p, rng, Palette.Grass), 0f, grass: true);
     }
 
     /// <param name="clearance">Free space needed around the prop (paths, routes, water, landmarks).</param>

@@ -111,8 +111,8 @@ public sealed class SavannaGeometry
         for (int i = 0; i < 28; i++)
         {
             float a = MathF.PI * 2 * i / 28 + (float)rng.NextDouble() * 0.15f;
-            float r = 250f + (float)rng.NextDouble() * 70f;
-            World.PropMeshes.DistantHill(b, new Vector3(MathF.Cos(a) * r, -4f, MathF.Sin(a) * r), 45f + (float)rng.NextDouble() * 40f, 22f + (float)rng.NextDouble() * 30f, rng);
+            float r = 245f + (float)rng.NextDouble() * 60f;
+            World.PropMeshes.DistantHill(b, new Vector3(MathF.Cos(a) * r, -2f, MathF.Sin(a) * r), 55f + (float)rng.NextDouble() * 40f, 14f + (float)rng.NextDouble() * 16f, rng);
         }
         return b.ToMesh("far hills");
     }

@@ -28,22 +28,10 @@ public static class SavannaSky
         return sun;
     }
 
+    // The renderer paints the dome from the horizon haze up to the material's colour at the zenith.
     static Material CreateSky()
     {
-        const int h = 64;
-        var tex = new Texture2D("golden hour sky", 4, h) { Smooth = true };
-        var zenith = Color32.Hex(0x6f9fd0);
-        var mid = Color32.Hex(0xb8c4d0);
-        var glow = Color32.Hex(0xf4c890);
-        for (int y = 0; y < h; y++)
-        {
-            float t = (float)y / (h - 1); // 0 at the top
-            var c = t < 0.55f ? Color32.Lerp(zenith, mid, t / 0.55f) : Color32.Lerp(mid, glow, (t - 0.55f) / 0.45f);
-            if (t > 0.9f) c = Color32.Lerp(glow, Haze, (t - 0.9f) / 0.1f);
-            for (int x = 0; x < 4; x++) tex.SetPixel(x, y, c);
-        }
-        tex.MarkChanged();
-        var m = new Material("sky", Color32.White) { MainTexture = tex, Unlit = true, Fogged = false, CullBack = false };
+        var m = new Material("sky", Color32.Hex(0x6a9ed6)) { Unlit = true, Fogged = false, CullBack = false };
         m.SetFloat("_Rotation", 0f);
         return m;
     }

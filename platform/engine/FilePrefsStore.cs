@@ -144,7 +144,7 @@ public sealed class FilePrefsStore : PrefsStore
             ? $"{FilePath} is damaged ({primary.Damage}), kept as {Path.GetFileName(primaryAside) ?? "(could not move it)"}"
             : $"{FilePath} is missing";
         string then = backup.Values != null
-            ? $"restored {backup.Values.Count} value(s) from {Path.GetFileName(BackupPath)}"
+            ? $"restored {backup.Values.Count} value(s) from the backup {Path.GetFileName(BackupPath)}"
             : backup.Damage != null
                 ? $"the backup is damaged too ({backup.Damage}), kept as {Path.GetFileName(backupAside) ?? "(could not move it)"}; starting with no saved values"
                 : "no backup; starting with no saved values";
@@ -185,7 +185,9 @@ public sealed class FilePrefsStore : PrefsStore
     /// <summary>The values of a prefs file; a JsonException says what is wrong with it.</summary>
     internal static Dictionary<string, PrefValue> Parse(byte[] bytes)
     {
-        using var doc = JsonDocument.Parse(bytes);
+        // A hand-edited file may start with a byte order mark.
+        int start = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+        using var doc = JsonDocument.Parse(bytes.AsMemory(start));
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
             throw new JsonException("no \"values\" object");
@@ -195,7 +197,8 @@ public sealed class FilePrefsStore : PrefsStore
             var e = entry.Value;
             if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var type) || !e.TryGetProperty("value", out var value))
                 throw new JsonException($"entry \"{entry.Name}\" needs a type and a value");
-            result[entry.Name] = type.GetString() switch
+            string? typeName = type.ValueKind == JsonValueKind.String ? type.GetString() : null;
+            result[entry.Name] = typeName switch
             {
                 "int" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i) => PrefValue.Of(i),
                 "float" when value.ValueKind == JsonValueKind.Number => PrefValue.Of((float)value.GetDouble()),

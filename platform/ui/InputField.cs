@@ -6,7 +6,7 @@ namespace Kavuta.Platform.UI;
 
 /// <summary>
 /// A one-line text field. A click focuses it and places the caret; typed characters go in at the
-/// caret; Backspace, Delete, Left, Right, Home and End edit; Return, Escape or a click elsewhere
+/// caret; Backspace, Delete, Left, Right, Home and End edit (held keys repeat); Return, Escape or a click elsewhere
 /// ends the edit (<see cref="OnEndEdit"/>). Every change of the text calls <see cref="OnValueChanged"/>.
 /// </summary>
 public sealed class InputField : Selectable, IStateReport
@@ -75,7 +75,12 @@ public sealed class InputField : Selectable, IStateReport
     protected internal override void OnFocusedFrame(string typed)
     {
         if (!IsFocused || !Interactable) return;
-        foreach (var ch in typed) Insert(ch);
+        // The keyboard device sends a Backspace press (and its repeats) as '\b' among the typed characters.
+        foreach (var ch in typed)
+        {
+            if (ch == '\b') Edit("backspace");
+            else Insert(ch);
+        }
         var input = Engine.Engine.Current.Input;
         if (input.KeyDown("return") || input.KeyDown("enter") || input.KeyDown("escape"))
         {
@@ -102,7 +107,7 @@ public sealed class InputField : Selectable, IStateReport
         }
     }
 
-    static readonly string[] EditKeys = ["backspace", "delete", "left", "right", "home", "end"];
+    static readonly string[] EditKeys = ["delete", "left", "right", "home", "end"];
 
     void Edit(string key)
     {

@@ -47,7 +47,7 @@ public sealed class UiSystem : EngineSystem, IUiLocator
         var screenPoint = input.MousePosition;
         var point = Canvas.FromScreen(screenPoint);
         bool down = input.KeyDown("mouse0"), held = input.KeyHeld("mouse0"), up = input.KeyUp("mouse0");
-        string typed = TextInput.Take();
+        string typed = input.TypedText;
         bool blocked = false;
         foreach (var system in engine.Systems)
             if (system is IPointerBlocker b && b.BlocksPointerAt(screenPoint)) blocked = true;
