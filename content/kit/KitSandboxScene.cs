@@ -38,7 +38,7 @@ public static class KitSandboxScene
         bite.AddComponent<SandboxBite>(b => b.Popup = popup);
 
         var lion = Animal(ModelCatalog.Lion, "Lion", "Player", LoopCentre + new Vector3(0, 0, -9), 90f, 120);
-        lion.AddComponent<LoopWalker>(w => { w.Centre = LoopCentre; w.Bite = bite; });
+        lion.AddComponent<LoopWalker>(w => { w.Centre = LoopCentre; w.Bite = bite; w.BiteCooldown = 1.1f; });
         lion.AddComponent<EnemyHealthDisplay>();
         lion.AddComponent<SkillList>(s => s.entries =
         [
@@ -75,7 +75,7 @@ public static class KitSandboxScene
     /// <summary>The elder by the loop, with the event that makes him speak and walk towards the lion's path.</summary>
     static void Elder()
     {
-        var elder = Animal(ModelCatalog.ElderLion, "Elder Lion", "TriggerEvent", LoopCentre + new Vector3(-6, 0, -14), 30f, 200);
+        var elder = Animal(ModelCatalog.ElderLion, "Elder Lion", "TriggerEvent", LoopCentre + new Vector3(-13, 0, 5), 150f, 200);
         var canvas = UiBuilder.Canvas("Dialogue Canvas", 5);
         var box = UiBuilder.Panel(canvas, "Dialogue Box", null, 22).At(new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(900, 170), new Vector2(0.5f, 1f));
         var name = UiBuilder.Label(canvas, "Dialogue Name", "", 30, TextAnchor.UpperLeft, UiTheme.Primary)
@@ -103,7 +103,7 @@ public static class KitSandboxScene
         {
             s.kind = EventStepKind.MoveObject;
             s.objectToMove = elder;
-            s.destinationPoint = elder.Transform.Position + new Vector3(2.5f, 0, 4f);
+            s.destinationPoint = elder.Transform.Position + new Vector3(2.5f, 0, 2f);
             s.moveSpeed = 1.2f;
             s.useCharacterMover = true;
             s.waitForArrival = false;
