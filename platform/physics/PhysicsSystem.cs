@@ -215,6 +215,7 @@ public sealed class PhysicsSystem : EngineSystem
         var offset = Vector3.Transform(t.Position - root.Position, inv);
         var rotation = Quaternion.Normalize(inv * t.Rotation);
         var scale = t.LossyScale;
+        c.BuiltScale = scale;
         c.Shapes.Clear();
         try
         {
@@ -350,6 +351,7 @@ public sealed class PhysicsSystem : EngineSystem
             foreach (var l in links) if (l.Rigidbody != null) ApplySettings(l.Rigidbody);
         }
         PushTransforms(dt);
+        RebuildChangedShapes();
         Recorded.Clear();
         World.Step(dt, ThreadCount > 1);
         PullTransforms();
@@ -359,15 +361,6 @@ public sealed class PhysicsSystem : EngineSystem
 
     void PushTransforms(float dt)
     {
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (!c.ShapeDirty || c.Link == null) continue;
-            var link = c.Link;
-            Detach(c);
-            if (link.Rigidbody == null) link = CreateLoneLink(c);
-            Attach(c, link);
-        }
         for (int i = 0; i < links.Count; i++)
         {
             var link = links[i];
@@ -402,8 +395,27 @@ public sealed class PhysicsSystem : EngineSystem
             else
             {
                 if (link.Rigidbody != null) link.Rigidbody.PendingForce = link.Rigidbody.PendingVelocityChange = Vector3.Zero;
-                if (root.Version != link.SyncedVersion) PlaceBody(link);
+                if (root.Version != link.SyncedVersion)
+                {
+                    PlaceBody(link);
+                    // A lone collider is its own root: a new scale needs new shapes.
+                    if (link.Rigidbody == null && link.Colliders.Count == 1 && link.Colliders[0].BuiltScale != root.LossyScale)
+                        link.Colliders[0].ShapeDirty = true;
+                }
             }
+        }
+    }
+
+    void RebuildChangedShapes()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.ShapeDirty || c.Link == null) continue;
+            var link = c.Link;
+            Detach(c);
+            if (link.Rigidbody == null) link = CreateLoneLink(c);
+            Attach(c, link);
         }
     }
 
