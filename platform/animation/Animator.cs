@@ -108,6 +108,12 @@ public sealed class Animator : Component
         }
     }
 
+    protected internal override void Start()
+    {
+        Bind();
+        mixer.BindMissing(Transform);
+    }
+
     protected internal override void OnEnable() => AnimationSystem.Find()?.Register(this);
     protected internal override void OnDisable() => AnimationSystem.Find()?.Unregister(this);
 
