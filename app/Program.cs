@@ -1,7 +1,1 @@
-using Kavuta.Platform.Engine;
-using Kavuta.Platform.Host;
-
-var engine = new Engine();
-var host = new HeadlessHost(engine);
-host.Step(1);
-return 0;
+return Kavuta.App.KavutaApp.Run(args);

@@ -1,2 +1,4 @@
-// Engine.Current and the game's static singletons are process-wide, so tests run one at a time.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+using Xunit;
+
+// Engine.Current, the log, the UI locator and the game's static singletons are process-wide, so tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

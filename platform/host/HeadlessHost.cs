@@ -1,14 +1,24 @@
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Render;
 
 namespace Kavuta.Platform.Host;
 
-/// <summary>Runs the engine without a window on a fixed clock: each frame advances by the same delta.</summary>
+/// <summary>
+/// Runs the engine without a window on a fixed clock: each frame advances by the same delta. The 2D
+/// layers and the GUI pass run as in a window, onto a painter that draws nothing.
+/// </summary>
 public sealed class HeadlessHost
 {
+    readonly NullPainter2D painter = new();
+    readonly Action drawLayers;
+    readonly List<EngineSystem> layers = new();
+    int layersBuiltFrom = -1;
+
     public HeadlessHost(Engine.Engine engine, float frameDelta = 1f / 40f)
     {
         Engine = engine;
         FrameDelta = frameDelta;
+        drawLayers = Draw2DLayers;
     }
 
     public Engine.Engine Engine { get; }
@@ -21,7 +31,7 @@ public sealed class HeadlessHost
     {
         for (int i = 0; i < frames && !Engine.QuitRequested; i++)
         {
-            Engine.RunFrame(FrameDelta);
+            Engine.RunFrame(FrameDelta, drawLayers);
             AfterFrame?.Invoke(Engine.Clock.FrameCount);
         }
     }
@@ -38,5 +48,28 @@ public sealed class HeadlessHost
             Step();
         }
         return condition();
+    }
+
+    void Draw2DLayers()
+    {
+        Engine.Painter = painter;
+        // Systems are only ever added, so the count tells when the sorted copy is stale.
+        if (layersBuiltFrom != Engine.Systems.Count)
+        {
+            layers.Clear();
+            layers.AddRange(Engine.Systems.OrderBy(static s => s.DrawOrder));
+            layersBuiltFrom = Engine.Systems.Count;
+        }
+        bool guiDone = false;
+        foreach (var s in layers)
+        {
+            if (!guiDone && s.DrawOrder >= 50)
+            {
+                Engine.RunGuiPass();
+                guiDone = true;
+            }
+            s.Draw2D(painter);
+        }
+        if (!guiDone) Engine.RunGuiPass();
     }
 }

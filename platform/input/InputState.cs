@@ -30,6 +30,8 @@ public sealed class InputState
     /// <summary>Gamepad sticks, -1..1, up positive. Mouse buttons are tracked as keys "mouse0".."mouse2".</summary>
     public Vector2 LeftStick { get; set; }
     public Vector2 RightStick { get; set; }
+    /// <summary>Characters typed this frame, for input fields; '\b' stands for a backspace press.</summary>
+    public string TypedText { get; set; } = "";
 
     internal void BeginFrame()
     {
@@ -37,6 +39,7 @@ public sealed class InputState
         foreach (var k in keys.Values) k.Reported = false;
         MouseDelta = Vector2.Zero;
         MouseWheel = 0;
+        TypedText = "";
         foreach (var d in devices) d.Poll(this);
         RampAxis("Horizontal", Digital("d", "right", "a", "left"));
         RampAxis("Vertical", Digital("w", "up", "s", "down"));

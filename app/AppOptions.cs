@@ -1,0 +1,82 @@
+using System.Globalization;
+
+namespace Kavuta.App;
+
+/// <summary>The command line of the game.</summary>
+public sealed class AppOptions
+{
+    public string? Scene { get; private set; }
+    /// <summary>Frames to run before exiting; null runs until the game quits (or the window closes).</summary>
+    public int? Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public string? DataDirectory { get; private set; }
+    public bool Headless { get; private set; }
+    public int? Seed { get; private set; }
+    public string? InputPath { get; private set; }
+    public string? DumpPath { get; private set; }
+    public List<PrefOverride> Prefs { get; } = new();
+    public bool Fullscreen { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        Usage: Kavuta [options]
+          --scene NAME           start in this scene (default: MainMenu, else Sandbox)
+          --frames N             run N frames, then exit
+          --screenshot FILE      save the last frame as a PNG (window only)
+          --data-dir DIR         keep saves and the log here (default: $XDG_DATA_HOME/kavuta or ~/.local/share/kavuta)
+          --headless             run without a window on a fixed 1/40 s clock
+          --seed N               seed the game's random numbers
+          --input FILE           replay input events from FILE (FRAME key|button|axis NAME VALUE, FRAME click NAME|X Y)
+          --dump FILE            at exit, write every scene object and its reported state as JSON
+          --pref TYPE:KEY=VALUE  store a value before the first scene (TYPE int, float or string; repeatable)
+          --fullscreen           open full screen
+          --windowed             open in a window (the default)
+          --help                 show this text
+        """;
+
+    /// <summary>Reads the arguments; a UsageException carries the line to show for a bad one.</summary>
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"{arg} needs a value");
+                return args[++i];
+            }
+            switch (arg)
+            {
+                case "--scene": o.Scene = Value(); break;
+                case "--frames": o.Frames = Count(arg, Value()); break;
+                case "--screenshot": o.ScreenshotPath = Value(); break;
+                case "--data-dir": o.DataDirectory = Value(); break;
+                case "--headless": o.Headless = true; break;
+                case "--seed": o.Seed = Integer(arg, Value()); break;
+                case "--input": o.InputPath = Value(); break;
+                case "--dump": o.DumpPath = Value(); break;
+                case "--pref": o.Prefs.Add(PrefOverride.Parse(Value())); break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--windowed": o.Fullscreen = false; break;
+                case "--help" or "-h": o.Help = true; break;
+                default: throw new UsageException($"unknown option \"{arg}\" (see --help)");
+            }
+        }
+        if (o.Headless && o.ScreenshotPath != null)
+            throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
+        return o;
+    }
+
+    static int Integer(string option, string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : throw new UsageException($"{option}: \"{text}\" is not a whole number");
+
+    static int Count(string option, string text)
+    {
+        int v = Integer(option, text);
+        return v >= 1 ? v : throw new UsageException($"{option}: {v} is not a positive number of frames");
+    }
+}

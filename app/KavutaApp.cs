@@ -1,0 +1,125 @@
+using Kavuta.Content;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Host;
+using Kavuta.Platform.Input;
+using Kavuta.Platform.Services;
+
+namespace Kavuta.App;
+
+/// <summary>The game's entry: reads the command line, sets up the store, the log and the engine, and runs a host.</summary>
+public static class KavutaApp
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitUsage = 2;
+
+    /// <summary>Runs the game with these arguments and returns the process exit code.</summary>
+    public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
+    {
+        stdout ??= Console.Out;
+        stderr ??= Console.Error;
+        AppOptions options;
+        List<ReplayEvent>? replay = null;
+        try
+        {
+            options = AppOptions.Parse(args);
+            if (options.Help)
+            {
+                stdout.WriteLine(AppOptions.Usage);
+                return ExitOk;
+            }
+            if (options.InputPath != null) replay = LoadReplay(options.InputPath);
+        }
+        catch (Exception e) when (e is UsageException or ReplayFormatException)
+        {
+            stderr.WriteLine($"kavuta: {e.Message}");
+            return ExitUsage;
+        }
+
+        // The starting scene is checked before anything touches the disk.
+        var engine = new Engine();
+        ContentScenes.RegisterAll(engine);
+        string start = options.Scene ?? (engine.Scenes.Contains("MainMenu") ? "MainMenu" : "Sandbox");
+        if (!engine.Scenes.Contains(start))
+        {
+            stderr.WriteLine($"kavuta: unknown scene \"{start}\" (known: {string.Join(", ", engine.Scenes.Names.Order(StringComparer.Ordinal))})");
+            return ExitUsage;
+        }
+
+        string dataDir;
+        try
+        {
+            dataDir = DataDirectory.Resolve(options.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"kavuta: cannot use the data directory: {e.Message}");
+            return ExitUsage;
+        }
+
+        using var logFile = new LogFile(Path.Combine(dataDir, "kavuta.log"));
+        Log.Info($"Kavuta starting in \"{start}\"; data in {dataDir}");
+        if (options.Seed is int seed) GameRandom.Seed(seed);
+
+        Analytics.DataDirectory = dataDir;
+        var prefs = new FilePrefsStore(dataDir);
+        foreach (var p in options.Prefs) p.ApplyTo(prefs);
+        engine.Prefs = prefs;
+        PlatformSetup.Install(engine, options.Headless);
+        if (replay != null) engine.Input.AddDevice(new ReplayInputDevice(replay, engine.Clock));
+
+        int code;
+        try
+        {
+            code = options.Headless ? RunHeadless(engine, start, options) : RunWindow(engine, start, options);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"the game stopped on an error: {e}");
+            code = ExitFailed;
+        }
+        finally
+        {
+            prefs.Flush();
+        }
+        if (options.DumpPath != null) WriteDump(engine, options.DumpPath, ref code);
+        Log.Info($"Kavuta exiting with code {code}");
+        return code;
+    }
+
+    static List<ReplayEvent> LoadReplay(string path)
+    {
+        try
+        {
+            return ReplayScript.Load(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"--input: cannot read {path}: {e.Message}");
+        }
+    }
+
+    static int RunHeadless(Engine engine, string start, AppOptions options)
+    {
+        var host = new HeadlessHost(engine);
+        engine.LoadSceneNow(start);
+        host.Step(options.Frames ?? int.MaxValue);
+        return ExitOk;
+    }
+
+    static int RunWindow(Engine engine, string start, AppOptions options) =>
+        WindowRun.Run(engine, start, options);
+
+    static void WriteDump(Engine engine, string path, ref int code)
+    {
+        try
+        {
+            SceneDump.Write(engine, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"--dump: cannot write {path}: {e.Message}");
+            if (code == ExitOk) code = ExitFailed;
+        }
+    }
+}

@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
+using Kavuta.Platform.Render;
+using Raylib_cs;
+
+namespace Kavuta.Platform.Host;
+
+/// <summary>
+/// Runs an engine in a native raylib window: polls input, updates, draws the 3D view and the 2D
+/// layers, paces to the engine's target frame rate by sleeping, and flushes the store at exit.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    readonly Engine.Engine engine;
+    readonly WindowOptions options;
+    readonly RaylibInputDevice input;
+    bool disposed;
+
+    public WindowHost(Engine.Engine engine, WindowOptions options)
+    {
+        this.engine = engine;
+        this.options = options;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.Msaa4xHint;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // Escape pauses the game; closing is the window's business.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen && !Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        Backend = new RaylibRenderBackend();
+        Painter = new RaylibPainter2D(Backend.Textures);
+        input = new RaylibInputDevice();
+        engine.Input.AddDevice(input);
+        ReportDisplay();
+    }
+
+    public RaylibRenderBackend Backend { get; }
+    public RaylibPainter2D Painter { get; }
+
+    /// <summary>Raised after each frame has been presented and ended, with the frame number (1 for the first).</summary>
+    public event Action<int>? AfterFrame;
+
+    /// <summary>When the first frame reached the screen (UTC), or null before.</summary>
+    public DateTime? FirstFramePresentedAt { get; private set; }
+
+    /// <summary>Runs frames until the window closes, the game quits, or maxFrames (0: no limit) have run.</summary>
+    public int Run(int maxFrames = 0, string? screenshotPath = null)
+    {
+        var clock = Stopwatch.StartNew();
+        double previous = clock.Elapsed.TotalSeconds;
+        int frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            double frameStart = clock.Elapsed.TotalSeconds;
+            float dt = (float)(frameStart - previous);
+            previous = frameStart;
+            ApplyFullScreenRequests();
+            ReportDisplay();
+
+            engine.Update(dt);
+            frame++;
+            bool last = (maxFrames > 0 && frame >= maxFrames) || engine.QuitRequested;
+
+            Raylib.BeginDrawing();
+            Backend.Render3D(engine);
+            Draw2DLayers();
+            if (last && screenshotPath != null) SaveScreenshot(screenshotPath);
+            Raylib.EndDrawing();
+            FirstFramePresentedAt ??= DateTime.UtcNow;
+
+            engine.EndFrame();
+            AfterFrame?.Invoke(frame);
+            if (last || engine.QuitRequested) break;
+            Pace(clock, frameStart);
+        }
+        engine.Prefs.Flush();
+        return 0;
+    }
+
+    void Draw2DLayers()
+    {
+        Painter.BeginFrame();
+        engine.Painter = Painter;
+        var layers = engine.Systems.OrderBy(s => s.DrawOrder).ToList();
+        bool guiDone = false;
+        foreach (var s in layers)
+        {
+            if (!guiDone && s.DrawOrder >= 50)
+            {
+                engine.RunGuiPass();
+                guiDone = true;
+            }
+            s.Draw2D(Painter);
+        }
+        if (!guiDone) engine.RunGuiPass();
+        Painter.EndFrame();
+    }
+
+    void Pace(Stopwatch clock, double frameStart)
+    {
+        if (options.Uncapped || engine.TargetFrameRate <= 0) return;
+        double due = frameStart + 1.0 / engine.TargetFrameRate;
+        double wait = due - clock.Elapsed.TotalSeconds;
+        if (wait > 0.002) Thread.Sleep(TimeSpan.FromSeconds(wait - 0.001));
+        while (clock.Elapsed.TotalSeconds < due) Thread.Yield();
+    }
+
+    void ApplyFullScreenRequests()
+    {
+        bool toggleKey = Raylib.IsKeyPressed(KeyboardKey.F11)
+            || ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter));
+        bool want = Raylib.IsWindowFullscreen();
+        if (toggleKey) want = !want;
+        if (Display.TakeFullScreenRequest() is bool requested) want = requested;
+        if (want != Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+            Log.Info(want ? "full screen on" : "full screen off");
+        }
+    }
+
+    static void ReportDisplay() =>
+        Display.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowFullscreen());
+
+    /// <summary>Writes what has been drawn so far this frame to a PNG (TakeScreenshot would ignore the folder).</summary>
+    static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (!Raylib.ExportImage(image, path)) Log.Error($"screenshot could not be written to {path}");
+        }
+        catch (IOException e) { Log.Error($"screenshot could not be written to {path}: {e.Message}"); }
+        catch (UnauthorizedAccessException e) { Log.Error($"screenshot could not be written to {path}: {e.Message}"); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        engine.Prefs.Flush();
+        if (engine.Painter == Painter) engine.Painter = null;
+        Painter.Dispose();
+        Backend.Dispose();
+        Raylib.CloseWindow();
+    }
+}

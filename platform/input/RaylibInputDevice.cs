@@ -1,0 +1,65 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Kavuta.Platform.Input;
+
+/// <summary>The window's keyboard, mouse and first gamepad, reported into the engine's input state each frame.</summary>
+public sealed class RaylibInputDevice : IInputDevice
+{
+    /// <summary>Stick deflection below this reads as zero; the rest is rescaled to 0..1.</summary>
+    public const float StickDeadZone = 0.2f;
+
+    readonly StringBuilder typed = new();
+
+    public void Poll(InputState state)
+    {
+        foreach (var (key, name) in RaylibKeyNames.All) state.SetKey(name, Raylib.IsKeyDown(key));
+
+        state.MousePosition = Raylib.GetMousePosition();
+        state.MouseDelta = Raylib.GetMouseDelta();
+        state.MouseWheel = Raylib.GetMouseWheelMove();
+        state.SetKey("mouse0", Raylib.IsMouseButtonDown(MouseButton.Left));
+        state.SetKey("mouse1", Raylib.IsMouseButtonDown(MouseButton.Right));
+        state.SetKey("mouse2", Raylib.IsMouseButtonDown(MouseButton.Middle));
+
+        PollGamepad(state);
+        state.TypedText = CollectTypedText();
+    }
+
+    static void PollGamepad(InputState state)
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            state.LeftStick = Vector2.Zero;
+            state.RightStick = Vector2.Zero;
+            foreach (var (_, name) in RaylibKeyNames.Gamepad) state.SetKey(name, false);
+            return;
+        }
+        // raylib reports stick "up" as negative; the engine's axes are up-positive.
+        state.LeftStick = ApplyDeadZone(new Vector2(
+            Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
+        state.RightStick = ApplyDeadZone(new Vector2(
+            Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)));
+        foreach (var (button, name) in RaylibKeyNames.Gamepad) state.SetKey(name, Raylib.IsGamepadButtonDown(0, button));
+    }
+
+    /// <summary>Radial dead zone: small deflections read zero, the rest ramps from 0 so there is no jump at the edge.</summary>
+    public static Vector2 ApplyDeadZone(Vector2 stick)
+    {
+        float length = stick.Length();
+        if (length <= StickDeadZone) return Vector2.Zero;
+        float scaled = MathF.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+        return stick / length * scaled;
+    }
+
+    /// <summary>Characters typed this frame; a backspace press (and its key repeat) arrives as '\b'.</summary>
+    string CollectTypedText()
+    {
+        typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32) typed.Append(char.ConvertFromUtf32(c));
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) typed.Append('\b');
+        return typed.ToString();
+    }
+}

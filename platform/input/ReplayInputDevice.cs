@@ -1,0 +1,81 @@
+using System.Numerics;
+using Kavuta.Platform.Engine;
+
+namespace Kavuta.Platform.Input;
+
+/// <summary>
+/// Plays a replay into the input state: each event at its frame of the engine's clock. A click
+/// points the mouse at a control (found through <see cref="UiLocator"/>) or at a point of the
+/// reference canvas, holds "mouse0" for that frame and lets go the next.
+/// </summary>
+public sealed class ReplayInputDevice : IInputDevice
+{
+    readonly List<ReplayEvent> events;
+    readonly EngineClock clock;
+    readonly Queue<ReplayEvent> clicks = new();
+    int next;
+    bool releaseMouse;
+
+    public ReplayInputDevice(IEnumerable<ReplayEvent> events, EngineClock clock)
+    {
+        this.events = events.OrderBy(e => e.Frame).ToList();
+        this.clock = clock;
+    }
+
+    /// <summary>Every event has been played and the last click released.</summary>
+    public bool Finished => next >= events.Count && clicks.Count == 0 && !releaseMouse;
+
+    public void Poll(InputState state)
+    {
+        int frame = clock.FrameCount;
+        bool releasedNow = releaseMouse;
+        if (releaseMouse)
+        {
+            state.SetKey("mouse0", false);
+            releaseMouse = false;
+        }
+        for (; next < events.Count && events[next].Frame <= frame; next++)
+        {
+            var e = events[next];
+            switch (e.Kind)
+            {
+                case ReplayEventKind.Key:
+                    state.SetKey(e.Name, e.Value != 0);
+                    break;
+                case ReplayEventKind.Axis:
+                    state.SetScriptedAxis(e.Name, e.Value);
+                    break;
+                default:
+                    clicks.Enqueue(e);
+                    break;
+            }
+        }
+        // A click due on the frame the previous one lets go waits a frame: each click is a press, then a release.
+        if (releasedNow) return;
+        while (clicks.Count > 0 && !Click(clicks.Dequeue(), state)) { }
+    }
+
+    bool Click(ReplayEvent e, InputState state)
+    {
+        Vector2? at = e.Kind == ReplayEventKind.ClickPoint ? ReferencePoint(e.Point) : ControlCentre(e);
+        if (at == null) return false;
+        state.MousePosition = at.Value;
+        state.SetKey("mouse0", true);
+        releaseMouse = true;
+        return true;
+    }
+
+    static Vector2 ReferencePoint(Vector2 p) => UiLocator.Current?.ReferenceToScreen(p) ?? p;
+
+    static Vector2? ControlCentre(ReplayEvent e)
+    {
+        var obj = SceneObject.Find(e.Name);
+        var rect = obj != null ? UiLocator.Current?.ClickableRectOf(obj) : null;
+        if (rect == null)
+        {
+            Log.Warn($"replay line {e.Line}, frame {e.Frame}: no visible clickable control named \"{e.Name}\"; click skipped");
+            return null;
+        }
+        return rect.Value.Center;
+    }
+}

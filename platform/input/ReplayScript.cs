@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Kavuta.Platform.Input;
+
+/// <summary>
+/// A replay file: one event a line, `FRAME key|button|axis NAME VALUE`, `FRAME click NAME` or
+/// `FRAME click X Y` (reference-canvas coordinates); names may hold spaces (`axis Mouse X 0.5`). `#` starts a comment; blank lines are skipped.
+/// Frames count from 1, the first frame the engine runs.
+/// </summary>
+public static class ReplayScript
+{
+    public static List<ReplayEvent> Load(string path) => Parse(File.ReadAllText(path), path);
+
+    public static List<ReplayEvent> Parse(string text, string source = "replay")
+    {
+        var events = new List<ReplayEvent>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0) continue;
+            events.Add(ParseLine(words, source, i + 1));
+        }
+        // Stable: events of one frame keep the file's order.
+        return events.OrderBy(e => e.Frame).ToList();
+    }
+
+    static ReplayEvent ParseLine(string[] w, string source, int line)
+    {
+        ReplayFormatException Bad(string problem) => new(source, line, problem);
+
+        if (!int.TryParse(w[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
+            throw Bad($"\"{w[0]}\" is not a frame number");
+        if (w.Length < 2) throw Bad("an event needs a kind after the frame (key, button, axis, click)");
+        switch (w[1])
+        {
+            case "key":
+            case "button":
+            {
+                if (w.Length < 4) throw Bad($"expected `{frame} {w[1]} NAME 0|1`");
+                var value = w[^1];
+                if (value != "0" && value != "1") throw Bad($"a {w[1]} value is 0 (release) or 1 (hold), not \"{value}\"");
+                var name = NameOf(w);
+                var key = w[1] == "button" ? ButtonKey(name) : name.ToLowerInvariant();
+                return new ReplayEvent(frame, ReplayEventKind.Key, key, value == "1" ? 1 : 0, default, line);
+            }
+            case "axis":
+            {
+                if (w.Length < 4) throw Bad($"expected `{frame} axis NAME VALUE`");
+                if (!float.TryParse(w[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+                    throw Bad($"axis value \"{w[^1]}\" is not a number");
+                return new ReplayEvent(frame, ReplayEventKind.Axis, NameOf(w), v, default, line);
+            }
+            case "click":
+            {
+                if (w.Length < 3) throw Bad($"expected `{frame} click NAME` or `{frame} click X Y`");
+                bool xNumber = float.TryParse(w[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float x);
+                if (w.Length == 4 && xNumber && float.TryParse(w[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
+                {
+                    if (!float.IsFinite(x) || !float.IsFinite(y)) throw Bad("click coordinates must be finite");
+                    return new ReplayEvent(frame, ReplayEventKind.ClickPoint, "", 0, new Vector2(x, y), line);
+                }
+                if (w.Length == 3 && xNumber) throw Bad($"a click at a point needs X and Y, got only \"{w[2]}\"");
+                return new ReplayEvent(frame, ReplayEventKind.ClickObject, string.Join(' ', w[2..]), 0, default, line);
+            }
+            default:
+                throw Bad($"unknown event kind \"{w[1]}\" (key, button, axis, click)");
+        }
+    }
+
+    /// <summary>Names may hold spaces ("Mouse X", "left ctrl"): every word between the kind and the value.</summary>
+    static string NameOf(string[] w) => string.Join(' ', w[2..^1]);
+
+    /// <summary>The key behind a named button; any other name is taken as a key name.</summary>
+    static string ButtonKey(string name) => name switch
+    {
+        "Fire1" => "mouse0",
+        "Jump" => "space",
+        "Cancel" => "escape",
+        "Submit" => "return",
+        _ => name.ToLowerInvariant(),
+    };
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Kavuta.Platform.Engine;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Kavuta.Platform.Render;
+
+/// <summary>
+/// GPU copies of the engine's meshes, uploaded again when a mesh's Version changes and released
+/// when unused for a while. Keeps each mesh's local bounds as uploaded, for culling.
+/// </summary>
+public sealed class RaylibMeshCache : IDisposable
+{
+    const int UnusedFramesBeforeRelease = 600;
+
+    public sealed class Entry
+    {
+        public RlMesh Gpu;
+        public int Version;
+        public int LastUsed;
+        public Vector3 Min, Max;
+        public int Triangles;
+        public bool Valid;
+    }
+
+    readonly Dictionary<Mesh, Entry> meshes = new(ReferenceEqualityComparer.Instance);
+    int frame;
+
+    public int UploadCount { get; private set; }
+
+    /// <summary>The uploaded mesh, or null when it has nothing to draw or is malformed.</summary>
+    public Entry? Get(Mesh mesh)
+    {
+        if (meshes.TryGetValue(mesh, out var e))
+        {
+            if (e.Version != mesh.Version)
+            {
+                Release(e);
+                Upload(mesh, e);
+            }
+        }
+        else
+        {
+            e = new Entry();
+            Upload(mesh, e);
+            meshes[mesh] = e;
+        }
+        e.LastUsed = frame;
+        return e.Valid ? e : null;
+    }
+
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0) return;
+        foreach (var (mesh, e) in meshes.ToArray())
+            if (frame - e.LastUsed > UnusedFramesBeforeRelease)
+            {
+                Release(e);
+                meshes.Remove(mesh);
+            }
+    }
+
+    unsafe void Upload(Mesh mesh, Entry e)
+    {
+        e.Version = mesh.Version;
+        e.Valid = false;
+        int n = mesh.Vertices.Length;
+        if (n == 0 || mesh.Indices.Length < 3) return;
+        if (n > 65536)
+        {
+            Log.WarnOnce("mesh-too-big-" + mesh.Name, $"mesh \"{mesh.Name}\" has {n} vertices (at most 65,536); it is not drawn");
+            return;
+        }
+        foreach (var i in mesh.Indices)
+            if (i >= n)
+            {
+                Log.WarnOnce("mesh-bad-index-" + mesh.Name, $"mesh \"{mesh.Name}\" has an index past its vertices; it is not drawn");
+                return;
+            }
+
+        var normals = mesh.Normals.Length == n ? mesh.Normals : ComputeNormals(mesh);
+        var uvs = mesh.UVs.Length == n ? mesh.UVs : new Vector2[n];
+        var colors = mesh.Colors.Length == n ? mesh.Colors : null;
+        int indexCount = mesh.Indices.Length - mesh.Indices.Length % 3;
+
+        var gpu = new RlMesh { VertexCount = n, TriangleCount = indexCount / 3 };
+        fixed (Vector3* v = mesh.Vertices)
+        fixed (Vector3* nn = normals)
+        fixed (Vector2* uv = uvs)
+        fixed (Color32* c = colors)
+        fixed (ushort* idx = mesh.Indices)
+        {
+            gpu.Vertices = (float*)v;
+            gpu.Normals = (float*)nn;
+            gpu.TexCoords = (float*)uv;
+            gpu.Colors = (byte*)c;
+            gpu.Indices = idx;
+            Raylib.UploadMesh(ref gpu, false);
+        }
+        // The arrays belong to the managed mesh; raylib must not keep (or free) them. DrawMesh
+        // only draws indexed when the index pointer is set, so that one gets a native copy that
+        // UnloadMesh frees.
+        gpu.Vertices = null;
+        gpu.Normals = null;
+        gpu.TexCoords = null;
+        gpu.Colors = null;
+        gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(indexCount * sizeof(ushort)));
+        new ReadOnlySpan<ushort>(mesh.Indices, 0, indexCount).CopyTo(new Span<ushort>(gpu.Indices, indexCount));
+        UploadCount++;
+
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in mesh.Vertices)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        e.Gpu = gpu;
+        e.Min = min;
+        e.Max = max;
+        e.Triangles = gpu.TriangleCount;
+        e.Valid = gpu.VaoId != 0;
+    }
+
+    static Vector3[] ComputeNormals(Mesh mesh)
+    {
+        var copy = new Mesh(mesh.Name) { Vertices = mesh.Vertices, Indices = mesh.Indices };
+        copy.RecalculateNormals();
+        return copy.Normals;
+    }
+
+    static void Release(Entry e)
+    {
+        if (e.Gpu.VaoId != 0) Raylib.UnloadMesh(e.Gpu);
+        e.Gpu = default;
+        e.Valid = false;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in meshes.Values) Release(e);
+        meshes.Clear();
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
+using Kavuta.Platform.Render;
+using Kavuta.Tests.Support;
+using Xunit;
+using GameInput = Kavuta.Platform.Input.Input;
+
+namespace Kavuta.Tests.Platform.Input;
+
+public sealed class ReplayInputDeviceTests : IDisposable
+{
+    /// <summary>A UI of one button covering a rectangle, at twice the reference resolution.</summary>
+    sealed class OneButtonUi(SceneObject button, RectF rect) : IUiLocator
+    {
+        public RectF? ClickableRectOf(SceneObject obj) => obj == button ? rect : null;
+        public Vector2 ReferenceToScreen(Vector2 point) => point * 2;
+    }
+
+    /// <summary>Writes down, each frame, what game code sees of the input.</summary>
+    sealed class InputWatcher : Component
+    {
+        public List<string> Seen = new();
+        protected internal override void Update()
+        {
+            var parts = new List<string>();
+            if (GameInput.GetKeyDown("w")) parts.Add("w down");
+            if (GameInput.GetKeyUp("w")) parts.Add("w up");
+            if (GameInput.GetButtonDown("Jump")) parts.Add("jump");
+            if (GameInput.GetMouseButtonDown(0)) parts.Add($"click {GameInput.MousePosition.X},{GameInput.MousePosition.Y}");
+            if (GameInput.GetMouseButtonUp(0)) parts.Add("release");
+            float h = GameInput.GetAxis("Horizontal");
+            if (h != 0) parts.Add($"h {h}");
+            Seen.Add(string.Join(", ", parts));
+        }
+    }
+
+    readonly LogCapture log = new();
+
+    public void Dispose()
+    {
+        UiLocator.Current = null;
+        log.Dispose();
+    }
+
+    InputWatcher Run(string script, int frames, Func<IUiLocator>? ui = null, Action? build = null)
+    {
+        var scene = new TestScene();
+        InputWatcher watcher = null!;
+        scene.Build(() =>
+        {
+            watcher = new SceneObject("watcher").AddComponent<InputWatcher>();
+            build?.Invoke();
+        });
+        UiLocator.Current = ui?.Invoke();
+        scene.Engine.Input.AddDevice(new ReplayInputDevice(ReplayScript.Parse(script), scene.Engine.Clock));
+        scene.Step(frames);
+        return watcher;
+    }
+
+    [Fact]
+    public void Keys_buttons_and_axes_apply_at_their_frame_and_hold_until_changed()
+    {
+        var seen = Run("2 key w 1\n4 key w 0\n3 button Jump 1\n5 axis Horizontal 0.75\n6 axis Horizontal 0", 7).Seen;
+        Assert.Equal(["", "w down", "jump", "w up", "h 0.75", "", ""], seen);
+    }
+
+    [Fact]
+    public void A_click_points_the_mouse_presses_for_one_frame_and_back_to_back_clicks_stay_separate()
+    {
+        SceneObject button = null!;
+        var seen = Run("2 click Play\n3 click 100 50", 6,
+            build: () => button = new SceneObject("Play"),
+            ui: () => new OneButtonUi(button, new RectF(200, 100, 80, 40))).Seen;
+        Assert.Equal(["", "click 240,120", "release", "click 200,100", "release", ""], seen);
+    }
+
+    [Fact]
+    public void A_click_on_a_missing_control_is_logged_and_the_replay_goes_on()
+    {
+        var seen = Run("2 click Nowhere\n3 key w 1", 4).Seen;
+        Assert.Equal(["", "", "w down", ""], seen);
+        var line = Assert.Single(log.Warnings);
+        Assert.Contains("\"Nowhere\"", line);
+        Assert.Contains("line 1", line);
+    }
+}
