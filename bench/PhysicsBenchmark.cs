@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Physics;
@@ -11,7 +10,7 @@ namespace Kavuta.Bench;
 /// 20 kinematic projectiles. Times each physics step (the movers' moves plus the world step and the
 /// contact reports) and counts the bytes allocated per step once warm.
 /// </summary>
-public sealed class PhysicsBenchmark
+public sealed class PhysicsBenchmark : IBenchmark
 {
     const int Movers = 60, Obstacles = 40, Zones = 10, Projectiles = 20;
     const int WarmUpSteps = 500, MeasuredSteps = 5000;
@@ -38,8 +37,7 @@ public sealed class PhysicsBenchmark
         PhysicsSystem.ThreadCount = chosen;
     }
 
-    static void Print(string name, double value, string unit) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.###} {unit}"));
+    static void Print(string name, double value, string unit) => Figures.Print(name, value, unit);
 
     static (double p50, double p99, double allocPerStep, double staysPerStep) Measure(int threads)
     {
