@@ -41,6 +41,8 @@ public sealed class DynamicBatch
     public static bool Accepts(Mesh mesh) => mesh.Vertices.Length > 0 && mesh.Vertices.Length <= MaxSourceVertices;
 
     /// <summary>Adds a mesh moved by a world matrix; false when the batch has no room left for it.</summary>
+    // Runs over whole maps on the first frame: compile it optimised from the start.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public bool Append(Mesh mesh, in Matrix4x4 world)
     {
         int n = mesh.Vertices.Length;

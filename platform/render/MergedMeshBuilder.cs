@@ -15,15 +15,12 @@ public sealed class MergedMeshBuilder(string name)
 
     public bool Fits(int vertexCount) => vertices.Count + vertexCount <= StaticBatcher.MaxVertices;
 
-    public void Append(Mesh mesh, Matrix4x4 world)
-    {
-        var all = new int[mesh.Indices.Length / 3];
-        for (int i = 0; i < all.Length; i++) all[i] = i * 3;
-        Append(mesh, world, all);
-    }
+    public void Append(Mesh mesh, Matrix4x4 world) => Append(mesh, world, null);
 
-    /// <summary>Appends only some triangles (by the index of their first corner), with the vertices they use.</summary>
-    public void Append(Mesh mesh, Matrix4x4 world, IReadOnlyList<int> triangles)
+    /// <summary>Appends some triangles (by the index of their first corner; null: all), with the vertices they use.</summary>
+    // Runs over whole maps on the first frame: compile it optimised from the start.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    public void Append(Mesh mesh, Matrix4x4 world, IReadOnlyList<int>? triangles)
     {
         int n = mesh.Vertices.Length;
         Matrix4x4.Invert(world, out var inverse);
@@ -35,24 +32,30 @@ public sealed class MergedMeshBuilder(string name)
             copy.RecalculateNormals();
             sourceNormals = copy.Normals;
         }
-        var remap = new Dictionary<int, int>();
+        bool hasUvs = mesh.UVs.Length == n, hasColors = mesh.Colors.Length == n;
+        // Where each source vertex went in this mesh (-1: not copied yet).
+        var remap = new int[n];
+        Array.Fill(remap, -1);
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
         int Vertex(int i)
         {
-            if (remap.TryGetValue(i, out var at)) return at;
-            at = vertices.Count;
+            if (remap[i] >= 0) return remap[i];
+            int at = vertices.Count;
             remap[i] = at;
             vertices.Add(Vector3.Transform(mesh.Vertices[i], world));
             var nn = Vector3.TransformNormal(sourceNormals[i], normalMatrix);
             normals.Add(nn.LengthSquared() > 1e-12f ? Vector3.Normalize(nn) : Vector3.UnitY);
-            uvs.Add(mesh.UVs.Length == n ? mesh.UVs[i] : Vector2.Zero);
-            colors.Add(mesh.Colors.Length == n ? mesh.Colors[i] : Color32.White);
+            uvs.Add(hasUvs ? mesh.UVs[i] : Vector2.Zero);
+            colors.Add(hasColors ? mesh.Colors[i] : Color32.White);
             return at;
         }
         // A mirroring scale turns the triangles inside out: wind them the other way.
         bool mirrored = world.GetDeterminant() < 0;
         var src = mesh.Indices;
-        foreach (int t in triangles)
+        int count = triangles?.Count ?? src.Length / 3;
+        for (int k = 0; k < count; k++)
         {
+            int t = triangles != null ? triangles[k] : k * 3;
             if (t + 2 >= src.Length || src[t] >= n || src[t + 1] >= n || src[t + 2] >= n) continue;
             int a = Vertex(src[t]), b = Vertex(src[t + 1]), c = Vertex(src[t + 2]);
             indices.Add((ushort)a);
@@ -61,6 +64,8 @@ public sealed class MergedMeshBuilder(string name)
         }
     }
 
+    // Runs over whole maps on the first frame: compile it optimised from the start.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public Mesh Build()
     {
         var mesh = new Mesh(name)

@@ -55,7 +55,7 @@ public sealed class StaticBatcher
     }
 
     /// <summary>Part of a renderer's mesh that falls in one cell: all of it, or the triangles listed.</summary>
-    readonly record struct Piece(MeshRenderer Renderer, List<int>? Triangles, int Vertices);
+    readonly record struct Piece(MeshRenderer Renderer, Matrix4x4 World, List<int>? Triangles, int Vertices);
 
     void Build(IReadOnlyList<MeshRenderer> renderers)
     {
@@ -78,31 +78,39 @@ public sealed class StaticBatcher
             // A mesh spanning many cells (a ring of hills) is cut up so its pieces cull apart.
             if (max.X - min.X > SplitSize || max.Z - min.Z > SplitSize)
                 foreach (var (at, triangles) in SplitByCell(mesh, world))
-                    Put(r, at, new Piece(r, triangles, triangles.Count * 3));
-            else Put(r, (min + max) * 0.5f, new Piece(r, null, mesh.Vertices.Length));
+                    Put(r, at, new Piece(r, world, triangles, triangles.Count * 3));
+            else Put(r, (min + max) * 0.5f, new Piece(r, world, null, mesh.Vertices.Length));
         }
-        foreach (var ((material, cull, cx, cz), pieces) in groups)
-        {
-            var builder = new MergedMeshBuilder($"static {material.Name} {cx},{cz}");
-            var sources = new HashSet<MeshRenderer>(ReferenceEqualityComparer.Instance);
-            foreach (var piece in pieces)
-            {
-                if (!builder.Fits(piece.Vertices))
-                {
-                    AddBatch(material, cull, builder, sources.Count);
-                    builder = new MergedMeshBuilder($"static {material.Name} {cx},{cz}+");
-                    sources.Clear();
-                }
-                var mesh = piece.Renderer.Mesh!;
-                var world = piece.Renderer.Transform.WorldMatrix;
-                if (piece.Triangles == null) builder.Append(mesh, world);
-                else builder.Append(mesh, world, piece.Triangles);
-                sources.Add(piece.Renderer);
-            }
-            AddBatch(material, cull, builder, sources.Count);
-        }
+        // Groups are independent: build them side by side (a map's worth takes a while on one core),
+        // then keep them in a fixed order so the draw order does not change between runs.
+        var keys = groups.Keys.OrderBy(k => k.Item3).ThenBy(k => k.Item4).ThenBy(k => k.Item1.Name, StringComparer.Ordinal).ThenBy(k => k.Item2).ToList();
+        var built = new List<StaticBatch>[keys.Count];
+        Parallel.For(0, keys.Count, i => built[i] = BuildGroup(keys[i].Item1, keys[i].Item2, keys[i].Item3, keys[i].Item4, groups[keys[i]]));
+        foreach (var list in built) batches.AddRange(list);
     }
 
+    static List<StaticBatch> BuildGroup(Material material, float cull, int cx, int cz, List<Piece> pieces)
+    {
+        var result = new List<StaticBatch>();
+        var builder = new MergedMeshBuilder($"static {material.Name} {cx},{cz}");
+        var sources = new HashSet<MeshRenderer>(ReferenceEqualityComparer.Instance);
+        foreach (var piece in pieces)
+        {
+            if (!builder.Fits(piece.Vertices))
+            {
+                AddBatch(result, material, cull, builder, sources.Count);
+                builder = new MergedMeshBuilder($"static {material.Name} {cx},{cz}+");
+                sources.Clear();
+            }
+            builder.Append(piece.Renderer.Mesh!, piece.World, piece.Triangles);
+            sources.Add(piece.Renderer);
+        }
+        AddBatch(result, material, cull, builder, sources.Count);
+        return result;
+    }
+
+    // Runs over whole maps on the first frame: compile it optimised from the start.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     IEnumerable<(Vector3 at, List<int> triangles)> SplitByCell(Mesh mesh, Matrix4x4 world)
     {
         var cells = new Dictionary<(int, int), (Vector3 at, List<int> triangles)>();
@@ -119,6 +127,8 @@ public sealed class StaticBatcher
         return cells.Values;
     }
 
+    // Runs over whole maps on the first frame: compile it optimised from the start.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     static (Vector3 min, Vector3 max) WorldBounds(Mesh mesh, Matrix4x4 world)
     {
         var min = new Vector3(float.MaxValue);
@@ -131,9 +141,9 @@ public sealed class StaticBatcher
         return Bounds3.Transform(min, max, world);
     }
 
-    void AddBatch(Material material, float cull, MergedMeshBuilder builder, int sources)
+    static void AddBatch(List<StaticBatch> into, Material material, float cull, MergedMeshBuilder builder, int sources)
     {
         if (sources == 0) return;
-        batches.Add(new StaticBatch(material, builder.Build(), cull) { SourceCount = sources });
+        into.Add(new StaticBatch(material, builder.Build(), cull) { SourceCount = sources });
     }
 }
