@@ -19,9 +19,12 @@ public sealed class SavannaGeometry
     {
         Layout = new SavannaLayout();
         Terrain = new SavannaTerrain(Layout);
+        // Animals and racers go straight from point to point: keep those straight legs free of props.
         var routes = new PathNetwork();
         AnimalRoutes = RouteControls.Select(r => (IReadOnlyList<Vector3>)r.Select(Ground).ToArray()).ToArray();
-        foreach (var r in RouteControls) routes.Add(r, closed: true, samplesPerSpan: 2);
+        foreach (var r in RouteControls) routes.Add(r, closed: true, samplesPerSpan: 1);
+        var checkpoints = PathNetwork.Spread(Layout.Loop, 10, 0.02f);
+        routes.Add(checkpoints, closed: true, samplesPerSpan: 1);
         var scatter = new PropScatter(Terrain, routes);
         scatter.ScatterAll();
         var den = new MeshBuilder();
@@ -38,7 +41,7 @@ public sealed class SavannaGeometry
         }
         DenMesh = den.ToMesh("den");
         HillsMesh = BuildHills();
-        RaceCheckpoints = PathNetwork.Spread(Layout.Loop, 10, 0.02f).Select(Ground).ToArray();
+        RaceCheckpoints = checkpoints.Select(Ground).ToArray();
         Points = BuildPoints();
     }
 
