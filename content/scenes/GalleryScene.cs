@@ -103,7 +103,7 @@ public static class GalleryScene
         PropMeshes.Acacia(b, new Vector3(-14, 0, 14), trees, 1.2f);
         PropMeshes.Acacia(b, new Vector3(16, 0, 17), trees, 1.0f);
         PropMeshes.Rock(b, new Vector3(11, 0, 8), trees, 1.1f);
-        PropMeshes.Bush(b, new Vector3(-10, 0, 9), trees);
+        PropMeshes.Bush(b, new Vector3(-17, 0, 12), trees);
         return b.ToMesh("gallery ground");
     }
 }
