@@ -2,6 +2,7 @@ using Kavuta.Content;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 using Kavuta.Platform.Input;
+using Kavuta.Platform.Services;
 
 namespace Kavuta.App;
 
@@ -60,6 +61,7 @@ public static class KavutaApp
         Log.Info($"Kavuta starting in \"{start}\"; data in {dataDir}");
         if (options.Seed is int seed) GameRandom.Seed(seed);
 
+        Analytics.DataDirectory = dataDir;
         var prefs = new FilePrefsStore(dataDir);
         foreach (var p in options.Prefs) p.ApplyTo(prefs);
         engine.Prefs = prefs;

@@ -1,4 +1,7 @@
+using Kavuta.Platform.Animation;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Physics;
+using Kavuta.Platform.UI;
 
 namespace Kavuta.Platform.Host;
 
@@ -11,7 +14,9 @@ public static class PlatformSetup
     /// <param name="headless">True without a window: systems pick their silent or drawing-free variants.</param>
     public static void Install(Engine.Engine engine, bool headless)
     {
-        _ = engine;
-        _ = headless;
+        Screen.Host = headless ? new HeadlessScreen() : new WindowScreen();
+        PhysicsSystem.Install(engine);
+        AnimationSystem.Install(engine);
+        UiSystem.Install(engine);
     }
 }

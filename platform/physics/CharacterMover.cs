@@ -77,15 +77,14 @@ public sealed class CharacterMover : Collider
         float feet = p.Y - bottomOffset;
         float groundGap = float.PositiveInfinity;
         if (system.TryGetTerrainHeight(p.X, p.Z, out float terrain, out _)) groundGap = feet - terrain;
-        if (system.SweepCapsule(this, p, r, half, -Vector3.UnitY, snap + SkinWidth, out float down, out var downNormal, out _) && downNormal.Y >= cosLimit)
-            groundGap = MathF.Min(groundGap, down - SkinWidth);
+        if (GroundBelow(system, p, r, half, snap + SkinWidth, cosLimit, out float down))
+            groundGap = MathF.Min(groundGap, down);
         if (groundGap < 0)
         {
             p.Y -= groundGap;
             grounded = true;
         }
-        else if (groundGap <= SkinWidth * 2) grounded = true;
-        else if (groundGap <= snap && (wasGrounded || motion.Y < 0) && motion.Y <= 0)
+        else if (groundGap <= SkinWidth * 2 || (groundGap <= snap && wasGrounded && motion.Y <= 0))
         {
             p.Y -= groundGap;
             grounded = true;
@@ -173,18 +172,37 @@ public sealed class CharacterMover : Collider
         if (up < 1e-3f) return null;
         p.Y += up;
         Slide(system, ref p, horizontal, r, half, cosLimit, true);
-        float down = up + SkinWidth;
-        if (system.SweepCapsule(this, p, r, half, -Vector3.UnitY, down + SkinWidth, out float hitDown, out var n, out _))
-        {
-            if (n.Y < cosLimit) return null;
+        // Only a walkable top ahead makes a step; a steep face would be climbed frame by frame otherwise.
+        float startFeet = start.Y - bottomOffset;
+        // Probe just past the capsule's front, where the step's top must be.
+        var ahead = Vector3.Normalize(horizontal) * (r + 2 * SkinWidth);
+        var probe = new Vector3(p.X + ahead.X, p.Y - half, p.Z + ahead.Z);
+        if (!system.RaycastForMover(this, probe, -Vector3.UnitY, r + up + 2 * SkinWidth, out var top, out var topNormal)
+            || topNormal.Y < cosLimit || top.Y > startFeet + StepOffset + SkinWidth)
+            return null;
+        if (system.SweepCapsule(this, p, r, half, -Vector3.UnitY, up + 2 * SkinWidth, out float hitDown, out _, out _))
             p.Y -= MathF.Max(0, hitDown - SkinWidth);
-        }
         else
         {
             p.Y -= up;
             if (system.TryGetTerrainHeight(p.X, p.Z, out float h, out _) && p.Y - bottomOffset < h) p.Y = h + bottomOffset;
         }
         return KeepOffSteepTerrain(system, start, p, bottomOffset, cosLimit);
+    }
+
+    /// <summary>
+    /// Distance from the capsule's bottom down to a walkable top within reach. The sweep starts a little
+    /// higher because a sweep that starts touching a surface does not report it.
+    /// </summary>
+    bool GroundBelow(PhysicsSystem system, Vector3 p, float r, float half, float reach, float cosLimit, out float distance)
+    {
+        const float Lift = 0.1f;
+        distance = float.PositiveInfinity;
+        var from = p + new Vector3(0, Lift, 0);
+        if (!system.SweepCapsule(this, from, r, half, -Vector3.UnitY, reach + Lift, out float hit, out var n, out _) || n.Y < cosLimit)
+            return false;
+        distance = hit - Lift;
+        return true;
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

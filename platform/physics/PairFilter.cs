@@ -28,7 +28,7 @@ internal sealed class PairFilter(PhysicsSystem system) : IBroadPhaseFilter, INar
             list.Add(new RecordedContact
             {
                 ShapeA = shapeA, ShapeB = shapeB, Key = PhysicsSystem.Key(a, b),
-                Point = (pointA + pointB) * 0.5f, Normal = normal,
+                Point = (pointA + pointB) * 0.5f, Normal = -normal, // Jitter points from A to B; reports want B to A
             });
         return true;
     }

@@ -41,6 +41,7 @@ public sealed class PhysicsSystem : EngineSystem
     readonly DynamicTree.RayCastFilterPost rayPost;
     readonly DynamicTree.SweepCastFilterPre sweepPre;
     readonly DynamicTree.SweepCastFilterPost sweepPost;
+    readonly DynamicTree.RayCastFilterPre moverRayPre;
     static readonly Comparison<RecordedContact> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
     int nextId;
     float lastDt = 0.02f;
@@ -55,6 +56,7 @@ public sealed class PhysicsSystem : EngineSystem
         rayPre = proxy => proxy is RigidBodyShape s && shapeOwner.TryGetValue(s, out var c) && c.Enabled && (queryIncludeTriggers || !c.IsTrigger);
         rayPost = result => result.Lambda > 0;
         sweepPre = SweepAccepts;
+        moverRayPre = SweepAccepts;
         sweepPost = result => JVector.Dot(result.Normal, sweepDirection) > 1e-4f;
         World = CreateWorld();
     }
@@ -658,6 +660,19 @@ public sealed class PhysicsSystem : EngineSystem
         // Jitter gives the normal along the motion; the mover wants it facing back at itself.
         normal = -Vector3.Normalize(FromJ(n));
         if (proxy is RigidBodyShape s) shapeOwner.TryGetValue(s, out hitCollider);
+        return true;
+    }
+
+    /// <summary>A ray against what a mover collides with (so not its own capsule, triggers or the terrain).</summary>
+    internal bool RaycastForMover(CharacterMover mover, Vector3 origin, Vector3 direction, float distance, out Vector3 point, out Vector3 normal)
+    {
+        point = normal = default;
+        sweepingMover = mover;
+        bool any = World.DynamicTree.RayCast(ToJ(origin), ToJ(direction), distance, moverRayPre, rayPost, out _, out var n, out var lambda);
+        sweepingMover = null;
+        if (!any) return false;
+        point = origin + direction * lambda;
+        normal = FromJ(n);
         return true;
     }
 

@@ -13,7 +13,8 @@ public sealed class Camera : Component
     {
         get
         {
-            if (main != null && main.IsActiveAndEnabled) return main;
+            // The cache must not outlive its engine (a discarded engine's camera still looks enabled).
+            if (main != null && main.IsActiveAndEnabled && main.SceneObject.Engine == Kavuta.Platform.Engine.Engine.Current) return main;
             foreach (var c in SceneObject.FindAll<Camera>())
                 if (c.IsActiveAndEnabled && c.TargetTexture == null && c.CompareTag("MainCamera")) return main = c;
             foreach (var c in SceneObject.FindAll<Camera>())

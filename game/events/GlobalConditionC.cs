@@ -1,0 +1,84 @@
+using Kavuta.Platform.Engine;
+
+namespace Kavuta.Game.Events;
+
+/// <summary>
+/// Watches one event variable and, once it reaches a threshold, spawns, enables, deletes or only
+/// messages a target object, then by default removes itself. The class-wide fields are the run's
+/// event state, shared by every scene.
+/// </summary>
+public class GlobalConditionC : Component
+{
+    public const int EventVarCount = 20;
+
+    public static SceneObject? mainPlayer;
+    public static int[] eventVar = new int[EventVarCount];
+    public static bool freezeAll;
+    public static bool freezePlayer;
+    public static bool interacting;
+    public static bool freezeCam;
+    public static int playerId;
+
+    public int eventId = 1;
+    public int conditionValue = 1;
+    public SceneObject? targetObject;
+    public EvAction eventAction = EvAction.Spawn;
+    public string sendMsgTo = "";
+    public bool keepUpdate;
+    public bool checkFromStart = true;
+    public bool destroyWhenPass = true;
+
+    // The kit's events must write this state, whichever scene touches the class first.
+    static GlobalConditionC() => GlobalConditionState.Install();
+
+    protected override void Start()
+    {
+        if (checkFromStart) CheckCondition();
+    }
+
+    protected override void Update()
+    {
+        if (keepUpdate) CheckCondition();
+    }
+
+    void CheckCondition()
+    {
+        if (eventId < 0 || eventId >= eventVar.Length)
+        {
+            // A content error: no such variable, so the condition can never hold.
+            Log.WarnOnce($"GlobalConditionC.eventId:{Name}", $"{Name}: event variable {eventId} does not exist (0 to {eventVar.Length - 1})");
+            return;
+        }
+        if (eventVar[eventId] < conditionValue) return;
+
+        switch (eventAction)
+        {
+            case EvAction.Spawn:
+                if (targetObject)
+                {
+                    var copy = SceneObject.Instantiate(targetObject!, Transform.Position, Transform.Rotation);
+                    if (!string.IsNullOrEmpty(sendMsgTo)) copy.SendMessage(sendMsgTo);
+                }
+                else
+                {
+                    Log.WarnOnce($"GlobalConditionC.spawn:{Name}", $"{Name}: nothing to spawn, the target is not set");
+                }
+                break;
+            case EvAction.Enable:
+                if (targetObject)
+                {
+                    targetObject!.SetActive(true);
+                    if (!string.IsNullOrEmpty(sendMsgTo)) targetObject.SendMessage(sendMsgTo);
+                }
+                break;
+            case EvAction.Delete:
+                if (targetObject) SceneObject.Destroy(targetObject);
+                break;
+            case EvAction.None:
+                if (targetObject && !string.IsNullOrEmpty(sendMsgTo)) targetObject!.SendMessage(sendMsgTo);
+                break;
+        }
+
+        if (destroyWhenPass) SceneObject.Destroy(SceneObject);
+    }
+}

@@ -1,0 +1,24 @@
+using Kavuta.Game.Actors;
+using Kavuta.Platform.Engine;
+
+namespace Kavuta.Game.Level;
+
+/// <summary>Puts the lion on the race start and holds the rival still whenever the race clock stands still.</summary>
+public class CatController : Component
+{
+    public NPCPatrollingC? catpatrol;
+    public Transform? myPlayer;
+    public Transform? playerPos;
+
+    protected override void Start()
+    {
+        if (myPlayer == null || playerPos == null) return;
+        myPlayer.Position = playerPos.Position;
+        myPlayer.Rotation = playerPos.Rotation;
+    }
+
+    protected override void Update()
+    {
+        if (catpatrol && GameTimer.ins) catpatrol!.freeze = GameTimer.ins!.isstopTime;
+    }
+}

@@ -1,0 +1,26 @@
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.UI;
+
+namespace Kavuta.Game.Level;
+
+/// <summary>The rival's checkpoint passes and their display.</summary>
+public class CatCounter : Component
+{
+    public static CatCounter? ins;
+
+    public int C_Counter;
+    public Label? txtCounter;
+    public SceneObject? CatImage;
+
+    protected override void Awake()
+    {
+        if (ins == null) ins = this;
+        if (CatImage) CatImage!.SetActive(true);
+    }
+
+    public void SetCounterText()
+    {
+        C_Counter += 1;
+        if (txtCounter) txtCounter!.Text = C_Counter + " / 10";
+    }
+}

@@ -1,0 +1,246 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using Kavuta.Game.Actors;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Kit;
+using Kavuta.Platform.Render;
+using Kavuta.Platform.UI;
+
+namespace Kavuta.Game.Level;
+
+/// <summary>
+/// Runs one level of a mode: activates the level object at the mode's saved index, shows the
+/// briefing, switches the player's controls, pays the reward, shows the outcome panels and serves
+/// the navigation buttons. Objective components reach it through <see cref="ins"/>.
+/// </summary>
+public class GameCntroller : Component
+{
+    public const int LevelReward = 300;
+    public const float EnemyReleaseDistance = 7.0f;
+    public const string ScoreKey = "PlayerScore";
+
+    public static GameCntroller? ins;
+
+    public SceneObject? canvasSuccess;
+    public SceneObject? canvasFail;
+    public SceneObject? canvasPause;
+    public SceneObject? canvasStart;
+    public SceneObject? Ballon;
+    public SceneObject?[] myLevels = [];
+    public SceneObject? _MyPlayer;
+    public SceneObject? MapC;
+    public SceneObject? MyEnemy;
+    public SceneObject? musicGame;
+    public SceneObject? isActiveEnemyBar;
+    public Canvas? Uic;
+    float Dist;
+    public int CurrentLevelIndex;
+    public int TotalScore;
+    public bool levelCompleted;
+    public Label? _SuccessScore;
+    public Label? _FailScore;
+    public Image? EnemyBar;
+    public Image? EnemyIcon;
+    public string SceneName = "";
+    public string myLevelSave = "";
+    public Label? MenuScore;
+    public bool IsBallon;
+    public Label? QuestNo;
+
+    protected override void Awake()
+    {
+        if (ins == null) ins = this;
+        CurrentLevelIndex = PrefsStore.Current.GetInt(myLevelSave, 0);
+        musicGame = SceneObject.Find("MusicManager");
+        if (QuestNo) QuestNo!.Text = (CurrentLevelIndex + 1) + " / 10";
+    }
+
+    protected override void Start()
+    {
+        Engine.Current.VSync = false;
+        Engine.Current.TargetFrameRate = 40;
+        AdRequest("AdmobBannershow");
+        TotalScore = PrefsStore.Current.GetInt(ScoreKey, 0);
+        if (MenuScore) MenuScore!.Text = TotalScore.ToString();
+        var level = CurrentLevel();
+        if (level) level!.SetActive(true);
+        else Log.Warn($"{Name}: no level object at index {CurrentLevelIndex} (key \"{myLevelSave}\")");
+        StartSequence("Wait_Start");
+    }
+
+    protected override void Update()
+    {
+        var sky = RenderSettings.Skybox;
+        if (sky != null) sky.SetFloat("_Rotation", GameTime.Time);
+
+        if (MyEnemy && _MyPlayer)
+        {
+            Dist = Vector3.Distance(_MyPlayer!.Transform.Position, MyEnemy!.Transform.Position);
+            if (Dist > EnemyReleaseDistance)
+            {
+                MyEnemy = null;
+                StartSequence("Wait_Bar");
+            }
+        }
+    }
+
+    /// <summary>The level object of the index being played, or null when the index has none.</summary>
+    SceneObject? CurrentLevel() =>
+        CurrentLevelIndex >= 0 && CurrentLevelIndex < myLevels.Length ? myLevels[CurrentLevelIndex] : null;
+
+    IEnumerator Wait_Start()
+    {
+        yield return new WaitSeconds(1f);
+        SetControllFunc(false);
+        if (IsBallon)
+        {
+            if (canvasStart) canvasStart!.SetActive(true);
+            if (Ballon) Ballon!.SetActive(true);
+        }
+    }
+
+    public void Ok()
+    {
+        AdRequest("FbIntAd");
+        SetControllFunc(true);
+        if (IsBallon)
+        {
+            if (Ballon) Ballon!.SetActive(false);
+            if (canvasStart) canvasStart!.SetActive(false);
+        }
+    }
+
+    void SetControllFunc(bool yes)
+    {
+        if (Uic) Uic!.Enabled = yes;
+        if (MapC) MapC!.SetActive(yes);
+        var level = CurrentLevel();
+        if (level)
+        {
+            var timer = level!.GetComponent<GameTimer>();
+            if (timer) timer!.isstopTime = !yes;
+        }
+    }
+
+    public void OnEnemyHit()
+    {
+        if (!MyEnemy) return;
+        var status = MyEnemy!.GetComponent<StatusC>();
+        if (!status) return;
+        if (EnemyBar) EnemyBar!.FillAmount = status!.health / status.maxHealth;
+        StartSequence("Wait_Bar");
+    }
+
+    IEnumerator Wait_Bar()
+    {
+        if (isActiveEnemyBar) isActiveEnemyBar!.SetActive(true);
+        if (MyEnemy)
+        {
+            var marker = MyEnemy!.GetComponentInParent<MinimapMarker>();
+            if (marker && EnemyIcon) EnemyIcon!.Sprite = marker!.Icon;
+        }
+        yield return new WaitSeconds(3f);
+        if (MyEnemy) yield break;
+        yield return new WaitSeconds(2f);
+        if (isActiveEnemyBar) isActiveEnemyBar!.SetActive(false);
+    }
+
+    public void CanLevelUp(bool yes)
+    {
+        if (yes) StartSequence("Wait_Success");
+    }
+
+    public void CanLevelFail(bool yes)
+    {
+        if (yes) StartSequence("Wait_Fail");
+    }
+
+    IEnumerator Wait_Success()
+    {
+        AdRequest("AdmobBannerHide");
+        SetControllFunc(false);
+        levelCompleted = true;
+        // Paid on the total read at the level's start (or at an earlier success), on purpose.
+        PrefsStore.Current.SetInt(ScoreKey, TotalScore + LevelReward);
+        TotalScore = PrefsStore.Current.GetInt(ScoreKey, 0);
+        if (_SuccessScore) _SuccessScore!.Text = TotalScore.ToString();
+        yield return new WaitSeconds(2.5f);
+        if (canvasSuccess) canvasSuccess!.SetActive(true);
+    }
+
+    IEnumerator Wait_Fail()
+    {
+        AdRequest("AdmobBannerHide");
+        SetControllFunc(false);
+        levelCompleted = true;
+        if (_FailScore) _FailScore!.Text = TotalScore.ToString();
+        yield return new WaitSeconds(2.5f);
+        if (canvasFail) canvasFail!.SetActive(true);
+    }
+
+    public void Pause()
+    {
+        AdRequest("AdmobBannerHide");
+        if (canvasPause) canvasPause!.SetActive(true);
+        SetControllFunc(false);
+    }
+
+    public void Resume()
+    {
+        if (canvasPause) canvasPause!.SetActive(false);
+        SetControllFunc(true);
+    }
+
+    public void BtnHome()
+    {
+        SceneObject.Destroy(musicGame);
+        Scenes.Load("MainMenu");
+    }
+
+    public void BtnCllection()
+    {
+        SceneObject.Destroy(musicGame);
+        Scenes.Load("LevelModes");
+    }
+
+    public void BtnRestart()
+    {
+        AdRequest("AdmobInt");
+        Scenes.Load(SceneName);
+    }
+
+    public void BtnNext()
+    {
+        AdRequest("Engineads");
+        if (CurrentLevelIndex > 8)
+        {
+            Scenes.Load("LevelModes");
+            return;
+        }
+        PrefsStore.Current.SetInt(myLevelSave, CurrentLevelIndex + 1);
+        Scenes.Load(SceneName);
+    }
+
+    // ---- the ad facade ----
+
+    static FieldInfo? adFacadeField;
+    static bool adFacadeLooked;
+
+    /// <summary>
+    /// Asks the ad facade for one of its operations: "AdmobBannershow" / "AdmobBannerHide" switch
+    /// the banner, "FbIntAd", "AdmobInt" and "Engineads" request an interstitial. The level never
+    /// waits for an ad. The facade is found by its class name and its static <c>instance</c>, so
+    /// a scene without it (or a build without the menus) simply skips the request.
+    /// </summary>
+    static void AdRequest(string operation)
+    {
+        if (!adFacadeLooked)
+        {
+            adFacadeLooked = true;
+            var type = typeof(GameCntroller).Assembly.GetTypes().FirstOrDefault(t => t.Name == "Allads");
+            adFacadeField = type?.GetField("instance", BindingFlags.Public | BindingFlags.Static);
+        }
+        if (adFacadeField?.GetValue(null) is Component facade && facade) facade.SceneObject.SendMessage(operation);
+    }
+}

@@ -1,0 +1,64 @@
+using System.Collections;
+using Kavuta.Game.Actors;
+using Kavuta.Platform.Animation;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Render;
+using Kavuta.Platform.UI;
+
+namespace Kavuta.Game.Level;
+
+/// <summary>
+/// The checkpoint race: counts the lion's checkpoints, shows them as a bar, brings in fog and
+/// then rain, and leaves the lion only 5 health for the race.
+/// </summary>
+public class LevelFour : Component
+{
+    public const int CheckpointCount = 10;
+    public const int RaceHealth = 5;
+    public const float FogDensity = 0.015f;
+
+    public static LevelFour? ins;
+
+    public int ChechCounter;
+    public SceneObject? Direct;
+    public SceneObject? Rain;
+    public StatusC? playerHealth;
+    public Image? ProgressBar;
+    public Label? _Valuestext;
+
+    protected override void Awake()
+    {
+        if (ins == null) ins = this;
+    }
+
+    protected override void Start()
+    {
+        if (playerHealth)
+        {
+            playerHealth!.health = RaceHealth;
+            playerHealth.maxHealth = RaceHealth;
+        }
+        StartSequence("wait_start");
+    }
+
+    protected override void Update()
+    {
+        if (!ProgressBar) return;
+        ProgressBar!.FillAmount = (float)(ChechCounter / (double)CheckpointCount);
+        if (_Valuestext) _Valuestext!.Text = PercentText.General(ProgressBar.FillAmount);
+    }
+
+    IEnumerator wait_start()
+    {
+        yield return new WaitSeconds(5f);
+        if (Direct)
+        {
+            var animator = Direct!.GetComponent<Animator>();
+            if (animator) animator!.Enabled = true;
+        }
+        RenderSettings.Fog = true;
+        RenderSettings.FogDensity = FogDensity;
+        yield return new WaitSeconds(2f);
+        if (Rain) Rain!.SetActive(true);
+    }
+}

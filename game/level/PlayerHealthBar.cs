@@ -1,0 +1,33 @@
+using Kavuta.Game.Actors;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Physics;
+using Kavuta.Platform.UI;
+
+namespace Kavuta.Game.Level;
+
+/// <summary>Fills the lion's health bar from its stats and fails the level when the lion touches water.</summary>
+public class PlayerHealthBar : Component
+{
+    public Image? HealthBar;
+    public float MaxHealth;
+
+    protected override void Start() => Invoke("up", 0.5f);
+
+    // Read late so that the stats have settled (a race level lowers them at its start).
+    void up()
+    {
+        var status = GetComponent<StatusC>();
+        if (status) MaxHealth = status!.maxHealth;
+    }
+
+    protected override void Update()
+    {
+        var status = GetComponent<StatusC>();
+        if (status && HealthBar) HealthBar!.FillAmount = status!.health / MaxHealth;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.SceneObject.CompareTag("Water") && GameCntroller.ins) GameCntroller.ins!.CanLevelFail(true);
+    }
+}

@@ -1,0 +1,53 @@
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Physics;
+using Kavuta.Platform.UI;
+
+namespace Kavuta.Game.Level;
+
+/// <summary>
+/// A zone of the level. As a stay zone (index 0) a bar fills while the lion stays inside and wins
+/// the level when full; as an eating zone (index 1) it shows the eat button while the lion is in.
+/// </summary>
+public class PlayerTrigger : Component
+{
+    public const float FillPerStep = 0.005f;
+
+    public SceneObject? myIcon;
+    public Image? BarFill;
+    public Label? BarValue;
+    public SceneObject? EndParticle;
+    public int MyIdexLevel;
+    public bool isCompletedLevel;
+    public SceneObject? EatButton;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        if (MyIdexLevel == 1 && EatButton) EatButton!.SetActive(true);
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!other.CompareTag("Player") || MyIdexLevel != 0 || isCompletedLevel) return;
+        if (!BarFill) return;
+
+        BarFill!.FillAmount += FillPerStep;
+        if (BarValue) BarValue!.Text = PercentText.Whole(BarFill.FillAmount);
+        if (BarFill.FillAmount != 1.0f) return;
+
+        if (EndParticle) EndParticle!.SetActive(true);
+        if (BarValue) BarValue!.Text = "";
+        BarFill.FillAmount = 0;
+        if (GameCntroller.ins) GameCntroller.ins!.CanLevelUp(true);
+        SceneObject.Destroy(myIcon);
+        isCompletedLevel = true;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        if (BarFill) BarFill!.FillAmount = 0;
+        if (BarValue) BarValue!.Text = " ";
+        if (EatButton) EatButton!.SetActive(false);
+    }
+}

@@ -1,0 +1,283 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Kavuta.Game.Actors;
+using Kavuta.Platform.Animation;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
+using Kavuta.Platform.Physics;
+using Kavuta.Platform.UI;
+
+namespace Kavuta.Game.Player;
+
+/// <summary>
+/// The lion the player drives: axes move and turn it, and the on-screen buttons start its timed
+/// actions (jump, two bites, the howl that summons the magic wolf), one at a time.
+/// </summary>
+public class MyPlayerControll : Component
+{
+    const float FadeSeconds = 0.3f;
+
+    public static MyPlayerControll? ins;
+
+    float moveHorizontal;
+    float moveVertical;
+    float SpeedPlayer;
+    float PlayerRotation;
+    public float RunSpeed;
+    public float WalkSpeed;
+    public SceneObject? mainModel;
+    AnimationClip? idle;
+    AnimationClip? CurrentAnim;
+    AnimationClip? Walk;
+    AnimationClip? Run;
+    AnimationClip? WalkBack;
+    AnimationClip? JumpAnim;
+    AnimationClip? Attack1;
+    public AnimationClip? Attack2;
+    public AnimationClip? Howling;
+    public bool isSpeedUp;
+    public bool IsJumping;
+    public bool isAttacking1;
+    public bool isAttacking2;
+    public bool isHowling;
+    public float AdditionJumpWait;
+    public SceneObject? melee;
+    public SceneObject? AttackPoint;
+    // Nothing raises these: a bite's damage comes from its template alone.
+    readonly int str = 0;
+    readonly int matk = 0;
+    public float JumpHeight;
+    public SceneObject? MagicWolf;
+    public SceneObject? WolfGenPos;
+    public SceneObject? WolfGenParticales;
+    public bool isStartTimeMagic;
+    public float TotalMagicTime;
+    public Label? _txtTotalMagic;
+    public SceneObject? MagicButton;
+
+    bool Busy => IsJumping || isAttacking1 || isAttacking2 || isHowling;
+
+    protected override void Awake()
+    {
+        if (ins == null) ins = this;
+        GetAnimsOnStart();
+    }
+
+    void GetAnimsOnStart()
+    {
+        var set = mainModel != null ? mainModel.GetComponent<MyAnimations>() : null;
+        if (set == null) return;
+        idle = set.idle;
+        Walk = set.Walk;
+        Run = set.Run;
+        WalkBack = set.Walk;
+        Attack1 = set.Attack1;
+        JumpAnim = set.JumpAnim;
+    }
+
+    protected override void Start()
+    {
+        CurrentAnim = Walk;
+        var clips = ClipPlayer;
+        if (clips != null && JumpAnim != null)
+        {
+            var state = clips[JumpAnim.Name];
+            if (state != null) state.Speed = 0.8f;
+        }
+    }
+
+    protected override void Update()
+    {
+        float dt = GameTime.DeltaTime;
+        moveHorizontal = Input.GetAxis("Horizontal");
+        moveVertical = Input.GetAxis("Vertical");
+
+        if (isStartTimeMagic)
+        {
+            MagicButtonDeActive(false);
+            TotalMagicTime -= dt;
+            if (_txtTotalMagic != null)
+                _txtTotalMagic.Text = ((int)MathF.Floor(TotalMagicTime)).ToString(CultureInfo.InvariantCulture);
+            if (TotalMagicTime <= 1.0f)
+            {
+                isStartTimeMagic = false;
+                MagicButtonDeActive(true);
+                if (_txtTotalMagic != null) _txtTotalMagic.Text = "";
+            }
+        }
+
+        PlayerMovementFunct();
+        SetAnimationSpeed();
+
+        if (IsJumping)
+        {
+            Transform.Translate(Vector3.UnitY * JumpHeight * dt, Space.Self);
+            Transform.Translate(Vector3.UnitZ * 5f * dt, Space.Self);
+        }
+
+        bool turnClipFree = !isAttacking1 && !isAttacking2 && !isHowling && !isSpeedUp;
+        if (Input.GetAxis("Mouse X") > 0)
+        {
+            Transform.Rotate(Vector3.UnitY, 80f * dt, Space.Self);
+            if (turnClipFree) Fade(Walk);
+        }
+        if (Input.GetAxis("Mouse X") < 0)
+        {
+            Transform.Rotate(Vector3.UnitY, -100f * dt, Space.Self);
+            if (turnClipFree) Fade(Walk);
+        }
+    }
+
+    void PlayerMovementFunct()
+    {
+        float dt = GameTime.DeltaTime;
+        if (!isAttacking1 && !isAttacking2 && !isHowling)
+        {
+            if (moveVertical > 0.3f)
+            {
+                Transform.Translate(Vector3.UnitZ * SpeedPlayer * dt, Space.Self);
+                FixAnim();
+            }
+            if (moveVertical < -0.3f)
+            {
+                Transform.Translate(-Vector3.UnitZ * 2f * dt, Space.Self);
+                Fade(WalkBack);
+            }
+            if (moveHorizontal > 0.3f)
+            {
+                Transform.Translate(Vector3.UnitX * 1f * dt, Space.Self);
+                Transform.Rotate(Vector3.UnitY, PlayerRotation * dt, Space.Self);
+                FixAnim();
+            }
+            if (moveHorizontal < -0.3f)
+            {
+                Transform.Translate(-Vector3.UnitX * 1f * dt, Space.Self);
+                Transform.Rotate(Vector3.UnitY, -PlayerRotation * dt, Space.Self);
+                FixAnim();
+            }
+        }
+        if (moveHorizontal == 0 && moveVertical == 0 && !Busy) Fade(idle);
+    }
+
+    public void BoostUp() => isSpeedUp = !isSpeedUp;
+
+    public void Jumping()
+    {
+        if (!Busy) StartSequence("Wait_JumpGravity");
+    }
+
+    public void Attack1Func()
+    {
+        if (!Busy) StartSequence("AttackCoRoutine");
+    }
+
+    public void Attack2Func()
+    {
+        if (!Busy) StartSequence("Attack2CoRoutine");
+    }
+
+    public void BtnHowling()
+    {
+        if (!Busy) StartSequence("Wait_Howl");
+    }
+
+    public void FixAnim()
+    {
+        if (!Busy) Fade(CurrentAnim);
+    }
+
+    public void SetAnimationSpeed()
+    {
+        if (isSpeedUp)
+        {
+            CurrentAnim = Run;
+            PlayerRotation = 65f;
+            SpeedPlayer = RunSpeed;
+        }
+        else
+        {
+            CurrentAnim = Walk;
+            PlayerRotation = 85f;
+            SpeedPlayer = WalkSpeed;
+        }
+    }
+
+    void MagicButtonDeActive(bool yes)
+    {
+        if (MagicButton == null) return;
+        var button = MagicButton.GetComponent<Button>();
+        if (button != null) button.Interactable = yes;
+        var image = MagicButton.GetComponent<Image>();
+        if (image != null) image.RaycastTarget = yes;
+    }
+
+    IEnumerator Wait_JumpGravity()
+    {
+        IsJumping = true;
+        Fade(JumpAnim);
+        var body = GetComponent<Rigidbody>();
+        if (body != null) body.UseGravity = false;
+        yield return new WaitSeconds(ClipLength(JumpAnim) + AdditionJumpWait);
+        if (body != null) body.UseGravity = true;
+        IsJumping = false;
+    }
+
+    IEnumerator AttackCoRoutine()
+    {
+        isAttacking1 = true;
+        Fade(Attack1);
+        StartSequence("Wait_Bullet");
+        yield return new WaitSeconds(ClipLength(Attack1) + 0.5f);
+        isAttacking1 = false;
+    }
+
+    IEnumerator Attack2CoRoutine()
+    {
+        isAttacking2 = true;
+        Fade(Attack2);
+        StartSequence("Wait_Bullet");
+        yield return new WaitSeconds(ClipLength(Attack2));
+        isAttacking2 = false;
+    }
+
+    IEnumerator Wait_Bullet()
+    {
+        yield return new WaitSeconds(0.6f);
+        MyBullet();
+    }
+
+    void MyBullet()
+    {
+        if (melee == null) return;
+        var at = AttackPoint != null ? AttackPoint.Transform : Transform;
+        var copy = SceneObject.Instantiate(melee, at.Position, at.Rotation);
+        var status = copy.GetComponent<BulletStatusC>();
+        if (status != null) status.Setting(str, matk, "Player", SceneObject);
+    }
+
+    IEnumerator Wait_Howl()
+    {
+        isHowling = true;
+        Fade(Howling);
+        var at = WolfGenPos != null ? WolfGenPos.Transform : Transform;
+        if (WolfGenParticales != null) SceneObject.Instantiate(WolfGenParticales, at.Position, at.Rotation);
+        yield return new WaitSeconds(ClipLength(Howling) + 0.1f);
+        at = WolfGenPos != null ? WolfGenPos.Transform : Transform;
+        if (MagicWolf != null) SceneObject.Instantiate(MagicWolf, at.Position, at.Rotation);
+        isStartTimeMagic = true;
+        TotalMagicTime = 20f;
+        isHowling = false;
+    }
+
+    Animation? ClipPlayer => mainModel != null ? mainModel.GetComponent<Animation>() : null;
+
+    void Fade(AnimationClip? clip)
+    {
+        if (clip == null) return;
+        var clips = ClipPlayer;
+        if (clips != null) clips.CrossFade(clip.Name, FadeSeconds);
+    }
+
+    static float ClipLength(AnimationClip? clip) => clip != null ? clip.Length : 0f;
+}

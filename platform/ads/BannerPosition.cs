@@ -1,0 +1,3 @@
+namespace Kavuta.Platform.Ads;
+
+public enum BannerPosition { Top, Bottom }

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Render;
+using Kavuta.Platform.UI;
+
+namespace Kavuta.Platform.Input;
+
+/// <summary>
+/// The on-screen stick: pressing in the lower left of the screen puts the stick under the pointer
+/// and dragging publishes "Horizontal" and "Vertical" (-1..1, up positive); dragging on the right
+/// half of the screen publishes the turn axis "Mouse X" (positive to the right) and "Mouse Y".
+/// Presses that land on a UI control never reach it. Keyboard and gamepad work alongside.
+/// </summary>
+public sealed class VirtualJoystick : Component
+{
+    static readonly List<VirtualJoystick> Active = new();
+
+    enum Drag { None, Stick, Turn }
+    Drag drag;
+    Vector2 stickCenter, knob, lastTurnPoint;
+
+    /// <summary>Resting centre of the stick, reference units from the bottom left of the screen.</summary>
+    public Vector2 HomeOffset { get; set; } = new(200, 200);
+    public float Radius { get; set; } = 115;
+    /// <summary>Turn axis units per reference unit dragged in one frame.</summary>
+    public float TurnSensitivity { get; set; } = 0.12f;
+    public bool ShowStick { get; set; } = true;
+
+    public float Horizontal { get; private set; }
+    public float Vertical { get; private set; }
+    public float TurnX { get; private set; }
+    public float TurnY { get; private set; }
+    public bool StickHeld => drag == Drag.Stick;
+    public bool TurnHeld => drag == Drag.Turn;
+
+    protected internal override void OnEnable()
+    {
+        if (!Active.Contains(this)) Active.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        Active.Remove(this);
+        drag = Drag.None;
+        Publish(Vector2.Zero, Vector2.Zero);
+    }
+
+    Vector2 HomeScreen(float scale) => new(HomeOffset.X * scale, Screen.Height - HomeOffset.Y * scale);
+
+    /// <summary>Called by the UI system once a frame with the pointer in window pixels.</summary>
+    internal static void RouteAll(Vector2 pointer, bool pressedFree, bool held)
+    {
+        for (int i = Active.Count - 1; i >= 0; i--)
+        {
+            var j = Active[i];
+            if (!j || !j.IsActiveAndEnabled) { Active.RemoveAt(i); continue; }
+            j.Route(pointer, pressedFree, held);
+        }
+    }
+
+    void Route(Vector2 pointer, bool pressedFree, bool held)
+    {
+        float scale = Canvas.ScaleFactor;
+        if (pressedFree)
+        {
+            if (pointer.X < Screen.Width * 0.4f && pointer.Y > Screen.Height * 0.35f)
+            {
+                drag = Drag.Stick;
+                // Near the resting place the stick stays put; further out it comes to the finger.
+                var home = HomeScreen(scale);
+                stickCenter = Vector2.Distance(pointer, home) <= Radius * scale ? home : pointer;
+            }
+            else if (pointer.X >= Screen.Width * 0.5f)
+            {
+                drag = Drag.Turn;
+                lastTurnPoint = pointer;
+            }
+        }
+        if (!held) drag = Drag.None;
+
+        var stick = Vector2.Zero;
+        var turn = Vector2.Zero;
+        if (drag == Drag.Stick)
+        {
+            var offset = (pointer - stickCenter) / (Radius * scale);
+            if (offset.Length() > 1) offset = Vector2.Normalize(offset);
+            stick = offset;
+        }
+        else if (drag == Drag.Turn)
+        {
+            turn = (pointer - lastTurnPoint) / scale;
+            lastTurnPoint = pointer;
+        }
+        knob = stick;
+        Publish(stick, turn);
+    }
+
+    void Publish(Vector2 stick, Vector2 turn)
+    {
+        Horizontal = stick.X;
+        Vertical = -stick.Y;
+        TurnX = turn.X * TurnSensitivity;
+        TurnY = -turn.Y * TurnSensitivity;
+        if (!Engine.Engine.HasCurrent) return;
+        var input = Engine.Engine.Current.Input;
+        input.SetVirtualAxis("Horizontal", Horizontal);
+        input.SetVirtualAxis("Vertical", Vertical);
+        input.SetVirtualAxis("Mouse X", TurnX);
+        input.SetVirtualAxis("Mouse Y", TurnY);
+    }
+
+    internal static void DrawAll(IPainter2D painter, float scale)
+    {
+        foreach (var j in Active)
+            if (j && j.IsActiveAndEnabled && j.ShowStick) j.Draw(painter, scale);
+    }
+
+    void Draw(IPainter2D painter, float scale)
+    {
+        var c = drag == Drag.Stick ? stickCenter : HomeScreen(scale);
+        float r = Radius * scale;
+        byte alpha = (byte)(drag == Drag.Stick ? 150 : 95);
+        painter.FillCircle(c, r, new Color32(20, 16, 12, (byte)(alpha / 2)));
+        painter.DrawRing(c, r - 4 * scale, r, new Color32(255, 255, 255, alpha));
+        var k = c + knob * r;
+        painter.FillCircle(k + new Vector2(0, 3 * scale), r * 0.45f, new Color32(0, 0, 0, 60));
+        painter.FillCircle(k, r * 0.44f, new Color32(255, 255, 255, (byte)(alpha + 60)));
+        painter.FillCircle(k, r * 0.3f, UiTheme.Primary.WithAlpha((byte)(alpha + 60)));
+    }
+}

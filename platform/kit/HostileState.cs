@@ -1,0 +1,10 @@
+namespace Kavuta.Platform.Kit;
+
+public enum HostileState
+{
+    Idle,
+    Chase,
+    Attack,
+    Return,
+    Flinch,
+}

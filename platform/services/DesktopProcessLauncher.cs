@@ -1,0 +1,24 @@
+using System.Diagnostics;
+using Kavuta.Platform.Engine;
+
+namespace Kavuta.Platform.Services;
+
+/// <summary>Starts the program directly, each argument handed over as one argument vector entry.</summary>
+public sealed class DesktopProcessLauncher : IProcessLauncher
+{
+    public bool Launch(string program, IReadOnlyList<string> arguments)
+    {
+        var info = new ProcessStartInfo(program) { UseShellExecute = false, CreateNoWindow = true };
+        foreach (var a in arguments) info.ArgumentList.Add(a);
+        try
+        {
+            using var process = Process.Start(info);
+            return process != null;
+        }
+        catch (Exception e)
+        {
+            Log.Warn($"could not start {program}: {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Kavuta.Platform.UI;
+
+/// <summary>A pressable control: a press and release inside it (while interactable) calls <see cref="OnClick"/>.</summary>
+public sealed class Button : Selectable
+{
+    /// <summary>Played on every click of every button (the settings' click sound hooks in here).</summary>
+    public static Action? ClickSound { get; set; }
+
+    public UiEvent OnClick { get; private set; } = new();
+
+    protected internal override void OnPointerUp(Vector2 point, bool inside)
+    {
+        if (inside && Interactable) Click();
+    }
+
+    /// <summary>Clicks the button as the player does (nothing when it is not interactable or not shown).</summary>
+    public void Click()
+    {
+        if (!Interactable || !IsActiveAndEnabled) return;
+        ClickSound?.Invoke();
+        OnClick.Invoke();
+    }
+
+    protected internal override void OnCloned() => OnClick = OnClick.Copy();
+}

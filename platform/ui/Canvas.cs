@@ -1,0 +1,43 @@
+using System.Numerics;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Render;
+
+namespace Kavuta.Platform.UI;
+
+/// <summary>
+/// The root of a UI tree. Everything below it is laid out on a 1280x720 reference canvas scaled
+/// uniformly to fit the window (the shorter side decides; the other one gains room, so anchored
+/// elements move to the real edges). Canvases draw in increasing <see cref="SortOrder"/>.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public const float ReferenceWidth = 1280f;
+    public const float ReferenceHeight = 720f;
+
+    public int SortOrder { get; set; }
+
+    /// <summary>Window pixels per reference unit.</summary>
+    public static float ScaleFactor => ScaleFor(Screen.Width, Screen.Height);
+
+    public static float ScaleFor(int screenWidth, int screenHeight) =>
+        MathF.Max(0.01f, MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight));
+
+    /// <summary>The whole window in reference units (1280x720 at 16:9; wider or taller otherwise).</summary>
+    public static RectF RootRect
+    {
+        get
+        {
+            float s = ScaleFactor;
+            return new RectF(0, 0, Screen.Width / s, Screen.Height / s);
+        }
+    }
+
+    public static RectF ToScreen(RectF reference)
+    {
+        float s = ScaleFactor;
+        return new RectF(reference.X * s, reference.Y * s, reference.Width * s, reference.Height * s);
+    }
+
+    public static Vector2 ToScreen(Vector2 reference) => reference * ScaleFactor;
+    public static Vector2 FromScreen(Vector2 screen) => screen / ScaleFactor;
+}

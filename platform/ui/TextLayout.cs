@@ -1,0 +1,93 @@
+using System.Numerics;
+using Kavuta.Platform.Render;
+
+namespace Kavuta.Platform.UI;
+
+/// <summary>Breaks, fits and places text in a rectangle; shared by labels, the GUI pass and controls.</summary>
+public static class TextLayout
+{
+    public const float LineSpacing = 1.15f;
+
+    /// <summary>Splits text at newlines and, when wrapping, at spaces so each line fits the width.</summary>
+    public static List<string> Lines(IPainter2D painter, string text, float size, float width, bool wrap)
+    {
+        var result = new List<string>();
+        foreach (var raw in text.Replace("\r\n", "\n").Split('\n'))
+        {
+            if (!wrap || painter.MeasureText(raw, size).X <= width)
+            {
+                result.Add(raw);
+                continue;
+            }
+            var line = "";
+            foreach (var word in raw.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && painter.MeasureText(candidate, size).X > width)
+                {
+                    result.Add(line);
+                    line = word;
+                }
+                else line = candidate;
+            }
+            result.Add(line);
+        }
+        return result;
+    }
+
+    /// <summary>Draws text in a pixel rectangle; shrinks the size (down to half) when it would overflow.</summary>
+    public static void Draw(IPainter2D painter, string text, RectF rect, float size, Color32 color, TextAnchor anchor,
+        bool wrap, bool shrinkToFit = true, Color32? outline = null, float outlineWidth = 0)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0) return;
+        var lines = Lines(painter, text, size, rect.Width, wrap);
+        if (shrinkToFit)
+        {
+            float min = size * 0.5f;
+            while (size > min && !Fits(painter, lines, size, rect))
+            {
+                size *= 0.92f;
+                lines = Lines(painter, text, size, rect.Width, wrap);
+            }
+        }
+        float lineHeight = size * LineSpacing;
+        float total = lineHeight * (lines.Count - 1) + size;
+        int row = (int)anchor / 3, col = (int)anchor % 3;
+        float y = row switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - total) / 2,
+            _ => rect.Bottom - total,
+        };
+        foreach (var line in lines)
+        {
+            float w = painter.MeasureText(line, size).X;
+            float x = col switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - w) / 2,
+                _ => rect.Right - w,
+            };
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            if (outline is { } o && outlineWidth > 0)
+            {
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = i * MathF.PI / 4;
+                    painter.DrawText(line, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlineWidth, size, o);
+                }
+            }
+            painter.DrawText(line, at, size, color);
+            y += lineHeight;
+        }
+    }
+
+    static bool Fits(IPainter2D painter, List<string> lines, float size, RectF rect)
+    {
+        float total = size * LineSpacing * (lines.Count - 1) + size;
+        if (total > rect.Height + 0.5f) return false;
+        foreach (var l in lines)
+            if (painter.MeasureText(l, size).X > rect.Width + 0.5f) return false;
+        return true;
+    }
+}

@@ -1,0 +1,25 @@
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Render;
+
+namespace Kavuta.Platform.UI;
+
+/// <summary>
+/// A component of a UI tree that the UI system draws (in tree order, children over parents) and may
+/// hand the pointer to.
+/// </summary>
+public abstract class UiBehaviour : Component
+{
+    /// <summary>The element's rectangle in reference units.</summary>
+    public RectF ReferenceRect => RectTransform.RectOf(SceneObject);
+    /// <summary>The element's rectangle in window pixels.</summary>
+    public RectF ScreenRect => Canvas.ToScreen(ReferenceRect);
+
+    /// <summary>True when a press inside the rectangle lands on this element (and stops there).</summary>
+    protected internal virtual bool BlocksPointer => false;
+
+    /// <summary>Draws the element; scale is window pixels per reference unit.</summary>
+    protected internal virtual void DrawUi(IPainter2D painter, float scale) { }
+
+    /// <summary>Drawn after every canvas (an open drop-down list); return false when there is nothing.</summary>
+    protected internal virtual bool DrawOverlay(IPainter2D painter, float scale) => false;
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
+using Kavuta.Platform.Render;
+
+namespace Kavuta.Platform.UI;
+
+/// <summary>
+/// Runs the canvases: routes the pointer (the mouse, as a single touch) to the controls and the
+/// virtual joysticks before the frame's handlers, and draws every canvas in the 2D layer. The
+/// topmost element under the pointer that takes presses decides: its control (the element itself
+/// or the nearest one above it in the tree) gets the press when interactable; hidden, inactive or
+/// disabled elements take nothing. Presses that land on no element go to the joysticks.
+/// </summary>
+public sealed class UiSystem : EngineSystem, IUiLocator
+{
+    readonly Engine.Engine engine;
+    readonly List<UiBehaviour> elements = new();
+    readonly List<Canvas> canvases = new();
+    Selectable? pressed, hovered, focused;
+
+    UiSystem(Engine.Engine engine) => this.engine = engine;
+
+    /// <summary>Adds the UI system to an engine (once) and makes it the locator replays use.</summary>
+    public static UiSystem Install(Engine.Engine engine)
+    {
+        var system = engine.GetSystem<UiSystem>() ?? engine.AddSystem(new UiSystem(engine));
+        UiLocator.Current = system;
+        return system;
+    }
+
+    public override int DrawOrder => 0;
+
+    /// <summary>The pointer is over an element that takes presses (or a control holds it).</summary>
+    public bool PointerOverUi { get; private set; }
+    public Selectable? Focused => focused;
+    public Selectable? Pressed => pressed;
+
+    public override void SceneUnloading()
+    {
+        pressed = hovered = focused = null;
+    }
+
+    public override void BeforeFrame()
+    {
+        var input = engine.Input;
+        var screenPoint = input.MousePosition;
+        var point = Canvas.FromScreen(screenPoint);
+        bool down = input.KeyDown("mouse0"), held = input.KeyHeld("mouse0"), up = input.KeyUp("mouse0");
+        string typed = input.TypedText;
+        bool blocked = false;
+        foreach (var system in engine.Systems)
+            if (system is IPointerBlocker b && b.BlocksPointerAt(screenPoint)) blocked = true;
+
+        CollectElements();
+        DropGone();
+        var hit = blocked ? null : TopmostAt(point);
+        var handler = hit != null ? ControlOf(hit) : null;
+        SetHovered(handler);
+        PointerOverUi = hit != null || pressed != null;
+
+        bool joystickMayTake = !blocked && hit == null && pressed == null;
+        var open = OpenDropdown();
+        if (down && !blocked)
+        {
+            if (open != null && handler != open)
+            {
+                open.PressWhileOpen(point);
+                joystickMayTake = false;
+                PointerOverUi = true;
+            }
+            else
+            {
+                if (focused != null && focused != handler)
+                {
+                    var lost = focused;
+                    focused = null;
+                    lost.OnFocusLost();
+                }
+                if (handler != null && handler.Interactable)
+                {
+                    pressed = handler;
+                    focused = handler;
+                    handler.IsPressed = true;
+                    handler.OnPointerDown(point);
+                }
+            }
+        }
+        else if (held && pressed != null) pressed.OnDrag(point);
+
+        if ((up || !held) && pressed != null)
+        {
+            var p = pressed;
+            pressed = null;
+            p.IsPressed = false;
+            if (!blocked) p.OnPointerUp(point, handler == p);
+        }
+
+        if (input.MouseWheel != 0 && open != null) open.OnScroll(input.MouseWheel);
+        if (focused != null && focused.WantsKeyboard) focused.OnFocusedFrame(typed);
+
+        VirtualJoystick.RouteAll(screenPoint, down && joystickMayTake, held && !blocked);
+    }
+
+    void DropGone()
+    {
+        if (pressed != null && !pressed.IsActiveAndEnabled) { pressed.IsPressed = false; pressed = null; }
+        if (focused != null && !focused.IsActiveAndEnabled) focused = null;
+        if (hovered != null && !hovered.IsActiveAndEnabled) { hovered.IsHovered = false; hovered = null; }
+    }
+
+    void SetHovered(Selectable? s)
+    {
+        if (hovered == s) return;
+        if (hovered != null) hovered.IsHovered = false;
+        hovered = s;
+        if (s != null) s.IsHovered = true;
+    }
+
+    Dropdown? OpenDropdown()
+    {
+        foreach (var e in elements)
+            if (e is Dropdown d && d.IsOpen) return d;
+        return null;
+    }
+
+    UiBehaviour? TopmostAt(Vector2 point)
+    {
+        for (int i = elements.Count - 1; i >= 0; i--)
+        {
+            var e = elements[i];
+            if (e.BlocksPointer && e.ReferenceRect.Contains(point)) return e;
+        }
+        return null;
+    }
+
+    /// <summary>The control an element belongs to: a control on its object, else the nearest one above it.</summary>
+    static Selectable? ControlOf(UiBehaviour element)
+    {
+        if (element is Selectable s) return s;
+        for (var o = element.SceneObject; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<Canvas>() != null && o != element.SceneObject) break;
+            foreach (var c in o.Components)
+                if (c is Selectable sel && sel.IsActiveAndEnabled) return sel;
+        }
+        return null;
+    }
+
+    /// <summary>Every drawable element of every active canvas, in drawing order.</summary>
+    public IReadOnlyList<UiBehaviour> CollectElements()
+    {
+        elements.Clear();
+        canvases.Clear();
+        foreach (var c in SceneObject.FindAll<Canvas>())
+            if (c.IsActiveAndEnabled) canvases.Add(c);
+        // Stable: equal sort orders keep creation order.
+        var ordered = canvases.Select((c, i) => (c, i)).OrderBy(t => t.c.SortOrder).ThenBy(t => t.i).Select(t => t.c).ToList();
+        foreach (var c in ordered) Walk(c.SceneObject, isRoot: true);
+        return elements;
+    }
+
+    void Walk(SceneObject obj, bool isRoot)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        if (!isRoot && obj.GetComponent<Canvas>() != null) return;
+        foreach (var comp in obj.Components)
+            if (comp is UiBehaviour ui && ui.IsActiveAndEnabled) elements.Add(ui);
+        foreach (var child in obj.Transform.Children) Walk(child.SceneObject, isRoot: false);
+    }
+
+    public override void Draw2D(IPainter2D painter)
+    {
+        float scale = Canvas.ScaleFactor;
+        VirtualJoystick.DrawAll(painter, scale);
+        CollectElements();
+        foreach (var e in elements)
+        {
+            try { e.DrawUi(painter, scale); }
+            catch (Exception ex) { Log.WarnOnce("ui-draw-" + e.GetType().Name, $"{e} could not be drawn: {ex.Message}"); }
+        }
+        foreach (var e in elements) e.DrawOverlay(painter, scale);
+    }
+
+    // ---- IUiLocator ----
+
+    public RectF? ClickableRectOf(SceneObject obj)
+    {
+        if (!obj || !obj.ActiveInHierarchy) return null;
+        var s = obj.GetComponent<Selectable>();
+        if (s == null || !s.IsActiveAndEnabled || !s.Interactable) return null;
+        var g = s.TargetGraphic;
+        if (g != null && (!g.IsActiveAndEnabled || !g.RaycastTarget)) return null;
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            var canvas = o.GetComponent<Canvas>();
+            if (canvas != null) return canvas.IsActiveAndEnabled ? s.ScreenRect : null;
+        }
+        return null;
+    }
+
+    public Vector2 ReferenceToScreen(Vector2 point) => Canvas.ToScreen(point);
+}

@@ -1,0 +1,180 @@
+using Kavuta.Game.Actors;
+using Kavuta.Platform.Engine;
+using Xunit;
+
+namespace Kavuta.Tests.Game.Actors;
+
+public class StatusCTests
+{
+    static StatusC Character(ActorWorld w, string tag, Action<StatusC>? init = null)
+    {
+        var o = w.Spawn("Animal", tag);
+        var s = o.AddComponent<StatusC>(init);
+        w.Step();
+        return s;
+    }
+
+    [Theory]
+    [InlineData(100, 0, 3, 97, "3")]
+    [InlineData(100, 5, 3, 102, "-2")]   // defence above the blow heals, past the maximum
+    [InlineData(10, 0, 9, 1, "9")]
+    [InlineData(100, 4, 4, 100, "0")]
+    public void Damage_is_the_blow_minus_defence_with_no_floor(int health, int def, int amount, int expectedHealth, string expectedText)
+    {
+        var w = new ActorWorld();
+        var s = Character(w, "Untagged", c => { c.health = health; c.def = def; });
+        Assert.Equal(expectedText, s.OnDamage(amount, 0));
+        Assert.Equal(expectedHealth, s.health);
+        Assert.False(s.dead);
+    }
+
+    [Fact]
+    public void Every_defence_value_counts_against_the_blow()
+    {
+        var w = new ActorWorld();
+        var s = Character(w, "Untagged", c => { c.def = 1; c.addDef = 2; c.buffDef = 3; });
+        Assert.Equal("4", s.OnDamage(10, 0));
+        Assert.Equal(96, s.health);
+    }
+
+    [Fact]
+    public void A_blow_to_zero_kills_disables_and_removes_at_the_end_of_the_frame()
+    {
+        var w = new ActorWorld();
+        var s = Character(w, "Untagged", c => c.health = 10);
+        var obj = s.SceneObject;
+        s.OnDamage(15, 0);
+        Assert.Equal(0, s.health);
+        Assert.True(s.dead);
+        Assert.False(s.Enabled);
+        Assert.True(obj.ActiveSelf && !obj.IsDestroyed);
+        w.Step();
+        Assert.True(obj == null);
+    }
+
+    [Fact]
+    public void Enemies_of_one_kind_add_up_under_their_name_and_other_tags_count_nothing()
+    {
+        var w = new ActorWorld();
+        w.Prefs.SetInt("Zebra", 0);
+        var a = Character(w, "Enemy", c => c.characterName = "Zebra");
+        var b = Character(w, "Enemy", c => c.characterName = "Zebra");
+        var ally = Character(w, "Ally", c => c.characterName = "Zebra");
+        Assert.Equal("Zebra", a.SceneObject.Name);
+        a.OnDamage(500, 0);
+        w.Step();
+        b.OnDamage(500, 0);
+        ally.OnDamage(500, 0);
+        w.Step();
+        Assert.Equal(2, w.Prefs.GetInt("Zebra", -1));
+    }
+
+    [Fact]
+    public void Each_further_blow_on_a_dead_enemy_counts_again()
+    {
+        var w = new ActorWorld();
+        var s = Character(w, "Enemy", c => { c.characterName = "Gazelle"; c.health = 5; });
+        s.OnDamage(5, 0);
+        s.OnDamage(5, 0);
+        Assert.Equal(2, w.Prefs.GetInt("Gazelle", 0));
+    }
+
+    [Fact]
+    public void Death_leaves_a_copy_of_the_death_body_where_the_character_fell()
+    {
+        var w = new ActorWorld();
+        var body = SceneObject.CreateTemplate("Carcass");
+        var s = Character(w, "Enemy", c => { c.characterName = "Warthog"; c.deathBody = body; });
+        s.Transform.Position = new System.Numerics.Vector3(3, 0, 7);
+        s.OnDamage(1000, 0);
+        w.Step();
+        var copy = SceneObject.Find("Carcass(Clone)");
+        Assert.True(copy != null);
+        Assert.Equal(new System.Numerics.Vector3(3, 0, 7), copy!.Transform.Position);
+    }
+
+    [Fact]
+    public void A_death_without_a_body_logs_one_line()
+    {
+        var w = new ActorWorld();
+        var lines = new List<string>();
+        void Listen(LogLevel _, string text) => lines.Add(text);
+        Log.Line += Listen;
+        try
+        {
+            Character(w, "Untagged").Death();
+        }
+        finally { Log.Line -= Listen; }
+        Assert.Contains("This Object didn't assign the Death Body", lines);
+    }
+
+    [Theory]
+    [InlineData(100f, 0, 100)]
+    [InlineData(99.9f, 0, 99)]
+    [InlineData(99.9f, 15, 114)]
+    public void Maximum_health_floors_the_float_base_and_adds_the_bonus(float maxHealth, int addHP, int expected)
+    {
+        var w = new ActorWorld();
+        var s = Character(w, "Untagged", c => { c.maxHealth = maxHealth; c.addHP = addHP; c.health = 1000; });
+        Assert.Equal(expected, s.totalMaxHealth);
+        Assert.Equal(expected, s.health);
+    }
+
+    [Fact]
+    public void Calculating_sums_attack_buffs_and_caps_mana()
+    {
+        var w = new ActorWorld();
+        var s = Character(w, "Untagged", c => { c.atk = 4; c.buffAtk = 3; c.matk = 2; c.buffMatk = 1; c.maxMana = 50; c.addMP = 5; c.mana = 80; c.addDef = 9; });
+        Assert.Equal(7, s.addAtk);
+        Assert.Equal(3, s.addMatk);
+        Assert.Equal(55, s.totalMaxMana);
+        Assert.Equal(55, s.mana);
+        Assert.Equal(9, s.addDef);
+    }
+
+    [Fact]
+    public void Healing_stops_at_the_maxima()
+    {
+        var w = new ActorWorld();
+        var s = Character(w, "Untagged", c => { c.health = 90; c.mana = 10; });
+        s.Heal(30, 5);
+        Assert.Equal(100, s.health);
+        Assert.Equal(15, s.mana);
+    }
+
+    [Fact]
+    public void One_large_gain_chains_level_ups_and_heals_fully()
+    {
+        var w = new ActorWorld();
+        var s = Character(w, "Player", c => { c.health = 3; c.mana = 1; });
+        s.gainEXP(250);
+        Assert.Equal(3, s.level);
+        Assert.Equal(25, s.exp);
+        Assert.Equal(156, s.maxExp);
+        Assert.Equal(10, s.statusPoint);
+        Assert.Equal(2, s.skillPoint);
+        Assert.Equal(140f, s.maxHealth);
+        Assert.Equal(140, s.health);
+        Assert.Equal(120, s.mana);
+    }
+
+    [Fact]
+    public void A_gain_below_the_threshold_only_adds()
+    {
+        var w = new ActorWorld();
+        var s = Character(w, "Player");
+        s.gainEXP(99);
+        Assert.Equal(1, s.level);
+        Assert.Equal(99, s.exp);
+    }
+
+    [Fact]
+    public void A_character_needing_no_experience_levels_once_instead_of_forever()
+    {
+        var w = new ActorWorld();
+        var s = Character(w, "Player", c => c.maxExp = 0);
+        s.gainEXP(5);
+        Assert.Equal(2, s.level);
+        Assert.Equal(5, s.exp);
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Physics;
+using Xunit;
+
+namespace Kavuta.Tests.Platform.Physics;
+
+public class RigidbodyTests
+{
+    [Fact]
+    public void A_body_falling_into_water_reports_one_collision_enter_to_both_sides()
+    {
+        var f = new PhysicsFixture();
+        var water = PhysicsFixture.Box("Lake", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), tag: "Water");
+        var waterLog = water.AddComponent<ContactLog>();
+        var ball = PhysicsFixture.Ball("Lion", new Vector3(0, 3, 0));
+        var log = ball.AddComponent<ContactLog>();
+
+        f.Host.StepSeconds(4); // long enough to come to rest and fall asleep
+        Assert.Equal(1, log.CollisionEnters);
+        Assert.Equal("Water", log.LastCollision.SceneObject.Tag);
+        Assert.True(log.LastCollision.Normal.Y > 0.9f, $"normal {log.LastCollision.Normal} should point up at the ball");
+        Assert.Equal(1, waterLog.CollisionEnters);
+        Assert.True(waterLog.LastCollision.Normal.Y < -0.9f);
+        Assert.Equal(0, log.CollisionExits);
+        Assert.True(log.CollisionStays > 100);
+        Assert.Equal(0, log.TriggerEnters);
+    }
+
+    [Fact]
+    public void Gravity_off_keeps_a_body_in_the_air_and_switching_it_on_lets_it_fall()
+    {
+        var f = new PhysicsFixture();
+        PhysicsFixture.Ground();
+        var ball = PhysicsFixture.Ball("Lion", new Vector3(0, 4, 0), gravity: false);
+        var rb = ball.GetComponent<Rigidbody>()!;
+        f.Host.StepSeconds(3);
+        Assert.Equal(4f, ball.Transform.Position.Y, 2);
+
+        rb.UseGravity = true;
+        f.Host.StepSeconds(2);
+        Assert.InRange(ball.Transform.Position.Y, 0.4f, 0.6f);
+    }
+
+    [Fact]
+    public void Transform_moves_of_a_dynamic_body_do_not_tunnel_through_a_wall()
+    {
+        var f = new PhysicsFixture();
+        PhysicsFixture.Ground();
+        PhysicsFixture.Box("Wall", new Vector3(0, 1, 5), new Vector3(10, 2, 0.2f));
+        var lion = PhysicsFixture.Ball("Lion", new Vector3(0, 0.5f, 0));
+        lion.GetComponent<Rigidbody>()!.FreezeRotation = true;
+        // 0.4 units a frame: twice the wall's thickness, far more than a position set could survive.
+        for (int i = 0; i < 60; i++)
+        {
+            lion.Transform.Position += new Vector3(0, 0, 0.4f);
+            f.Host.Step();
+        }
+        Assert.InRange(lion.Transform.Position.Z, 3.5f, 4.9f);
+        Assert.InRange(lion.Transform.Position.Y, 0.3f, 1.0f);
+    }
+
+    [Fact]
+    public void Transform_moves_of_a_dynamic_body_carry_it_where_nothing_blocks()
+    {
+        var f = new PhysicsFixture();
+        PhysicsFixture.Ground();
+        var lion = PhysicsFixture.Ball("Lion", new Vector3(0, 0.5f, 0));
+        lion.GetComponent<Rigidbody>()!.FreezeRotation = true;
+        f.Host.Step(5);
+        for (int i = 0; i < 50; i++)
+        {
+            lion.Transform.Position += new Vector3(0.1f, 0, 0);
+            f.Host.Step();
+        }
+        f.Host.Step(20);
+        // The move is not kept as momentum: the body stops where the moves took it.
+        Assert.Equal(5f, lion.Transform.Position.X, 1);
+        Assert.True(lion.GetComponent<Rigidbody>()!.Velocity.Length() < 0.2f);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.VelocityChange, 2f, 1f, 2f)]
+    [InlineData(ForceMode.Impulse, 2f, 2f, 1f)]
+    [InlineData(ForceMode.Acceleration, 100f, 1f, 2f)]
+    [InlineData(ForceMode.Force, 100f, 2f, 1f)]
+    public void AddForce_modes_change_velocity_as_named(ForceMode mode, float amount, float mass, float expectedSpeed)
+    {
+        var f = new PhysicsFixture();
+        var ball = PhysicsFixture.Ball("Ball", Vector3.Zero, gravity: false);
+        var rb = ball.GetComponent<Rigidbody>()!;
+        rb.Mass = mass;
+        rb.AddForce(new Vector3(amount, 0, 0), mode);
+        f.Host.Step();
+        Assert.Equal(expectedSpeed, rb.Velocity.X, 1);
+    }
+
+    [Fact]
+    public void Kinematic_bodies_ignore_gravity_and_forces_and_switch_back_to_dynamic()
+    {
+        var f = new PhysicsFixture();
+        PhysicsFixture.Ground();
+        var ball = PhysicsFixture.Ball("Bullet", new Vector3(0, 3, 0), kinematic: true);
+        var rb = ball.GetComponent<Rigidbody>()!;
+        rb.AddForce(new Vector3(0, 0, 1000), ForceMode.Impulse);
+        f.Host.StepSeconds(1);
+        Assert.Equal(new Vector3(0, 3, 0), ball.Transform.Position);
+
+        rb.IsKinematic = false;
+        f.Host.StepSeconds(2);
+        Assert.InRange(ball.Transform.Position.Y, 0.4f, 0.6f);
+    }
+
+    [Fact]
+    public void Ignored_solid_pairs_pass_through_each_other_silently()
+    {
+        var f = new PhysicsFixture();
+        var ground = PhysicsFixture.Ground();
+        var ball = PhysicsFixture.Ball("Ball", new Vector3(0, 2, 0));
+        var log = ball.AddComponent<ContactLog>();
+        Kavuta.Platform.Physics.Physics.IgnoreCollision(ball.GetComponent<SphereCollider>()!, ground.GetComponent<BoxCollider>()!);
+        f.Host.StepSeconds(2);
+        Assert.True(ball.Transform.Position.Y < -2);
+        Assert.Equal(0, log.CollisionEnters);
+    }
+
+    [Fact]
+    public void A_body_on_terrain_rests_at_the_field_height()
+    {
+        var f = new PhysicsFixture();
+        var field = new HeightField(33, 33, 1f, new Vector3(-16, 0, -16));
+        field.Fill((x, z) => 2f + 0.05f * x);
+        var terrain = new SceneObject("Terrain");
+        terrain.AddComponent<TerrainCollider>(t => t.Field = field);
+        var ball = PhysicsFixture.Ball("Ball", new Vector3(3, 6, 3));
+        ball.GetComponent<Rigidbody>()!.FreezeRotation = true;
+        f.Host.StepSeconds(3);
+        float ground = Kavuta.Platform.Physics.Physics.TerrainHeightAt(ball.Transform.Position.X, ball.Transform.Position.Z);
+        Assert.Equal(2f + 0.05f * ball.Transform.Position.X, ground, 3);
+        Assert.InRange(ball.Transform.Position.Y - ground, 0.4f, 0.6f);
+    }
+
+    [Fact]
+    public void Objects_kept_across_a_scene_load_keep_colliding_in_the_new_world()
+    {
+        var f = new PhysicsFixture();
+        SceneObject? keeper = null;
+        f.Engine.Scenes.Register("A", () =>
+        {
+            PhysicsFixture.Box("OldWall", new Vector3(0, 0, 0), Vector3.One);
+            keeper = PhysicsFixture.Box("Keeper", new Vector3(10, 0, 0), Vector3.One);
+            SceneObject.DontDestroyOnLoad(keeper);
+        });
+        f.Engine.Scenes.Register("B", () => PhysicsFixture.Box("NewWall", new Vector3(-10, 0, 0), Vector3.One));
+        f.Engine.LoadSceneNow("A");
+        f.Host.Step();
+        f.Engine.LoadSceneNow("B");
+        f.Host.Step();
+
+        Assert.Empty(Kavuta.Platform.Physics.Physics.OverlapSphere(Vector3.Zero, 1));
+        Assert.Equal("Keeper", Assert.Single(Kavuta.Platform.Physics.Physics.OverlapSphere(new Vector3(10, 0, 0), 1)).SceneObject.Name);
+        Assert.Equal("NewWall", Assert.Single(Kavuta.Platform.Physics.Physics.OverlapSphere(new Vector3(-10, 0, 0), 1)).SceneObject.Name);
+        Assert.Equal(2, f.System.ColliderCount);
+    }
+}
