@@ -104,7 +104,13 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var c in colliders) if (Survives(c)) keepColliders.Add(c);
         foreach (var l in links) if (l.Rigidbody != null && Survives(l.Rigidbody)) keepBodies.Add(l.Rigidbody);
         var gravity = World.Gravity;
-        foreach (var c in colliders.ToArray()) Detach(c);
+        // The whole world goes: forget the bodies without taking them apart.
+        foreach (var c in colliders)
+        {
+            c.Link = null;
+            c.Shapes.Clear();
+        }
+        shapeOwner.Clear();
         foreach (var l in links) if (l.Rigidbody != null) l.Rigidbody.Link = null;
         links.Clear();
         movingLinks.Clear();
@@ -245,10 +251,12 @@ public sealed class PhysicsSystem : EngineSystem
     {
         var link = c.Link;
         if (link == null) return;
+        bool lone = link.Rigidbody == null;
         foreach (var s in c.Shapes)
         {
             shapeOwner.Remove(s);
-            if (s.RigidBody != null) link.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            // A lone body leaves the world with all its shapes; removing a terrain's one by one is quadratic.
+            if (!lone && s.RigidBody != null) link.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         }
         c.Shapes.Clear();
         link.Colliders.Remove(c);

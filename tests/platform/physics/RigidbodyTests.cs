@@ -191,4 +191,25 @@ public class RigidbodyTests
         f.Host.Step();
         Assert.Single(Kavuta.Platform.Physics.Physics.OverlapSphere(new Vector3(1.5f, 0, 0), 0.2f));
     }
+
+    [Fact]
+    public void Destroyed_and_unloaded_colliders_leave_no_shapes_behind()
+    {
+        var f = new PhysicsFixture();
+        int empty = f.System.World.DynamicTree.Proxies.Count;
+        var field = new HeightField(9, 9, 1f);
+        var terrain = new SceneObject("Terrain");
+        terrain.AddComponent<TerrainCollider>(t => t.Field = field);
+        var rock = PhysicsFixture.Box("Rock", new Vector3(2, 0, 2), Vector3.One);
+        var ball = PhysicsFixture.Ball("Ball", new Vector3(2, 3, 2));
+        f.Host.Step();
+        Assert.Equal(empty + 128 + 2, f.System.World.DynamicTree.Proxies.Count);
+
+        SceneObject.Destroy(terrain);
+        SceneObject.Destroy(ball);
+        f.Host.Step();
+        Assert.Equal(empty + 1, f.System.World.DynamicTree.Proxies.Count);
+        Assert.Equal(1, f.System.BodyCount);
+        Assert.Equal("Rock", Assert.Single(Kavuta.Platform.Physics.Physics.OverlapSphere(new Vector3(2, 0, 2), 2)).SceneObject.Name);
+    }
 }
