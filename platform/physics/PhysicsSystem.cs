@@ -29,7 +29,7 @@ public sealed class PhysicsSystem : EngineSystem
     readonly List<BodyLink> movingLinks = new();
     readonly List<Collider> colliders = new();
     readonly List<TerrainCollider> terrains = new();
-    readonly HashSet<long> ignored = new();
+    readonly Dictionary<long, (Collider a, Collider b)> ignored = new();
     readonly Dictionary<long, PairState> pairs = new();
     readonly HashSet<long> seen = new();
     readonly List<long> scratchKeys = new();
@@ -119,6 +119,10 @@ public sealed class PhysicsSystem : EngineSystem
         pairs.Clear();
         pendingExits.Clear();
         Recorded.Clear();
+        scratchKeys.Clear();
+        foreach (var (key, (a, b)) in ignored)
+            if (a.IsDestroyed || b.IsDestroyed || !Survives(a) || !Survives(b)) scratchKeys.Add(key);
+        foreach (var key in scratchKeys) ignored.Remove(key);
         World.Dispose();
         World = CreateWorld();
         World.Gravity = gravity;
@@ -334,11 +338,11 @@ public sealed class PhysicsSystem : EngineSystem
         if (a.Id == 0) a.Id = ++nextId;
         if (b.Id == 0) b.Id = ++nextId;
         long key = Key(a, b);
-        if (ignore) ignored.Add(key);
+        if (ignore) ignored[key] = (a, b);
         else ignored.Remove(key);
     }
 
-    internal bool IsIgnored(Collider a, Collider b) => a.Id != 0 && b.Id != 0 && ignored.Contains(Key(a, b));
+    internal bool IsIgnored(Collider a, Collider b) => a.Id != 0 && b.Id != 0 && ignored.ContainsKey(Key(a, b));
 
     internal static long Key(Collider a, Collider b)
     {
@@ -352,7 +356,7 @@ public sealed class PhysicsSystem : EngineSystem
         b = null;
         if (!shapeOwner.TryGetValue(sa, out a) || !shapeOwner.TryGetValue(sb, out b)) return true;
         if (a.IsTrigger || b.IsTrigger) return false;
-        return !ignored.Contains(Key(a, b));
+        return !ignored.ContainsKey(Key(a, b));
     }
 
     // ---- the step ----
@@ -576,7 +580,7 @@ public sealed class PhysicsSystem : EngineSystem
         var lb = b.Link;
         if (la == null || lb == null || la == lb) return false;
         if (!la.Moves && !lb.Moves) return false;
-        return !ignored.Contains(Key(a, b));
+        return !ignored.ContainsKey(Key(a, b));
     }
 
     static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
@@ -757,7 +761,7 @@ public sealed class PhysicsSystem : EngineSystem
         if (c.IsTrigger || !c.Enabled || c is TerrainCollider) return false;
         if (c.Transform.IsChildOf(mover.Transform)) return false;
         if (c.Link != null && c.Link == mover.Link) return false;
-        return !ignored.Contains(Key(mover, c));
+        return !ignored.ContainsKey(Key(mover, c));
     }
 
     internal bool TryGetTerrainHeight(float x, float z, out float height, out Vector3 normal)
