@@ -232,6 +232,7 @@ public sealed class PhysicsSystem : EngineSystem
         var rotation = Quaternion.Normalize(inv * t.Rotation);
         var scale = t.LossyScale;
         c.BuiltScale = scale;
+        c.BuiltVersionGap = t.Version - root.Version;
         c.Shapes.Clear();
         try
         {
@@ -385,6 +386,12 @@ public sealed class PhysicsSystem : EngineSystem
             var link = links[i];
             var root = link.Root;
             var body = link.Body;
+            if (link.Rigidbody != null)
+                for (int c = 0; c < link.Colliders.Count; c++)
+                {
+                    var col = link.Colliders[c];
+                    if (col.Transform.Version - root.Version != col.BuiltVersionGap) col.ShapeDirty = true;
+                }
             if (link.IsDynamic)
             {
                 var rb = link.Rigidbody!;

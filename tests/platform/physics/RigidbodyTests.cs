@@ -254,4 +254,21 @@ public class RigidbodyTests
         f.Host.Step(20);
         Assert.InRange(lion.Transform.Position.Y, -0.05f, 0.1f);
     }
+
+    [Fact]
+    public void A_child_collider_moved_on_its_body_takes_its_shape_along()
+    {
+        var f = new PhysicsFixture();
+        var cart = new SceneObject("Cart");
+        cart.AddComponent<Rigidbody>(r => r.IsKinematic = true);
+        var bumper = new SceneObject("Bumper");
+        bumper.Transform.SetParent(cart.Transform, false);
+        bumper.AddComponent<BoxCollider>(c => c.Size = Vector3.One);
+        f.Host.Step();
+        bumper.Transform.LocalPosition = new Vector3(0, 0, 3);
+        cart.Transform.Position = new Vector3(10, 0, 0);
+        f.Host.Step();
+        Assert.Empty(Kavuta.Platform.Physics.Physics.OverlapSphere(new Vector3(10, 0, 0), 0.2f));
+        Assert.Single(Kavuta.Platform.Physics.Physics.OverlapSphere(new Vector3(10, 0, 3), 0.2f));
+    }
 }
