@@ -1,4 +1,5 @@
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Host;
 
 namespace Kavuta.App;
 
@@ -7,8 +8,9 @@ internal static class WindowRun
 {
     public static int Run(Engine engine, string start, AppOptions options)
     {
-        _ = engine; _ = start; _ = options;
-        Log.Error("this build has no window host yet; run with --headless");
-        return KavutaApp.ExitFailed;
+        using var host = new WindowHost(engine, new WindowOptions { Fullscreen = options.Fullscreen });
+        engine.LoadSceneNow(start);
+        host.Run(options.Frames ?? 0, options.ScreenshotPath);
+        return KavutaApp.ExitOk;
     }
 }
