@@ -7,7 +7,7 @@ namespace Kavuta.Platform.Kit;
 /// An ally that keeps near its <see cref="master"/> and fights the nearest living "Enemy" within
 /// <see cref="attackSearchRange"/>, launching its attack template for the "Player" side.
 /// </summary>
-public sealed class PetFollower : Component
+public sealed class PetFollower : Component, IStateReport
 {
     public Transform? master;
     /// <summary>It stops this close behind its master.</summary>
@@ -131,5 +131,11 @@ public sealed class PetFollower : Component
         if (playing == clip) return;
         playing = clip;
         KitClips.Play(SceneObject, clip, restart: clip == attackClip);
+    }
+
+    public void Report(IDictionary<string, object?> state)
+    {
+        state["master"] = master != null ? master.SceneObject.Name : null;
+        state["enemy"] = Enemy != null ? Enemy.Name : null;
     }
 }

@@ -81,11 +81,11 @@ public class KitLinkTests
         var pops = Popups();
         Assert.Equal(2, pops.Count);
         var hit = pops.Single(p => p.Text == "8");
-        Assert.Equal(new Color32(255, 0, 0), hit.TextStyle.NormalColor);
+        Assert.Equal(new Color32(255, 0, 0), hit.TextStyle.Color);
         Assert.InRange(hit.Transform.Position.Z, 0.5f, 1.3f);   // at the projectile, short of the lion's centre
         var drain = pops.Single(p => p != hit);
         Assert.Equal("4", drain.Text);
-        Assert.Equal(new Color32(0, 255, 0), drain.TextStyle.NormalColor);
+        Assert.Equal(new Color32(0, 255, 0), drain.TextStyle.Color);
         Assert.InRange(drain.Transform.Position.Y, 0.75f, 1.2f);
     }
 

@@ -130,6 +130,9 @@ public class EventTests : KitFixture
         var lion = Lion(Vector3.Zero);
         var walker = lion.AddComponent<Walker>();
         var hyena = Hyena(new Vector3(0, 0, 9));
+        var wolf = new SceneObject("Wolf") { Tag = "Ally" };
+        wolf.Transform.Position = new Vector3(-10, 0, 0);
+        wolf.AddComponent<PetFollower>(p => p.master = lion.Transform);
         var ev = Event(EventStartMode.Key, s => { s.kind = EventStepKind.Wait; s.duration = 1; });
         Host.Step(1);
 
@@ -137,9 +140,11 @@ public class EventTests : KitFixture
         Assert.True(State.FreezeAll && State.FreezePlayer);
         var lionAt = lion.Transform.Position;
         var hyenaAt = hyena.Transform.Position;
+        var wolfAt = wolf.Transform.Position;
         Host.StepSeconds(0.9f);
         Assert.Equal(lionAt, lion.Transform.Position);
         Assert.Equal(hyenaAt, hyena.Transform.Position);
+        Assert.Equal(wolfAt, wolf.Transform.Position);
         // Another key event cannot start meanwhile.
         var other = Event(EventStartMode.Key, s => s.kind = EventStepKind.Wait);
         Host.Step(1);
@@ -152,6 +157,7 @@ public class EventTests : KitFixture
         Host.StepSeconds(0.5f);
         Assert.True(lion.Transform.Position.Z > lionAt.Z);
         Assert.True(hyena.Transform.Position.Z < hyenaAt.Z);
+        Assert.True(wolf.Transform.Position.X > wolfAt.X);
     }
 
     [Fact]
