@@ -71,7 +71,7 @@ public static class KavutaApp
         int code;
         try
         {
-            code = options.Headless ? RunHeadless(engine, start, options) : RunWindow(engine, start, options);
+            code = options.Headless ? RunHeadless(engine, start, options) : WindowRun.Run(engine, start, options, stderr);
         }
         catch (Exception e)
         {
@@ -106,9 +106,6 @@ public static class KavutaApp
         host.Step(options.Frames ?? int.MaxValue);
         return ExitOk;
     }
-
-    static int RunWindow(Engine engine, string start, AppOptions options) =>
-        WindowRun.Run(engine, start, options);
 
     static void WriteDump(Engine engine, string path, ref int code)
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kavuta.Content.Meshes;
 using Kavuta.Content.Models;
+using Kavuta.Content.Sounds;
+using Kavuta.Platform.Audio;
 using Kavuta.Content.Textures;
 using Kavuta.Content.World;
 using Kavuta.Platform.Animation;
@@ -31,6 +33,7 @@ public static class GalleryScene
         cam.Transform.Position = new Vector3(0, 4.4f, -10.5f);
         cam.Transform.Rotation = EulerMath.LookRotation(new Vector3(0, 0.9f, 2.8f) - cam.Transform.Position);
         cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.ClearColor = SavannaSky.Haze; });
+        cam.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Clip(SoundBank.Music); a.Loop = true; a.Volume = 0.5f; });
     }
 
     /// <summary>Small animals in front, the big ones behind them, so every label stays clear.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kavuta.Content.Models;
+using Kavuta.Content.Sounds;
+using Kavuta.Platform.Audio;
 using Kavuta.Content.Textures;
 using Kavuta.Content.World;
 using Kavuta.Platform.Animation;
@@ -55,6 +57,7 @@ public static class SavannaScene
 
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.FarClip = 700f; c.ClearColor = SavannaSky.Haze; });
+        cam.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Clip(SoundBank.Music); a.Loop = true; a.Volume = 0.5f; });
         cam.AddComponent<FreeFlyCamera>(f => { f.Centre = new Vector3(0, 0, 10); f.Radius = 46f; f.Height = 9f; f.Ground = map.HeightAt; });
     }
 

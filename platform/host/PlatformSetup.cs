@@ -1,4 +1,5 @@
 using Kavuta.Platform.Animation;
+using Kavuta.Platform.Audio;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Physics;
 using Kavuta.Platform.UI;
@@ -18,5 +19,6 @@ public static class PlatformSetup
         PhysicsSystem.Install(engine);
         AnimationSystem.Install(engine);
         UiSystem.Install(engine);
+        engine.AddSystem(new AudioSystem(engine, headless ? new SilentAudioBackend() : new RaylibAudioBackend()));
     }
 }

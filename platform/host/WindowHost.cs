@@ -22,14 +22,18 @@ public sealed class WindowHost : IDisposable
         this.engine = engine;
         this.options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.Msaa4xHint;
+        var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         // Escape pauses the game; closing is the window's business.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen && !Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
-        Backend = new RaylibRenderBackend();
+        Backend = new RaylibRenderBackend
+        {
+            // Shadows lie on the terrain when the scene has one.
+            GroundHeight = static (x, z) => Physics.Physics.TryGetTerrainHeight(x, z, out var h) ? h : null,
+        };
         Painter = new RaylibPainter2D(Backend.Textures);
         input = new RaylibInputDevice();
         engine.Input.AddDevice(input);
@@ -148,6 +152,9 @@ public sealed class WindowHost : IDisposable
         if (engine.Painter == Painter) engine.Painter = null;
         Painter.Dispose();
         Backend.Dispose();
+        // Systems holding devices (sound) let go of them before the window closes.
+        foreach (var system in engine.Systems)
+            if (system is Audio.AudioSystem audio) audio.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -25,6 +25,8 @@ public sealed class PhysicsSystem : EngineSystem
     readonly Engine.Engine engine;
     readonly Dictionary<RigidBodyShape, Collider> shapeOwner = new(ReferenceEqualityComparer.Instance);
     readonly List<BodyLink> links = new();
+    /// <summary>Links of rigid bodies and movers: the only ones a static trigger can meet.</summary>
+    readonly List<BodyLink> movingLinks = new();
     readonly List<Collider> colliders = new();
     readonly List<TerrainCollider> terrains = new();
     readonly HashSet<long> ignored = new();
@@ -105,6 +107,7 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var c in colliders.ToArray()) Detach(c);
         foreach (var l in links) if (l.Rigidbody != null) l.Rigidbody.Link = null;
         links.Clear();
+        movingLinks.Clear();
         colliders.Clear();
         terrains.Clear();
         pairs.Clear();
@@ -149,6 +152,7 @@ public sealed class PhysicsSystem : EngineSystem
         PlaceBody(link);
         rb.Link = link;
         links.Add(link);
+        movingLinks.Add(link);
         foreach (var c in rb.GetComponentsInChildren<Collider>())
             if (c.Link != null && c.Link != link && FindRigidbody(c) == rb)
             {
@@ -172,6 +176,7 @@ public sealed class PhysicsSystem : EngineSystem
         }
         World.Remove(link.Body);
         links.Remove(link);
+        movingLinks.Remove(link);
     }
 
     static Rigidbody? FindRigidbody(Collider c)
@@ -193,6 +198,7 @@ public sealed class PhysicsSystem : EngineSystem
         body.Tag = link;
         PlaceBody(link);
         links.Add(link);
+        if (mover) movingLinks.Add(link);
         return link;
     }
 
@@ -215,6 +221,7 @@ public sealed class PhysicsSystem : EngineSystem
         var offset = Vector3.Transform(t.Position - root.Position, inv);
         var rotation = Quaternion.Normalize(inv * t.Rotation);
         var scale = t.LossyScale;
+        c.BuiltScale = scale;
         c.Shapes.Clear();
         try
         {
@@ -250,6 +257,7 @@ public sealed class PhysicsSystem : EngineSystem
         {
             World.Remove(link.Body);
             links.Remove(link);
+            if (link.Moves) movingLinks.Remove(link);
         }
         else if (link.IsDynamic) UpdateMass(link);
     }
@@ -350,6 +358,7 @@ public sealed class PhysicsSystem : EngineSystem
             foreach (var l in links) if (l.Rigidbody != null) ApplySettings(l.Rigidbody);
         }
         PushTransforms(dt);
+        RebuildChangedShapes();
         Recorded.Clear();
         World.Step(dt, ThreadCount > 1);
         PullTransforms();
@@ -359,15 +368,6 @@ public sealed class PhysicsSystem : EngineSystem
 
     void PushTransforms(float dt)
     {
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (!c.ShapeDirty || c.Link == null) continue;
-            var link = c.Link;
-            Detach(c);
-            if (link.Rigidbody == null) link = CreateLoneLink(c);
-            Attach(c, link);
-        }
         for (int i = 0; i < links.Count; i++)
         {
             var link = links[i];
@@ -402,8 +402,27 @@ public sealed class PhysicsSystem : EngineSystem
             else
             {
                 if (link.Rigidbody != null) link.Rigidbody.PendingForce = link.Rigidbody.PendingVelocityChange = Vector3.Zero;
-                if (root.Version != link.SyncedVersion) PlaceBody(link);
+                if (root.Version != link.SyncedVersion)
+                {
+                    PlaceBody(link);
+                    // A lone collider is its own root: a new scale needs new shapes.
+                    if (link.Rigidbody == null && link.Colliders.Count == 1 && link.Colliders[0].BuiltScale != root.LossyScale)
+                        link.Colliders[0].ShapeDirty = true;
+                }
             }
+        }
+    }
+
+    void RebuildChangedShapes()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.ShapeDirty || c.Link == null) continue;
+            var link = c.Link;
+            Detach(c);
+            if (link.Rigidbody == null) link = CreateLoneLink(c);
+            Attach(c, link);
         }
     }
 
@@ -451,7 +470,12 @@ public sealed class PhysicsSystem : EngineSystem
         for (int i = 0; i < colliders.Count; i++)
         {
             var t = colliders[i];
-            if (!t.IsTrigger) continue;
+            if (!t.IsTrigger || t.Link == null) continue;
+            if (!t.Link.Moves)
+            {
+                FindMoversInside(t);
+                continue;
+            }
             for (int s = 0; s < t.Shapes.Count; s++)
             {
                 var shape = t.Shapes[s];
@@ -492,6 +516,48 @@ public sealed class PhysicsSystem : EngineSystem
             pairs.Remove(key);
             events.Add(MakeEvent(st.Trigger ? ContactKind.TriggerExit : ContactKind.CollisionExit, key, st.A, st.B, st.Point, st.Normal));
         }
+    }
+
+    /// <summary>
+    /// A trigger that does not move can only meet bodies and movers: test those alone instead of asking
+    /// the tree, which would hand back every terrain triangle under the zone.
+    /// </summary>
+    void FindMoversInside(Collider t)
+    {
+        for (int l = 0; l < movingLinks.Count; l++)
+        {
+            var link = movingLinks[l];
+            for (int c = 0; c < link.Colliders.Count; c++)
+            {
+                var oc = link.Colliders[c];
+                if (!Reportable(t, oc)) continue;
+                long key = Key(t, oc);
+                if (seen.Contains(key)) continue;
+                if (AnyShapesOverlap(t, oc))
+                {
+                    seen.Add(key);
+                    Touch(key, t, oc, true, default, default);
+                }
+            }
+        }
+    }
+
+    static bool AnyShapesOverlap(Collider a, Collider b)
+    {
+        for (int i = 0; i < a.Shapes.Count; i++)
+        {
+            var sa = a.Shapes[i];
+            var boxA = sa.WorldBoundingBox;
+            for (int j = 0; j < b.Shapes.Count; j++)
+            {
+                var sb = b.Shapes[j];
+                var boxB = sb.WorldBoundingBox;
+                if (boxA.Max.X < boxB.Min.X || boxA.Min.X > boxB.Max.X || boxA.Max.Y < boxB.Min.Y || boxA.Min.Y > boxB.Max.Y
+                    || boxA.Max.Z < boxB.Min.Z || boxA.Min.Z > boxB.Max.Z) continue;
+                if (Overlaps(sa, sb)) return true;
+            }
+        }
+        return false;
     }
 
     static bool Asleep(Collider c) => c.Link != null && !c.Link.Body.IsActive;

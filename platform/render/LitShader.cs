@@ -11,19 +11,14 @@ sealed class LitShader : IDisposable
     readonly int sunDirection, sunColor, skyAmbient, groundAmbient, cameraPosition, fogColor, fogDensity, unlit;
     float currentUnlit = -1, currentFog = -1, frameFog;
 
-    public LitShader(string vertexSource, bool instanced)
+    public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(vertexSource, ShaderSources.LitFragment);
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         IsValid = Raylib.IsShaderValid(Shader);
         if (!IsValid)
         {
-            Log.Error($"the {(instanced ? "instanced " : "")}scene shader did not compile; drawing with raylib's default shader");
+            Log.Error("the scene shader did not compile; drawing with raylib's default shader");
             return;
-        }
-        unsafe
-        {
-            if (instanced)
-                Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         }
         sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         sunColor = Raylib.GetShaderLocation(Shader, "sunColor");

@@ -8,14 +8,20 @@ namespace Kavuta.Platform.Render;
 
 /// <summary>
 /// Draws the engine's 3D scene with raylib: every camera (texture cameras first, each on its own
-/// refresh interval), the sky dome, lit meshes with shared materials, fog, blob shadows and effects.
+/// refresh interval), the sky dome, merged static scenery and single meshes with shared materials
+/// under one lit, fogged shader, blob shadows, transparent meshes far to near, then particles.
 /// </summary>
 public sealed class RaylibRenderBackend : IRenderBackend
 {
     readonly RenderScene scene = new();
+    readonly RenderQueue queue = new();
+    readonly StaticBatcher batcher = new();
+    readonly List<MeshRenderer> staticRenderers = new();
+    readonly HashSet<MeshRenderer> lodMembers = new(ReferenceEqualityComparer.Instance);
     readonly LitShader lit;
+    readonly SkyRenderer sky;
+    readonly QuadBatch quads;
     readonly RlMaterial material;
-    readonly RlColor white = new(255, 255, 255, 255);
     readonly Raylib_cs.Texture2D whiteTexture;
     readonly Dictionary<Camera, int> lastRefresh = new(ReferenceEqualityComparer.Instance);
     int frame;
@@ -24,7 +30,9 @@ public sealed class RaylibRenderBackend : IRenderBackend
     {
         Textures = new RaylibTextureCache();
         Meshes = new RaylibMeshCache();
-        lit = new LitShader(ShaderSources.LitVertex, instanced: false);
+        lit = new LitShader();
+        sky = new SkyRenderer();
+        quads = new QuadBatch(Textures);
         material = Raylib.LoadMaterialDefault();
         unsafe { whiteTexture = material.Maps[0].Texture; }
         if (lit.IsValid) material.Shader = lit.Shader;
@@ -32,9 +40,12 @@ public sealed class RaylibRenderBackend : IRenderBackend
 
     public RaylibTextureCache Textures { get; }
     public RaylibMeshCache Meshes { get; }
+    public StaticBatcher StaticBatches => batcher;
     public int LastDrawCalls { get; private set; }
     public int LastTriangles { get; private set; }
-    public bool ShaderValid => lit.IsValid;
+    public bool ShaderValid => lit.IsValid && sky.IsValid;
+    /// <summary>Ground height under a point (x, z) for blob shadows; null keeps the shadow at the object's lowest point.</summary>
+    public Func<float, float, float?>? GroundHeight { get; set; }
 
     public void Render3D(Engine.Engine engine)
     {
@@ -42,6 +53,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
         LastDrawCalls = 0;
         LastTriangles = 0;
         scene.Gather(engine);
+        RefreshStaticBatches();
         var lighting = SceneLighting.From(scene.Sun);
 
         bool clearedScreen = false;
@@ -53,20 +65,34 @@ public sealed class RaylibRenderBackend : IRenderBackend
                 var target = Textures.Get(camera.TargetTexture);
                 Raylib.BeginTextureMode(target);
                 Raylib.ClearBackground(RaylibPainter2D.ToColor(camera.ClearColor));
-                // The minimap is a plan: no fog, no sky.
-                DrawView(camera, camera.TargetTexture.Width, camera.TargetTexture.Height, lighting with { FogDensity = 0 }, sky: false);
+                // The minimap is a plan: no fog, no sky, no effects.
+                DrawView(camera, camera.TargetTexture.Width, camera.TargetTexture.Height, lighting with { FogDensity = 0 }, mainView: false);
                 Raylib.EndTextureMode();
             }
             else
             {
                 if (!clearedScreen) Raylib.ClearBackground(RaylibPainter2D.ToColor(camera.ClearColor));
                 clearedScreen = true;
-                DrawView(camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), lighting, sky: true);
+                DrawView(camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), lighting, mainView: true);
             }
         }
         if (!clearedScreen) Raylib.ClearBackground(new RlColor(24, 20, 16, 255));
         Textures.EndFrame();
         Meshes.EndFrame();
+    }
+
+    void RefreshStaticBatches()
+    {
+        lodMembers.Clear();
+        foreach (var g in scene.LodGroups)
+        {
+            foreach (var r in g.Near) if (r != null) lodMembers.Add(r);
+            foreach (var r in g.Far) if (r != null) lodMembers.Add(r);
+        }
+        staticRenderers.Clear();
+        foreach (var r in scene.Renderers)
+            if (r.Static && !lodMembers.Contains(r)) staticRenderers.Add(r);
+        if (batcher.Refresh(staticRenderers)) queue.ForgetBounds();
     }
 
     bool DueForRefresh(Camera camera)
@@ -78,7 +104,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
         return true;
     }
 
-    void DrawView(Camera camera, int width, int height, SceneLighting lighting, bool sky)
+    void DrawView(Camera camera, int width, int height, SceneLighting lighting, bool mainView)
     {
         float aspect = height > 0 ? (float)width / height : 1f;
         var t = camera.Transform;
@@ -88,38 +114,43 @@ public sealed class RaylibRenderBackend : IRenderBackend
             ? ViewMath.Orthographic(camera.OrthographicSize, aspect, camera.NearClip, camera.FarClip)
             : ViewMath.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
         var frustum = new Frustum(view * projection);
-        float fogDistance = RenderCulling.FogCullDistance(lighting.FogDensity);
+        float maxDistance = MathF.Min(RenderCulling.FogCullDistance(lighting.FogDensity), camera.FarClip);
+        queue.Build(scene, batcher, cameraPosition, frustum, maxDistance);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        // The mirrored view turns every front face clockwise on screen.
+        // The mirrored view turns every front face clockwise on screen: cull GL's front faces.
         Rlgl.SetCullFace(0);
 
         lit.SetFrame(lighting, cameraPosition, fog: lighting.FogDensity > 0);
-        foreach (var r in scene.Renderers)
+        foreach (var item in queue.Opaque) DrawItem(item);
+        if (mainView && RenderSettings.Skybox != null)
+            LastDrawCalls += sky.Draw(RenderSettings.Skybox, Meshes, Textures, cameraPosition, camera.FarClip, lighting);
+        LastDrawCalls += quads.DrawShadows(queue.Shadows, GroundHeight);
+        if (queue.Transparent.Count > 0)
         {
-            var entry = Meshes.Get(r.Mesh!);
-            if (entry == null) continue;
-            var world = r.Transform.WorldMatrix;
-            var (min, max) = Bounds3.Transform(entry.Min, entry.Max, world);
-            float limit = MathF.Min(fogDistance, r.CullDistance > 0 ? r.CullDistance : float.PositiveInfinity);
-            if (!RenderCulling.IsVisible(frustum, cameraPosition, min, max, limit)) continue;
-            DrawMesh(entry, r.Material!, world);
+            Rlgl.DisableDepthMask();
+            foreach (var item in queue.Transparent) DrawItem(item);
+            Rlgl.EnableDepthMask();
         }
+        if (mainView) LastDrawCalls += quads.DrawParticles(scene.Emitters, cameraPosition, t.Right, t.Up, frustum);
 
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }
 
-    unsafe void DrawMesh(RaylibMeshCache.Entry entry, Material m, Matrix4x4 world)
+    unsafe void DrawItem(in DrawItem item)
     {
+        var entry = Meshes.Get(item.Mesh);
+        if (entry == null) return;
+        var m = item.Material;
         material.Maps[0].Color = RaylibPainter2D.ToColor(m.Color);
         material.Maps[0].Texture = m.MainTexture != null ? Textures.Get(m.MainTexture) : whiteTexture;
         if (m.CullBack) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
         lit.SetMaterial(m);
-        Raylib.DrawMesh(entry.Gpu, material, Matrix4x4.Transpose(world));
+        Raylib.DrawMesh(entry.Gpu, material, Matrix4x4.Transpose(item.World));
         LastDrawCalls++;
         LastTriangles += entry.Triangles;
     }
@@ -128,6 +159,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
     {
         Meshes.Dispose();
         Textures.Dispose();
+        sky.Dispose();
         lit.Dispose();
         unsafe
         {

@@ -7,12 +7,16 @@ public sealed class RenderScene
 {
     public readonly List<Camera> Cameras = new();
     public readonly List<MeshRenderer> Renderers = new();
+    public readonly List<LodGroup> LodGroups = new();
+    public readonly List<ParticleEmitter> Emitters = new();
     public Light? Sun;
 
     public void Gather(Engine.Engine engine)
     {
         Cameras.Clear();
         Renderers.Clear();
+        LodGroups.Clear();
+        Emitters.Clear();
         Sun = null;
         var objects = engine.AllObjects;
         for (int i = 0; i < objects.Count; i++)
@@ -29,6 +33,8 @@ public sealed class RenderScene
                     case MeshRenderer r when r.Mesh != null && r.Material != null: Renderers.Add(r); break;
                     case Camera cam: Cameras.Add(cam); break;
                     case Light light when Sun == null: Sun = light; break;
+                    case LodGroup lod: LodGroups.Add(lod); break;
+                    case ParticleEmitter emitter: Emitters.Add(emitter); break;
                 }
             }
         }

@@ -3,7 +3,7 @@ using Kavuta.Platform.Engine;
 using Kavuta.Tests.Support;
 using Xunit;
 
-namespace Kavuta.Tests.Platform.Core;
+namespace Kavuta.Tests.Platform.EngineCore;
 
 public sealed class FilePrefsStoreTests : IDisposable
 {
@@ -260,6 +260,17 @@ public sealed class FilePrefsStoreTests : IDisposable
 
         store.Flush();
         Assert.Equal(300, Open().GetInt("PlayerScore"));
+    }
+
+    [Fact]
+    public void A_data_directory_removed_during_play_is_made_again_by_the_next_save()
+    {
+        var store = Open();
+        Directory.Delete(dir.Path, recursive: true);
+        store.SetString("SceneToLoad", "Level");
+        store.EndOfFrame();
+        Assert.False(store.SaveFailing);
+        Assert.Equal("Level", Open().GetString("SceneToLoad"));
     }
 
     [Fact]

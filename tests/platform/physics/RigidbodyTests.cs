@@ -162,4 +162,33 @@ public class RigidbodyTests
         Assert.Equal("NewWall", Assert.Single(Kavuta.Platform.Physics.Physics.OverlapSphere(new Vector3(-10, 0, 0), 1)).SceneObject.Name);
         Assert.Equal(2, f.System.ColliderCount);
     }
+
+    [Fact]
+    public void A_body_asleep_on_the_ground_wakes_when_moved_by_its_transform()
+    {
+        var f = new PhysicsFixture();
+        PhysicsFixture.Ground();
+        var lion = PhysicsFixture.Ball("Lion", new Vector3(0, 0.5f, 0));
+        var rb = lion.GetComponent<Rigidbody>()!;
+        rb.FreezeRotation = true;
+        f.Host.StepSeconds(3);
+        Assert.True(rb.IsSleeping);
+        for (int i = 0; i < 20; i++)
+        {
+            lion.Transform.Position += new Vector3(0, 0, 0.1f);
+            f.Host.Step();
+        }
+        Assert.Equal(2f, lion.Transform.Position.Z, 1);
+    }
+
+    [Fact]
+    public void Scaling_a_static_collider_rebuilds_its_shape()
+    {
+        var f = new PhysicsFixture();
+        var rock = PhysicsFixture.Box("Rock", Vector3.Zero, Vector3.One);
+        Assert.Empty(Kavuta.Platform.Physics.Physics.OverlapSphere(new Vector3(1.5f, 0, 0), 0.2f));
+        rock.Transform.LocalScale = new Vector3(4, 1, 1);
+        f.Host.Step();
+        Assert.Single(Kavuta.Platform.Physics.Physics.OverlapSphere(new Vector3(1.5f, 0, 0), 0.2f));
+    }
 }

@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace Kavuta.Platform.Render;
+
+/// <summary>
+/// What one camera draws this frame: merged static scenery and single renderers that pass the view
+/// volume, the fog wall, their cull distance and their level of detail, opaque ones grouped by
+/// material and transparent ones sorted far to near; plus the renderers that want a blob shadow.
+/// </summary>
+public sealed class RenderQueue
+{
+    /// <summary>Blob shadows are skipped beyond this distance; they are too small to see.</summary>
+    public const float ShadowDistance = 70f;
+
+    readonly Dictionary<MeshRenderer, bool> lodVisible = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Mesh, (int version, Vector3 min, Vector3 max)> bounds = new(ReferenceEqualityComparer.Instance);
+
+    public readonly List<DrawItem> Opaque = new();
+    public readonly List<DrawItem> Transparent = new();
+    public readonly List<(MeshRenderer renderer, Vector3 min, Vector3 max)> Shadows = new();
+    public int CulledCount { get; private set; }
+
+    public void Build(RenderScene scene, StaticBatcher? batcher, Vector3 camera, in Frustum frustum, float maxDistance)
+    {
+        Opaque.Clear();
+        Transparent.Clear();
+        Shadows.Clear();
+        CulledCount = 0;
+
+        lodVisible.Clear();
+        foreach (var group in scene.LodGroups)
+        {
+            int level = group.SelectLevel(camera);
+            foreach (var r in group.Near) if (r != null) lodVisible[r] = level == LodGroup.NearLevel;
+            foreach (var r in group.Far) if (r != null) lodVisible[r] = level == LodGroup.FarLevel;
+        }
+
+        if (batcher != null)
+            foreach (var b in batcher.Batches)
+            {
+                float limit = Limit(maxDistance, b.CullDistance);
+                if (!RenderCulling.IsVisible(frustum, camera, b.Min, b.Max, limit)) { CulledCount++; continue; }
+                Add(new DrawItem(b.Mesh, b.Material, Matrix4x4.Identity, Bounds3.Distance(camera, b.Min, b.Max)));
+            }
+
+        foreach (var r in scene.Renderers)
+        {
+            if (batcher != null && batcher.IsMerged(r)) continue;
+            if (lodVisible.TryGetValue(r, out var shown) && !shown) { CulledCount++; continue; }
+            var mesh = r.Mesh!;
+            var (localMin, localMax) = LocalBounds(mesh);
+            var world = r.Transform.WorldMatrix;
+            var (min, max) = Bounds3.Transform(localMin, localMax, world);
+            float limit = Limit(maxDistance, r.CullDistance);
+            if (!RenderCulling.IsVisible(frustum, camera, min, max, limit)) { CulledCount++; continue; }
+            float distance = Bounds3.Distance(camera, min, max);
+            Add(new DrawItem(mesh, r.Material!, world, distance));
+            if (r.BlobShadow && distance < ShadowDistance) Shadows.Add((r, min, max));
+        }
+
+        Opaque.Sort(static (a, b) =>
+        {
+            int m = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.Material)
+                .CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.Material));
+            return m != 0 ? m : a.Distance.CompareTo(b.Distance);
+        });
+        Transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    void Add(in DrawItem item)
+    {
+        if (item.Material.Transparent || item.Material.Color.A < 255) Transparent.Add(item);
+        else Opaque.Add(item);
+    }
+
+    static float Limit(float maxDistance, float cullDistance) =>
+        cullDistance > 0 ? MathF.Min(maxDistance, cullDistance) : maxDistance;
+
+    (Vector3 min, Vector3 max) LocalBounds(Mesh mesh)
+    {
+        if (bounds.TryGetValue(mesh, out var b) && b.version == mesh.Version) return (b.min, b.max);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var v in mesh.Vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        if (mesh.Vertices.Length == 0) min = max = Vector3.Zero;
+        bounds[mesh] = (mesh.Version, min, max);
+        return (min, max);
+    }
+
+    /// <summary>Forgets the bounds of meshes no longer drawn (scene changes).</summary>
+    public void ForgetBounds() => bounds.Clear();
+}
