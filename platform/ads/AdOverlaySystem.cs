@@ -16,7 +16,7 @@ public sealed class AdOverlaySystem : EngineSystem, IPointerBlocker
     [
         ("Savanna Run", "Race the herd across the plains", 0xF5A623, "gazelle"),
         ("Pride Puzzle", "Match the cubs, build the pride", 0x4CAF50, "cub"),
-        ("Wild Rally", "Off-road through the wilds", 0x3FA7D6, "zebra"),
+        ("Wild Rally", "Off-road through the wilds", 0x3FA7D6, "cheetah"),
     ];
 
     readonly AdMediator mediator;

@@ -96,7 +96,7 @@ public sealed class MinimapDisplay : Graphic
         float mapR = radius * 0.9f;
         foreach (var m in MinimapMarker.All)
         {
-            if (!m || !m.IsActiveAndEnabled || m.Icon == null) continue;
+            if (!m || !m.IsActiveAndEnabled || m.Icon == null || m.SceneObject.Engine != SceneObject.Engine) continue;
             if (target != null && m.SceneObject == target.SceneObject) continue;
             var off = MapOffset(m.Transform.Position);
             float len = off.Length();

@@ -99,7 +99,7 @@ public sealed class UiSystem : EngineSystem, IUiLocator
         if (input.MouseWheel != 0 && open != null) open.OnScroll(input.MouseWheel);
         if (focused != null && focused.WantsKeyboard) focused.OnFocusedFrame(typed);
 
-        VirtualJoystick.RouteAll(screenPoint, down && joystickMayTake, held && !blocked);
+        VirtualJoystick.RouteAll(engine, screenPoint, down && joystickMayTake, held && !blocked);
     }
 
     void DropGone()
@@ -154,9 +154,19 @@ public sealed class UiSystem : EngineSystem, IUiLocator
         canvases.Clear();
         foreach (var c in SceneObject.FindAll<Canvas>())
             if (c.IsActiveAndEnabled) canvases.Add(c);
-        // Stable: equal sort orders keep creation order.
-        var ordered = canvases.Select((c, i) => (c, i)).OrderBy(t => t.c.SortOrder).ThenBy(t => t.i).Select(t => t.c).ToList();
-        foreach (var c in ordered) Walk(c.SceneObject, isRoot: true);
+        // Insertion sort is stable: equal sort orders keep creation order.
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > c.SortOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = c;
+        }
+        foreach (var c in canvases) Walk(c.SceneObject, isRoot: true);
         return elements;
     }
 
@@ -172,7 +182,7 @@ public sealed class UiSystem : EngineSystem, IUiLocator
     public override void Draw2D(IPainter2D painter)
     {
         float scale = Canvas.ScaleFactor;
-        VirtualJoystick.DrawAll(painter, scale);
+        VirtualJoystick.DrawAll(engine, painter, scale);
         CollectElements();
         foreach (var e in elements)
         {
