@@ -49,6 +49,7 @@ public static class SavannaScene
                     {
                         w.Route = route;
                         w.Ground = map.HeightAt;
+                        w.Obstacles = map.Geometry.Obstacles;
                         w.WalkSpeed = model == ModelCatalog.Buffalo ? 1.1f : 1.5f;
                     });
                 }
