@@ -103,7 +103,7 @@ public sealed class SavannaGeometry
         {
             float a = MathF.PI * 2 * i / slabs;
             var p2 = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (SavannaLayout.BigRockRadius + 0.4f);
-            var p = new Vector3(p2.X, top - 0.75f, p2.Y);
+            var p = new Vector3(p2.X, top - 0.85f, p2.Y);
             var col = Color32.Lerp(Palette.Rock, Palette.RockDark, (float)rng.NextDouble() * 0.6f);
             PropScatter.Region(regions, p).RoundedBox(p, new Vector3(1.6f, 1.4f, 3.6f), col, new Vector3(0, -a * 180f / MathF.PI, 0), 6, 4);
         }
