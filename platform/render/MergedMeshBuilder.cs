@@ -13,12 +13,19 @@ public sealed class MergedMeshBuilder(string name)
 
     public int VertexCount => vertices.Count;
 
-    public bool Fits(Mesh mesh) => vertices.Count + mesh.Vertices.Length <= StaticBatcher.MaxVertices;
+    public bool Fits(int vertexCount) => vertices.Count + vertexCount <= StaticBatcher.MaxVertices;
 
     public void Append(Mesh mesh, Matrix4x4 world)
     {
+        var all = new int[mesh.Indices.Length / 3];
+        for (int i = 0; i < all.Length; i++) all[i] = i * 3;
+        Append(mesh, world, all);
+    }
+
+    /// <summary>Appends only some triangles (by the index of their first corner), with the vertices they use.</summary>
+    public void Append(Mesh mesh, Matrix4x4 world, IReadOnlyList<int> triangles)
+    {
         int n = mesh.Vertices.Length;
-        int start = vertices.Count;
         Matrix4x4.Invert(world, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var sourceNormals = mesh.Normals.Length == n ? mesh.Normals : null;
@@ -28,23 +35,29 @@ public sealed class MergedMeshBuilder(string name)
             copy.RecalculateNormals();
             sourceNormals = copy.Normals;
         }
-        for (int i = 0; i < n; i++)
+        var remap = new Dictionary<int, int>();
+        int Vertex(int i)
         {
+            if (remap.TryGetValue(i, out var at)) return at;
+            at = vertices.Count;
+            remap[i] = at;
             vertices.Add(Vector3.Transform(mesh.Vertices[i], world));
             var nn = Vector3.TransformNormal(sourceNormals[i], normalMatrix);
             normals.Add(nn.LengthSquared() > 1e-12f ? Vector3.Normalize(nn) : Vector3.UnitY);
             uvs.Add(mesh.UVs.Length == n ? mesh.UVs[i] : Vector2.Zero);
             colors.Add(mesh.Colors.Length == n ? mesh.Colors[i] : Color32.White);
+            return at;
         }
         // A mirroring scale turns the triangles inside out: wind them the other way.
         bool mirrored = world.GetDeterminant() < 0;
         var src = mesh.Indices;
-        for (int i = 0; i + 2 < src.Length; i += 3)
+        foreach (int t in triangles)
         {
-            if (src[i] >= n || src[i + 1] >= n || src[i + 2] >= n) continue;
-            indices.Add((ushort)(start + src[i]));
-            indices.Add((ushort)(start + (mirrored ? src[i + 2] : src[i + 1])));
-            indices.Add((ushort)(start + (mirrored ? src[i + 1] : src[i + 2])));
+            if (t + 2 >= src.Length || src[t] >= n || src[t + 1] >= n || src[t + 2] >= n) continue;
+            int a = Vertex(src[t]), b = Vertex(src[t + 1]), c = Vertex(src[t + 2]);
+            indices.Add((ushort)a);
+            indices.Add((ushort)(mirrored ? c : b));
+            indices.Add((ushort)(mirrored ? b : c));
         }
     }
 
