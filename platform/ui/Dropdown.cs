@@ -124,7 +124,7 @@ public sealed class Dropdown : Selectable, IStateReport
         var list = Canvas.ToScreen(ListRect(out float ih));
         ih *= scale;
         painter.FillRoundedRect(list with { Y = list.Y + 4 * scale }, 8 * scale, UiTheme.Shadow);
-        painter.FillRoundedRect(list, 8 * scale, BoxColor);
+        painter.FillRoundedRect(list, 8 * scale, BoxColor.WithAlpha(255));
         painter.PushClip(list);
         var hover = Engine.Engine.HasCurrent ? Canvas.FromScreen(Engine.Engine.Current.Input.MousePosition) : new Vector2(-1);
         int hovered = ItemAt(hover);
