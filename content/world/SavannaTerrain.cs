@@ -59,7 +59,7 @@ public sealed class SavannaTerrain
         Color32 col;
         if (centre.Y < SavannaLayout.WaterLevel + 0.05f) col = Palette.Riverbed;
         else if (water < 3.5f) col = Palette.Sand;
-        else if (Vector2.Distance(new(x, z), SavannaLayout.BigRock) < SavannaLayout.BigRockRadius + 0.5f) col = Palette.Rock;
+        else if (Vector2.Distance(new(x, z), SavannaLayout.BigRock) < SavannaLayout.BigRockRadius + 0.8f) col = Color32.Lerp(Palette.Rock, Palette.RockDark, Noise.Hash(tx, tz, 5) * 0.5f);
         else if (path < SavannaLayout.PathHalfWidth) col = Color32.Lerp(Palette.Dirt, Palette.Sand, Noise.Value(x / 6f, z / 6f, 21) * 0.5f);
         else
         {
@@ -68,7 +68,7 @@ public sealed class SavannaTerrain
             if (path < SavannaLayout.PathHalfWidth + 2.5f) col = Color32.Lerp(col, Palette.Dirt, 0.35f);
             if (water < 7f) col = Color32.Lerp(col, Palette.GrassGreen, 0.5f);
             if (centre.Y > 5f) col = Color32.Lerp(col, Palette.Hill, MathF.Min(1f, (centre.Y - 5f) / 8f));
-            if (normal.Y < 0.85f) col = Color32.Lerp(col, Palette.Dirt, 0.4f);
+            if (normal.Y < 0.85f) col = Color32.Lerp(col, Palette.Hill, 0.5f);
         }
         return Palette.Shade(col, jitter);
     }
