@@ -18,6 +18,7 @@ public sealed class UiSystem : EngineSystem, IUiLocator
     readonly List<UiBehaviour> elements = new();
     readonly List<Canvas> canvases = new();
     Selectable? pressed, hovered, focused;
+    Dropdown? listPress;
     static int passCounter;
 
     /// <summary>The layout pass running now (0: none); elements answer their rectangle from it.</summary>
@@ -43,6 +44,7 @@ public sealed class UiSystem : EngineSystem, IUiLocator
     public override void SceneUnloading()
     {
         pressed = hovered = focused = null;
+        listPress = null;
     }
 
     public override void BeforeFrame()
@@ -68,15 +70,21 @@ public sealed class UiSystem : EngineSystem, IUiLocator
         var hit = blocked ? null : TopmostAt(point);
         var handler = hit != null ? ControlOf(hit) : null;
         SetHovered(handler);
-        PointerOverUi = hit != null || pressed != null;
+        PointerOverUi = hit != null || pressed != null || listPress != null;
 
-        bool joystickMayTake = !blocked && hit == null && pressed == null;
+        bool joystickMayTake = !blocked && hit == null && pressed == null && listPress == null;
         var open = OpenDropdown();
         if (down && !blocked)
         {
             if (open != null && handler != open)
             {
-                open.PressWhileOpen(point);
+                // An open list takes the press: on it, the press picks or scrolls; elsewhere it closes the list.
+                if (open.ListContains(point))
+                {
+                    listPress = open;
+                    open.BeginListPress(point);
+                }
+                else open.Hide();
                 joystickMayTake = false;
                 PointerOverUi = true;
             }
@@ -98,6 +106,14 @@ public sealed class UiSystem : EngineSystem, IUiLocator
             }
         }
         else if (held && pressed != null) pressed.OnDrag(point);
+        else if (held && listPress != null) listPress.DragList(point);
+
+        if ((up || !held) && listPress != null)
+        {
+            var d = listPress;
+            listPress = null;
+            if (!blocked && d.IsActiveAndEnabled) d.EndListPress(point);
+        }
 
         if ((up || !held) && pressed != null)
         {
