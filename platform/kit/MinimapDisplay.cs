@@ -41,7 +41,13 @@ public sealed class MinimapDisplay : Graphic
 
     protected internal override void Awake()
     {
+        // Every display draws into its own texture; a copied display keeps its copied camera.
         Texture = new RenderTexture("minimap", TextureSize, TextureSize);
+        if (cameraObject != null && camera != null)
+        {
+            camera.TargetTexture = Texture;
+            return;
+        }
         cameraObject = new SceneObject("MinimapCamera");
         cameraObject.Transform.SetParent(Transform, worldPositionStays: false);
         camera = cameraObject.AddComponent<Camera>(c =>

@@ -33,6 +33,7 @@ public static class Icons
     public static Texture2D Play => Get("play");
     public static Texture2D Collection => Get("collection");
     public static Texture2D Settings => Get("settings");
+    /// <summary>A gold star; a rating shows it with a fill amount over <see cref="StarEmpty"/> (an empty fill shows nothing by itself).</summary>
     public static Texture2D Star => Get("star");
     public static Texture2D StarEmpty => Get("star_empty");
     public static Texture2D Lock => Get("lock");
