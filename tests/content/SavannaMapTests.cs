@@ -16,7 +16,7 @@ public class SavannaMapTests
     }
 
     [Fact]
-    public void Water_surfaces_and_their_volumes_are_tagged_water_and_the_volumes_are_triggers()
+    public void Water_surfaces_and_their_volumes_are_tagged_water_and_the_volumes_are_solid()
     {
         var map = BuildMap();
         Assert.Equal(3, map.WaterObjects.Count);
@@ -25,7 +25,7 @@ public class SavannaMapTests
             Assert.Equal("Water", water.Tag);
             var volumes = water.GetComponentsInChildren<BoxCollider>();
             Assert.NotEmpty(volumes);
-            Assert.All(volumes, v => { Assert.True(v.IsTrigger); Assert.Equal("Water", v.SceneObject.Tag); });
+            Assert.All(volumes, v => { Assert.False(v.IsTrigger); Assert.Equal("Water", v.SceneObject.Tag); });
         }
         Assert.Equal(map.WaterObjects.Count, SceneObject.FindAllWithTag("Water").Count(o => o.Parent == map.Root));
     }
