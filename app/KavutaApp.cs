@@ -66,12 +66,14 @@ public static class KavutaApp
         foreach (var p in options.Prefs) p.ApplyTo(prefs);
         engine.Prefs = prefs;
         PlatformSetup.Install(engine, options.Headless);
+        // The kit's events and the game's conditions must share one event state from the first frame on.
+        Kavuta.Game.Events.GlobalConditionState.Install();
         if (replay != null) engine.Input.AddDevice(new ReplayInputDevice(replay, engine.Clock));
 
         int code;
         try
         {
-            code = options.Headless ? RunHeadless(engine, start, options) : RunWindow(engine, start, options);
+            code = options.Headless ? RunHeadless(engine, start, options) : WindowRun.Run(engine, start, options, stderr);
         }
         catch (Exception e)
         {
@@ -106,9 +108,6 @@ public static class KavutaApp
         host.Step(options.Frames ?? int.MaxValue);
         return ExitOk;
     }
-
-    static int RunWindow(Engine engine, string start, AppOptions options) =>
-        WindowRun.Run(engine, start, options);
 
     static void WriteDump(Engine engine, string path, ref int code)
     {

@@ -1,16 +1,25 @@
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
+using Kavuta.Platform.Input;
 
 namespace Kavuta.App;
 
-/// <summary>Runs the game in a window.</summary>
+/// <summary>Runs the game in a raylib window.</summary>
 internal static class WindowRun
 {
-    public static int Run(Engine engine, string start, AppOptions options)
+    public static int Run(Engine engine, string start, AppOptions options, TextWriter stderr)
     {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            stderr.WriteLine("kavuta: no display to open a window on (run under xvfb-run, or use --headless)");
+            return KavutaApp.ExitFailed;
+        }
         using var host = new WindowHost(engine, new WindowOptions { Fullscreen = options.Fullscreen });
+        // A replay drives the game alone: the real keyboard and mouse would undo its held keys every frame.
+        if (engine.Input.Devices.Any(d => d is ReplayInputDevice))
+            foreach (var device in engine.Input.Devices.OfType<RaylibInputDevice>().ToList()) engine.Input.RemoveDevice(device);
         engine.LoadSceneNow(start);
-        host.Run(options.Frames ?? 0, options.ScreenshotPath);
-        return KavutaApp.ExitOk;
+        return host.Run(options.Frames ?? 0, options.ScreenshotPath);
     }
 }

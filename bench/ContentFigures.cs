@@ -28,6 +28,10 @@ public static class ContentFigures
         Console.WriteLine($"model templates build: {sw.Elapsed.TotalMilliseconds:0} ms");
 
         sw.Restart();
+        foreach (var name in Kavuta.Content.Sounds.SoundBank.Names) _ = Kavuta.Content.Sounds.SoundBank.Samples(name);
+        Console.WriteLine($"sound synthesis (all clips): {sw.Elapsed.TotalMilliseconds:0} ms");
+
+        sw.Restart();
         _ = SavannaGeometry.Shared;
         Console.WriteLine($"savanna geometry build: {sw.Elapsed.TotalMilliseconds:0} ms");
 

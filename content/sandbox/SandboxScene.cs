@@ -42,7 +42,7 @@ public static class SandboxScene
         ground.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = BoxMeshBuilder.Build("ground", new Vector3(60, 0.5f, 60));
-            r.Material = new Material("ground", Color32.Hex(0xb59a62));
+            r.Material = new Material("ground", Color32.Hex(0x9c8654));
             r.Static = true;
         });
 

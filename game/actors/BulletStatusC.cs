@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Kavuta.Game.Level;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Kit;
 using Kavuta.Platform.Physics;
@@ -31,6 +32,9 @@ public class BulletStatusC : Component, IProjectileSetup
     public int drainHp;
     public BombHit bombHitSetting = new();
 
+    // Removal waits for the end of the frame; a spent projectile must not strike again before then.
+    bool spent;
+
     static readonly string[] NoDrainTexts = ["Miss", "Evaded", "Guard", "Invulnerable"];
     static readonly Color32 Red = new(255, 0, 0);
     static readonly Color32 Green = new(0, 255, 0);
@@ -56,12 +60,17 @@ public class BulletStatusC : Component, IProjectileSetup
 
     protected override void OnTriggerEnter(Collider other)
     {
+        if (spent) return;
         if (shooterTag == "Player" && other.CompareTag("Enemy")) HitEnemy(other);
         else if (shooterTag == "Enemy" && (other.CompareTag("Player") || other.CompareTag("Ally"))) HitPlayerSide(other);
-        else if (shooterTag == "Player" && other.CompareTag("Civilian"))
-        {
-            if (!penetrate) SceneObject.Destroy(SceneObject);
-        }
+        else if (shooterTag == "Player" && other.CompareTag("Civilian")) Spend();
+    }
+
+    void Spend()
+    {
+        if (penetrate) return;
+        spent = true;
+        SceneObject.Destroy(SceneObject);
     }
 
     void HitEnemy(Collider other)
@@ -83,7 +92,13 @@ public class BulletStatusC : Component, IProjectileSetup
             display.ShowTarget((int)MathF.Floor(targetStats.maxHealth), other.SceneObject, other.SceneObject.Name);
         if (pop != null) pop.Text = popDamage;
         HitExtras(other, plusSign: true);
-        if (!penetrate) SceneObject.Destroy(SceneObject);
+        var level = GameCntroller.ins;
+        if (level != null)
+        {
+            level.MyEnemy = other.SceneObject;
+            level.OnEnemyHit();
+        }
+        Spend();
     }
 
     void HitPlayerSide(Collider other)
@@ -96,7 +111,7 @@ public class BulletStatusC : Component, IProjectileSetup
             pop.TextStyle.Color = Red;
         }
         HitExtras(other, plusSign: false);
-        if (!penetrate) SceneObject.Destroy(SceneObject);
+        Spend();
     }
 
     /// <summary>A copy of the pop-up template facing as the projectile does; null without a template.</summary>

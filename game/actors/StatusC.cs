@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kavuta.Game.Level;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Kit;
 
@@ -92,6 +93,8 @@ public class StatusC : Component, ICombatStats
     {
         if (CompareTag("Player"))
         {
+            var level = GameCntroller.ins;
+            if (level != null) level.CanLevelFail(true);
         }
         if (CompareTag("Enemy"))
         {

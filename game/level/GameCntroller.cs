@@ -224,7 +224,7 @@ public class GameCntroller : Component
 
     // ---- the ad facade ----
 
-    static FieldInfo? adFacadeField;
+    static Func<object?>? adFacade;
     static bool adFacadeLooked;
 
     /// <summary>
@@ -239,8 +239,12 @@ public class GameCntroller : Component
         {
             adFacadeLooked = true;
             var type = typeof(GameCntroller).Assembly.GetTypes().FirstOrDefault(t => t.Name == "Allads");
-            adFacadeField = type?.GetField("instance", BindingFlags.Public | BindingFlags.Static);
+            const BindingFlags StaticPublic = BindingFlags.Public | BindingFlags.Static;
+            var field = type?.GetField("instance", StaticPublic);
+            var property = type?.GetProperty("instance", StaticPublic);
+            if (field != null) adFacade = () => field.GetValue(null);
+            else if (property != null) adFacade = () => property.GetValue(null);
         }
-        if (adFacadeField?.GetValue(null) is Component facade && facade) facade.SceneObject.SendMessage(operation);
+        if (adFacade?.Invoke() is Component facade && facade) facade.SceneObject.SendMessage(operation);
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Kavuta.Game.Actors;
 using Kavuta.Platform.Animation;
+using Kavuta.Platform.Audio;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Render;
 using Kavuta.Platform.UI;
@@ -59,6 +60,8 @@ public class LevelFour : Component
         RenderSettings.Fog = true;
         RenderSettings.FogDensity = FogDensity;
         yield return new WaitSeconds(2f);
+        var rainSound = GetComponent<AudioSource>();
+        if (rainSound) rainSound!.Enabled = true;
         if (Rain) Rain!.SetActive(true);
     }
 }

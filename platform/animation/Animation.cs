@@ -10,6 +10,7 @@ namespace Kavuta.Platform.Animation;
 public sealed class Animation : Component
 {
     ClipMixer mixer = new();
+    HashSet<string> warnedNames = new();
 
     /// <summary>Clip played at start when <see cref="PlayAutomatically"/> is set.</summary>
     public AnimationClip? Clip;
@@ -80,7 +81,8 @@ public sealed class Animation : Component
     AnimationState? Find(string name)
     {
         var s = name == null ? null : mixer.Get(name);
-        if (s == null) Log.WarnOnce("anim-missing:" + name, $"{SceneObject.Name} has no clip \"{name}\"");
+        // Controllers ask every frame: warn once per name without building strings each time.
+        if (s == null && warnedNames.Add(name ?? "")) Log.Warn($"{SceneObject.Name} has no clip \"{name}\"");
         return s;
     }
 
@@ -92,6 +94,7 @@ public sealed class Animation : Component
 
     protected internal override void Start()
     {
+        mixer.BindMissing(Transform);
         if (PlayAutomatically && Clip != null && !mixer.AnyPlaying()) Play(Clip.Name);
     }
 
@@ -101,6 +104,7 @@ public sealed class Animation : Component
     protected internal override void OnCloned()
     {
         mixer = mixer.CopyFor(Transform);
+        warnedNames = new HashSet<string>();
         Clips = (AnimationClip[])Clips.Clone();
     }
 }

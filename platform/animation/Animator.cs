@@ -9,9 +9,9 @@ namespace Kavuta.Platform.Animation;
 public sealed class Animator : Component
 {
     ClipMixer mixer = new();
-    readonly Dictionary<string, float> floats = new();
-    readonly Dictionary<string, bool> bools = new();
-    readonly HashSet<string> setTriggers = new();
+    Dictionary<string, float> floats = new();
+    Dictionary<string, bool> bools = new();
+    HashSet<string> setTriggers = new();
     AnimatorController? bound;
 
     public AnimatorController? Controller;
@@ -108,6 +108,12 @@ public sealed class Animator : Component
         }
     }
 
+    protected internal override void Start()
+    {
+        Bind();
+        mixer.BindMissing(Transform);
+    }
+
     protected internal override void OnEnable() => AnimationSystem.Find()?.Register(this);
     protected internal override void OnDisable() => AnimationSystem.Find()?.Unregister(this);
 
@@ -116,8 +122,9 @@ public sealed class Animator : Component
         bound = null;
         mixer = new ClipMixer();
         CurrentState = null;
-        typeof(Animator).GetField(nameof(floats), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(this, new Dictionary<string, float>(floats));
-        typeof(Animator).GetField(nameof(bools), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(this, new Dictionary<string, bool>(bools));
-        typeof(Animator).GetField(nameof(setTriggers), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(this, new HashSet<string>());
+        // The memberwise copy shared the original's parameter tables.
+        floats = new Dictionary<string, float>(floats);
+        bools = new Dictionary<string, bool>(bools);
+        setTriggers = new HashSet<string>();
     }
 }

@@ -20,8 +20,10 @@ internal sealed class ClipMixer
     {
         public readonly string Name = name;
         public readonly Transform Transform = transform;
-        public readonly Vector3 RestPosition = transform.LocalPosition;
-        public readonly Quaternion RestRotation = transform.LocalRotation;
+        // Taken at the first sampling, once the model's builder has posed it.
+        public bool HasRest;
+        public Vector3 RestPosition;
+        public Quaternion RestRotation;
     }
 
     public IReadOnlyList<AnimationState> States => states;
@@ -45,11 +47,20 @@ internal sealed class ClipMixer
 
     void Bind(string name, Transform model)
     {
-        if (bones.ContainsKey(name)) return;
+        if (bones.TryGetValue(name, out var known) && known != null) return;
         var t = model.FindDeep(name);
         var bone = t != null ? new Bone(name, t) : null;
         bones[name] = bone;
         if (bone != null) driven.Add(bone);
+    }
+
+    /// <summary>Looks again for bones that were missing when their clips were added (the model may have grown since).</summary>
+    public void BindMissing(Transform model)
+    {
+        List<string>? missing = null;
+        foreach (var (name, bone) in bones)
+            if (bone == null) (missing ??= new List<string>()).Add(name);
+        if (missing != null) foreach (var name in missing) Bind(name, model);
     }
 
     public void Play(AnimationState s)
@@ -154,6 +165,12 @@ internal sealed class ClipMixer
         foreach (var bone in driven)
         {
             if (bone.Transform.SceneObject.IsDestroyed) continue;
+            if (!bone.HasRest)
+            {
+                bone.HasRest = true;
+                bone.RestPosition = bone.Transform.LocalPosition;
+                bone.RestRotation = bone.Transform.LocalRotation;
+            }
             float remaining = 1f;
             Vector3 pos = Vector3.Zero;
             Quaternion rot = Quaternion.Identity;

@@ -266,15 +266,20 @@ public sealed class Engine
         return list;
     }
 
-    internal List<T> FindAllComponents<T>() where T : Component
+    internal List<T> FindAllComponents<T>() where T : Component => FindAllComponents(new List<T>());
+
+    /// <summary>Fills the list (cleared first); indexing, as an interface enumerator would allocate per object.</summary>
+    internal List<T> FindAllComponents<T>(List<T> results) where T : Component
     {
-        var list = new List<T>();
-        foreach (var o in objects)
+        results.Clear();
+        for (int i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (!o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
-                if (c is T t && !c.IsDestroyed) list.Add(t);
+            var comps = o.Components;
+            for (int j = 0; j < comps.Count; j++)
+                if (comps[j] is T t && !t.IsDestroyed) results.Add(t);
         }
-        return list;
+        return results;
     }
 }

@@ -60,6 +60,8 @@ public sealed class FilePrefsStore : PrefsStore
         lastAttempt = clock.Elapsed;
         try
         {
+            // The directory may have been removed while the game ran.
+            System.IO.Directory.CreateDirectory(Directory);
             WriteTemp();
             // The old file becomes the backup before the new one takes its name; a crash in between
             // leaves only the backup, which Load then restores.

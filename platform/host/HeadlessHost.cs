@@ -24,7 +24,7 @@ public sealed class HeadlessHost
     public Engine.Engine Engine { get; }
     public float FrameDelta { get; set; }
 
-    /// <summary>Called after each frame's update, before the end of the frame (replays, dumps).</summary>
+    /// <summary>Raised after each whole frame (its end included) with the engine's frame number.</summary>
     public event Action<int>? AfterFrame;
 
     public void Step(int frames = 1)
@@ -37,7 +37,10 @@ public sealed class HeadlessHost
     }
 
     /// <summary>Steps simulated seconds of unscaled time.</summary>
-    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameDelta));
+    public void StepSeconds(float seconds) => Step(FramesFor(seconds));
+
+    /// <summary>Whole frames covering the seconds; the division's rounding error never adds a frame (0.5 s at 1/40 s is 20 frames).</summary>
+    public int FramesFor(float seconds) => (int)MathF.Ceiling(seconds / FrameDelta - 1e-3f);
 
     /// <summary>Steps until the condition holds; false when it did not within maxFrames.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 10000)

@@ -60,17 +60,27 @@ public static class Input
     static float Clamp(float v) => v < -1 ? -1 : v > 1 ? 1 : v;
 
     /// <summary>Named buttons: "Fire1" (left mouse, left Ctrl), "Jump" (Space, gamepad A).</summary>
-    public static bool GetButton(string name) => Button(name, State.KeyHeld);
-    public static bool GetButtonDown(string name) => Button(name, State.KeyDown);
-    public static bool GetButtonUp(string name) => Button(name, State.KeyUp);
+    public static bool GetButton(string name) => Button(name, KeyQuery.Held);
+    public static bool GetButtonDown(string name) => Button(name, KeyQuery.Down);
+    public static bool GetButtonUp(string name) => Button(name, KeyQuery.Up);
 
-    static bool Button(string name, Func<string, bool> test) => name switch
+    enum KeyQuery { Held, Down, Up }
+
+    // An enum rather than a delegate: a method-group delegate would allocate on every call.
+    static bool Button(string name, KeyQuery q) => name switch
     {
-        "Fire1" => test("mouse0") || test("left ctrl"),
-        "Jump" => test("space") || test("joystick button 0"),
-        "Cancel" => test("escape") || test("joystick button 7"),
-        "Submit" => test("return") || test("enter"),
-        _ => test(name),
+        "Fire1" => Test("mouse0", q) || Test("left ctrl", q),
+        "Jump" => Test("space", q) || Test("joystick button 0", q),
+        "Cancel" => Test("escape", q) || Test("joystick button 7", q),
+        "Submit" => Test("return", q) || Test("enter", q),
+        _ => Test(name, q),
+    };
+
+    static bool Test(string key, KeyQuery q) => q switch
+    {
+        KeyQuery.Held => State.KeyHeld(key),
+        KeyQuery.Down => State.KeyDown(key),
+        _ => State.KeyUp(key),
     };
 
     /// <summary>Keys by name, lower case as engines name them: "e", "h", "m", "f5", "return", "escape", "space"...</summary>

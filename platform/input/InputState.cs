@@ -21,6 +21,8 @@ public sealed class InputState
     }
 
     public void AddDevice(IInputDevice device) => devices.Add(device);
+    /// <summary>Stops polling a device (a replay takes over from the keyboard and mouse).</summary>
+    public bool RemoveDevice(IInputDevice device) => devices.Remove(device);
     public IReadOnlyList<IInputDevice> Devices => devices;
 
     /// <summary>Mouse position in window pixels, from the top left.</summary>

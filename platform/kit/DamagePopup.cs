@@ -9,7 +9,7 @@ namespace Kavuta.Platform.Kit;
 /// A number shown where a hit landed: it rises and fades, then removes its object. A critical one is
 /// bigger and shakes for a moment.
 /// </summary>
-public sealed class DamagePopup : Component
+public sealed class DamagePopup : Component, IStateReport
 {
     public string Text { get; set; } = "";
     /// <summary>Size (at the 720-pixel reference height), colour and outline of the number.</summary>
@@ -69,5 +69,11 @@ public sealed class DamagePopup : Component
             Alignment = TextAnchor.MiddleCenter,
             Outline = outline?.WithAlpha((byte)(outline.Value.A * alpha / 255)),
         });
+    }
+
+    public void Report(IDictionary<string, object?> state)
+    {
+        state["text"] = Text;
+        state["critical"] = Critical;
     }
 }

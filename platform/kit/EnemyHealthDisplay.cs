@@ -9,7 +9,7 @@ namespace Kavuta.Platform.Kit;
 /// On a shooter: the name and health bar of the last character it hit, at the top of the screen,
 /// for a few seconds after the hit.
 /// </summary>
-public sealed class EnemyHealthDisplay : Component
+public sealed class EnemyHealthDisplay : Component, IStateReport
 {
     /// <summary>Seconds the bar stays after the last hit.</summary>
     public float showSeconds = 4f;
@@ -71,5 +71,13 @@ public sealed class EnemyHealthDisplay : Component
         });
         Gui.Box(new RectF(x - 2 * s, y - 2 * s, w + 4 * s, h + 4 * s), backColor, 4 * s);
         if (fill > 0) Gui.Box(new RectF(x, y, w * fill, h), barColor, 3 * s);
+    }
+
+    public void Report(IDictionary<string, object?> state)
+    {
+        state["visible"] = Visible;
+        state["name"] = TargetName;
+        state["health"] = TargetHealth;
+        state["maxHealth"] = TargetMaxHealth;
     }
 }

@@ -8,7 +8,7 @@ namespace Kavuta.Platform.Kit;
 /// check key, by the player entering its trigger or with the scene, and while it runs it can hold
 /// the player and the animals and lock the camera.
 /// </summary>
-public sealed class EventStarter : Component
+public sealed class EventStarter : Component, IStateReport
 {
     public EventStartMode startMode = EventStartMode.Key;
     /// <summary>Holds the player and every animal while the event runs.</summary>
@@ -103,5 +103,11 @@ public sealed class EventStarter : Component
         }
         if (frozeCam) state.FreezeCam = on;
         if (!on) froze = frozeCam = false;
+    }
+
+    public void Report(IDictionary<string, object?> state)
+    {
+        state["running"] = IsRunning;
+        state["step"] = current;
     }
 }

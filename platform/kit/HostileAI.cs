@@ -8,7 +8,7 @@ namespace Kavuta.Platform.Kit;
 /// launching its attack template for the "Enemy" side, gives up beyond <see cref="lostSight"/> and
 /// walks back to where it stood. A "Flinch" message staggers it.
 /// </summary>
-public sealed class HostileAI : Component
+public sealed class HostileAI : Component, IStateReport
 {
     /// <summary>The lion is noticed closer than this.</summary>
     public float detectRange = 12f;
@@ -158,5 +158,11 @@ public sealed class HostileAI : Component
             HostileState.Flinch => hurtClip,
             _ => moveClip,
         }, restartClip);
+    }
+
+    public void Report(IDictionary<string, object?> state)
+    {
+        state["state"] = State.ToString();
+        state["target"] = Target != null ? Target.SceneObject.Name : null;
     }
 }

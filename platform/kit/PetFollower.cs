@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Physics;
 
 namespace Kavuta.Platform.Kit;
 
@@ -7,7 +8,7 @@ namespace Kavuta.Platform.Kit;
 /// An ally that keeps near its <see cref="master"/> and fights the nearest living "Enemy" within
 /// <see cref="attackSearchRange"/>, launching its attack template for the "Player" side.
 /// </summary>
-public sealed class PetFollower : Component
+public sealed class PetFollower : Component, IStateReport
 {
     public Transform? master;
     /// <summary>It stops this close behind its master.</summary>
@@ -56,7 +57,10 @@ public sealed class PetFollower : Component
 
         if (master != null && KitMotion.FlatDistance(Transform.Position, master.Position) > teleportDistance)
         {
-            Transform.Position = master.Position - master.Forward * followDistance;
+            var beside = master.Position - master.Forward * followDistance;
+            var capsule = GetComponent<CharacterMover>();
+            if (capsule != null) capsule.Teleport(beside);
+            else Transform.Position = beside;
             Enemy = null;
         }
         PickEnemy();
@@ -131,5 +135,11 @@ public sealed class PetFollower : Component
         if (playing == clip) return;
         playing = clip;
         KitClips.Play(SceneObject, clip, restart: clip == attackClip);
+    }
+
+    public void Report(IDictionary<string, object?> state)
+    {
+        state["master"] = master != null ? master.SceneObject.Name : null;
+        state["enemy"] = Enemy != null ? Enemy.Name : null;
     }
 }

@@ -55,7 +55,14 @@ public abstract class Collider : Component
     // ---- bookkeeping of the physics system ----
     internal int Id;
     internal BodyLink? Link;
-    internal readonly List<RigidBodyShape> Shapes = new();
+    internal List<RigidBodyShape> Shapes = new();
+    /// <summary>The object's world scale when the shapes were built.</summary>
+    internal Vector3 BuiltScale;
+    /// <summary>
+    /// This transform's version minus its body root's when the shapes were built. A move of the root
+    /// bumps both; only a move between them (the collider's child object shifted) changes the gap.
+    /// </summary>
+    internal int BuiltVersionGap;
     /// <summary>The transform or a size changed in a way the shapes must be rebuilt for.</summary>
     internal bool ShapeDirty;
 
@@ -88,8 +95,6 @@ public abstract class Collider : Component
         Id = 0;
         Link = null;
         ShapeDirty = false;
-        // The copy shares the field by memberwise copy; give it its own list.
-        typeof(Collider).GetField(nameof(Shapes), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
-            .SetValue(this, new List<RigidBodyShape>());
+        Shapes = new List<RigidBodyShape>(); // the memberwise copy shared the original's list
     }
 }

@@ -25,9 +25,11 @@ public sealed class PhysicsSystem : EngineSystem
     readonly Engine.Engine engine;
     readonly Dictionary<RigidBodyShape, Collider> shapeOwner = new(ReferenceEqualityComparer.Instance);
     readonly List<BodyLink> links = new();
+    /// <summary>Links of rigid bodies and movers: the only ones a static trigger can meet.</summary>
+    readonly List<BodyLink> movingLinks = new();
     readonly List<Collider> colliders = new();
     readonly List<TerrainCollider> terrains = new();
-    readonly HashSet<long> ignored = new();
+    readonly Dictionary<long, (Collider a, Collider b)> ignored = new();
     readonly Dictionary<long, PairState> pairs = new();
     readonly HashSet<long> seen = new();
     readonly List<long> scratchKeys = new();
@@ -102,14 +104,25 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var c in colliders) if (Survives(c)) keepColliders.Add(c);
         foreach (var l in links) if (l.Rigidbody != null && Survives(l.Rigidbody)) keepBodies.Add(l.Rigidbody);
         var gravity = World.Gravity;
-        foreach (var c in colliders.ToArray()) Detach(c);
+        // The whole world goes: forget the bodies without taking them apart.
+        foreach (var c in colliders)
+        {
+            c.Link = null;
+            c.Shapes.Clear();
+        }
+        shapeOwner.Clear();
         foreach (var l in links) if (l.Rigidbody != null) l.Rigidbody.Link = null;
         links.Clear();
+        movingLinks.Clear();
         colliders.Clear();
         terrains.Clear();
         pairs.Clear();
         pendingExits.Clear();
         Recorded.Clear();
+        scratchKeys.Clear();
+        foreach (var (key, (a, b)) in ignored)
+            if (a.IsDestroyed || b.IsDestroyed || !Survives(a) || !Survives(b)) scratchKeys.Add(key);
+        foreach (var key in scratchKeys) ignored.Remove(key);
         World.Dispose();
         World = CreateWorld();
         World.Gravity = gravity;
@@ -149,6 +162,7 @@ public sealed class PhysicsSystem : EngineSystem
         PlaceBody(link);
         rb.Link = link;
         links.Add(link);
+        movingLinks.Add(link);
         foreach (var c in rb.GetComponentsInChildren<Collider>())
             if (c.Link != null && c.Link != link && FindRigidbody(c) == rb)
             {
@@ -172,6 +186,7 @@ public sealed class PhysicsSystem : EngineSystem
         }
         World.Remove(link.Body);
         links.Remove(link);
+        movingLinks.Remove(link);
     }
 
     static Rigidbody? FindRigidbody(Collider c)
@@ -193,6 +208,7 @@ public sealed class PhysicsSystem : EngineSystem
         body.Tag = link;
         PlaceBody(link);
         links.Add(link);
+        if (mover) movingLinks.Add(link);
         return link;
     }
 
@@ -215,6 +231,8 @@ public sealed class PhysicsSystem : EngineSystem
         var offset = Vector3.Transform(t.Position - root.Position, inv);
         var rotation = Quaternion.Normalize(inv * t.Rotation);
         var scale = t.LossyScale;
+        c.BuiltScale = scale;
+        c.BuiltVersionGap = t.Version - root.Version;
         c.Shapes.Clear();
         try
         {
@@ -238,10 +256,12 @@ public sealed class PhysicsSystem : EngineSystem
     {
         var link = c.Link;
         if (link == null) return;
+        bool lone = link.Rigidbody == null;
         foreach (var s in c.Shapes)
         {
             shapeOwner.Remove(s);
-            if (s.RigidBody != null) link.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            // A lone body leaves the world with all its shapes; removing a terrain's one by one is quadratic.
+            if (!lone && s.RigidBody != null) link.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         }
         c.Shapes.Clear();
         link.Colliders.Remove(c);
@@ -250,6 +270,7 @@ public sealed class PhysicsSystem : EngineSystem
         {
             World.Remove(link.Body);
             links.Remove(link);
+            if (link.Moves) movingLinks.Remove(link);
         }
         else if (link.IsDynamic) UpdateMass(link);
     }
@@ -318,11 +339,11 @@ public sealed class PhysicsSystem : EngineSystem
         if (a.Id == 0) a.Id = ++nextId;
         if (b.Id == 0) b.Id = ++nextId;
         long key = Key(a, b);
-        if (ignore) ignored.Add(key);
+        if (ignore) ignored[key] = (a, b);
         else ignored.Remove(key);
     }
 
-    internal bool IsIgnored(Collider a, Collider b) => a.Id != 0 && b.Id != 0 && ignored.Contains(Key(a, b));
+    internal bool IsIgnored(Collider a, Collider b) => a.Id != 0 && b.Id != 0 && ignored.ContainsKey(Key(a, b));
 
     internal static long Key(Collider a, Collider b)
     {
@@ -336,7 +357,7 @@ public sealed class PhysicsSystem : EngineSystem
         b = null;
         if (!shapeOwner.TryGetValue(sa, out a) || !shapeOwner.TryGetValue(sb, out b)) return true;
         if (a.IsTrigger || b.IsTrigger) return false;
-        return !ignored.Contains(Key(a, b));
+        return !ignored.ContainsKey(Key(a, b));
     }
 
     // ---- the step ----
@@ -350,6 +371,7 @@ public sealed class PhysicsSystem : EngineSystem
             foreach (var l in links) if (l.Rigidbody != null) ApplySettings(l.Rigidbody);
         }
         PushTransforms(dt);
+        RebuildChangedShapes();
         Recorded.Clear();
         World.Step(dt, ThreadCount > 1);
         PullTransforms();
@@ -359,20 +381,17 @@ public sealed class PhysicsSystem : EngineSystem
 
     void PushTransforms(float dt)
     {
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (!c.ShapeDirty || c.Link == null) continue;
-            var link = c.Link;
-            Detach(c);
-            if (link.Rigidbody == null) link = CreateLoneLink(c);
-            Attach(c, link);
-        }
         for (int i = 0; i < links.Count; i++)
         {
             var link = links[i];
             var root = link.Root;
             var body = link.Body;
+            if (link.Rigidbody != null)
+                for (int c = 0; c < link.Colliders.Count; c++)
+                {
+                    var col = link.Colliders[c];
+                    if (col.Transform.Version - root.Version != col.BuiltVersionGap) col.ShapeDirty = true;
+                }
             if (link.IsDynamic)
             {
                 var rb = link.Rigidbody!;
@@ -402,8 +421,27 @@ public sealed class PhysicsSystem : EngineSystem
             else
             {
                 if (link.Rigidbody != null) link.Rigidbody.PendingForce = link.Rigidbody.PendingVelocityChange = Vector3.Zero;
-                if (root.Version != link.SyncedVersion) PlaceBody(link);
+                if (root.Version != link.SyncedVersion)
+                {
+                    PlaceBody(link);
+                    // A lone collider is its own root: a new scale needs new shapes.
+                    if (link.Rigidbody == null && link.Colliders.Count == 1 && link.Colliders[0].BuiltScale != root.LossyScale)
+                        link.Colliders[0].ShapeDirty = true;
+                }
             }
+        }
+    }
+
+    void RebuildChangedShapes()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.ShapeDirty || c.Link == null) continue;
+            var link = c.Link;
+            Detach(c);
+            if (link.Rigidbody == null) link = CreateLoneLink(c);
+            Attach(c, link);
         }
     }
 
@@ -451,7 +489,12 @@ public sealed class PhysicsSystem : EngineSystem
         for (int i = 0; i < colliders.Count; i++)
         {
             var t = colliders[i];
-            if (!t.IsTrigger) continue;
+            if (!t.IsTrigger || t.Link == null) continue;
+            if (!t.Link.Moves)
+            {
+                FindMoversInside(t);
+                continue;
+            }
             for (int s = 0; s < t.Shapes.Count; s++)
             {
                 var shape = t.Shapes[s];
@@ -494,6 +537,48 @@ public sealed class PhysicsSystem : EngineSystem
         }
     }
 
+    /// <summary>
+    /// A trigger that does not move can only meet bodies and movers: test those alone instead of asking
+    /// the tree, which would hand back every terrain triangle under the zone.
+    /// </summary>
+    void FindMoversInside(Collider t)
+    {
+        for (int l = 0; l < movingLinks.Count; l++)
+        {
+            var link = movingLinks[l];
+            for (int c = 0; c < link.Colliders.Count; c++)
+            {
+                var oc = link.Colliders[c];
+                if (!Reportable(t, oc)) continue;
+                long key = Key(t, oc);
+                if (seen.Contains(key)) continue;
+                if (AnyShapesOverlap(t, oc))
+                {
+                    seen.Add(key);
+                    Touch(key, t, oc, true, default, default);
+                }
+            }
+        }
+    }
+
+    static bool AnyShapesOverlap(Collider a, Collider b)
+    {
+        for (int i = 0; i < a.Shapes.Count; i++)
+        {
+            var sa = a.Shapes[i];
+            var boxA = sa.WorldBoundingBox;
+            for (int j = 0; j < b.Shapes.Count; j++)
+            {
+                var sb = b.Shapes[j];
+                var boxB = sb.WorldBoundingBox;
+                if (boxA.Max.X < boxB.Min.X || boxA.Min.X > boxB.Max.X || boxA.Max.Y < boxB.Min.Y || boxA.Min.Y > boxB.Max.Y
+                    || boxA.Max.Z < boxB.Min.Z || boxA.Min.Z > boxB.Max.Z) continue;
+                if (Overlaps(sa, sb)) return true;
+            }
+        }
+        return false;
+    }
+
     static bool Asleep(Collider c) => c.Link != null && !c.Link.Body.IsActive;
 
     bool Reportable(Collider a, Collider b)
@@ -502,7 +587,7 @@ public sealed class PhysicsSystem : EngineSystem
         var lb = b.Link;
         if (la == null || lb == null || la == lb) return false;
         if (!la.Moves && !lb.Moves) return false;
-        return !ignored.Contains(Key(a, b));
+        return !ignored.ContainsKey(Key(a, b));
     }
 
     static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
@@ -683,7 +768,7 @@ public sealed class PhysicsSystem : EngineSystem
         if (c.IsTrigger || !c.Enabled || c is TerrainCollider) return false;
         if (c.Transform.IsChildOf(mover.Transform)) return false;
         if (c.Link != null && c.Link == mover.Link) return false;
-        return !ignored.Contains(Key(mover, c));
+        return !ignored.ContainsKey(Key(mover, c));
     }
 
     internal bool TryGetTerrainHeight(float x, float z, out float height, out Vector3 normal)

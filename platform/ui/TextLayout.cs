@@ -12,6 +12,19 @@ public static class TextLayout
     public static List<string> Lines(IPainter2D painter, string text, float size, float width, bool wrap)
     {
         var result = new List<string>();
+        Lines(painter, text, size, width, wrap, result);
+        return result;
+    }
+
+    static void Lines(IPainter2D painter, string text, float size, float width, bool wrap, List<string> result)
+    {
+        result.Clear();
+        // The common case, one line that fits, splits nothing.
+        if (text.IndexOf('\n') < 0 && (!wrap || painter.MeasureText(text, size).X <= width))
+        {
+            result.Add(text);
+            return;
+        }
         foreach (var raw in text.Replace("\r\n", "\n").Split('\n'))
         {
             if (!wrap || painter.MeasureText(raw, size).X <= width)
@@ -32,22 +45,24 @@ public static class TextLayout
             }
             result.Add(line);
         }
-        return result;
     }
+
+    static readonly List<string> Scratch = new();
 
     /// <summary>Draws text in a pixel rectangle; shrinks the size (down to half) when it would overflow.</summary>
     public static void Draw(IPainter2D painter, string text, RectF rect, float size, Color32 color, TextAnchor anchor,
         bool wrap, bool shrinkToFit = true, Color32? outline = null, float outlineWidth = 0)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
-        var lines = Lines(painter, text, size, rect.Width, wrap);
+        var lines = Scratch;
+        Lines(painter, text, size, rect.Width, wrap, lines);
         if (shrinkToFit)
         {
             float min = size * 0.5f;
             while (size > min && !Fits(painter, lines, size, rect))
             {
                 size *= 0.92f;
-                lines = Lines(painter, text, size, rect.Width, wrap);
+                Lines(painter, text, size, rect.Width, wrap, lines);
             }
         }
         float lineHeight = size * LineSpacing;

@@ -10,9 +10,11 @@ namespace Kavuta.Tests.Support;
 /// </summary>
 public sealed class TestScene
 {
-    public TestScene(PrefsStore? prefs = null, float frameDelta = 1f / 40f)
+    /// <param name="withPlatform">Installs the platform's systems (physics, animation, UI...) as the game has them.</param>
+    public TestScene(PrefsStore? prefs = null, float frameDelta = 1f / 40f, bool withPlatform = false)
     {
         Engine = new Engine(prefs ?? new MemoryPrefsStore());
+        if (withPlatform) PlatformSetup.Install(Engine, headless: true);
         Host = new HeadlessHost(Engine, frameDelta);
     }
 

@@ -19,6 +19,10 @@ public sealed class ActorWorld
         AnimationSystem.Install(Engine);
         Host = new HeadlessHost(Engine);
         GameRandom.Seed(1234);
+        // Singletons of an earlier test's engine are not destroyed, only abandoned.
+        Kavuta.Game.Level.GameCntroller.ins = null;
+        Kavuta.Game.Player.MyPlayerControll.ins = null;
+        Kavuta.Game.Player.MyAnimations.ins = null;
     }
 
     public Engine Engine { get; }

@@ -196,4 +196,16 @@ public class BulletStatusCHitTests
         Assert.Equal(88, lion.health);
         Assert.Equal(52, hyena.health);
     }
+
+    [Fact]
+    public void A_spent_bite_does_not_strike_a_second_animal_before_it_is_removed()
+    {
+        var w = new ActorWorld();
+        var left = Character(w, "Zebra1", "Enemy", new Vector3(-0.3f, 0, 2));
+        var right = Character(w, "Zebra2", "Enemy", new Vector3(0.3f, 0, 2));
+        w.Step();
+        var shot = Shoot(w, Template(), 10).SceneObject;
+        w.StepUntilGone(shot);
+        Assert.Equal(190, left.health + right.health);
+    }
 }

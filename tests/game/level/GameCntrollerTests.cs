@@ -28,6 +28,22 @@ public class GameCntrollerTests
         for (int i = 0; i < 10; i++) Assert.Equal(i == index, level.Levels[i].ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(12)]
+    [InlineData(-1)]
+    public void A_saved_index_without_a_level_object_activates_none_and_the_level_still_runs(int saved)
+    {
+        level.Prefs.SetInt(LevelFixture.SaveKey, saved);
+        level.Load();
+        level.StepSeconds(1.2f);
+
+        Assert.All(level.Levels, l => Assert.False(l.ActiveSelf));
+        Assert.Equal((saved + 1) + " / 10", level.QuestNo.Text);
+        Assert.True(level.CanvasStart.ActiveSelf);
+        level.Controller.Ok();
+        Assert.True(level.Uic.Enabled);
+    }
+
     [Fact]
     public void Start_shows_the_saved_score_and_sets_the_frame_pacing()
     {

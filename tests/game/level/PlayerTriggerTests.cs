@@ -89,7 +89,8 @@ public class PlayerTriggerTests
         Zone(0);
         int steps = StepsUntilComplete();
 
-        Assert.InRange(steps, 199, 202);
+        // 201 stays of 0.005 reach the clamp at 1; the first step may pass before the move is seen.
+        Assert.InRange(steps, 201, 203);
         Assert.True(effect.ActiveSelf);
         Assert.Equal("", text.Text);
         Assert.Equal(0f, bar.FillAmount);
@@ -131,7 +132,7 @@ public class PlayerTriggerTests
     {
         Zone(0, twoColliders: true);
         int steps = StepsUntilComplete();
-        Assert.InRange(steps, 99, 102);
+        Assert.InRange(steps, 101, 103);
     }
 
     [Fact]

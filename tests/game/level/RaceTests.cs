@@ -2,6 +2,7 @@ using System.Numerics;
 using Kavuta.Game.Actors;
 using Kavuta.Game.Level;
 using Kavuta.Platform.Animation;
+using Kavuta.Platform.Audio;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Kit;
 using Kavuta.Platform.Physics;
@@ -72,6 +73,7 @@ public class RaceTests : IDisposable
                 c.txtCounter = rivalText;
                 c.CatImage = rivalImage;
             });
+            f.Levels[0].AddComponent<AudioSource>(a => a.Enabled = false);
             race = f.Levels[0].AddComponent<LevelFour>(r =>
             {
                 r.Direct = direct;
@@ -223,6 +225,7 @@ public class RaceTests : IDisposable
     {
         Race();
         var animator = direct.GetComponent<Animator>()!;
+        var rainSound = race.GetComponent<AudioSource>()!;
         level.StepSeconds(4.8f);
         Assert.False(RenderSettings.Fog);
         Assert.False(animator.Enabled);
@@ -235,8 +238,10 @@ public class RaceTests : IDisposable
 
         level.StepSeconds(1.7f);
         Assert.False(rain.ActiveSelf);
+        Assert.False(rainSound.Enabled);
         level.StepSeconds(0.4f);
         Assert.True(rain.ActiveSelf);
+        Assert.True(rainSound.Enabled);
     }
 
     [Fact]
@@ -254,5 +259,32 @@ public class RaceTests : IDisposable
         level.Host.Step(1);
         Assert.Equal(new Vector3(-5, 0, 12), lion.Transform.Position);
         Assert.True(Quaternion.Dot(lion.Transform.Rotation, marker.Transform.Rotation) > 0.999f);
+    }
+
+    [Fact]
+    public void The_rival_stands_still_exactly_while_the_clock_stands_still()
+    {
+        GameTimer timer = null!;
+        NPCPatrollingC patrol = null!;
+        level.Content = f =>
+        {
+            timer = f.Levels[0].AddComponent<GameTimer>(t => t.SecondsGame = 50);
+            patrol = new SceneObject("Cheetah").AddComponent<NPCPatrollingC>();
+            new SceneObject("RaceRules").AddComponent<CatController>(c => c.catpatrol = patrol);
+        };
+        level.Load();
+        level.StepSeconds(0.5f);
+        Assert.False(patrol.freeze);
+
+        level.StepSeconds(0.7f);
+        Assert.True(timer.isstopTime);
+        Assert.True(patrol.freeze);
+
+        level.Controller.Ok();
+        level.Host.Step(1);
+        Assert.False(patrol.freeze);
+        level.Controller.Pause();
+        level.Host.Step(1);
+        Assert.True(patrol.freeze);
     }
 }

@@ -230,4 +230,20 @@ public class AnimationTests
         rig.Host.Step(4);
         Assert.Equal(pose, rig.Leg.LocalRotation);
     }
+
+    [Fact]
+    public void Bones_added_and_posed_after_the_clips_are_still_driven_from_their_posed_rest()
+    {
+        var engine = new Engine();
+        AnimationSystem.Install(engine);
+        var host = new Kavuta.Platform.Host.HeadlessHost(engine, Frame);
+        var model = new SceneObject("Cub");
+        var anim = model.AddComponent<ClipPlayer>(a => a.AddClip(new AnimationClip("nod", 1f).AddPositionKeys("head", (0f, new Vector3(0, 0.1f, 0)), (1f, new Vector3(0, 0.1f, 0)))));
+        var head = new SceneObject("head");
+        head.Transform.SetParent(model.Transform, false);
+        head.Transform.LocalPosition = new Vector3(0, 2, 0);
+        anim.Play("nod");
+        host.Step(2);
+        Assert.Equal(2.1f, head.Transform.LocalPosition.Y, 4);
+    }
 }

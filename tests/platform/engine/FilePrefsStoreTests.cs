@@ -263,6 +263,17 @@ public sealed class FilePrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_data_directory_removed_during_play_is_made_again_by_the_next_save()
+    {
+        var store = Open();
+        Directory.Delete(dir.Path, recursive: true);
+        store.SetString("SceneToLoad", "Level");
+        store.EndOfFrame();
+        Assert.False(store.SaveFailing);
+        Assert.Equal("Level", Open().GetString("SceneToLoad"));
+    }
+
+    [Fact]
     public void The_data_directory_follows_the_override_then_xdg_then_home()
     {
         var oldXdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

@@ -74,4 +74,23 @@ public class TimeTests
         Assert.Equal(2f, GameTime.UnscaledDeltaTime);
         Assert.Equal(1f / 3f, GameTime.Time, 5);
     }
+
+    [Theory]
+    [InlineData(0.1f, 40, 4)]
+    [InlineData(0.5f, 40, 20)]
+    [InlineData(1.05f, 40, 42)]
+    [InlineData(3f, 40, 120)]
+    [InlineData(0.01f, 40, 1)]
+    [InlineData(0f, 40, 0)]
+    [InlineData(0.3f, 50, 15)]
+    [InlineData(0.7f, 50, 35)]
+    [InlineData(1.1f, 50, 55)]
+    [InlineData(0.7f, 60, 42)]
+    [InlineData(2.3f, 60, 138)]
+    public void Advancing_by_seconds_steps_exactly_the_frames_they_hold(float seconds, int framesPerSecond, int frames)
+    {
+        var scene = new TestScene(frameDelta: 1f / framesPerSecond);
+        scene.AdvanceSeconds(seconds);
+        Assert.Equal(frames, GameTime.FrameCount);
+    }
 }

@@ -4,7 +4,7 @@ using Kavuta.Platform.Input;
 using Kavuta.Tests.Support;
 using Xunit;
 
-namespace Kavuta.Tests.Platform.Input;
+namespace Kavuta.Tests.Platform.InputTests;
 
 public class RaylibInputDeviceTests
 {

@@ -4,9 +4,9 @@ using Kavuta.Platform.Input;
 using Kavuta.Platform.Render;
 using Kavuta.Tests.Support;
 using Xunit;
-using GameInput = Kavuta.Platform.Input.Input;
 
-namespace Kavuta.Tests.Platform.Input;
+
+namespace Kavuta.Tests.Platform.InputDevices;
 
 public sealed class ReplayInputDeviceTests : IDisposable
 {
@@ -24,12 +24,12 @@ public sealed class ReplayInputDeviceTests : IDisposable
         protected internal override void Update()
         {
             var parts = new List<string>();
-            if (GameInput.GetKeyDown("w")) parts.Add("w down");
-            if (GameInput.GetKeyUp("w")) parts.Add("w up");
-            if (GameInput.GetButtonDown("Jump")) parts.Add("jump");
-            if (GameInput.GetMouseButtonDown(0)) parts.Add($"click {GameInput.MousePosition.X},{GameInput.MousePosition.Y}");
-            if (GameInput.GetMouseButtonUp(0)) parts.Add("release");
-            float h = GameInput.GetAxis("Horizontal");
+            if (Input.GetKeyDown("w")) parts.Add("w down");
+            if (Input.GetKeyUp("w")) parts.Add("w up");
+            if (Input.GetButtonDown("Jump")) parts.Add("jump");
+            if (Input.GetMouseButtonDown(0)) parts.Add($"click {Input.MousePosition.X},{Input.MousePosition.Y}");
+            if (Input.GetMouseButtonUp(0)) parts.Add("release");
+            float h = Input.GetAxis("Horizontal");
             if (h != 0) parts.Add($"h {h}");
             Seen.Add(string.Join(", ", parts));
         }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kavuta.Platform.Input;
 using Xunit;
 
-namespace Kavuta.Tests.Platform.Input;
+namespace Kavuta.Tests.Platform.InputDevices;
 
 public class ReplayScriptTests
 {

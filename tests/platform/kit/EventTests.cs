@@ -50,6 +50,13 @@ public class EventTests : KitFixture
         }
     }
 
+    /// <summary>Records the orders it is given.</summary>
+    public sealed class UiMoveProbe : Component, IUiMover
+    {
+        public readonly List<UiMove> Orders = new();
+        public void Configure(UiMove move) => Orders.Add(move);
+    }
+
     static EventStarter Event(EventStartMode mode, params Action<EventStep>[] steps)
     {
         var obj = new SceneObject("Elder");
@@ -106,6 +113,23 @@ public class EventTests : KitFixture
         Assert.Equal(1, ev.CurrentStepIndex);
     }
 
+    [Fact]
+    public void A_ui_move_hands_its_order_to_the_element_and_goes_on_after_its_duration()
+    {
+        var panel = new SceneObject("Panel");
+        var probe = panel.AddComponent<UiMoveProbe>();
+        var ev = Event(EventStartMode.SceneStart,
+            s => { s.kind = EventStepKind.MoveUi; s.uiElement = panel; s.uiPosition = new Vector3(40, -20, 0); s.uiSize = new Vector2(300, 80); s.uiScaling = true; s.duration = 0.5f; },
+            s => { s.kind = EventStepKind.Wait; s.duration = 5; });
+        Host.Step(1);
+        var order = Assert.Single(probe.Orders);
+        Assert.Equal((new Vector3(40, -20, 0), new Vector2(300, 80), true, true), (order.Position, order.Size, order.Moving, order.Scaling));
+        Host.StepSeconds(0.4f);
+        Assert.Equal(0, ev.CurrentStepIndex);
+        Host.StepSeconds(0.2f);
+        Assert.Equal(1, ev.CurrentStepIndex);
+    }
+
     [Theory]
     [InlineData(EventStartMode.Key, false, 1f, true)]
     [InlineData(EventStartMode.Key, true, 1f, false)]
@@ -130,6 +154,9 @@ public class EventTests : KitFixture
         var lion = Lion(Vector3.Zero);
         var walker = lion.AddComponent<Walker>();
         var hyena = Hyena(new Vector3(0, 0, 9));
+        var wolf = new SceneObject("Wolf") { Tag = "Ally" };
+        wolf.Transform.Position = new Vector3(-10, 0, 0);
+        wolf.AddComponent<PetFollower>(p => p.master = lion.Transform);
         var ev = Event(EventStartMode.Key, s => { s.kind = EventStepKind.Wait; s.duration = 1; });
         Host.Step(1);
 
@@ -137,9 +164,11 @@ public class EventTests : KitFixture
         Assert.True(State.FreezeAll && State.FreezePlayer);
         var lionAt = lion.Transform.Position;
         var hyenaAt = hyena.Transform.Position;
+        var wolfAt = wolf.Transform.Position;
         Host.StepSeconds(0.9f);
         Assert.Equal(lionAt, lion.Transform.Position);
         Assert.Equal(hyenaAt, hyena.Transform.Position);
+        Assert.Equal(wolfAt, wolf.Transform.Position);
         // Another key event cannot start meanwhile.
         var other = Event(EventStartMode.Key, s => s.kind = EventStepKind.Wait);
         Host.Step(1);
@@ -152,6 +181,7 @@ public class EventTests : KitFixture
         Host.StepSeconds(0.5f);
         Assert.True(lion.Transform.Position.Z > lionAt.Z);
         Assert.True(hyena.Transform.Position.Z < hyenaAt.Z);
+        Assert.True(wolf.Transform.Position.X > wolfAt.X);
     }
 
     [Fact]

@@ -1,0 +1,33 @@
+using Kavuta.Content.Models;
+
+namespace Kavuta.Content.Levels;
+
+/// <summary>
+/// The animal kinds of the Safari levels by name. Prey walks its route and speeds up when the lion
+/// comes near; hostile kinds stand their ground, chase the lion and bite back.
+/// </summary>
+public static class SafariAnimals
+{
+    public const string Zebra = "Zebra", Gazelle = "Gazelle", Warthog = "Warthog", Buffalo = "Buffalo", Hyena = "Hyena";
+
+    static readonly Dictionary<string, SafariAnimalKind> kinds = new(StringComparer.Ordinal)
+    {
+        [Zebra] = new(Zebra, ModelCatalog.Zebra, "zebra", Health: 60, WalkSpeed: 1.6f, RunSpeed: 4.2f, DetectRange: 12f),
+        [Gazelle] = new(Gazelle, ModelCatalog.Gazelle, "gazelle", Health: 40, WalkSpeed: 1.8f, RunSpeed: 5.0f, DetectRange: 14f),
+        [Warthog] = new(Warthog, ModelCatalog.Warthog, "warthog", Health: 45, WalkSpeed: 1.3f, RunSpeed: 3.8f, DetectRange: 10f),
+        [Buffalo] = new(Buffalo, ModelCatalog.Buffalo, "buffalo", Health: 110, WalkSpeed: 1.1f, RunSpeed: 3.4f, DetectRange: 11f,
+            Hostile: true, BiteMin: 9, BiteMax: 14, AttackCooldown: 1.8f, ChaseSpeed: 3.4f),
+        [Hyena] = new(Hyena, ModelCatalog.Hyena, "hyena", Health: 50, WalkSpeed: 1.6f, RunSpeed: 4.6f, DetectRange: 13f,
+            Hostile: true, BiteMin: 6, BiteMax: 10, AttackCooldown: 1.5f, ChaseSpeed: 4.4f),
+    };
+
+    public static IReadOnlyCollection<string> Names => kinds.Keys;
+
+    public static bool Exists(string name) => kinds.ContainsKey(name);
+
+    /// <summary>The kind of that name; a level naming an unknown kind is a content fault reported with the name.</summary>
+    public static SafariAnimalKind Kind(string name) =>
+        kinds.TryGetValue(name, out var kind)
+            ? kind
+            : throw new InvalidOperationException($"Safari levels: no animal kind named \"{name}\" (known: {string.Join(", ", kinds.Keys)})");
+}

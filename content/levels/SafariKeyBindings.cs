@@ -1,0 +1,81 @@
+using Kavuta.Game.Level;
+using Kavuta.Game.Player;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
+using Kavuta.Platform.UI;
+
+namespace Kavuta.Content.Levels;
+
+/// <summary>
+/// Keyboard and gamepad beside the on-screen controls; each key calls what its button calls.
+/// While playing: Space / pad A jumps, J / pad X bites, K / pad Y swipes, H / pad B howls, R / pad LB
+/// toggles running. Escape / Start pauses and resumes. While a panel is up, Return / pad A presses
+/// its main button (Ok, resume, next, restart). The on-screen stick follows the controls canvas.
+/// </summary>
+public sealed class SafariKeyBindings : Component
+{
+    public GameCntroller? controller;
+    public MyPlayerControll? player;
+    public Canvas? controls;
+    public VirtualJoystick? joystick;
+    public SceneObject? startPanel;
+    public SceneObject? pausePanel;
+    public SceneObject? successPanel;
+    public SceneObject? failPanel;
+    public SceneObject? magicButton;
+
+    static bool Pressed(string key, string pad) => Input.GetKeyDown(key) || Input.GetKeyDown(pad);
+
+    protected override void Update()
+    {
+        bool playing = controls != null && controls.Enabled;
+        if (joystick != null && joystick.Enabled != playing) joystick.Enabled = playing;
+        if (controller == null) return;
+
+        bool confirm = Input.GetKeyDown("return") || Input.GetKeyDown("enter");
+        bool padConfirm = Input.GetKeyDown("joystick button 0");
+        bool cancel = Pressed("escape", "joystick button 7");
+
+        if (Shown(pausePanel))
+        {
+            if (cancel || confirm || padConfirm) controller.Resume();
+            return;
+        }
+        if (Shown(startPanel))
+        {
+            if (confirm || padConfirm) controller.Ok();
+            return;
+        }
+        if (Shown(successPanel))
+        {
+            if (confirm || padConfirm) controller.BtnNext();
+            return;
+        }
+        if (Shown(failPanel))
+        {
+            if (confirm || padConfirm) controller.BtnRestart();
+            return;
+        }
+        if (!playing) return;
+        if (cancel)
+        {
+            controller.Pause();
+            return;
+        }
+        if (player == null) return;
+        if (Pressed("space", "joystick button 0")) player.Jumping();
+        if (Pressed("j", "joystick button 2")) player.Attack1Func();
+        if (Pressed("k", "joystick button 3")) player.Attack2Func();
+        if (Pressed("h", "joystick button 1") && HowlReady()) player.BtnHowling();
+        if (Pressed("r", "joystick button 4")) player.BoostUp();
+    }
+
+    static bool Shown(SceneObject? panel) => panel != null && panel.ActiveInHierarchy;
+
+    // The howl key waits for the countdown like the button does.
+    bool HowlReady()
+    {
+        var button = magicButton != null ? magicButton.GetComponent<Button>() : null;
+        return button == null || button.Interactable;
+    }
+}

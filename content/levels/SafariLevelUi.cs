@@ -1,0 +1,224 @@
+using System.Numerics;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
+using Kavuta.Platform.Kit;
+using Kavuta.Platform.Render;
+using Kavuta.Platform.UI;
+
+namespace Kavuta.Content.Levels;
+
+/// <summary>
+/// The level screen of the Safari mode: the heads-up display (quest number, score, the lion's health,
+/// the hunt counters, the enemy bar, the minimap, pause), the start, pause, success and failure
+/// panels, the speech balloon, and the canvas of on-screen controls. Level builders add their own
+/// elements under <see cref="Hud"/> and switch them on with <see cref="LevelUiSwitch"/>.
+/// </summary>
+public sealed class SafariLevelUi
+{
+    public const string OkName = "Ok", PauseName = "Pause", ResumeName = "Resume";
+    public const string NextName = "Next", RestartName = "Restart", FailRestartName = "Fail Restart";
+    public const string HomeName = "Home", CollectionName = "Collection";
+    public const string BiteName = "Bite", SwipeName = "Swipe", JumpName = "Jump", HowlName = "Howl", RunName = "Run";
+
+    public SceneObject Hud { get; private set; } = null!;
+    public Canvas Controls { get; private set; } = null!;
+    public VirtualJoystick Joystick { get; private set; } = null!;
+    public Label QuestNo { get; private set; } = null!;
+    public Label MenuScore { get; private set; } = null!;
+    public Image LionHealth { get; private set; } = null!;
+    public SceneObject StartPanel { get; private set; } = null!;
+    public Label StartText { get; private set; } = null!;
+    public Label QuestText { get; private set; } = null!;
+    public SceneObject Balloon { get; private set; } = null!;
+    public Label BalloonText { get; private set; } = null!;
+    public SceneObject PausePanel { get; private set; } = null!;
+    public SceneObject SuccessPanel { get; private set; } = null!;
+    public SceneObject FailPanel { get; private set; } = null!;
+    public Label SuccessScore { get; private set; } = null!;
+    public Label FailScore { get; private set; } = null!;
+    public SceneObject EnemyBarGroup { get; private set; } = null!;
+    public Image EnemyBar { get; private set; } = null!;
+    public Image EnemyIcon { get; private set; } = null!;
+    public SceneObject Minimap { get; private set; } = null!;
+    public SceneObject HuntPanel { get; private set; } = null!;
+    public Label[] Counters { get; } = new Label[3];
+    public Image[] CounterIcons { get; } = new Image[3];
+    public Image ProgressBar { get; private set; } = null!;
+    public Label ProgressText { get; private set; } = null!;
+    public SceneObject MagicButton { get; private set; } = null!;
+    public Label MagicLabel { get; private set; } = null!;
+
+    /// <summary>What the controls call; the scene fills it with the controller's and the lion's operations.</summary>
+    public sealed class Actions
+    {
+        public Action Ok = () => { }, Pause = () => { }, Resume = () => { };
+        public Action Home = () => { }, Collection = () => { }, Restart = () => { }, Next = () => { };
+        public Action Bite = () => { }, Swipe = () => { }, Jump = () => { }, Howl = () => { }, Run = () => { };
+    }
+
+    public static SafariLevelUi Build(Actions act)
+    {
+        var ui = new SafariLevelUi();
+        ui.BuildHud(act);
+        ui.BuildControls(act);
+        ui.BuildPanels(act);
+        return ui;
+    }
+
+    void BuildHud(Actions act)
+    {
+        Hud = UiBuilder.Canvas("Level HUD", 0);
+
+        // Quest number and score, top centre.
+        var top = UiBuilder.Panel(Hud, "Quest Box", null, 22).At(Anchors.Top, new Vector2(0, 14), new Vector2(330, 74), new Vector2(0.5f, 0f));
+        top.RaycastTarget = false;
+        UiBuilder.Label(top.SceneObject, "Quest Title", "QUEST", 18, TextAnchor.MiddleCenter, UiTheme.Primary)
+            .At(Anchors.TopLeft, new Vector2(20, 6), new Vector2(120, 24), Vector2.Zero);
+        QuestNo = UiBuilder.Label(top.SceneObject, "QuestNo", "1 / 10", 34).At(Anchors.TopLeft, new Vector2(14, 26), new Vector2(130, 42), Vector2.Zero);
+        UiBuilder.Icon(top.SceneObject, "Score Coin", Icons.Coin).At(Anchors.TopLeft, new Vector2(168, 17), new Vector2(40, 40), Vector2.Zero);
+        MenuScore = UiBuilder.Label(top.SceneObject, "MenuScore", "0", 32, TextAnchor.MiddleLeft).At(Anchors.TopLeft, new Vector2(214, 14), new Vector2(110, 46), Vector2.Zero);
+
+        // The lion's health, top left.
+        var lionBox = UiBuilder.Panel(Hud, "Lion Box", null, 22).At(Anchors.TopLeft, new Vector2(14, 14), new Vector2(330, 64), Vector2.Zero);
+        lionBox.RaycastTarget = false;
+        UiBuilder.Icon(lionBox.SceneObject, "Lion Face", Icons.Animal("lion")).At(Anchors.Left, new Vector2(8, 0), new Vector2(52, 52), new Vector2(0, 0.5f));
+        LionHealth = UiBuilder.Bar(lionBox.SceneObject, "Lion Health", UiTheme.Secondary);
+        UiBuilder.RectOf(LionHealth.SceneObject.Transform.Parent!.SceneObject).Place(Anchors.Left, new Vector2(70, 0), new Vector2(244, 30), new Vector2(0, 0.5f));
+
+        // Hunt counters under the lion's health; a hunt level switches them on.
+        var hunt = UiBuilder.Panel(Hud, "Hunt Panel", null, 22).At(Anchors.TopLeft, new Vector2(14, 88), new Vector2(330, 148), Vector2.Zero);
+        hunt.RaycastTarget = false;
+        HuntPanel = hunt.SceneObject;
+        for (int i = 0; i < 3; i++)
+        {
+            float x = 12 + i * 104;
+            CounterIcons[i] = UiBuilder.Icon(HuntPanel, $"Target Icon {i + 1}", Icons.Animal("zebra")).At(Anchors.TopLeft, new Vector2(x, 10), new Vector2(46, 46), Vector2.Zero);
+            Counters[i] = UiBuilder.Label(HuntPanel, $"Target Counter {i + 1}", "0 / 0", 24, TextAnchor.MiddleLeft)
+                .At(Anchors.TopLeft, new Vector2(x + 48, 14), new Vector2(56, 38), Vector2.Zero);
+            CounterIcons[i].SceneObject.SetActive(false);
+            Counters[i].SceneObject.SetActive(false);
+        }
+        ProgressBar = UiBuilder.Bar(HuntPanel, "Hunt Progress", UiTheme.Primary, 0f);
+        UiBuilder.RectOf(ProgressBar.SceneObject.Transform.Parent!.SceneObject).Place(Anchors.TopLeft, new Vector2(14, 70), new Vector2(302, 30), Vector2.Zero);
+        ProgressText = UiBuilder.Label(HuntPanel, "Hunt Percent", "0 %", 24).At(Anchors.TopLeft, new Vector2(14, 104), new Vector2(302, 36), Vector2.Zero);
+        HuntPanel.SetActive(false);
+
+        // The bitten enemy's health under the quest box.
+        var enemy = UiBuilder.Panel(Hud, "Enemy Bar Group", null, 20).At(Anchors.Top, new Vector2(0, 98), new Vector2(330, 60), new Vector2(0.5f, 0f));
+        enemy.RaycastTarget = false;
+        EnemyBarGroup = enemy.SceneObject;
+        EnemyIcon = UiBuilder.Icon(EnemyBarGroup, "Enemy Icon", Icons.Animal("zebra")).At(Anchors.Left, new Vector2(8, 0), new Vector2(48, 48), new Vector2(0, 0.5f));
+        EnemyBar = UiBuilder.Bar(EnemyBarGroup, "Enemy Health", UiTheme.Danger);
+        UiBuilder.RectOf(EnemyBar.SceneObject.Transform.Parent!.SceneObject).Place(Anchors.Left, new Vector2(66, 0), new Vector2(250, 28), new Vector2(0, 0.5f));
+        EnemyBarGroup.SetActive(false);
+
+        // Minimap and pause, top right.
+        var map = UiBuilder.Element(Hud, "Minimap");
+        map.AddComponent<MinimapDisplay>(m => { m.ViewRadius = 55f; m.RefreshInterval = 4; });
+        UiBuilder.RectOf(map).Place(Anchors.TopRight, new Vector2(-14, 14), new Vector2(210, 210), new Vector2(1, 0));
+        Minimap = map;
+        UiBuilder.IconButton(Hud, PauseName, Icons.Pause, () => act.Pause(), UiTheme.Sky, 84)
+            .At(Anchors.TopRight, new Vector2(-236, 14), new Vector2(84, 84), new Vector2(1, 0));
+    }
+
+    void BuildControls(Actions act)
+    {
+        var canvas = UiBuilder.Canvas("Controls", 2);
+        Controls = canvas.GetComponent<Canvas>()!;
+        Joystick = canvas.AddComponent<VirtualJoystick>(j => { j.HomeOffset = new Vector2(190, 190); j.Radius = 110; });
+
+        Button Action(string name, Texture2D icon, Action onClick, Color32 color, float size, Vector2 fromCorner) =>
+            UiBuilder.IconButton(canvas, name, icon, onClick, color, size).At(Anchors.BottomRight, fromCorner, new Vector2(size, size), new Vector2(0.5f, 0.5f));
+
+        Action(BiteName, Icons.Bite, () => act.Bite(), UiTheme.Danger, 150, new Vector2(-120, -120));
+        Action(SwipeName, Icons.Swipe, () => act.Swipe(), UiTheme.PrimaryDark, 110, new Vector2(-292, -92));
+        Action(JumpName, Icons.Jump, () => act.Jump(), UiTheme.Sky, 110, new Vector2(-108, -300));
+        var howl = Action(HowlName, Icons.Howl, () => act.Howl(), Color32.Hex(0x7E57C2), 110, new Vector2(-262, -250));
+        MagicButton = howl.SceneObject;
+        MagicLabel = UiBuilder.Label(MagicButton, "Magic Countdown", "", 44).Fill();
+        MagicLabel.RaycastTarget = false;
+        Action(RunName, Icons.Run, () => act.Run(), UiTheme.Secondary, 90, new Vector2(-430, -70));
+    }
+
+    void BuildPanels(Actions act)
+    {
+        var panels = UiBuilder.Canvas("Level Panels", 10);
+
+        // The speech balloon: the lion's thought beside the start panel.
+        var balloon = UiBuilder.Panel(panels, "Ballon", UiTheme.PanelLight, 30).At(Anchors.Left, new Vector2(40, 150), new Vector2(300, 120), new Vector2(0, 0.5f));
+        Balloon = balloon.SceneObject;
+        UiBuilder.Icon(Balloon, "Balloon Face", Icons.Animal("lion")).At(Anchors.Left, new Vector2(12, 0), new Vector2(70, 70), new Vector2(0, 0.5f));
+        BalloonText = UiBuilder.Label(Balloon, "Balloon Text", "Let's go!", 26, TextAnchor.MiddleLeft, UiTheme.TextDark, outline: false)
+            .At(Anchors.Left, new Vector2(92, 0), new Vector2(196, 104), new Vector2(0, 0.5f));
+        Balloon.SetActive(false);
+
+        StartPanel = Panel(panels, "Start Panel", "YOUR QUEST", 760, 420);
+        StartText = UiBuilder.Label(StartPanel, "Start Text", "", 38).At(Anchors.Top, new Vector2(0, 96), new Vector2(680, 140), new Vector2(0.5f, 0));
+        QuestText = UiBuilder.Label(StartPanel, "Quest Hint", "", 26, TextAnchor.MiddleCenter, new Color32(255, 230, 190))
+            .At(Anchors.Top, new Vector2(0, 236), new Vector2(680, 70), new Vector2(0.5f, 0));
+        UiBuilder.Button(StartPanel, OkName, "Ok", () => act.Ok(), UiTheme.Secondary, Icons.Play)
+            .At(Anchors.Bottom, new Vector2(0, -28), new Vector2(260, 88), new Vector2(0.5f, 1));
+        StartPanel.SetActive(false);
+
+        PausePanel = Panel(panels, "Pause Panel", "PAUSED", 560, 400);
+        UiBuilder.Button(PausePanel, ResumeName, "Resume", () => act.Resume(), UiTheme.Secondary, Icons.Play)
+            .At(Anchors.Top, new Vector2(0, 110), new Vector2(320, 88), new Vector2(0.5f, 0));
+        NavRow(PausePanel, "Pause", act, next: false, restartName: "Pause Restart");
+        PausePanel.SetActive(false);
+
+        SuccessPanel = Panel(panels, "Success Panel", "LEVEL COMPLETE!", 720, 440);
+        for (int i = 0; i < 3; i++)
+            UiBuilder.Icon(SuccessPanel, $"Star {i + 1}", Icons.Star).At(Anchors.Top, new Vector2((i - 1) * 96, i == 1 ? 78 : 96), new Vector2(i == 1 ? 96 : 80, i == 1 ? 96 : 80), new Vector2(0.5f, 0));
+        SuccessScore = ScoreLine(SuccessPanel, "_SuccessScore");
+        NavRow(SuccessPanel, "Success", act, next: true, restartName: RestartName);
+        SuccessPanel.SetActive(false);
+
+        FailPanel = Panel(panels, "Fail Panel", "THE HUNT FAILED", 720, 420);
+        UiBuilder.Label(FailPanel, "Fail Hint", "Try again, and watch your health!", 28).At(Anchors.Top, new Vector2(0, 92), new Vector2(640, 60), new Vector2(0.5f, 0));
+        FailScore = ScoreLine(FailPanel, "_FailScore");
+        NavRow(FailPanel, "Fail", act, next: false, restartName: FailRestartName);
+        FailPanel.SetActive(false);
+    }
+
+    /// <summary>A dimmed screen with a centred panel and its title; children go on the panel.</summary>
+    static SceneObject Panel(SceneObject canvas, string name, string title, float w, float h)
+    {
+        var root = UiBuilder.Element(canvas, name);
+        UiBuilder.RectOf(root).Stretch();
+        UiBuilder.Blocker(root, name + " Dim", 120);
+        var panel = UiBuilder.Panel(root, name + " Box", null, 34).At(Anchors.Center, Vector2.Zero, new Vector2(w, h));
+        var banner = UiBuilder.Image(panel.SceneObject, name + " Banner", null, UiTheme.Primary).At(Anchors.Top, new Vector2(0, -26), new Vector2(w * 0.7f, 72), new Vector2(0.5f, 0));
+        banner.CornerRadius = 24;
+        banner.ShadowOffset = 6;
+        banner.ShadowColor = UiTheme.PrimaryDark;
+        UiBuilder.Label(banner.SceneObject, name + " Title", title, 40).Fill(10, 4, 10, 4);
+        var content = UiBuilder.Element(panel.SceneObject, name + " Content");
+        UiBuilder.RectOf(content).Stretch();
+        return content;
+    }
+
+    static Label ScoreLine(SceneObject panel, string labelName)
+    {
+        UiBuilder.Icon(panel, labelName + " Coin", Icons.Coin).At(Anchors.Top, new Vector2(-70, 190), new Vector2(54, 54), new Vector2(0.5f, 0));
+        return UiBuilder.Label(panel, labelName, "0", 44, TextAnchor.MiddleLeft).At(Anchors.Top, new Vector2(60, 190), new Vector2(200, 54), new Vector2(0.5f, 0));
+    }
+
+    /// <summary>The row of round navigation buttons along a panel's bottom.</summary>
+    static void NavRow(SceneObject panel, string prefix, Actions act, bool next, string restartName)
+    {
+        var buttons = new List<(string Name, Texture2D Icon, Action Click, Color32 Color)>
+        {
+            (prefix == "Success" ? HomeName : prefix + " Home", Icons.Home, () => act.Home(), UiTheme.Sky),
+            (prefix == "Success" ? CollectionName : prefix + " Collection", Icons.Collection, () => act.Collection(), UiTheme.Sky),
+            (restartName, Icons.Restart, () => act.Restart(), UiTheme.PrimaryDark),
+        };
+        if (next) buttons.Add((NextName, Icons.Next, () => act.Next(), UiTheme.Secondary));
+        float spacing = 130, x0 = -(buttons.Count - 1) * spacing / 2;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var (name, icon, click, color) = buttons[i];
+            UiBuilder.IconButton(panel, name, icon, click, color, i == buttons.Count - 1 && next ? 118 : 100)
+                .At(Anchors.Bottom, new Vector2(x0 + i * spacing, -34), new Vector2(i == buttons.Count - 1 && next ? 118 : 100, i == buttons.Count - 1 && next ? 118 : 100), new Vector2(0.5f, 1));
+        }
+    }
+}

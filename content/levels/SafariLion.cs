@@ -1,0 +1,162 @@
+using System.Numerics;
+using Kavuta.Content.Models;
+using Kavuta.Content.Models.Clips;
+using Kavuta.Game.Actors;
+using Kavuta.Game.Level;
+using Kavuta.Game.Player;
+using Kavuta.Platform.Animation;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Kit;
+using Kavuta.Platform.Physics;
+using Kavuta.Platform.Render;
+using Kavuta.Platform.UI;
+
+namespace Kavuta.Content.Levels;
+
+/// <summary>
+/// The Safari lion: the model under a physics root tagged "Player", its controller with the two
+/// bites and the howl, and the templates those spawn (bite, magic wolf, howl sparkles).
+/// </summary>
+public sealed class SafariLion
+{
+    public const float WalkSpeed = 4.5f, RunSpeed = 8.5f, JumpHeight = 4.5f, JumpExtraWait = 0.1f;
+    public const int Health = 200;
+    public const int BiteMin = 26, BiteMax = 36;
+    public const float WolfSeconds = 22f;
+
+    public SceneObject Root { get; private set; } = null!;
+    public SceneObject Model { get; private set; } = null!;
+    public MyPlayerControll Controller { get; private set; } = null!;
+    public StatusC Status { get; private set; } = null!;
+    public SceneObject Bite { get; private set; } = null!;
+    public SceneObject WolfTemplate { get; private set; } = null!;
+
+    public static SafariLion Build(Vector3 at, float yaw, SceneObject popup, SafariLevelUi ui)
+    {
+        var lion = new SafariLion();
+        var root = new SceneObject("Lion") { Tag = "Player" };
+        root.Transform.Position = at;
+        root.Transform.Rotation = EulerMath.FromEuler(0, yaw, 0);
+        lion.Root = root;
+
+        var model = SceneObject.Instantiate(ModelCatalog.Template(ModelCatalog.Lion), at, root.Transform.Rotation, root.Transform);
+        model.Name = "Lion Model";
+        lion.Model = model;
+        var clips = model.GetComponent<Animation>()!;
+        AnimationClip Clip(string name) => Array.Find(clips.Clips, c => c.Name == name) ?? throw new InvalidOperationException($"the lion model has no clip \"{name}\"");
+        model.AddComponent<MyAnimations>(a =>
+        {
+            a.idle = Clip(LionClips.Idle);
+            a.Walk = Clip(LionClips.Walk);
+            a.Run = Clip(LionClips.Run);
+            a.CreeepingAnim = Clip(LionClips.Creep);
+            a.JumpAnim = Clip(LionClips.Jump);
+            a.Attack1 = Clip(LionClips.Attack1);
+            a.EatAnim = Clip(LionClips.Eat);
+            a.idleNormal = Clip(LionClips.IdleNormal);
+            a.idleSeat = Clip(LionClips.IdleSeat);
+        });
+
+        root.AddComponent<CapsuleCollider>(c => { c.Radius = 0.5f; c.Height = 1.5f; c.Center = new Vector3(0, 0.75f, 0); });
+        root.AddComponent<Rigidbody>(r => { r.Mass = 180f; r.FreezeRotation = true; r.UseGravity = true; });
+        lion.Status = root.AddComponent<StatusC>(s =>
+        {
+            s.maxHealth = Health;
+            s.health = Health;
+            s.atk = 0;
+            s.def = 0;
+        });
+        root.AddComponent<AttackControl>(a => a.keepAcrossScenes = false);
+        root.AddComponent<PlayerHealthBar>(h => h.HealthBar = ui.LionHealth);
+
+        var attackPoint = model.Transform.FindDeep(LionModel.AttackPoint)?.SceneObject ?? Child(root, "Attack Point", new Vector3(0, 0.8f, 1.2f));
+        var wolfPos = Child(root, "Wolf Spawn", new Vector3(1.6f, 0, 0.4f));
+
+        lion.Bite = BiteTemplate("Lion Bite", popup, BiteMin, BiteMax, reach: 4.2f, radius: 1.0f);
+        lion.WolfTemplate = MagicWolf(popup, root);
+        var sparkles = SceneObject.CreateTemplate("Howl Sparkles");
+        sparkles.AddComponent<ParticleEmitter>(p => p.Preset = ParticlePreset.MagicSwirl);
+        sparkles.AddComponent<DestroyObjectC>(d => d.duration = 2.5f);
+
+        lion.Controller = root.AddComponent<MyPlayerControll>(p =>
+        {
+            p.WalkSpeed = WalkSpeed;
+            p.RunSpeed = RunSpeed;
+            p.JumpHeight = JumpHeight;
+            p.AdditionJumpWait = JumpExtraWait;
+            p.mainModel = model;
+            p.Attack2 = Clip(LionClips.Attack2);
+            p.Howling = Clip(LionClips.Howl);
+            p.melee = lion.Bite;
+            p.AttackPoint = attackPoint;
+            p.MagicWolf = lion.WolfTemplate;
+            p.WolfGenPos = wolfPos;
+            p.WolfGenParticales = sparkles;
+            p._txtTotalMagic = ui.MagicLabel;
+            p.MagicButton = ui.MagicButton;
+        });
+        return lion;
+    }
+
+    /// <summary>A bite: a short-lived trigger sphere flying out of the jaws that hurts the other side.</summary>
+    public static SceneObject BiteTemplate(string name, SceneObject popup, int min, int max, float reach, float radius)
+    {
+        const float speed = 14f;
+        var flash = HitFlash();
+        var bite = SceneObject.CreateTemplate(name);
+        bite.AddComponent<SphereCollider>(c => { c.Radius = radius; c.IsTrigger = true; });
+        bite.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
+        bite.AddComponent<BulletStatusC>(b =>
+        {
+            b.damage = min;
+            b.damageMax = max;
+            b.variance = 10;
+            b.criticalChance = 8;
+            b.Popup = popup;
+            b.hitEffect = flash;
+        });
+        bite.AddComponent<BulletShotC>(s => { s.Speed = speed; s.duration = reach / speed; });
+        return bite;
+    }
+
+    /// <summary>The howl's companion: the glowing wolf that fights beside the lion for a while.</summary>
+    static SceneObject MagicWolf(SceneObject popup, SceneObject lion)
+    {
+        var wolf = SceneObject.CreateTemplate("Magic Wolf");
+        var model = SceneObject.Instantiate(ModelCatalog.Template(ModelCatalog.MagicWolf), Vector3.Zero, Quaternion.Identity, wolf.Transform);
+        model.Name = "Magic Wolf Model";
+        wolf.Tag = "Ally";
+        wolf.AddComponent<CharacterMover>(m => { m.Radius = 0.4f; m.Height = 1.2f; m.Center = new Vector3(0, 0.6f, 0); });
+        wolf.AddComponent<StatusC>(s => { s.characterName = "Magic Wolf"; s.maxHealth = 120; s.health = 120; });
+        var wolfBite = BiteTemplate("Wolf Bite", popup, 14, 20, reach: 2.6f, radius: 0.8f);
+        wolf.AddComponent<PetFollower>(p =>
+        {
+            p.master = lion.Transform;
+            p.attackPrefab = wolfBite;
+            p.attackSearchRange = 14f;
+            p.moveSpeed = 7.5f;
+            p.attackRange = 2.2f;
+            p.attackCooldown = 1.0f;
+        });
+        wolf.AddComponent<MinimapMarker>(m => m.Icon = Icons.Animal("wolf"));
+        wolf.AddComponent<DestroyObjectC>(d => d.duration = WolfSeconds);
+        return wolf;
+    }
+
+    /// <summary>The spark burst where a bite lands.</summary>
+    static SceneObject HitFlash()
+    {
+        var flash = SceneObject.CreateTemplate("Hit Flash");
+        flash.AddComponent<ParticleEmitter>(p => p.Preset = ParticlePreset.HitFlash);
+        flash.AddComponent<DestroyObjectC>(d => d.duration = 0.8f);
+        return flash;
+    }
+
+    static SceneObject Child(SceneObject parent, string name, Vector3 local)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        o.Transform.LocalPosition = local;
+        return o;
+    }
+}

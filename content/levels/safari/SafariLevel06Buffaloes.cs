@@ -1,0 +1,19 @@
+using System.Numerics;
+using Kavuta.Platform.Engine;
+
+namespace Kavuta.Content.Levels.Safari;
+
+/// <summary>Level 6: hunt 2 buffaloes of a herd east of the start; they charge and gore back.</summary>
+public sealed class SafariLevel06Buffaloes : ISafariLevel
+{
+    public int Index => 5;
+
+    public void Build(SafariLevelContext c, SceneObject level)
+    {
+        c.Hostile(level, SafariAnimals.Buffalo, new Vector2(34, 22), 250f);
+        c.Hostile(level, SafariAnimals.Buffalo, new Vector2(44, 14), 230f);
+        c.Hostile(level, SafariAnimals.Buffalo, new Vector2(52, 28), 240f);
+        c.Hunt(level, (SafariAnimals.Buffalo, 2));
+        c.Instruction(level, "Hunt 2 buffaloes", "Buffaloes fight back! Howl (H) to call the magic wolf, and keep an eye on your health.");
+    }
+}

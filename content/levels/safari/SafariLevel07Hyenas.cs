@@ -1,0 +1,23 @@
+using System.Numerics;
+using Kavuta.Platform.Engine;
+
+namespace Kavuta.Content.Levels.Safari;
+
+/// <summary>Level 7: drive off the 3 hyenas lurking south of the start; they attack on sight.</summary>
+public sealed class SafariLevel07Hyenas : ISafariLevel
+{
+    public static readonly Vector2 Start = new(-20, -100);
+    public static readonly Vector2 Pack = new(-6, -78);
+
+    public int Index => 6;
+
+    public void Build(SafariLevelContext c, SceneObject level)
+    {
+        c.Hostile(level, SafariAnimals.Hyena, Pack + new Vector2(-3, 1), 200f);
+        c.Hostile(level, SafariAnimals.Hyena, Pack + new Vector2(3, 2), 210f);
+        c.Hostile(level, SafariAnimals.Hyena, Pack + new Vector2(0, 5), 190f);
+        c.StartAt(level, Start, SafariLevelContext.YawTowards(Start, Pack));
+        c.Hunt(level, (SafariAnimals.Hyena, 3));
+        c.Instruction(level, "Drive off 3 hyenas", "A hyena pack prowls ahead. Howl (H) for the magic wolf, then bite (J) and swipe (K)!");
+    }
+}

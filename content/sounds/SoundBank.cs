@@ -1,0 +1,48 @@
+using Kavuta.Platform.Audio;
+
+namespace Kavuta.Content.Sounds;
+
+/// <summary>
+/// The game's sounds by name, synthesized the first time each is asked for and kept (mono samples
+/// at <see cref="Synth.SampleRate"/>).
+/// </summary>
+public static class SoundBank
+{
+    public const string Music = "music", Click = "click", Roar = "roar", Howl = "howl", Bite = "bite";
+    public const string Footstep = "footstep", Rain = "rain", Success = "success", Failure = "failure";
+
+    static readonly Dictionary<string, Func<float[]>> recipes = new(StringComparer.Ordinal)
+    {
+        [Music] = MusicLoop.Create,
+        [Click] = SoundRecipes.Click,
+        [Roar] = SoundRecipes.Roar,
+        [Howl] = SoundRecipes.Howl,
+        [Bite] = SoundRecipes.Bite,
+        [Footstep] = SoundRecipes.Footstep,
+        [Rain] = SoundRecipes.Rain,
+        [Success] = SoundRecipes.Success,
+        [Failure] = SoundRecipes.Failure,
+    };
+
+    static readonly Dictionary<string, float[]> samples = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+
+    public static IReadOnlyCollection<string> Names => recipes.Keys;
+
+    /// <summary>Loops play on without a gap (music, rain); the rest are one-shots.</summary>
+    public static bool Loops(string name) => name is Music or Rain;
+
+    public static float[] Samples(string name)
+    {
+        if (samples.TryGetValue(name, out var s)) return s;
+        if (!recipes.TryGetValue(name, out var recipe)) throw new KeyNotFoundException($"no sound named '{name}'");
+        return samples[name] = recipe();
+    }
+
+    /// <summary>The sound as a clip for audio sources.</summary>
+    public static AudioClip Clip(string name)
+    {
+        if (clips.TryGetValue(name, out var c)) return c;
+        return clips[name] = AudioClip.FromSamples(name, Samples(name), Synth.SampleRate);
+    }
+}

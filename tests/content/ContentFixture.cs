@@ -1,0 +1,30 @@
+using Xunit;
+using Kavuta.Content;
+using Kavuta.Platform.Animation;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Host;
+using Kavuta.Platform.Physics;
+
+namespace Kavuta.Tests.Content;
+
+/// <summary>A headless engine with physics, animation and every content scene registered.</summary>
+internal sealed class ContentFixture
+{
+    public ContentFixture()
+    {
+        Engine = new Engine(new MemoryPrefsStore());
+        PhysicsSystem.Install(Engine);
+        AnimationSystem.Install(Engine);
+        ContentScenes.RegisterAll(Engine);
+        Host = new HeadlessHost(Engine);
+    }
+
+    public Engine Engine { get; }
+    public HeadlessHost Host { get; }
+
+    public void Load(string scene)
+    {
+        Assert.True(Engine.LoadSceneNow(scene), $"scene {scene} did not load");
+        Host.Step(1);
+    }
+}
