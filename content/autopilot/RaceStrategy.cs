@@ -19,6 +19,8 @@ public sealed class RaceStrategy : IAutopilotStrategy
     const float GuardBerth = 11f;
     const float GuardWatch = 26f;
     const float TrailDistance = 14f;
+    const float FleeWithin = 16f;
+    const float GateClearance = 9f;
 
     PolylineFollower? course;
 
@@ -58,6 +60,13 @@ public sealed class RaceStrategy : IAutopilotStrategy
                 driver.StopMoving();
                 return;
             }
+            // Standing still near a hostile animal is fatal with 5 health: move off, clear of the gates.
+            if (Threat(level, lion) is Vector2 threat)
+            {
+                var flee = FleeFrom(level, lion, threat);
+                driver.SteerTowards(new Vector3(flee.X, lionPos.Y, flee.Y), stopDistance: 0.5f, runBeyond: 3f);
+                return;
+            }
             var rival = Flat(cheetah.Transform.Position);
             // Wait until the cheetah is past, then keep behind it on the path.
             var toRival = rival - lion;
@@ -74,6 +83,36 @@ public sealed class RaceStrategy : IAutopilotStrategy
 
         goal = AroundGuards(level, lion, goal);
         driver.SteerTowards(new Vector3(goal.X, lionPos.Y, goal.Y), stopDistance: 0.5f, runBeyond: 3f);
+    }
+
+    /// <summary>The nearest hostile animal chasing the lion or standing close to it.</summary>
+    static Vector2? Threat(SceneObject level, Vector2 lion)
+    {
+        Vector2? nearest = null;
+        float best = FleeWithin;
+        foreach (var ai in level.GetComponentsInChildren<HostileAI>())
+        {
+            var g = Flat(ai.Transform.Position);
+            float d = Vector2.Distance(g, lion);
+            if ((d < best || ai.Target != null) && d < best * 2f) { best = d; nearest = g; }
+        }
+        return nearest;
+    }
+
+    /// <summary>A point away from the threat, turned aside when it would lead onto a gate still to take.</summary>
+    static Vector2 FleeFrom(SceneObject level, Vector2 lion, Vector2 threat)
+    {
+        var away = lion - threat;
+        away = away.LengthSquared() > 1e-4f ? Vector2.Normalize(away) : Vector2.UnitX;
+        foreach (float turn in new[] { 0f, 60f, -60f, 120f, -120f })
+        {
+            float r = turn * MathF.PI / 180f;
+            var dir = new Vector2(away.X * MathF.Cos(r) - away.Y * MathF.Sin(r), away.X * MathF.Sin(r) + away.Y * MathF.Cos(r));
+            var to = lion + dir * 10f;
+            bool onGate = level.GetComponentsInChildren<CheckPointC>().Any(g => Vector2.Distance(Flat(g.Transform.Position), to) < GateClearance);
+            if (!onGate && !SavannaLayout.IsWater(to.X, to.Y)) return to;
+        }
+        return lion + away * 10f;
     }
 
     /// <summary>Pushes the aim point sideways, away from a hostile animal standing near the way ahead.</summary>

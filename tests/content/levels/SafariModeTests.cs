@@ -31,7 +31,7 @@ public class SafariModeTests
     [Fact]
     public void The_autopilot_plays_the_whole_mode_in_order_and_the_tenth_next_stays_for_the_missing_mode_screen()
     {
-        var play = new SafariPlay(0);
+        var play = SafariPlay.WithAutopilot(0);
         var pilot = play.Pilot!;
         play.StepUntil(() => pilot.Wins == 10 && play.Controller.CurrentLevelIndex == 9, "ten levels won", maxFrames: 40000);
         Assert.Equal(10 * 300, play.Score);

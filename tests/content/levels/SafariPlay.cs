@@ -20,12 +20,17 @@ sealed class SafariPlay
 {
     public const int AppSeed = 12345;
 
-    public SafariPlay(int levelIndex, params IAutopilotStrategy[] strategies)
-        : this(levelIndex)
+    /// <summary>The autopilot plays, with the game's strategies or the ones given.</summary>
+    public static SafariPlay WithAutopilot(int levelIndex, params IAutopilotStrategy[] strategies)
     {
-        Pilot = strategies.Length > 0 ? new Autopilot(Engine.Clock, strategies) : new Autopilot(Engine.Clock);
-        Engine.Input.AddDevice(Pilot);
+        var play = new SafariPlay(levelIndex);
+        play.Pilot = strategies.Length > 0 ? new Autopilot(play.Engine.Clock, strategies) : new Autopilot(play.Engine.Clock);
+        play.Engine.Input.AddDevice(play.Pilot);
+        return play;
     }
+
+    /// <summary>Nobody touches the controls: the level waits on its start panel.</summary>
+    public static SafariPlay Untouched(int levelIndex) => new(levelIndex);
 
     public SafariPlay(int levelIndex, IEnumerable<ReplayEvent> replay)
         : this(levelIndex)
@@ -54,7 +59,7 @@ sealed class SafariPlay
 
     public Engine Engine { get; }
     public HeadlessHost Host { get; }
-    public Autopilot? Pilot { get; }
+    public Autopilot? Pilot { get; private set; }
     public ReplayInputDevice? Replay { get; }
     public PrefsStore Prefs => Engine.Prefs;
 
