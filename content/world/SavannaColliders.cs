@@ -5,8 +5,10 @@ using Kavuta.Platform.Physics;
 namespace Kavuta.Content.World;
 
 /// <summary>
-/// Colliders of the savanna: the ground from the height grid, a capsule on every obstacle, trigger
-/// volumes tagged "Water" over the river and the waterholes, and walls along the map's edge.
+/// Colliders of the savanna: the ground from the height grid, a capsule on every obstacle, solid
+/// volumes tagged "Water" in the river and the waterholes, and walls along the map's edge. The water
+/// is solid so that the lion's body collides with it (touching water fails a level) and animals
+/// walk round it.
 /// </summary>
 public static class SavannaColliders
 {
@@ -59,7 +61,7 @@ public static class SavannaColliders
                 if (MathF.Abs(zm - SavannaLayout.Ford.Y) < SavannaLayout.FordHalfLength + step / 2) continue;
                 float dx = SavannaLayout.RiverX(z + step) - SavannaLayout.RiverX(z);
                 var vol = WaterVolume(water, new Vector3(SavannaLayout.RiverX(zm), top - depth / 2, zm), MathF.Atan2(dx, step) * EulerMath.Rad2Deg);
-                vol.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(SavannaLayout.RiverHalfWidth * 2, depth, step + 0.6f); });
+                vol.AddComponent<BoxCollider>(c => { c.Size = new Vector3(SavannaLayout.RiverHalfWidth * 2, depth, step + 0.6f); });
             }
             return;
         }
@@ -68,7 +70,7 @@ public static class SavannaColliders
         foreach (float yaw in new[] { 0f, 45f })
         {
             var vol = WaterVolume(water, water.Transform.Position with { Y = top - depth / 2 }, yaw);
-            vol.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(radius * 1.75f, depth, radius * 1.75f); });
+            vol.AddComponent<BoxCollider>(c => { c.Size = new Vector3(radius * 1.75f, depth, radius * 1.75f); });
         }
     }
 

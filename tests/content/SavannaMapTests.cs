@@ -16,7 +16,7 @@ public class SavannaMapTests
     }
 
     [Fact]
-    public void Water_surfaces_and_their_volumes_are_tagged_water_and_the_volumes_are_triggers()
+    public void Water_surfaces_and_their_volumes_are_tagged_water_and_the_volumes_are_solid()
     {
         var map = BuildMap();
         Assert.Equal(3, map.WaterObjects.Count);
@@ -25,7 +25,7 @@ public class SavannaMapTests
             Assert.Equal("Water", water.Tag);
             var volumes = water.GetComponentsInChildren<BoxCollider>();
             Assert.NotEmpty(volumes);
-            Assert.All(volumes, v => { Assert.True(v.IsTrigger); Assert.Equal("Water", v.SceneObject.Tag); });
+            Assert.All(volumes, v => { Assert.False(v.IsTrigger); Assert.Equal("Water", v.SceneObject.Tag); });
         }
         Assert.Equal(map.WaterObjects.Count, SceneObject.FindAllWithTag("Water").Count(o => o.Parent == map.Root));
     }
@@ -95,6 +95,29 @@ public class SavannaMapTests
         foreach (var route in map.AnimalRoutes)
             foreach (var p in route) OnOpenGround(p, "route point");
         Assert.Throws<KeyNotFoundException>(() => map.Point("volcano"));
+    }
+
+    [Fact]
+    public void Straight_legs_of_the_race_and_the_animal_routes_cross_no_water_and_no_obstacle()
+    {
+        var map = BuildMap();
+        void Leg(Vector3 a, Vector3 b, string what)
+        {
+            for (float t = 0; t <= 1f; t += 0.01f)
+            {
+                var p = Vector3.Lerp(a, b, t);
+                Assert.False(SavannaMap.IsWater(p.X, p.Z), $"{what} runs through water at {p}");
+                foreach (var o in map.Geometry.Obstacles)
+                    Assert.True(Vector2.Distance(new(p.X, p.Z), new(o.Base.X, o.Base.Z)) > o.Radius + 0.5f, $"{what} runs into a {o.Kind} at {o.Base}");
+            }
+        }
+        var cps = map.RaceCheckpoints;
+        for (int i = 0; i < cps.Count; i++) Leg(cps[i], cps[(i + 1) % cps.Count], $"race leg {i + 1}");
+        for (int r = 0; r < map.AnimalRoutes.Count; r++)
+        {
+            var route = map.AnimalRoutes[r];
+            for (int i = 0; i < route.Count; i++) Leg(route[i], route[(i + 1) % route.Count], $"route {r + 1} leg {i + 1}");
+        }
     }
 
     [Fact]
