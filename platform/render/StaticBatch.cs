@@ -21,4 +21,6 @@ public sealed class StaticBatch
     public Vector3 Min { get; }
     public Vector3 Max { get; }
     public int SourceCount { get; internal set; }
+    /// <summary>A coarser version drawn beyond <see cref="StaticBatcher.FarDistance"/>, or null.</summary>
+    public Mesh? FarMesh { get; internal set; }
 }
