@@ -93,11 +93,20 @@ public sealed class StaticBatcher
         var built = new List<StaticBatch>[keys.Count];
         Parallel.For(0, keys.Count, i => built[i] = BuildGroup(keys[i].Item1, keys[i].Item2, keys[i].Item3, keys[i].Item4, groups[keys[i]]));
         foreach (var list in built) batches.AddRange(list);
-        BuildFarVersions();
+        var snapshot = batches.ToList();
+        // Far versions only save time once the camera is far from something: the first frame does
+        // not wait for them. Batches of an older build may get theirs late; nothing draws those.
+        FarVersionsReady = BackgroundFarVersions ? Task.Run(() => BuildFarVersions(snapshot)) : Task.CompletedTask;
+        if (!BackgroundFarVersions) BuildFarVersions(snapshot);
     }
 
+    /// <summary>Build far versions on a worker thread (the window host) or at once (tests).</summary>
+    public bool BackgroundFarVersions { get; set; }
+    /// <summary>Completes when the far versions of the last build are set.</summary>
+    public Task FarVersionsReady { get; private set; } = Task.CompletedTask;
+
     // Per material, so the cell means (and the seams between pieces) are shared by all its pieces.
-    void BuildFarVersions()
+    static void BuildFarVersions(List<StaticBatch> batches)
     {
         var byMaterial = batches.GroupBy(b => b.Material, ReferenceEqualityComparer.Instance).Select(g => g.ToList()).ToList();
         Parallel.ForEach(byMaterial, list =>
