@@ -16,6 +16,8 @@ public sealed class AppOptions
     public string? DumpPath { get; private set; }
     public List<PrefOverride> Prefs { get; } = new();
     public bool Fullscreen { get; private set; }
+    public bool Autopilot { get; private set; }
+    public string? RecordPath { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -28,6 +30,8 @@ public sealed class AppOptions
           --seed N               seed the game's random numbers
           --input FILE           replay input events from FILE (FRAME key|button|axis NAME VALUE, FRAME click NAME|X Y)
           --dump FILE            at exit, write every scene object and its reported state as JSON
+          --autopilot            let the autopilot play the level (through input only)
+          --record FILE          write every input event applied to FILE, as a replay
           --pref TYPE:KEY=VALUE  store a value before the first scene (TYPE int, float or string; repeatable)
           --fullscreen           open full screen
           --windowed             open in a window (the default)
@@ -57,6 +61,8 @@ public sealed class AppOptions
                 case "--seed": o.Seed = Integer(arg, Value()); break;
                 case "--input": o.InputPath = Value(); break;
                 case "--dump": o.DumpPath = Value(); break;
+                case "--autopilot": o.Autopilot = true; break;
+                case "--record": o.RecordPath = Value(); break;
                 case "--pref": o.Prefs.Add(PrefOverride.Parse(Value())); break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--windowed": o.Fullscreen = false; break;
@@ -64,6 +70,8 @@ public sealed class AppOptions
                 default: throw new UsageException($"unknown option \"{arg}\" (see --help)");
             }
         }
+        if (o.Autopilot && o.InputPath != null)
+            throw new UsageException("--autopilot and --input both drive the game; use one");
         if (o.Headless && o.ScreenshotPath != null)
             throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
         return o;

@@ -1,4 +1,5 @@
 using Kavuta.Content;
+using Kavuta.Content.Autopilot;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 using Kavuta.Platform.Input;
@@ -12,6 +13,7 @@ public static class KavutaApp
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
+    public const int DefaultSeed = 12345;
 
     /// <summary>Runs the game with these arguments and returns the process exit code.</summary>
     public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
@@ -59,7 +61,8 @@ public static class KavutaApp
 
         using var logFile = new LogFile(Path.Combine(dataDir, "kavuta.log"));
         Log.Info($"Kavuta starting in \"{start}\"; data in {dataDir}");
-        if (options.Seed is int seed) GameRandom.Seed(seed);
+        // Every run starts from the same random state, so a replay played in-process matches a fresh process.
+        GameRandom.Seed(options.Seed ?? DefaultSeed);
 
         Analytics.DataDirectory = dataDir;
         var prefs = new FilePrefsStore(dataDir);
@@ -68,7 +71,31 @@ public static class KavutaApp
         PlatformSetup.Install(engine, options.Headless);
         // The kit's events and the game's conditions must share one event state from the first frame on.
         Kavuta.Game.Events.GlobalConditionState.Install();
-        if (replay != null) engine.Input.AddDevice(new ReplayInputDevice(replay, engine.Clock));
+        InputRecorder? recorder = null;
+        if (options.RecordPath != null)
+        {
+            try
+            {
+                recorder = new InputRecorder(options.RecordPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"kavuta: --record: cannot write {options.RecordPath}: {e.Message}");
+                return ExitUsage;
+            }
+        }
+        if (replay != null)
+        {
+            var device = new ReplayInputDevice(replay, engine.Clock);
+            recorder?.Follow(device);
+            engine.Input.AddDevice(device);
+        }
+        if (options.Autopilot)
+        {
+            var pilot = new Autopilot(engine.Clock);
+            recorder?.Follow(pilot.Device);
+            engine.Input.AddDevice(pilot);
+        }
 
         int code;
         try
@@ -83,6 +110,7 @@ public static class KavutaApp
         finally
         {
             prefs.Flush();
+            recorder?.Dispose();
         }
         if (options.DumpPath != null) WriteDump(engine, options.DumpPath, ref code);
         Log.Info($"Kavuta exiting with code {code}");

@@ -16,8 +16,8 @@ internal static class WindowRun
             return KavutaApp.ExitFailed;
         }
         using var host = new WindowHost(engine, new WindowOptions { Fullscreen = options.Fullscreen });
-        // A replay drives the game alone: the real keyboard and mouse would undo its held keys every frame.
-        if (engine.Input.Devices.Any(d => d is ReplayInputDevice))
+        // A replay (or the autopilot) drives the game alone: the real keyboard and mouse would undo its held keys every frame.
+        if (engine.Input.Devices.Any(d => d is ReplayInputDevice or Content.Autopilot.Autopilot))
             foreach (var device in engine.Input.Devices.OfType<RaylibInputDevice>().ToList()) engine.Input.RemoveDevice(device);
         engine.LoadSceneNow(start);
         return host.Run(options.Frames ?? 0, options.ScreenshotPath);

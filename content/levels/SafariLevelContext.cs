@@ -6,6 +6,7 @@ using Kavuta.Platform.Animation;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Kit;
 using Kavuta.Platform.Physics;
+using Kavuta.Platform.Render;
 using Kavuta.Platform.UI;
 
 namespace Kavuta.Content.Levels;
@@ -29,7 +30,13 @@ public sealed class SafariLevelContext
         Lion = lion;
         Ui = ui;
         Popup = popup;
+        Dust = SceneObject.CreateTemplate("Dust Puff");
+        Dust.AddComponent<ParticleEmitter>(p => p.Preset = ParticlePreset.DustPuff);
+        Dust.AddComponent<DestroyObjectC>(d => d.duration = 1.2f);
     }
+
+    /// <summary>The puff of dust where an animal falls.</summary>
+    public SceneObject Dust { get; }
 
     public SavannaMap Map { get; }
     public SafariLion Lion { get; }
@@ -167,6 +174,7 @@ public sealed class SafariLevelContext
             s.characterName = kind.Name;
             s.maxHealth = kind.Health;
             s.health = kind.Health;
+            s.deathBody = Dust;
         });
         animal.AddComponent<MinimapMarker>(m => m.Icon = Icons.Animal(kind.Icon));
         if (!placed.TryGetValue(level, out var counts)) placed[level] = counts = new Dictionary<string, int>(StringComparer.Ordinal);

@@ -145,43 +145,43 @@ public sealed class SafariLevelUi
         var panels = UiBuilder.Canvas("Level Panels", 10);
 
         // The speech balloon: the lion's thought beside the start panel.
-        var balloon = UiBuilder.Panel(panels, "Ballon", UiTheme.PanelLight, 30).At(Anchors.Left, new Vector2(40, 150), new Vector2(300, 120), new Vector2(0, 0.5f));
+        var balloon = UiBuilder.Panel(panels, "Ballon", UiTheme.PanelLight, 30).At(Anchors.Bottom, new Vector2(0, -16), new Vector2(440, 112), new Vector2(0.5f, 1f));
         Balloon = balloon.SceneObject;
         UiBuilder.Icon(Balloon, "Balloon Face", Icons.Animal("lion")).At(Anchors.Left, new Vector2(12, 0), new Vector2(70, 70), new Vector2(0, 0.5f));
-        BalloonText = UiBuilder.Label(Balloon, "Balloon Text", "Let's go!", 26, TextAnchor.MiddleLeft, UiTheme.TextDark, outline: false)
-            .At(Anchors.Left, new Vector2(92, 0), new Vector2(196, 104), new Vector2(0, 0.5f));
+        BalloonText = UiBuilder.Label(Balloon, "Balloon Text", "Roar! I'm hungry. Let's go!", 28, TextAnchor.MiddleLeft, UiTheme.TextDark, outline: false)
+            .At(Anchors.Left, new Vector2(92, 0), new Vector2(336, 100), new Vector2(0, 0.5f));
         Balloon.SetActive(false);
 
-        StartPanel = Panel(panels, "Start Panel", "YOUR QUEST", 760, 420);
-        StartText = UiBuilder.Label(StartPanel, "Start Text", "", 38).At(Anchors.Top, new Vector2(0, 96), new Vector2(680, 140), new Vector2(0.5f, 0));
-        QuestText = UiBuilder.Label(StartPanel, "Quest Hint", "", 26, TextAnchor.MiddleCenter, new Color32(255, 230, 190))
+        (StartPanel, var start) = Panel(panels, "Start Panel", "YOUR QUEST", 760, 420);
+        StartText = UiBuilder.Label(start, "Start Text", "", 38).At(Anchors.Top, new Vector2(0, 96), new Vector2(680, 140), new Vector2(0.5f, 0));
+        QuestText = UiBuilder.Label(start, "Quest Hint", "", 26, TextAnchor.MiddleCenter, new Color32(255, 230, 190))
             .At(Anchors.Top, new Vector2(0, 236), new Vector2(680, 70), new Vector2(0.5f, 0));
-        UiBuilder.Button(StartPanel, OkName, "Ok", () => act.Ok(), UiTheme.Secondary, Icons.Play)
+        UiBuilder.Button(start, OkName, "Ok", () => act.Ok(), UiTheme.Secondary, Icons.Play)
             .At(Anchors.Bottom, new Vector2(0, -28), new Vector2(260, 88), new Vector2(0.5f, 1));
         StartPanel.SetActive(false);
 
-        PausePanel = Panel(panels, "Pause Panel", "PAUSED", 560, 400);
-        UiBuilder.Button(PausePanel, ResumeName, "Resume", () => act.Resume(), UiTheme.Secondary, Icons.Play)
+        (PausePanel, var pause) = Panel(panels, "Pause Panel", "PAUSED", 560, 400);
+        UiBuilder.Button(pause, ResumeName, "Resume", () => act.Resume(), UiTheme.Secondary, Icons.Play)
             .At(Anchors.Top, new Vector2(0, 110), new Vector2(320, 88), new Vector2(0.5f, 0));
-        NavRow(PausePanel, "Pause", act, next: false, restartName: "Pause Restart");
+        NavRow(pause, "Pause", act, next: false, restartName: "Pause Restart");
         PausePanel.SetActive(false);
 
-        SuccessPanel = Panel(panels, "Success Panel", "LEVEL COMPLETE!", 720, 440);
+        (SuccessPanel, var success) = Panel(panels, "Success Panel", "LEVEL COMPLETE!", 720, 440);
         for (int i = 0; i < 3; i++)
-            UiBuilder.Icon(SuccessPanel, $"Star {i + 1}", Icons.Star).At(Anchors.Top, new Vector2((i - 1) * 96, i == 1 ? 78 : 96), new Vector2(i == 1 ? 96 : 80, i == 1 ? 96 : 80), new Vector2(0.5f, 0));
-        SuccessScore = ScoreLine(SuccessPanel, "_SuccessScore");
-        NavRow(SuccessPanel, "Success", act, next: true, restartName: RestartName);
+            UiBuilder.Icon(success, $"Star {i + 1}", Icons.Star).At(Anchors.Top, new Vector2((i - 1) * 96, i == 1 ? 78 : 96), new Vector2(i == 1 ? 96 : 80, i == 1 ? 96 : 80), new Vector2(0.5f, 0));
+        SuccessScore = ScoreLine(success, "_SuccessScore");
+        NavRow(success, "Success", act, next: true, restartName: RestartName);
         SuccessPanel.SetActive(false);
 
-        FailPanel = Panel(panels, "Fail Panel", "THE HUNT FAILED", 720, 420);
-        UiBuilder.Label(FailPanel, "Fail Hint", "Try again, and watch your health!", 28).At(Anchors.Top, new Vector2(0, 92), new Vector2(640, 60), new Vector2(0.5f, 0));
-        FailScore = ScoreLine(FailPanel, "_FailScore");
-        NavRow(FailPanel, "Fail", act, next: false, restartName: FailRestartName);
+        (FailPanel, var fail) = Panel(panels, "Fail Panel", "THE HUNT FAILED", 720, 420);
+        UiBuilder.Label(fail, "Fail Hint", "Try again, and watch your health!", 28).At(Anchors.Top, new Vector2(0, 92), new Vector2(640, 60), new Vector2(0.5f, 0));
+        FailScore = ScoreLine(fail, "_FailScore");
+        NavRow(fail, "Fail", act, next: false, restartName: FailRestartName);
         FailPanel.SetActive(false);
     }
 
     /// <summary>A dimmed screen with a centred panel and its title; children go on the panel.</summary>
-    static SceneObject Panel(SceneObject canvas, string name, string title, float w, float h)
+    static (SceneObject Root, SceneObject Content) Panel(SceneObject canvas, string name, string title, float w, float h)
     {
         var root = UiBuilder.Element(canvas, name);
         UiBuilder.RectOf(root).Stretch();
@@ -194,7 +194,7 @@ public sealed class SafariLevelUi
         UiBuilder.Label(banner.SceneObject, name + " Title", title, 40).Fill(10, 4, 10, 4);
         var content = UiBuilder.Element(panel.SceneObject, name + " Content");
         UiBuilder.RectOf(content).Stretch();
-        return content;
+        return (root, content);
     }
 
     static Label ScoreLine(SceneObject panel, string labelName)

@@ -22,6 +22,17 @@ public sealed class ReplayInputDevice : IInputDevice
         this.clock = clock;
     }
 
+    /// <summary>Raised for each event as it is applied, with the frame it was applied on (recording).</summary>
+    public event Action<int, ReplayEvent>? Applied;
+
+    /// <summary>Adds an event to play; one due at or before the current frame is applied at the next poll.</summary>
+    public void Add(ReplayEvent e)
+    {
+        int at = events.Count;
+        while (at > next && events[at - 1].Frame > e.Frame) at--;
+        events.Insert(at, e);
+    }
+
     /// <summary>Every event has been played and the last click released.</summary>
     public bool Finished => next >= events.Count && clicks.Count == 0 && !releaseMouse;
 
@@ -37,6 +48,7 @@ public sealed class ReplayInputDevice : IInputDevice
         for (; next < events.Count && events[next].Frame <= frame; next++)
         {
             var e = events[next];
+            Applied?.Invoke(frame, e);
             switch (e.Kind)
             {
                 case ReplayEventKind.Key:

@@ -88,7 +88,8 @@ public sealed class PhysicsSystem : EngineSystem
 
     World CreateWorld()
     {
-        var w = new World();
+        // Contacts solved in a repeatable order: a replay must play out the same in every process.
+        var w = new World { SolveMode = SolveMode.Deterministic };
         filter.Chained = w.NarrowPhaseFilter;
         w.NarrowPhaseFilter = filter;
         w.BroadPhaseFilter = filter;

@@ -10,9 +10,9 @@ public sealed class SafariLevel06Buffaloes : ISafariLevel
 
     public void Build(SafariLevelContext c, SceneObject level)
     {
-        c.Hostile(level, SafariAnimals.Buffalo, new Vector2(34, 22), 250f);
-        c.Hostile(level, SafariAnimals.Buffalo, new Vector2(44, 14), 230f);
-        c.Hostile(level, SafariAnimals.Buffalo, new Vector2(52, 28), 240f);
+        c.Hostile(level, SafariAnimals.Buffalo, new Vector2(48, 34), 250f);
+        c.Hostile(level, SafariAnimals.Buffalo, new Vector2(58, 24), 230f);
+        c.Hostile(level, SafariAnimals.Buffalo, new Vector2(64, 40), 240f);
         c.Hunt(level, (SafariAnimals.Buffalo, 2));
         c.Instruction(level, "Hunt 2 buffaloes", "Buffaloes fight back! Howl (H) to call the magic wolf, and keep an eye on your health.");
     }

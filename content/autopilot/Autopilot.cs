@@ -1,0 +1,111 @@
+using Kavuta.Game.Level;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
+
+namespace Kavuta.Content.Autopilot;
+
+/// <summary>
+/// An input device that plays the level the way a player would: it presses Ok on the start panel,
+/// lets the strategy for the level's objective steer and bite, and presses next (or restart) on the
+/// outcome panels. Everything it does goes through <see cref="Device"/>, a replay device it feeds
+/// event by event, so a recording of the applied events is a replay of the run.
+/// </summary>
+public sealed class Autopilot : IInputDevice
+{
+    const int PanelPauseFrames = 40;
+
+    readonly EngineClock clock;
+    readonly AutopilotDriver driver;
+    readonly List<IAutopilotStrategy> strategies;
+    SceneObject? level;
+    IAutopilotStrategy? strategy;
+    int waitUntil;
+    int outcomeSeenAt = -1;
+
+    public Autopilot(EngineClock clock, IEnumerable<IAutopilotStrategy>? strategies = null)
+    {
+        this.clock = clock;
+        Device = new ReplayInputDevice([], clock);
+        driver = new AutopilotDriver(Emit);
+        this.strategies = strategies?.ToList() ?? AutopilotStrategies.Create();
+    }
+
+    /// <summary>The replay device the decisions go through (subscribe to its Applied event to record).</summary>
+    public ReplayInputDevice Device { get; }
+
+    /// <summary>Levels won (success panels seen) so far.</summary>
+    public int Wins { get; private set; }
+
+    public void Poll(InputState state)
+    {
+        Decide();
+        Device.Poll(state);
+    }
+
+    void Emit(ReplayEventKind kind, string name, float value) =>
+        Device.Add(new ReplayEvent(clock.FrameCount, kind, name, value, default, 0));
+
+    static bool Shown(SceneObject? panel) => panel != null && panel.ActiveInHierarchy;
+
+    void Decide()
+    {
+        driver.BeginFrame();
+        var game = GameCntroller.ins;
+        if (game == null) return;
+        driver.Lion = game._MyPlayer;
+        int frame = clock.FrameCount;
+
+        bool success = Shown(game.canvasSuccess), fail = Shown(game.canvasFail);
+        if (success || fail)
+        {
+            driver.StopMoving();
+            if (outcomeSeenAt < 0)
+            {
+                outcomeSeenAt = frame;
+                if (success) Wins++;
+            }
+            // A moment on the panel, as a player would look at it; then next (or restart).
+            if (frame - outcomeSeenAt == PanelPauseFrames) driver.Tap("return");
+            return;
+        }
+        outcomeSeenAt = -1;
+        if (frame < waitUntil) return;
+
+        if (Shown(game.canvasStart))
+        {
+            driver.StopMoving();
+            driver.Click(Levels.SafariLevelUi.OkName);
+            waitUntil = frame + 20;
+            return;
+        }
+        if (Shown(game.canvasPause))
+        {
+            driver.StopMoving();
+            driver.Tap("escape");
+            waitUntil = frame + 10;
+            return;
+        }
+        if (game.Uic == null || !game.Uic.Enabled)
+        {
+            driver.StopMoving();
+            return;
+        }
+
+        int index = game.CurrentLevelIndex;
+        var current = index >= 0 && index < game.myLevels.Length ? game.myLevels[index] : null;
+        if (current == null)
+        {
+            driver.StopMoving();
+            return;
+        }
+        if (current != level)
+        {
+            level = current;
+            strategy = strategies.FirstOrDefault(s => s.Accepts(current));
+            if (strategy == null) Log.WarnOnce($"autopilot:{current.Name}", $"autopilot: no strategy plays {current.Name}; standing still");
+            strategy?.Begin(current);
+        }
+        if (strategy != null) strategy.Drive(driver, current);
+        else driver.StopMoving();
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Kavuta.Content.World;
+using Kavuta.Game.Player;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
+
+namespace Kavuta.Content.Autopilot;
+
+/// <summary>
+/// The autopilot's hands: it turns wishes (go there, bite now) into input events (scripted axes,
+/// key taps, clicks on controls) that the autopilot feeds through a replay device, so a recording
+/// of them plays back exactly. It reads the lion's state to aim, but never calls the lion.
+/// </summary>
+public sealed class AutopilotDriver
+{
+    readonly Action<ReplayEventKind, string, float> emit;
+    readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    readonly List<string> release = new();
+    Vector3 stuckFrom;
+    float stuckSeconds;
+    float unstickLeft;
+    float unstickSign = 1;
+    float sinceRunToggle = 10f;
+
+    internal AutopilotDriver(Action<ReplayEventKind, string, float> emit) => this.emit = emit;
+
+    public SceneObject? Lion { get; internal set; }
+    public MyPlayerControll? LionController => Lion != null ? Lion.GetComponent<MyPlayerControll>() : null;
+    public float DeltaTime => GameTime.UnscaledDeltaTime;
+
+    /// <summary>The lion runs one of its timed actions (jump, bite, howl).</summary>
+    public bool LionBusy
+    {
+        get
+        {
+            var c = LionController;
+            return c != null && (c.IsJumping || c.isAttacking1 || c.isAttacking2 || c.isHowling);
+        }
+    }
+
+    /// <summary>Releases the keys tapped on the previous frame (called first each frame).</summary>
+    internal void BeginFrame()
+    {
+        foreach (var key in release) emit(ReplayEventKind.Key, key, 0);
+        release.Clear();
+    }
+
+    /// <summary>Sets an axis; only a change becomes an event.</summary>
+    public void Axis(string name, float value)
+    {
+        value = MathF.Round(value, 3);
+        if (axes.TryGetValue(name, out var old) && old == value) return;
+        if (!axes.ContainsKey(name) && value == 0) return;
+        axes[name] = value;
+        emit(ReplayEventKind.Axis, name, value);
+    }
+
+    /// <summary>Presses a key for one frame.</summary>
+    public void Tap(string key)
+    {
+        if (release.Contains(key)) return;
+        emit(ReplayEventKind.Key, key, 1);
+        release.Add(key);
+    }
+
+    /// <summary>Presses the visible control of that object, as a mouse click.</summary>
+    public void Click(string objectName) => emit(ReplayEventKind.ClickObject, objectName, 0);
+
+    public void StopMoving()
+    {
+        Axis("Horizontal", 0);
+        Axis("Vertical", 0);
+        Axis("Mouse X", 0);
+    }
+
+    /// <summary>The signed angle (degrees, positive to the right) from the lion's heading to a point, and the flat distance.</summary>
+    public (float Angle, float Distance) Bearing(Vector3 point)
+    {
+        if (Lion == null) return (0, float.MaxValue);
+        var t = Lion.Transform;
+        var to = point - t.Position;
+        to.Y = 0;
+        float dist = to.Length();
+        var f = t.Forward;
+        float heading = MathF.Atan2(f.X, f.Z);
+        float want = MathF.Atan2(to.X, to.Z);
+        float angle = (want - heading) * EulerMath.Rad2Deg;
+        angle = ((angle % 360f) + 540f) % 360f - 180f;
+        return (angle, dist);
+    }
+
+    /// <summary>
+    /// Steers the lion towards a point: turns with the stick (and the turn axis when far off), walks
+    /// forward when roughly facing it, stops within <paramref name="stopDistance"/>, runs when far
+    /// (taps the run toggle to change pace), and works its way round whatever blocks it or water ahead.
+    /// </summary>
+    public (float Angle, float Distance) SteerTowards(Vector3 point, float stopDistance = 1.5f, float runBeyond = 8f)
+    {
+        var (angle, dist) = Bearing(point);
+        var lion = LionController;
+        if (Lion == null || lion == null) return (angle, dist);
+
+        // Water ahead: lean away from it.
+        var pos = Lion.Transform.Position;
+        var ahead = pos + Lion.Transform.Forward * 6f;
+        if (SavannaLayout.IsWater(ahead.X, ahead.Z)) angle = angle >= 0 ? 90 : -90;
+
+        bool moving = dist > stopDistance;
+        if (unstickLeft > 0)
+        {
+            unstickLeft -= DeltaTime;
+            angle = 70f * unstickSign;
+        }
+        else if (moving && !LionBusy)
+        {
+            if (Vector3.DistanceSquared(pos, stuckFrom) > 0.5f * 0.5f) { stuckFrom = pos; stuckSeconds = 0; }
+            else if ((stuckSeconds += DeltaTime) > 1.2f)
+            {
+                unstickLeft = 0.9f;
+                unstickSign = -unstickSign;
+                stuckSeconds = 0;
+            }
+        }
+        else { stuckFrom = pos; stuckSeconds = 0; }
+
+        float turn = MathF.Abs(angle) > 3f ? MathF.Sign(angle) : 0f;
+        Axis("Horizontal", turn);
+        Axis("Mouse X", MathF.Abs(angle) > 25f ? MathF.Sign(angle) : 0f);
+        Axis("Vertical", moving && MathF.Abs(angle) < 65f ? 1f : 0f);
+
+        // Pace changes are held a while, so the toggle does not flicker at the threshold.
+        sinceRunToggle += DeltaTime;
+        bool wantRun = lion.isSpeedUp ? dist > runBeyond * 0.6f : dist > runBeyond && MathF.Abs(angle) < 40f;
+        if (wantRun != lion.isSpeedUp && !LionBusy && sinceRunToggle > 1.5f)
+        {
+            Tap("r");
+            sinceRunToggle = 0;
+        }
+        return (angle, dist);
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Kavuta.Content.Autopilot;
+
+/// <summary>
+/// Keeps the autopilot's place on a line of ground points (a dirt path, a race course) and hands
+/// out the point a little ahead of the lion on it, so the lion keeps to the path and takes its
+/// bends smoothly. The place only moves forward.
+/// </summary>
+public sealed class PolylineFollower
+{
+    readonly Vector2[] points;
+    readonly bool closed;
+    int index;
+
+    public PolylineFollower(IReadOnlyList<Vector2> points, bool closed, Vector2 from)
+    {
+        if (points.Count < 2) throw new ArgumentException("a line to follow needs two points or more", nameof(points));
+        // Joined paths repeat the point where they meet; a repeated point would stall the follower.
+        var distinct = new List<Vector2> { points[0] };
+        foreach (var p in points.Skip(1))
+            if (Vector2.Distance(p, distinct[^1]) > 0.01f) distinct.Add(p);
+        if (closed && distinct.Count > 2 && Vector2.Distance(distinct[0], distinct[^1]) <= 0.01f) distinct.RemoveAt(distinct.Count - 1);
+        this.points = distinct.ToArray();
+        this.closed = closed;
+        index = Nearest(from);
+    }
+
+    /// <summary>True once an open line has been followed to its last point.</summary>
+    public bool AtEnd => !closed && index >= points.Length - 1;
+
+    public Vector2 Current => points[index];
+
+    /// <summary>Advances past the points the lion has reached and returns the point <paramref name="lookahead"/> further on.</summary>
+    public Vector2 Ahead(Vector2 lion, float lookahead)
+    {
+        // Move on while the next point is nearer than the current one, or the current one is reached.
+        for (int guard = 0; guard < points.Length; guard++)
+        {
+            int next = Next(index);
+            if (next == index) break;
+            float here = Vector2.Distance(lion, points[index]);
+            if (here < lookahead * 0.5f || Vector2.Distance(lion, points[next]) <= here) index = next;
+            else break;
+        }
+        int i = index;
+        float left = lookahead;
+        var at = points[i];
+        while (left > 0)
+        {
+            int next = Next(i);
+            if (next == i) return points[i];
+            float seg = Vector2.Distance(points[i], points[next]);
+            if (seg >= left) return Vector2.Lerp(points[i], points[next], left / seg);
+            left -= seg;
+            i = next;
+            at = points[i];
+        }
+        return at;
+    }
+
+    int Next(int i) => i + 1 < points.Length ? i + 1 : closed ? 0 : i;
+
+    int Nearest(Vector2 p)
+    {
+        int best = 0;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < points.Length; i++)
+        {
+            float d = Vector2.DistanceSquared(p, points[i]);
+            if (d < bestD) { bestD = d; best = i; }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,44 @@
+using Kavuta.Content.Levels;
+using Kavuta.Platform.Input;
+using Xunit;
+
+namespace Kavuta.Tests.Content.Levels;
+
+/// <summary>The Safari mode played through input only: the recorded replays and the autopilot over all ten levels.</summary>
+public class SafariModeTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void Each_recorded_replay_wins_its_level_from_a_fresh_store(int level)
+    {
+        var replay = ReplayScript.Load(Path.Combine(SafariPlay.RepoRoot(), "docs", "replays", $"safari-{level}.txt"));
+        var play = new SafariPlay(level - 1, replay);
+        play.PlayToOutcome(maxFrames: 12000);
+        Assert.True(play.Won, $"level {level} was lost");
+        Assert.Equal(300, play.Score);
+        Assert.Equal(level - 1, play.Prefs.GetInt(SafariLevelContext.ModeKey, -1));
+    }
+
+    [Fact]
+    public void The_autopilot_plays_the_whole_mode_in_order_and_the_tenth_next_stays_for_the_missing_mode_screen()
+    {
+        var play = SafariPlay.WithAutopilot(0);
+        var pilot = play.Pilot!;
+        play.StepUntil(() => pilot.Wins == 10 && play.Controller.CurrentLevelIndex == 9, "ten levels won", maxFrames: 40000);
+        Assert.Equal(10 * 300, play.Score);
+        // The autopilot presses next on the last success panel; the mode screen is not in this build.
+        play.StepSeconds(3f);
+        Assert.Equal(SafariLevelsScene.Name, play.Engine.ActiveSceneName);
+        Assert.Equal(9, play.Prefs.GetInt(SafariLevelContext.ModeKey, -1));
+        Assert.Equal("10 / 10", play.Controller.QuestNo!.Text);
+    }
+}
