@@ -3,6 +3,7 @@ using Kavuta.Content.Sounds;
 using Kavuta.Content.Textures;
 using Kavuta.Content.World;
 using Kavuta.Game.Level;
+using Kavuta.Game.Player;
 using Kavuta.Platform.Animation;
 using Kavuta.Platform.Audio;
 using Kavuta.Platform.Engine;
@@ -29,6 +30,10 @@ public static class SafariLevelsScene
         PhysicsSystem.Install(Engine.Current);
         UiSystem.Install(Engine.Current);
         LionMaterials.ResetLook();
+        // A fresh level scene: whatever the singletons still name belongs to a scene (or an engine) that is gone.
+        GameCntroller.ins = null;
+        MyPlayerControll.ins = null;
+        MyAnimations.ins = null;
         var map = SavannaMap.Build();
 
         var popup = SceneObject.CreateTemplate("Damage Popup");
