@@ -2,6 +2,8 @@ using Kavuta.Content;
 using Kavuta.Content.Autopilot;
 using Kavuta.Content.Levels;
 using Kavuta.Game.Actors;
+using Kavuta.Game.Events;
+using Kavuta.Platform.Kit;
 using Kavuta.Game.Level;
 using Kavuta.Game.Player;
 using Kavuta.Platform.Engine;
@@ -18,7 +20,7 @@ namespace Kavuta.Tests.Content.Levels;
 /// </summary>
 sealed class SafariPlay
 {
-    public const int AppSeed = 12345;
+    public const int AppSeed = Kavuta.App.KavutaApp.DefaultSeed;
 
     /// <summary>The autopilot plays, with the game's strategies or the ones given.</summary>
     public static SafariPlay WithAutopilot(int levelIndex, params IAutopilotStrategy[] strategies)
@@ -47,6 +49,14 @@ sealed class SafariPlay
         CatCounter.ins = null;
         MyPlayerControll.ins = null;
         MyAnimations.ins = null;
+        // Run-wide event state other tests may have left behind (a stale main player, a freeze).
+        GlobalConditionC.mainPlayer = null;
+        GlobalConditionC.freezeAll = false;
+        GlobalConditionC.freezePlayer = false;
+        GlobalConditionC.freezeCam = false;
+        GlobalConditionC.interacting = false;
+        Array.Clear(GlobalConditionC.eventVar);
+        AttackControl.Maincam = null;
         GameRandom.Seed(AppSeed);
         var prefs = new MemoryPrefsStore();
         prefs.SetInt(SafariLevelContext.ModeKey, levelIndex);
