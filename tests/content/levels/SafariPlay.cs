@@ -18,8 +18,10 @@ namespace Kavuta.Tests.Content.Levels;
 /// starting random seed, a fresh store holding only the level index), played through input only:
 /// a replay file or the autopilot.
 /// </summary>
-sealed class SafariPlay
+sealed class SafariPlay : IDisposable
 {
+    const string EndScene = "Safari Test End";
+
     public const int AppSeed = Kavuta.App.KavutaApp.DefaultSeed;
 
     /// <summary>The autopilot plays, with the game's strategies or the ones given.</summary>
@@ -65,6 +67,17 @@ sealed class SafariPlay
         PlatformSetup.Install(Engine, headless: true);
         Host = new HeadlessHost(Engine);
         Engine.LoadSceneNow(SafariLevelsScene.Name);
+    }
+
+    /// <summary>
+    /// Unloads the level scene: its on-screen stick and markers sit in run-wide lists that would
+    /// otherwise reach into the next test's engine.
+    /// </summary>
+    public void Dispose()
+    {
+        if (!Engine.Scenes.Contains(EndScene)) Engine.Scenes.Register(EndScene, () => { });
+        Engine.LoadSceneNow(EndScene);
+        Host.Step(1);
     }
 
     public Engine Engine { get; }

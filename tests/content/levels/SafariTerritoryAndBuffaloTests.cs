@@ -18,7 +18,7 @@ public class SafariTerritoryAndBuffaloTests
     [Fact]
     public void The_territory_ring_lies_on_the_big_rock_with_an_empty_bar_and_staying_in_it_wins()
     {
-        var play = SafariPlay.WithAutopilot(TerritoryIndex);
+        using var play = SafariPlay.WithAutopilot(TerritoryIndex);
         var zone = StayZoneStrategy.Zone(play.Level)!;
         var rock = Kavuta.Content.World.SavannaGeometry.Shared.Points["big rock"].Position;
         Assert.True(Vector3.Distance(zone.Transform.Position with { Y = 0 }, rock with { Y = 0 }) < 0.01f);
@@ -46,7 +46,7 @@ public class SafariTerritoryAndBuffaloTests
     [Fact]
     public void The_old_bull_has_its_preset_health_and_the_hunt_wants_him_and_both_hyenas()
     {
-        var play = SafariPlay.Untouched(OldBuffaloIndex);
+        using var play = SafariPlay.Untouched(OldBuffaloIndex);
         play.StepSeconds(0.5f);
         var bull = play.Level.GetComponentsInChildren<SetHealthEnemies>().Single();
         var stats = bull.GetComponent<StatusC>()!;
@@ -65,7 +65,7 @@ public class SafariTerritoryAndBuffaloTests
     [Fact]
     public void The_autopilot_brings_down_the_old_bull_and_the_hyenas()
     {
-        var play = SafariPlay.WithAutopilot(OldBuffaloIndex);
+        using var play = SafariPlay.WithAutopilot(OldBuffaloIndex);
         play.PlayToOutcome(maxFrames: 6000);
         Assert.True(play.Won);
         Assert.Equal(1, play.Prefs.GetInt(SafariAnimals.Buffalo, 0));
