@@ -15,10 +15,10 @@ public static class SafariAnimals
         [Zebra] = new(Zebra, ModelCatalog.Zebra, "zebra", Health: 60, WalkSpeed: 1.6f, RunSpeed: 4.2f, DetectRange: 12f),
         [Gazelle] = new(Gazelle, ModelCatalog.Gazelle, "gazelle", Health: 40, WalkSpeed: 1.8f, RunSpeed: 5.0f, DetectRange: 14f),
         [Warthog] = new(Warthog, ModelCatalog.Warthog, "warthog", Health: 45, WalkSpeed: 1.3f, RunSpeed: 3.8f, DetectRange: 10f),
-        [Buffalo] = new(Buffalo, ModelCatalog.Buffalo, "buffalo", Health: 200, WalkSpeed: 1.1f, RunSpeed: 3.6f, DetectRange: 11f,
+        [Buffalo] = new(Buffalo, ModelCatalog.Buffalo, "buffalo", Health: 260, WalkSpeed: 1.1f, RunSpeed: 3.6f, DetectRange: 11f,
             Hostile: true, BiteMin: 12, BiteMax: 19, AttackCooldown: 1.8f, ChaseSpeed: 3.6f),
-        [Hyena] = new(Hyena, ModelCatalog.Hyena, "hyena", Health: 100, WalkSpeed: 1.6f, RunSpeed: 4.8f, DetectRange: 14f,
-            Hostile: true, BiteMin: 7, BiteMax: 12, AttackCooldown: 1.4f, ChaseSpeed: 4.8f),
+        [Hyena] = new(Hyena, ModelCatalog.Hyena, "hyena", Health: 120, WalkSpeed: 1.6f, RunSpeed: 4.8f, DetectRange: 14f,
+            Hostile: true, BiteMin: 8, BiteMax: 13, AttackCooldown: 1.4f, ChaseSpeed: 4.8f),
     };
 
     public static IReadOnlyCollection<string> Names => kinds.Keys;

@@ -114,7 +114,7 @@ public sealed class SafariLevelUi
 
         // Minimap and pause, top right.
         var map = UiBuilder.Element(Hud, "Minimap");
-        map.AddComponent<MinimapDisplay>(m => { m.ViewRadius = 55f; m.RefreshInterval = 4; });
+        map.AddComponent<MinimapDisplay>(m => { m.ViewRadius = 55f; m.RefreshInterval = 4; m.CameraHeight = 60f; });
         UiBuilder.RectOf(map).Place(Anchors.TopRight, new Vector2(-14, 14), new Vector2(210, 210), new Vector2(1, 0));
         Minimap = map;
         UiBuilder.IconButton(Hud, PauseName, Icons.Pause, () => act.Pause(), UiTheme.Sky, 84)
@@ -144,14 +144,6 @@ public sealed class SafariLevelUi
     {
         var panels = UiBuilder.Canvas("Level Panels", 10);
 
-        // The speech balloon: the lion's thought beside the start panel.
-        var balloon = UiBuilder.Panel(panels, "Ballon", UiTheme.PanelLight, 30).At(Anchors.Bottom, new Vector2(0, -16), new Vector2(440, 112), new Vector2(0.5f, 1f));
-        Balloon = balloon.SceneObject;
-        UiBuilder.Icon(Balloon, "Balloon Face", Icons.Animal("lion")).At(Anchors.Left, new Vector2(12, 0), new Vector2(70, 70), new Vector2(0, 0.5f));
-        BalloonText = UiBuilder.Label(Balloon, "Balloon Text", "Roar! I'm hungry. Let's go!", 28, TextAnchor.MiddleLeft, UiTheme.TextDark, outline: false)
-            .At(Anchors.Left, new Vector2(92, 0), new Vector2(336, 100), new Vector2(0, 0.5f));
-        Balloon.SetActive(false);
-
         (StartPanel, var start) = Panel(panels, "Start Panel", "YOUR QUEST", 760, 420);
         StartText = UiBuilder.Label(start, "Start Text", "", 38).At(Anchors.Top, new Vector2(0, 96), new Vector2(680, 140), new Vector2(0.5f, 0));
         QuestText = UiBuilder.Label(start, "Quest Hint", "", 26, TextAnchor.MiddleCenter, new Color32(255, 230, 190))
@@ -159,6 +151,14 @@ public sealed class SafariLevelUi
         UiBuilder.Button(start, OkName, "Ok", () => act.Ok(), UiTheme.Secondary, Icons.Play)
             .At(Anchors.Bottom, new Vector2(0, -28), new Vector2(260, 88), new Vector2(0.5f, 1));
         StartPanel.SetActive(false);
+
+        // The speech balloon: the lion's thought beside the start panel.
+        var balloon = UiBuilder.Panel(panels, "Ballon", UiTheme.PanelLight, 30).At(Anchors.Bottom, new Vector2(0, -16), new Vector2(440, 112), new Vector2(0.5f, 1f));
+        Balloon = balloon.SceneObject;
+        UiBuilder.Icon(Balloon, "Balloon Face", Icons.Animal("lion")).At(Anchors.Left, new Vector2(12, 0), new Vector2(70, 70), new Vector2(0, 0.5f));
+        BalloonText = UiBuilder.Label(Balloon, "Balloon Text", "Roar! I'm hungry. Let's go!", 28, TextAnchor.MiddleLeft, UiTheme.TextDark, outline: false)
+            .At(Anchors.Left, new Vector2(92, 0), new Vector2(336, 100), new Vector2(0, 0.5f));
+        Balloon.SetActive(false);
 
         (PausePanel, var pause) = Panel(panels, "Pause Panel", "PAUSED", 560, 400);
         UiBuilder.Button(pause, ResumeName, "Resume", () => act.Resume(), UiTheme.Secondary, Icons.Play)

@@ -72,15 +72,21 @@ public class LevelManager : Component
     {
         if (!ProgressBar) return;
         ProgressBar!.FillAmount = LevelBarValue / MaxLevelValue;
-        if (_Valuestext) _Valuestext!.Text = PercentText.General(ProgressBar.FillAmount);
+        // The text is rebuilt only when the fill changed: the bar is refreshed every frame.
+        float fill = ProgressBar.FillAmount;
+        if (_Valuestext && (fill != shownFill || _Valuestext!.Text.Length == 0))
+        {
+            _Valuestext!.Text = PercentText.General(fill);
+            shownFill = fill;
+        }
     }
 
     public void Func_CounterEnemy()
     {
         if (!IsQuestLevel) return;
-        ShowCount(_counter1, _saveCount1, TotalTarget1);
-        ShowCount(_counter2, _saveCount2, TotalTarget2);
-        ShowCount(_counter3, _saveCount3, TotalTarget3);
+        ShowCount(_counter1, _saveCount1, TotalTarget1, ref shown1);
+        ShowCount(_counter2, _saveCount2, TotalTarget2, ref shown2);
+        ShowCount(_counter3, _saveCount3, TotalTarget3, ref shown3);
         LevelBarValue = Count(_saveCount1) + Count(_saveCount2) + Count(_saveCount3);
 
         if (Count(_saveCount1) >= TotalTarget1 && Count(_saveCount2) >= TotalTarget2
@@ -121,8 +127,16 @@ public class LevelManager : Component
     // A kind without a key (not used, or no stats on its representative) counts nothing.
     static int Count(string? key) => key == null ? 0 : PrefsStore.Current.GetInt(key, 0);
 
-    static void ShowCount(Label? counter, string? key, int required)
+    // What each counter shows, so an unchanged count builds no new text.
+    (int Count, int Required, Label? Label) shown1 = (-1, -1, null), shown2 = (-1, -1, null), shown3 = (-1, -1, null);
+    float shownFill = float.NaN;
+
+    static void ShowCount(Label? counter, string? key, int required, ref (int Count, int Required, Label? Label) shown)
     {
-        if (counter) counter!.Text = Count(key) + " / " + required;
+        if (!counter) return;
+        int count = Count(key);
+        if (shown.Count == count && shown.Required == required && ReferenceEquals(shown.Label, counter)) return;
+        counter!.Text = count + " / " + required;
+        shown = (count, required, counter);
     }
 }

@@ -266,14 +266,18 @@ public sealed class Engine
         return list;
     }
 
-    internal List<T> FindAllComponents<T>() where T : Component
+    internal List<T> FindAllComponents<T>() where T : Component => FindAllComponents(new List<T>());
+
+    /// <summary>Fills the list (cleared first) without allocating: per-frame callers keep one list.</summary>
+    internal List<T> FindAllComponents<T>(List<T> list) where T : Component
     {
-        var list = new List<T>();
+        list.Clear();
         foreach (var o in objects)
         {
             if (!o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
-                if (c is T t && !c.IsDestroyed) list.Add(t);
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T t && !t.IsDestroyed) list.Add(t);
         }
         return list;
     }

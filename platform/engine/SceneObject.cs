@@ -182,6 +182,8 @@ public sealed class SceneObject
 
     /// <summary>Every live component of this type on active objects of the scene.</summary>
     public static List<T> FindAll<T>() where T : Component => Engine.Current.FindAllComponents<T>();
+    /// <summary>As <see cref="FindAll{T}()"/>, into a list the caller keeps (cleared first): no allocation per call.</summary>
+    public static List<T> FindAll<T>(List<T> into) where T : Component => Engine.Current.FindAllComponents(into);
 
     /// <summary>Destroys the object (with its children) at the end of the current frame, or after a delay.</summary>
     public static void Destroy(SceneObject? obj, float delaySeconds = 0)

@@ -45,6 +45,8 @@ public sealed class VirtualJoystick : Component
         Publish(Vector2.Zero, Vector2.Zero);
     }
 
+    bool OfCurrentEngine => Engine.Engine.HasCurrent && SceneObject.Engine == Engine.Engine.Current;
+
     Vector2 HomeScreen(float scale) => new(HomeOffset.X * scale, Screen.Height - HomeOffset.Y * scale);
 
     /// <summary>Called by the UI system once a frame with the pointer in window pixels.</summary>
@@ -53,7 +55,8 @@ public sealed class VirtualJoystick : Component
         for (int i = Active.Count - 1; i >= 0; i--)
         {
             var j = Active[i];
-            if (!j || !j.IsActiveAndEnabled) { Active.RemoveAt(i); continue; }
+            // A stick left behind by an engine that is gone (tests run many) must not publish into this one.
+            if (!j || !j.IsActiveAndEnabled || !j.OfCurrentEngine) { Active.RemoveAt(i); continue; }
             j.Route(pointer, pressedFree, held);
         }
     }
@@ -112,7 +115,7 @@ public sealed class VirtualJoystick : Component
     internal static void DrawAll(IPainter2D painter, float scale)
     {
         foreach (var j in Active)
-            if (j && j.IsActiveAndEnabled && j.ShowStick) j.Draw(painter, scale);
+            if (j && j.IsActiveAndEnabled && j.ShowStick && j.OfCurrentEngine) j.Draw(painter, scale);
     }
 
     void Draw(IPainter2D painter, float scale)

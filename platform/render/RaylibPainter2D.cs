@@ -147,33 +147,29 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     public void FillTriangles(ReadOnlySpan<Vector2> points, Color32 color)
     {
         if (points.Length < 3) return;
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        EmitTriangles(points, default, color, flipV: false);
-        Rlgl.SetTexture(0);
+        EmitTriangles(points, default, color, flipV: false, Rlgl.GetTextureIdDefault());
     }
 
     public void DrawTextureTriangles(Texture2D texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color32 tint)
     {
         if (points.Length < 3 || uvs.Length < points.Length) return;
-        Rlgl.SetTexture(textures.Get(texture).Id);
-        EmitTriangles(points, uvs, tint, flipV: false);
-        Rlgl.SetTexture(0);
+        EmitTriangles(points, uvs, tint, flipV: false, textures.Get(texture).Id);
     }
 
     public void DrawRenderTextureTriangles(RenderTexture texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color32 tint)
     {
         if (points.Length < 3 || uvs.Length < points.Length) return;
-        Rlgl.SetTexture(textures.Get(texture).Texture.Id);
-        EmitTriangles(points, uvs, tint, flipV: true);
-        Rlgl.SetTexture(0);
+        EmitTriangles(points, uvs, tint, flipV: true, textures.Get(texture).Texture.Id);
     }
 
     // raylib culls clockwise triangles (as seen on screen); each triangle is turned to face the viewer.
-    static void EmitTriangles(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color32 color, bool flipV)
+    // The texture is set after Begin: rlgl starts a new draw (with its default texture) when the mode changes.
+    static void EmitTriangles(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color32 color, bool flipV, uint texture)
     {
         int count = points.Length / 3 * 3;
         Rlgl.CheckRenderBatchLimit(count);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         bool textured = uvs.Length >= count;
         for (int i = 0; i < count; i += 3)
@@ -196,6 +192,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
             }
         }
         Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     public void DrawTexturePart(Texture2D texture, RectF source, RectF dest, Color32 tint)

@@ -9,6 +9,9 @@ namespace Kavuta.Platform.UI;
 /// </summary>
 public static class RadialFill
 {
+    // Drawing runs on the main thread only; one list serves every fill of every frame.
+    static readonly List<float> Angles = new();
+
     /// <summary>Appends triangles (positions and matching 0..1 UVs of the rectangle) to the lists.</summary>
     public static void Build(RectF rect, float amount, int origin, bool clockwise, bool ellipse,
         List<Vector2> points, List<Vector2> uvs)
@@ -21,20 +24,23 @@ public static class RadialFill
         var c = rect.Center;
         float hw = rect.Width / 2, hh = rect.Height / 2;
 
-        var angles = new List<float>();
+        var angles = Angles;
+        angles.Clear();
         int segments = ellipse ? Math.Max(3, (int)MathF.Ceiling(amount * 64)) : 1;
         for (int i = 0; i <= segments; i++) angles.Add(start + sweep * i / segments);
         if (!ellipse)
         {
             // The rectangle's corners inside the sweep keep the outline exact.
             float t1 = MathF.Atan2(hw, hh);
-            foreach (var corner in new[] { t1, MathF.PI - t1, MathF.PI + t1, MathF.Tau - t1 })
+            Span<float> corners = [t1, MathF.PI - t1, MathF.PI + t1, MathF.Tau - t1];
+            foreach (var corner in corners)
                 for (int k = -2; k <= 2; k++)
                 {
                     float t = (corner + k * MathF.Tau - start) / sweep;
                     if (t > 0 && t < 1) angles.Add(corner + k * MathF.Tau);
                 }
-            angles.Sort((x, y) => clockwise ? x.CompareTo(y) : y.CompareTo(x));
+            angles.Sort();
+            if (!clockwise) angles.Reverse();
         }
 
         Vector2 Edge(float a)

@@ -40,6 +40,13 @@ public static class TextLayout
         bool wrap, bool shrinkToFit = true, Color32? outline = null, float outlineWidth = 0)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
+        var (lines, fitted) = Fit(painter, text, rect, size, wrap, shrinkToFit);
+        DrawLines(painter, lines, rect, fitted, color, anchor, outline, outlineWidth);
+    }
+
+    /// <summary>The lines of the text and the size they are drawn at once shrunk to fit (callers may keep both while nothing changes).</summary>
+    public static (List<string> Lines, float Size) Fit(IPainter2D painter, string text, RectF rect, float size, bool wrap, bool shrinkToFit)
+    {
         var lines = Lines(painter, text, size, rect.Width, wrap);
         if (shrinkToFit)
         {
@@ -50,6 +57,13 @@ public static class TextLayout
                 lines = Lines(painter, text, size, rect.Width, wrap);
             }
         }
+        return (lines, size);
+    }
+
+    /// <summary>Draws lines laid out by <see cref="Fit"/>.</summary>
+    public static void DrawLines(IPainter2D painter, List<string> lines, RectF rect, float size, Color32 color, TextAnchor anchor,
+        Color32? outline = null, float outlineWidth = 0)
+    {
         float lineHeight = size * LineSpacing;
         float total = lineHeight * (lines.Count - 1) + size;
         int row = (int)anchor / 3, col = (int)anchor % 3;

@@ -17,6 +17,7 @@ public sealed class UiSystem : EngineSystem, IUiLocator
     readonly Engine.Engine engine;
     readonly List<UiBehaviour> elements = new();
     readonly List<Canvas> canvases = new();
+    readonly List<Canvas> allCanvases = new();
     Selectable? pressed, hovered, focused;
 
     UiSystem(Engine.Engine engine) => this.engine = engine;
@@ -49,8 +50,9 @@ public sealed class UiSystem : EngineSystem, IUiLocator
         bool down = input.KeyDown("mouse0"), held = input.KeyHeld("mouse0"), up = input.KeyUp("mouse0");
         string typed = input.TypedText;
         bool blocked = false;
-        foreach (var system in engine.Systems)
-            if (system is IPointerBlocker b && b.BlocksPointerAt(screenPoint)) blocked = true;
+        var systems = engine.Systems;
+        for (int i = 0; i < systems.Count; i++)
+            if (systems[i] is IPointerBlocker b && b.BlocksPointerAt(screenPoint)) blocked = true;
 
         CollectElements();
         DropGone();
@@ -141,8 +143,9 @@ public sealed class UiSystem : EngineSystem, IUiLocator
         for (var o = element.SceneObject; o != null; o = o.Parent)
         {
             if (o.GetComponent<Canvas>() != null && o != element.SceneObject) break;
-            foreach (var c in o.Components)
-                if (c is Selectable sel && sel.IsActiveAndEnabled) return sel;
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Selectable sel && sel.IsActiveAndEnabled) return sel;
         }
         return null;
     }
@@ -151,12 +154,19 @@ public sealed class UiSystem : EngineSystem, IUiLocator
     public IReadOnlyList<UiBehaviour> CollectElements()
     {
         elements.Clear();
+        SceneObject.FindAll(allCanvases);
         canvases.Clear();
-        foreach (var c in SceneObject.FindAll<Canvas>())
+        foreach (var c in allCanvases)
             if (c.IsActiveAndEnabled) canvases.Add(c);
-        // Stable: equal sort orders keep creation order.
-        var ordered = canvases.Select((c, i) => (c, i)).OrderBy(t => t.c.SortOrder).ThenBy(t => t.i).Select(t => t.c).ToList();
-        foreach (var c in ordered) Walk(c.SceneObject, isRoot: true);
+        // Stable insertion sort: equal sort orders keep creation order (and nothing is allocated per frame).
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > c.SortOrder) { canvases[j + 1] = canvases[j]; j--; }
+            canvases[j + 1] = c;
+        }
+        foreach (var c in canvases) Walk(c.SceneObject, isRoot: true);
         return elements;
     }
 
@@ -164,9 +174,11 @@ public sealed class UiSystem : EngineSystem, IUiLocator
     {
         if (!obj.ActiveInHierarchy) return;
         if (!isRoot && obj.GetComponent<Canvas>() != null) return;
-        foreach (var comp in obj.Components)
-            if (comp is UiBehaviour ui && ui.IsActiveAndEnabled) elements.Add(ui);
-        foreach (var child in obj.Transform.Children) Walk(child.SceneObject, isRoot: false);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiBehaviour ui && ui.IsActiveAndEnabled) elements.Add(ui);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].SceneObject, isRoot: false);
     }
 
     public override void Draw2D(IPainter2D painter)

@@ -13,6 +13,8 @@ public sealed class SafariCommandLineTests : IDisposable
     readonly LogCapture log = new();
     readonly StringWriter stdout = new(), stderr = new();
 
+    public SafariCommandLineTests() => SafariSession.ClearRunWideState();
+
     public void Dispose()
     {
         log.Dispose();

@@ -1,7 +1,9 @@
 using Kavuta.App;
 using Kavuta.Content;
 using Kavuta.Content.Levels;
+using Kavuta.Game.Events;
 using Kavuta.Game.Level;
+using Kavuta.Platform.Kit;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 using Kavuta.Platform.Input;
@@ -17,6 +19,7 @@ internal sealed class SafariSession
 {
     public SafariSession(int levelIndex, int score = 0)
     {
+        ClearRunWideState();
         GameRandom.Seed(KavutaApp.DefaultSeed);
         Prefs = new MemoryPrefsStore();
         Prefs.SetInt(SafariLevelContext.ModeKey, levelIndex);
@@ -31,6 +34,15 @@ internal sealed class SafariSession
     public HeadlessHost Host { get; }
     public MemoryPrefsStore Prefs { get; }
     public ReplayInputDevice? Replay { get; private set; }
+
+    /// <summary>Other tests may leave the run-wide event freeze on; a fresh game starts with it off.</summary>
+    public static void ClearRunWideState()
+    {
+        var state = KitHooks.EventState;
+        state.FreezeAll = state.FreezePlayer = state.Interacting = state.FreezeCam = false;
+        state.MainPlayer = null;
+        GlobalConditionC.freezeAll = GlobalConditionC.freezePlayer = GlobalConditionC.interacting = GlobalConditionC.freezeCam = false;
+    }
 
     public static string RepoFile(params string[] parts)
     {

@@ -35,6 +35,28 @@ public class VirtualJoystickTests
     }
 
     [Fact]
+    public void A_stick_left_behind_by_an_earlier_engine_neither_publishes_nor_draws()
+    {
+        var old = new UiFixture();
+        AddStick(old);
+        old.Host.Step();
+        // The old engine is simply dropped, its stick still enabled; a new game starts.
+        using var f = new UiFixture();
+        var stick = AddStick(f);
+        f.Host.Step();
+        var home = new Vector2(200, 720 - 200);
+        f.Mouse.Position = home;
+        f.Mouse.Down = true;
+        f.Host.Step();
+        f.Mouse.Position = home + new Vector2(stick.Radius / 2, 0);
+        f.Host.Step();
+        Assert.Equal(0.5f, PlayerInput.GetAxis("Horizontal"), 3);
+        var painter = new RecordingPainter();
+        f.Ui.Draw2D(painter);
+        Assert.Equal(4, painter.Rects.Count); // one stick: its base, the knob's shadow, the knob and its centre
+    }
+
+    [Fact]
     public void Dragging_on_the_right_half_turns_right_for_a_drag_to_the_right()
     {
         using var f = new UiFixture(1920, 1080);
