@@ -69,6 +69,8 @@ public static class KavutaApp
         foreach (var p in options.Prefs) p.ApplyTo(prefs);
         engine.Prefs = prefs;
         PlatformSetup.Install(engine, options.Headless);
+        // The kit's events and the game's conditions must share one event state from the first frame on.
+        Kavuta.Game.Events.GlobalConditionState.Install();
         InputRecorder? recorder = null;
         if (options.RecordPath != null)
         {

@@ -17,6 +17,7 @@ public sealed class PhysicsBenchmark : IBenchmark
     const float Dt = 0.02f;
 
     public string Name => "physics";
+    static double LastTerrainBuildMs;
 
     public void Run()
     {
@@ -28,6 +29,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         Print("physics_step_p99", c99, "ms");
         Print("physics_alloc_per_step", alloc, "bytes");
         Print("physics_trigger_stays_per_step", stays, "reports");
+        Print("physics_terrain_build", LastTerrainBuildMs, "ms");
         foreach (int threads in new[] { 2, 4 })
         {
             var (p50, p99, _, _) = Measure(threads);
@@ -81,7 +83,9 @@ public sealed class PhysicsBenchmark : IBenchmark
     {
         var field = new HeightField(129, 129, 2f, new Vector3(-128, 0, -128));
         field.Fill((x, z) => 3f * MathF.Sin(x * 0.05f) * MathF.Cos(z * 0.04f) + 0.5f * MathF.Sin(x * 0.3f + z * 0.2f));
+        long buildStart = Stopwatch.GetTimestamp();
         new SceneObject("Terrain").AddComponent<TerrainCollider>(t => t.Field = field);
+        LastTerrainBuildMs = Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds;
         const float half = 120f;
         float Ground(float x, float z) => Physics.TerrainHeightAt(x, z);
 

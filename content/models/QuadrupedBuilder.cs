@@ -81,7 +81,7 @@ public static class QuadrupedBuilder
         var snoutCenter = center + fwd * (s.HeadLength * 0.45f + s.SnoutLength * 0.35f) - up * s.HeadHeight * 0.25f;
         var snoutColor = Color32.Lerp(s.Coat, s.Muzzle, 0.35f);
         head.RoundedBox(snoutCenter, new Vector3(s.HeadWidth * 1.2f, s.HeadHeight * 1.1f, s.SnoutLength), snoutColor, euler, 6, 4);
-        head.Box(snoutCenter + fwd * s.SnoutLength * 0.48f + up * s.HeadHeight * 0.2f, new Vector3(s.HeadWidth * 0.6f, s.HeadHeight * 0.35f, s.HeadWidth * 0.2f), s.Muzzle, euler);
+        head.Box(snoutCenter + fwd * s.SnoutLength * 0.48f + up * s.HeadHeight * 0.2f, new Vector3(s.HeadWidth * 0.45f, s.HeadHeight * 0.26f, s.HeadWidth * 0.2f), s.Muzzle, euler);
         foreach (float x in new[] { -1f, 1f })
         {
             var eye = center + side * x * s.HeadWidth * 0.82f + up * s.HeadHeight * 0.35f + fwd * s.HeadLength * 0.25f;

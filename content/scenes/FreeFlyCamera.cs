@@ -66,11 +66,11 @@ public sealed class FreeFlyCamera : Component
         float a = angle * EulerMath.Deg2Rad;
         var pos = Centre + new Vector3(MathF.Cos(a) * Radius, 0, MathF.Sin(a) * Radius);
         float ground = Ground?.Invoke(pos.X, pos.Z) ?? 0f;
-        pos.Y = MathF.Max(Height, ground + 8f);
+        pos.Y = MathF.Max(Height, ground + 4f);
         // Look along the circle and a little inwards, down towards the grass.
         var tangent = new Vector3(-MathF.Sin(a), 0, MathF.Cos(a));
         var inward = Vector3.Normalize(Centre - pos with { Y = Centre.Y });
-        var lookAt = pos + tangent * 22f + inward * 34f;
+        var lookAt = pos + tangent * 12f + inward * 40f;
         lookAt.Y = Ground?.Invoke(lookAt.X, lookAt.Z) ?? 0f;
         Transform.Position = pos;
         Transform.Rotation = EulerMath.LookRotation(lookAt - pos);

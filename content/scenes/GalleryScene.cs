@@ -22,7 +22,7 @@ public static class GalleryScene
     {
         AnimationSystem.Install(Engine.Current);
         LionMaterials.ResetLook();
-        SavannaSky.Apply(null, 0.012f);
+        SavannaSky.Apply(null, 0.012f, sunYaw: 30f);
         var ground = new SceneObject("Ground");
         ground.AddComponent<MeshRenderer>(r => { r.Mesh = GroundPatch(); r.Material = WorldMaterials.Ground; r.Static = true; });
 
@@ -49,7 +49,7 @@ public static class GalleryScene
             var model = SceneObject.Instantiate(ModelCatalog.Template(name), pos, EulerMath.FromEuler(0, 235f, 0));
             float delay = (i + z) * 0.2f;
             model.AddComponent<ClipCycler>(c => c.StartDelay = delay);
-            model.AddComponent<ModelLabel>(l => { l.Title = name; l.Height = LabelHeight(name); });
+            model.AddComponent<ModelLabel>(l => { l.Title = name; l.Height = LabelHeight(model); });
             if (name == ModelCatalog.Cub)
             {
                 var socket = model.Transform.FindDeep(BoneNames.HatSocket);
@@ -58,13 +58,17 @@ public static class GalleryScene
         }
     }
 
-    static float LabelHeight(string model) => model switch
+    /// <summary>Just above the model's highest point at rest.</summary>
+    static float LabelHeight(SceneObject model)
     {
-        ModelCatalog.Cub => 1.2f,
-        ModelCatalog.Warthog => 1.3f,
-        ModelCatalog.Zebra or ModelCatalog.Buffalo => 2.4f,
-        _ => 2.0f,
-    };
+        float top = 0;
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>())
+        {
+            var (_, max) = Bounds3.Transform(r.Mesh!.BoundsMin, r.Mesh.BoundsMax, r.Transform.WorldMatrix);
+            top = MathF.Max(top, max.Y);
+        }
+        return top - model.Transform.Position.Y + 0.35f;
+    }
 
     /// <summary>A faceted patch of grass with a sandy middle, sloping away at its rim.</summary>
     static Mesh GroundPatch()
@@ -84,7 +88,7 @@ public static class GalleryScene
             {
                 float d = MathF.Sqrt(MathF.Pow(ix + 0.5f - n / 2f, 2) + MathF.Pow(iz + 0.5f - n / 2f - 1, 2)) / (n / 2f);
                 float n0 = Noise.Fractal(ix / 6f, iz / 6f, 8);
-                var col = d < 0.2f ? Color32.Lerp(Palette.Sand, Palette.Dirt, Noise.Hash(ix, iz, 3) * 0.5f)
+                var col = d < 0.3f ? Color32.Lerp(Color32.Lerp(Palette.Dirt, Palette.Grass, 0.55f), Palette.GrassDry, Noise.Hash(ix, iz, 3) * 0.6f)
                     : Color32.Lerp(Color32.Lerp(Palette.GrassGreen, Palette.GrassDry, n0), Palette.Grass, Noise.Hash(ix, iz, 4) * 0.4f);
                 b.Triangle(V(ix, iz), V(ix + 1, iz + 1), V(ix + 1, iz), col);
                 b.Triangle(V(ix, iz), V(ix, iz + 1), V(ix + 1, iz + 1), Palette.Shade(col, 0.96f));
@@ -99,7 +103,7 @@ public static class GalleryScene
         PropMeshes.Acacia(b, new Vector3(-14, 0, 14), trees, 1.2f);
         PropMeshes.Acacia(b, new Vector3(16, 0, 17), trees, 1.0f);
         PropMeshes.Rock(b, new Vector3(11, 0, 8), trees, 1.1f);
-        PropMeshes.Bush(b, new Vector3(-10, 0, 9), trees);
+        PropMeshes.Bush(b, new Vector3(-17, 0, 12), trees);
         return b.ToMesh("gallery ground");
     }
 }

@@ -49,6 +49,7 @@ public static class SavannaScene
                     {
                         w.Route = route;
                         w.Ground = map.HeightAt;
+                        w.Obstacles = map.Geometry.Obstacles;
                         w.WalkSpeed = model == ModelCatalog.Buffalo ? 1.1f : 1.5f;
                     });
                 }
@@ -58,7 +59,7 @@ public static class SavannaScene
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.FarClip = 700f; c.ClearColor = SavannaSky.Haze; });
         cam.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Clip(SoundBank.Music); a.Loop = true; a.Volume = 0.5f; });
-        cam.AddComponent<FreeFlyCamera>(f => { f.Centre = new Vector3(0, 0, 10); f.Radius = 46f; f.Height = 9f; f.Ground = map.HeightAt; });
+        cam.AddComponent<FreeFlyCamera>(f => { f.Centre = new Vector3(48, 0, 6); f.Radius = 40f; f.Height = 8f; f.StartAngle = 200f; f.Ground = map.HeightAt; });
     }
 
     /// <summary>The lion's family rests in front of the den; the elder sits by the big rock.</summary>

@@ -19,6 +19,8 @@ public sealed class WanderAlongRoute : Component
 
     public IReadOnlyList<Vector3> Route { get; set; } = [];
     public Func<float, float, float>? Ground { get; set; }
+    /// <summary>Trees, rocks and mounds to walk around rather than through.</summary>
+    public IReadOnlyList<Obstacle> Obstacles { get; set; } = [];
     public float WalkSpeed { get; set; } = 1.4f;
     public float RunSpeed { get; set; } = 5f;
     public float Spread { get; set; } = 7f;
@@ -55,7 +57,7 @@ public sealed class WanderAlongRoute : Component
         Transform.Rotation = EulerMath.RotateTowards(Transform.Rotation, wanted, TurnDegreesPerSecond * GameTime.DeltaTime);
         float speed = running ? RunSpeed : WalkSpeed;
         var next = pos + Transform.Forward * speed * GameTime.DeltaTime;
-        if (SavannaLayout.IsWater(next.X, next.Z))
+        if (SavannaLayout.IsWater(next.X, next.Z) || (Blocked(next) && !Blocked(pos)))
         {
             PickTarget();
             return;
@@ -63,6 +65,16 @@ public sealed class WanderAlongRoute : Component
         if (Ground != null) next.Y = Ground(next.X, next.Z);
         Transform.Position = next;
         animation?.CrossFade(running ? "run" : "walk", 0.3f);
+    }
+
+    bool Blocked(Vector3 p)
+    {
+        foreach (var o in Obstacles)
+        {
+            float dx = p.X - o.Base.X, dz = p.Z - o.Base.Z, r = o.Radius + 0.6f;
+            if (dx * dx + dz * dz < r * r) return true;
+        }
+        return false;
     }
 
     void PickTarget()

@@ -24,7 +24,7 @@ public static class LionSkins
             // Coarse patches plus fine streaks along the hair.
             float n = Noise.Fractal(u * Cells, v * Cells, seed, Cells);
             float streak = Noise.Value(u * Cells * 4, v * Cells, seed + 5, Cells * 4);
-            return TexturePainter.Mix(dark, light, 0.25f + 0.5f * n + 0.25f * streak);
+            return TexturePainter.Mix(dark, light, 0.4f + 0.4f * n + 0.2f * streak);
         });
 
     static Texture2D Spotted()

@@ -37,7 +37,7 @@ public static class PropMeshes
             float r = 0.6f + (float)rng.NextDouble() * 0.6f;
             var off = new Vector3(((float)rng.NextDouble() - 0.5f) * 1.4f, r * 0.45f, ((float)rng.NextDouble() - 0.5f) * 1.4f);
             var col = Color32.Lerp(Palette.LeafDark, Palette.Leaf, (float)rng.NextDouble());
-            b.Ellipsoid(at + off, new Vector3(r, r * 0.75f, r), col, 6, 3);
+            b.Ellipsoid(at + off, new Vector3(r, r * 0.75f, r), col, 7, 4);
         }
     }
 
@@ -51,36 +51,53 @@ public static class PropMeshes
         return size * 0.85f;
     }
 
+    /// <summary>A clay mound: a wide base with two or three knobbly spires of stacked lumps.</summary>
     public static void TermiteMound(MeshBuilder b, Vector3 at, Random rng)
     {
-        float h = 1.8f + (float)rng.NextDouble() * 1.4f;
-        b.Ellipsoid(at, new Vector3(1.1f, 0.5f, 1.0f), Palette.Shade(Palette.Termite, 0.9f), 7, 3);
-        b.Limb(at - new Vector3(0, 0.3f, 0), at + new Vector3(0.1f, h, 0), 0.8f, 0.14f, Palette.Termite, 7);
-        b.Limb(at + new Vector3(0.45f, 0, 0.2f), at + new Vector3(0.6f, h * 0.6f, 0.3f), 0.45f, 0.08f, Palette.Shade(Palette.Termite, 0.92f), 5);
-        b.Limb(at + new Vector3(-0.35f, 0, -0.3f), at + new Vector3(-0.5f, h * 0.45f, -0.4f), 0.4f, 0.07f, Palette.Shade(Palette.Termite, 1.05f), 5);
+        var clay = Palette.Termite;
+        b.Ellipsoid(at, new Vector3(1.2f, 0.6f, 1.05f), Palette.Shade(clay, 0.9f), 7, 3);
+        int spires = 2 + rng.Next(2);
+        for (int s = 0; s < spires; s++)
+        {
+            float h = (s == 0 ? 2.4f : 1.2f) + (float)rng.NextDouble() * 1.0f;
+            var foot = at + (s == 0 ? Vector3.Zero : new Vector3(((float)rng.NextDouble() - 0.5f) * 1.1f, 0, ((float)rng.NextDouble() - 0.5f) * 1.1f));
+            float r = s == 0 ? 0.7f : 0.45f;
+            const int lumps = 4;
+            for (int i = 0; i < lumps; i++)
+            {
+                float k = (float)i / lumps;
+                var centre = foot + new Vector3(((float)rng.NextDouble() - 0.5f) * 0.15f, h * (0.12f + k * 0.85f), ((float)rng.NextDouble() - 0.5f) * 0.15f);
+                float rr = r * (1f - k * 0.7f);
+                b.Ellipsoid(centre, new Vector3(rr, h / lumps * 0.75f, rr * 0.9f), Palette.Shade(clay, 0.95f + 0.1f * (float)rng.NextDouble()), 6, 3);
+            }
+        }
     }
 
     public static void GrassTuft(MeshBuilder b, Vector3 at, Random rng, Color32 ground)
     {
-        var tip = Color32.Lerp(Palette.GrassDry, Palette.GrassGreen, (float)rng.NextDouble() * 0.7f);
-        var root = Palette.Shade(ground, 0.75f);
-        for (int i = 0; i < 3; i++)
+        var tip = Palette.Shade(Color32.Lerp(ground, Palette.GrassGreen, (float)rng.NextDouble() * 0.6f), 1.12f);
+        var root = Palette.Shade(ground, 0.7f);
+        for (int i = 0; i < 4; i++)
         {
             float a = (float)rng.NextDouble() * MathF.PI * 2;
             float h = 0.5f + (float)rng.NextDouble() * 0.45f;
             var dir = new Vector3(MathF.Cos(a) * 0.45f, h, MathF.Sin(a) * 0.45f);
             var r = at + new Vector3(MathF.Cos(a) * 0.12f, -0.05f, MathF.Sin(a) * 0.12f);
-            var side = new Vector3(-MathF.Sin(a), 0, MathF.Cos(a)) * 0.16f;
+            var side = new Vector3(-MathF.Sin(a), 0, MathF.Cos(a)) * 0.09f;
             b.Triangle(r - side, r + dir, r + side, root, tip, root);
         }
     }
 
-    /// <summary>A hill far outside the map, shaped from a squashed cone with a faceted top.</summary>
+    /// <summary>A hill far outside the map: a squashed dome, olive at its foot and paler towards the top.</summary>
     public static void DistantHill(MeshBuilder b, Vector3 at, float radius, float height, Random rng)
     {
-        var col = Color32.Lerp(Palette.Hill, Color32.Hex(0x8c9070), (float)rng.NextDouble());
+        var foot = Color32.Lerp(Color32.Hex(0x8a9068), Color32.Hex(0x9c9470), (float)rng.NextDouble());
+        var top = Color32.Lerp(foot, Color32.Hex(0xc8c4a8), 0.6f);
+        var paint = b.Paint;
+        b.Paint = (c, col) => Color32.Lerp(foot, top, Math.Clamp((c.Y - at.Y) / height, 0f, 1f));
         var euler = new Vector3(0, (float)rng.NextDouble() * 360, 0);
-        b.Ellipsoid(at, new Vector3(radius, height, radius * (0.7f + (float)rng.NextDouble() * 0.5f)), col, 14, 6, euler);
-        b.Ellipsoid(at + new Vector3(radius * 0.5f, 0, radius * 0.2f), new Vector3(radius * 0.6f, height * 0.7f, radius * 0.5f), Palette.Shade(col, 0.95f), 10, 4, euler);
+        b.Ellipsoid(at, new Vector3(radius, height, radius * (0.7f + (float)rng.NextDouble() * 0.5f)), foot, 14, 6, euler);
+        b.Ellipsoid(at + new Vector3(radius * 0.5f, 0, radius * 0.2f), new Vector3(radius * 0.6f, height * 0.7f, radius * 0.5f), foot, 10, 4, euler);
+        b.Paint = paint;
     }
 }

@@ -32,15 +32,15 @@ public sealed class PropScatter
 
     public void ScatterAll()
     {
-        Scatter(55, 6f, p => { trees.Add(new(p.X, p.Z)); Obstacles.Add(new("acacia", p, PropMeshes.Acacia(Region(Solid, p), p, rng), 4f)); }, 10f);
-        Scatter(45, 4f, p =>
+        Scatter(70, 6f, p => { trees.Add(new(p.X, p.Z)); Obstacles.Add(new("acacia", p, PropMeshes.Acacia(Region(Solid, p), p, rng), 4f)); }, 10f);
+        Scatter(60, 4f, p =>
         {
             float size = 0.7f + (float)rng.NextDouble() * 1.3f;
             Obstacles.Add(new("rock", p, PropMeshes.Rock(Region(Solid, p), p, rng, size), size * 1.2f));
         }, 0f);
         Scatter(18, 5f, p => { PropMeshes.TermiteMound(Region(Solid, p), p, rng); Obstacles.Add(new("termite mound", p, 0.85f, 2.5f)); }, 0f);
-        Scatter(90, 3.5f, p => PropMeshes.Bush(Region(Solid, p), p, rng), 0f);
-        Scatter(3200, 0.5f, p => PropMeshes.GrassTuft(Region(Foliage, p), p, rng, Palette.Grass), 0f, grass: true);
+        Scatter(110, 3.5f, p => PropMeshes.Bush(Region(Solid, p), p, rng), 0f);
+        Scatter(2600, 0.5f, p => PropMeshes.GrassTuft(Region(Foliage, p), p, rng, Palette.Grass), 0f, grass: true);
     }
 
     /// <param name="clearance">Free space needed around the prop (paths, routes, water, landmarks).</param>

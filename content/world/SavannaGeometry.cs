@@ -19,9 +19,12 @@ public sealed class SavannaGeometry
     {
         Layout = new SavannaLayout();
         Terrain = new SavannaTerrain(Layout);
+        // Animals and racers go straight from point to point: keep those straight legs free of props.
         var routes = new PathNetwork();
         AnimalRoutes = RouteControls.Select(r => (IReadOnlyList<Vector3>)r.Select(Ground).ToArray()).ToArray();
-        foreach (var r in RouteControls) routes.Add(r, closed: true, samplesPerSpan: 2);
+        foreach (var r in RouteControls) routes.Add(r, closed: true, samplesPerSpan: 1);
+        var checkpoints = PathNetwork.Spread(Layout.Loop, 10, 0.02f);
+        routes.Add(checkpoints, closed: true, samplesPerSpan: 1);
         var scatter = new PropScatter(Terrain, routes);
         scatter.ScatterAll();
         var den = new MeshBuilder();
@@ -38,7 +41,7 @@ public sealed class SavannaGeometry
         }
         DenMesh = den.ToMesh("den");
         HillsMesh = BuildHills();
-        RaceCheckpoints = PathNetwork.Spread(Layout.Loop, 10, 0.02f).Select(Ground).ToArray();
+        RaceCheckpoints = checkpoints.Select(Ground).ToArray();
         Points = BuildPoints();
     }
 
@@ -93,6 +96,17 @@ public sealed class SavannaGeometry
     {
         var rng = new Random(11);
         var c = SavannaLayout.BigRock;
+        // Slabs around the rim hide the ground's slope and make the top read as one flat stone.
+        float top = Grid.HeightAt(c.X, c.Y);
+        const int slabs = 14;
+        for (int i = 0; i < slabs; i++)
+        {
+            float a = MathF.PI * 2 * i / slabs;
+            var p2 = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (SavannaLayout.BigRockRadius + 0.4f);
+            var p = new Vector3(p2.X, top - 0.85f, p2.Y);
+            var col = Color32.Lerp(Palette.Rock, Palette.RockDark, (float)rng.NextDouble() * 0.6f);
+            PropScatter.Region(regions, p).RoundedBox(p, new Vector3(1.6f, 1.4f, 3.6f), col, new Vector3(0, -a * 180f / MathF.PI, 0), 6, 4);
+        }
         for (int i = 0; i < 5; i++)
         {
             float a = 0.6f + i * 1.1f;
@@ -106,13 +120,13 @@ public sealed class SavannaGeometry
 
     static Mesh BuildHills()
     {
-        var b = new MeshBuilder();
         var rng = new Random(5);
-        for (int i = 0; i < 28; i++)
+        var b = new MeshBuilder();
+        for (int i = 0; i < 30; i++)
         {
-            float a = MathF.PI * 2 * i / 28 + (float)rng.NextDouble() * 0.15f;
-            float r = 245f + (float)rng.NextDouble() * 60f;
-            World.PropMeshes.DistantHill(b, new Vector3(MathF.Cos(a) * r, -2f, MathF.Sin(a) * r), 55f + (float)rng.NextDouble() * 40f, 14f + (float)rng.NextDouble() * 16f, rng);
+            float a = MathF.PI * 2 * i / 30 + (float)rng.NextDouble() * 0.15f;
+            float r = 285f + (float)rng.NextDouble() * 50f;
+            World.PropMeshes.DistantHill(b, new Vector3(MathF.Cos(a) * r, -4f, MathF.Sin(a) * r), 48f + (float)rng.NextDouble() * 30f, 20f + (float)rng.NextDouble() * 18f, rng);
         }
         return b.ToMesh("far hills");
     }

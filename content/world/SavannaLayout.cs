@@ -75,13 +75,13 @@ public sealed class SavannaLayout
 
         // The rim: hills rise towards the map edge so the world closes on every side.
         float edge = MathF.Max(MathF.Abs(x), MathF.Abs(z));
-        if (edge > 160) h += MathF.Pow((edge - 160) / 40f, 2) * (14f + 8f * Noise.Value(x / 30f, z / 30f, 9));
+        if (edge > 145) h += MathF.Pow((edge - 145) / 55f, 2) * (13f + 7f * Noise.Value(x / 30f, z / 30f, 9));
 
         float path = pathDistance;
         if (path < PathHalfWidth * 2) h -= 0.25f * (1 - path / (PathHalfWidth * 2));
 
         float rock = Vector2.Distance(new(x, z), BigRock);
-        if (rock < BigRockRadius + 3) h = Lerp(h, 0.4f + BigRockHeight, SmoothStep(BigRockRadius + 3, BigRockRadius, rock));
+        if (rock < BigRockRadius + 1.8f) h = Lerp(h, 0.4f + BigRockHeight, SmoothStep(BigRockRadius + 1.8f, BigRockRadius, rock));
 
         // Bowl radii put the water's edge (where a bowl crosses the water level) at the edges IsWater uses.
         float ford = SmoothStep(FordHalfLength, FordHalfLength + 4f, MathF.Abs(z - Ford.Y));

@@ -12,7 +12,8 @@ public static class SavannaSky
     /// <summary>The sky material; its "_Rotation" (degrees) turns it.</summary>
     public static Material Sky => sky ??= CreateSky();
 
-    public static SceneObject Apply(Transform? parent = null, float fogDensity = 0.0045f)
+    /// <param name="sunYaw">Compass heading the sunlight travels towards, in degrees.</param>
+    public static SceneObject Apply(Transform? parent = null, float fogDensity = 0.0045f, float sunYaw = 62f)
     {
         RenderSettings.Reset();
         RenderSettings.Fog = true;
@@ -23,7 +24,7 @@ public static class SavannaSky
         var sun = new SceneObject("Sun");
         if (parent != null) sun.Transform.SetParent(parent, false);
         // Low in the west-south-west, shining east-north-east and down.
-        sun.Transform.Rotation = EulerMath.FromEuler(28f, 62f, 0f);
+        sun.Transform.Rotation = EulerMath.FromEuler(28f, sunYaw, 0f);
         sun.AddComponent<Light>(l => { l.Color = Color32.Hex(0xffd6a0); l.Intensity = 1.15f; });
         return sun;
     }

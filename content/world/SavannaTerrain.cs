@@ -59,16 +59,18 @@ public sealed class SavannaTerrain
         Color32 col;
         if (centre.Y < SavannaLayout.WaterLevel + 0.05f) col = Palette.Riverbed;
         else if (water < 3.5f) col = Palette.Sand;
-        else if (Vector2.Distance(new(x, z), SavannaLayout.BigRock) < SavannaLayout.BigRockRadius + 0.5f) col = Palette.Rock;
+        else if (Vector2.Distance(new(x, z), SavannaLayout.BigRock) < SavannaLayout.BigRockRadius + 0.8f) col = Color32.Lerp(Palette.Rock, Palette.RockDark, Noise.Hash(tx, tz, 5) * 0.5f);
         else if (path < SavannaLayout.PathHalfWidth) col = Color32.Lerp(Palette.Dirt, Palette.Sand, Noise.Value(x / 6f, z / 6f, 21) * 0.5f);
         else
         {
-            float n = Math.Clamp((Noise.Fractal(x / 34f, z / 34f, 12) - 0.5f) * 1.6f + 0.5f, 0f, 1f);
+            // Broad patches of green and dry grass, broken up by smaller tufts of colour.
+            float broad = Noise.Fractal(x / 34f, z / 34f, 12), fine = Noise.Value(x / 8f, z / 8f, 13);
+            float n = Math.Clamp((broad * 0.75f + fine * 0.25f - 0.5f) * 1.8f + 0.5f, 0f, 1f);
             col = n < 0.45f ? Color32.Lerp(Palette.GrassGreen, Palette.Grass, n / 0.45f) : Color32.Lerp(Palette.Grass, Palette.GrassDry, (n - 0.45f) / 0.55f);
             if (path < SavannaLayout.PathHalfWidth + 2.5f) col = Color32.Lerp(col, Palette.Dirt, 0.35f);
             if (water < 7f) col = Color32.Lerp(col, Palette.GrassGreen, 0.5f);
             if (centre.Y > 5f) col = Color32.Lerp(col, Palette.Hill, MathF.Min(1f, (centre.Y - 5f) / 8f));
-            if (normal.Y < 0.85f) col = Color32.Lerp(col, Palette.Dirt, 0.4f);
+            if (normal.Y < 0.85f) col = Color32.Lerp(col, Palette.Hill, 0.5f);
         }
         return Palette.Shade(col, jitter);
     }

@@ -25,7 +25,7 @@ public sealed class AdMediator
     AdMediator(Engine.Engine engine)
     {
         this.engine = engine;
-        if (engine.GetSystem<AdOverlaySystem>() == null) engine.AddSystem(new AdOverlaySystem(this));
+        AdOverlaySystem.Install(engine);
     }
 
     /// <summary>The mediator of the running engine (a new engine is a new run).</summary>
@@ -38,6 +38,9 @@ public sealed class AdMediator
             return instance;
         }
     }
+
+    /// <summary>The mediator of that engine when one was created for it; null otherwise.</summary>
+    public static AdMediator? ExistingFor(Engine.Engine engine) => instance != null && instance.engine == engine ? instance : null;
 
     /// <summary>Where ads.json is read from: next to the program unless set.</summary>
     public static string ConfigPath { get; set; } = Path.Combine(AppContext.BaseDirectory, AdConfig.FileName);

@@ -16,12 +16,22 @@ public sealed class AdOverlaySystem : EngineSystem, IPointerBlocker
     [
         ("Savanna Run", "Race the herd across the plains", 0xF5A623, "gazelle"),
         ("Pride Puzzle", "Match the cubs, build the pride", 0x4CAF50, "cub"),
-        ("Wild Rally", "Off-road through the wilds", 0x3FA7D6, "zebra"),
+        ("Wild Rally", "Off-road through the wilds", 0x3FA7D6, "cheetah"),
     ];
 
-    readonly AdMediator mediator;
+    readonly Engine.Engine engine;
 
-    internal AdOverlaySystem(AdMediator mediator) => this.mediator = mediator;
+    AdOverlaySystem(Engine.Engine engine) => this.engine = engine;
+
+    /// <summary>
+    /// Adds the overlay to an engine (once). The platform setup does it before the first frame, so a
+    /// control that makes the first ad request (while the systems run) adds nothing to the engine.
+    /// </summary>
+    public static AdOverlaySystem Install(Engine.Engine engine) =>
+        engine.GetSystem<AdOverlaySystem>() ?? engine.AddSystem(new AdOverlaySystem(engine));
+
+    /// <summary>The mediator of this engine's run, once something has used it.</summary>
+    AdMediator? Mediator => AdMediator.ExistingFor(engine);
 
     public override int DrawOrder => 100;
 
@@ -63,6 +73,8 @@ public sealed class AdOverlaySystem : EngineSystem, IPointerBlocker
     {
         get
         {
+            var mediator = Mediator;
+            if (mediator == null) return default;
             float s = Scale;
             float h, w;
             if (mediator.BannerKind == BannerKind.Smart)
@@ -82,14 +94,16 @@ public sealed class AdOverlaySystem : EngineSystem, IPointerBlocker
     }
 
     public bool BlocksPointerAt(Vector2 p) =>
-        mediator.Showing != null || (mediator.BannerVisible && BannerRect.Contains(p));
+        Mediator is { } mediator && (mediator.Showing != null || (mediator.BannerVisible && BannerRect.Contains(p)));
 
     public override void BeforeFrame()
     {
+        var mediator = Mediator;
+        if (mediator == null) return;
         mediator.Tick();
         var ad = mediator.Showing;
         if (ad == null) return;
-        var input = Engine.Engine.Current.Input;
+        var input = engine.Input;
         bool press = input.KeyDown("mouse0");
         var p = input.MousePosition;
         if (ad.Kind == AdKind.Interstitial)
@@ -103,19 +117,21 @@ public sealed class AdOverlaySystem : EngineSystem, IPointerBlocker
 
     public override void Draw2D(IPainter2D painter)
     {
-        if (mediator.BannerVisible) DrawBanner(painter);
+        var mediator = Mediator;
+        if (mediator == null) return;
+        if (mediator.BannerVisible) DrawBanner(painter, mediator);
         var ad = mediator.Showing;
         if (ad != null)
         {
-            float elapsed = Engine.Engine.Current.Clock.UnscaledTime - ad.ShownAt;
+            float elapsed = engine.Clock.UnscaledTime - ad.ShownAt;
             painter.FillRect(new RectF(0, 0, Screen.Width, Screen.Height), new Color32(10, 8, 6, 215));
             if (ad.Kind == AdKind.Interstitial) DrawInterstitial(painter, ad, elapsed);
             else DrawRewarded(painter, ad, elapsed);
         }
-        if (mediator.Debug) DrawLog(painter);
+        if (mediator.Debug) DrawLog(painter, mediator);
     }
 
-    void DrawBanner(IPainter2D painter)
+    void DrawBanner(IPainter2D painter, AdMediator mediator)
     {
         var r = BannerRect;
         painter.FillRect(r, Color32.Hex(0xFFF4DC));
@@ -207,7 +223,7 @@ public sealed class AdOverlaySystem : EngineSystem, IPointerBlocker
         painter.FillRoundedRect(card, 30 * s, Color32.Hex(0xFFF8EB));
     }
 
-    void DrawLog(IPainter2D painter)
+    static void DrawLog(IPainter2D painter, AdMediator mediator)
     {
         float s = Scale;
         var lines = mediator.LogLines;

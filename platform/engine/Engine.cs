@@ -268,17 +268,18 @@ public sealed class Engine
 
     internal List<T> FindAllComponents<T>() where T : Component => FindAllComponents(new List<T>());
 
-    /// <summary>Fills the list (cleared first) without allocating: per-frame callers keep one list.</summary>
-    internal List<T> FindAllComponents<T>(List<T> list) where T : Component
+    /// <summary>Fills the list (cleared first); indexing, as an interface enumerator would allocate per object.</summary>
+    internal List<T> FindAllComponents<T>(List<T> results) where T : Component
     {
-        list.Clear();
-        foreach (var o in objects)
+        results.Clear();
+        for (int i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (!o.ActiveInHierarchy) continue;
-            var components = o.Components;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is T t && !t.IsDestroyed) list.Add(t);
+            var comps = o.Components;
+            for (int j = 0; j < comps.Count; j++)
+                if (comps[j] is T t && !t.IsDestroyed) results.Add(t);
         }
-        return list;
+        return results;
     }
 }

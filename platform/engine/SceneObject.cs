@@ -131,9 +131,10 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var hit = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var hit = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (hit != null) return hit;
         }
         return null;
@@ -151,8 +152,9 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return;
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed) list.Add(t);
-        foreach (var child in Transform.Children)
-            child.SceneObject.CollectInChildren(list, includeInactive);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].SceneObject.CollectInChildren(list, includeInactive);
     }
 
     /// <summary>This object's component or the nearest ancestor's.</summary>
@@ -182,8 +184,9 @@ public sealed class SceneObject
 
     /// <summary>Every live component of this type on active objects of the scene.</summary>
     public static List<T> FindAll<T>() where T : Component => Engine.Current.FindAllComponents<T>();
-    /// <summary>As <see cref="FindAll{T}()"/>, into a list the caller keeps (cleared first): no allocation per call.</summary>
-    public static List<T> FindAll<T>(List<T> into) where T : Component => Engine.Current.FindAllComponents(into);
+
+    /// <summary>As <see cref="FindAll{T}()"/>, into a list the caller keeps (cleared first), for look-ups made every frame.</summary>
+    public static List<T> FindAll<T>(List<T> results) where T : Component => Engine.Current.FindAllComponents(results);
 
     /// <summary>Destroys the object (with its children) at the end of the current frame, or after a delay.</summary>
     public static void Destroy(SceneObject? obj, float delaySeconds = 0)

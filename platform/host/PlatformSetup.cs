@@ -1,5 +1,6 @@
 using Kavuta.Platform.Animation;
 using Kavuta.Platform.Audio;
+using Kavuta.Platform.Ads;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Physics;
 using Kavuta.Platform.UI;
@@ -19,6 +20,7 @@ public static class PlatformSetup
         PhysicsSystem.Install(engine);
         AnimationSystem.Install(engine);
         UiSystem.Install(engine);
+        AdOverlaySystem.Install(engine);
         engine.AddSystem(new AudioSystem(engine, headless ? new SilentAudioBackend() : new RaylibAudioBackend()));
     }
 }

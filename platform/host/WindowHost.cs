@@ -46,6 +46,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Raised after each frame has been presented and ended, with the frame number (1 for the first).</summary>
     public event Action<int>? AfterFrame;
 
+    /// <summary>Where the last frame's time went (benchmarks).</summary>
+    public FrameTimings LastTimings { get; private set; }
+
     /// <summary>When the first frame reached the screen (UTC), or null before.</summary>
     public DateTime? FirstFramePresentedAt { get; private set; }
 
@@ -66,13 +69,17 @@ public sealed class WindowHost : IDisposable
             engine.Update(dt);
             frame++;
             bool last = (maxFrames > 0 && frame >= maxFrames) || engine.QuitRequested;
+            double updated = clock.Elapsed.TotalSeconds;
 
             Raylib.BeginDrawing();
             Backend.Render3D(engine);
             Draw2DLayers();
             if (last && screenshotPath != null) SaveScreenshot(screenshotPath);
+            double drawn = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
             FirstFramePresentedAt ??= DateTime.UtcNow;
+            double presented = clock.Elapsed.TotalSeconds;
+            LastTimings = new FrameTimings(updated - frameStart, drawn - updated, presented - drawn);
 
             engine.EndFrame();
             AfterFrame?.Invoke(frame);

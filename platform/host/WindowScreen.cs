@@ -15,12 +15,33 @@ public sealed class WindowScreen : IScreenHost
         set => Display.FullScreen = value;
     }
 
+    /// <summary>
+    /// Full screen takes the size asked for as the monitor's mode (raylib switches the monitor to the
+    /// window's size), so full screen at the display's resolution passes <see cref="DisplayWidth"/> and
+    /// <see cref="DisplayHeight"/>; a window gets the size asked for. Runs between frames, like the host's own switch.
+    /// </summary>
     public void SetResolution(int width, int height, bool fullScreen)
     {
-        // Full screen takes the monitor's size; a window gets the size asked for.
-        if (!fullScreen && width > 0 && height > 0 && Raylib.IsWindowReady()) Raylib.SetWindowSize(width, height);
-        else if (fullScreen && Raylib.IsWindowReady()) Raylib.SetWindowSize(DisplayWidth, DisplayHeight);
-        Display.FullScreen = fullScreen;
+        if (!Raylib.IsWindowReady())
+        {
+            Display.FullScreen = fullScreen;
+            return;
+        }
+        if (width <= 0 || height <= 0) (width, height) = (DisplayWidth, DisplayHeight);
+        if (fullScreen)
+        {
+            if (!Raylib.IsWindowFullscreen())
+            {
+                Raylib.SetWindowSize(width, height);
+                Raylib.ToggleFullscreen();
+            }
+        }
+        else
+        {
+            if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(width, height);
+        }
+        Display.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowFullscreen());
     }
 
     public int DisplayWidth => Raylib.IsWindowReady() ? Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor()) : Display.Width;

@@ -45,19 +45,17 @@ public sealed class VirtualJoystick : Component
         Publish(Vector2.Zero, Vector2.Zero);
     }
 
-    bool OfCurrentEngine => Engine.Engine.HasCurrent && SceneObject.Engine == Engine.Engine.Current;
-
     Vector2 HomeScreen(float scale) => new(HomeOffset.X * scale, Screen.Height - HomeOffset.Y * scale);
 
     /// <summary>Called by the UI system once a frame with the pointer in window pixels.</summary>
-    internal static void RouteAll(Vector2 pointer, bool pressedFree, bool held)
+    internal static void RouteAll(Engine.Engine engine, Vector2 pointer, bool pressedFree, bool held)
     {
         for (int i = Active.Count - 1; i >= 0; i--)
         {
             var j = Active[i];
-            // A stick left behind by an engine that is gone (tests run many) must not publish into this one.
-            if (!j || !j.IsActiveAndEnabled || !j.OfCurrentEngine) { Active.RemoveAt(i); continue; }
-            j.Route(pointer, pressedFree, held);
+            if (!j || !j.IsActiveAndEnabled) { Active.RemoveAt(i); continue; }
+            // Sticks of an engine that is no longer running (an earlier test) stay out of this one.
+            if (j.SceneObject.Engine == engine) j.Route(pointer, pressedFree, held);
         }
     }
 
@@ -104,18 +102,19 @@ public sealed class VirtualJoystick : Component
         Vertical = -stick.Y;
         TurnX = turn.X * TurnSensitivity;
         TurnY = -turn.Y * TurnSensitivity;
-        if (!Engine.Engine.HasCurrent) return;
-        var input = Engine.Engine.Current.Input;
+        var engine = SceneObject.Engine;
+        if (engine == null) return;
+        var input = engine.Input;
         input.SetVirtualAxis("Horizontal", Horizontal);
         input.SetVirtualAxis("Vertical", Vertical);
         input.SetVirtualAxis("Mouse X", TurnX);
         input.SetVirtualAxis("Mouse Y", TurnY);
     }
 
-    internal static void DrawAll(IPainter2D painter, float scale)
+    internal static void DrawAll(Engine.Engine engine, IPainter2D painter, float scale)
     {
         foreach (var j in Active)
-            if (j && j.IsActiveAndEnabled && j.ShowStick && j.OfCurrentEngine) j.Draw(painter, scale);
+            if (j && j.IsActiveAndEnabled && j.ShowStick && j.SceneObject.Engine == engine) j.Draw(painter, scale);
     }
 
     void Draw(IPainter2D painter, float scale)

@@ -73,7 +73,8 @@ public sealed class FollowCamera : Component
 
     void Follow(float dt)
     {
-        if (!placed) { SnapToTarget(); return; }
+        // First frame, or the target was moved far at once (spawn point, teleport): no long swoop.
+        if (!placed || Vector3.Distance(smoothPosition, DesiredPosition()) > distance * 4 + height) { SnapToTarget(); return; }
         float targetYaw = target!.EulerAngles.Y;
         float delta = ((targetYaw - yaw) % 360f + 540f) % 360f - 180f;
         yaw += delta * (1f - MathF.Exp(-turnSpeed * dt));

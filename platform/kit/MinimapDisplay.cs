@@ -41,7 +41,13 @@ public sealed class MinimapDisplay : Graphic
 
     protected internal override void Awake()
     {
+        // Every display draws into its own texture; a copied display keeps its copied camera.
         Texture = new RenderTexture("minimap", TextureSize, TextureSize);
+        if (cameraObject != null && camera != null)
+        {
+            camera.TargetTexture = Texture;
+            return;
+        }
         cameraObject = new SceneObject("MinimapCamera");
         cameraObject.Transform.SetParent(Transform, worldPositionStays: false);
         camera = cameraObject.AddComponent<Camera>(c =>
@@ -94,11 +100,9 @@ public sealed class MinimapDisplay : Graphic
         }
         painter.DrawRing(c, radius * 0.9f, radius * 0.95f, RimColor);
         float mapR = radius * 0.9f;
-        var markers = MinimapMarker.All;
-        for (int i = 0; i < markers.Count; i++)
+        foreach (var m in MinimapMarker.All)
         {
-            var m = markers[i];
-            if (!m || !m.IsActiveAndEnabled || m.Icon == null) continue;
+            if (!m || !m.IsActiveAndEnabled || m.Icon == null || m.SceneObject.Engine != SceneObject.Engine) continue;
             if (target != null && m.SceneObject == target.SceneObject) continue;
             var off = MapOffset(m.Transform.Position);
             float len = off.Length();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Physics;
 
 namespace Kavuta.Platform.Kit;
 
@@ -56,7 +57,10 @@ public sealed class PetFollower : Component, IStateReport
 
         if (master != null && KitMotion.FlatDistance(Transform.Position, master.Position) > teleportDistance)
         {
-            Transform.Position = master.Position - master.Forward * followDistance;
+            var beside = master.Position - master.Forward * followDistance;
+            var capsule = GetComponent<CharacterMover>();
+            if (capsule != null) capsule.Teleport(beside);
+            else Transform.Position = beside;
             Enemy = null;
         }
         PickEnemy();

@@ -58,6 +58,11 @@ public abstract class Collider : Component
     internal List<RigidBodyShape> Shapes = new();
     /// <summary>The object's world scale when the shapes were built.</summary>
     internal Vector3 BuiltScale;
+    /// <summary>
+    /// This transform's version minus its body root's when the shapes were built. A move of the root
+    /// bumps both; only a move between them (the collider's child object shifted) changes the gap.
+    /// </summary>
+    internal int BuiltVersionGap;
     /// <summary>The transform or a size changed in a way the shapes must be rebuilt for.</summary>
     internal bool ShapeDirty;
 

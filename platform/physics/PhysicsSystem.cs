@@ -29,7 +29,7 @@ public sealed class PhysicsSystem : EngineSystem
     readonly List<BodyLink> movingLinks = new();
     readonly List<Collider> colliders = new();
     readonly List<TerrainCollider> terrains = new();
-    readonly HashSet<long> ignored = new();
+    readonly Dictionary<long, (Collider a, Collider b)> ignored = new();
     readonly Dictionary<long, PairState> pairs = new();
     readonly HashSet<long> seen = new();
     readonly List<long> scratchKeys = new();
@@ -105,7 +105,13 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var c in colliders) if (Survives(c)) keepColliders.Add(c);
         foreach (var l in links) if (l.Rigidbody != null && Survives(l.Rigidbody)) keepBodies.Add(l.Rigidbody);
         var gravity = World.Gravity;
-        foreach (var c in colliders.ToArray()) Detach(c);
+        // The whole world goes: forget the bodies without taking them apart.
+        foreach (var c in colliders)
+        {
+            c.Link = null;
+            c.Shapes.Clear();
+        }
+        shapeOwner.Clear();
         foreach (var l in links) if (l.Rigidbody != null) l.Rigidbody.Link = null;
         links.Clear();
         movingLinks.Clear();
@@ -114,6 +120,10 @@ public sealed class PhysicsSystem : EngineSystem
         pairs.Clear();
         pendingExits.Clear();
         Recorded.Clear();
+        scratchKeys.Clear();
+        foreach (var (key, (a, b)) in ignored)
+            if (a.IsDestroyed || b.IsDestroyed || !Survives(a) || !Survives(b)) scratchKeys.Add(key);
+        foreach (var key in scratchKeys) ignored.Remove(key);
         World.Dispose();
         World = CreateWorld();
         World.Gravity = gravity;
@@ -223,6 +233,7 @@ public sealed class PhysicsSystem : EngineSystem
         var rotation = Quaternion.Normalize(inv * t.Rotation);
         var scale = t.LossyScale;
         c.BuiltScale = scale;
+        c.BuiltVersionGap = t.Version - root.Version;
         c.Shapes.Clear();
         try
         {
@@ -246,10 +257,12 @@ public sealed class PhysicsSystem : EngineSystem
     {
         var link = c.Link;
         if (link == null) return;
+        bool lone = link.Rigidbody == null;
         foreach (var s in c.Shapes)
         {
             shapeOwner.Remove(s);
-            if (s.RigidBody != null) link.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            // A lone body leaves the world with all its shapes; removing a terrain's one by one is quadratic.
+            if (!lone && s.RigidBody != null) link.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         }
         c.Shapes.Clear();
         link.Colliders.Remove(c);
@@ -327,11 +340,11 @@ public sealed class PhysicsSystem : EngineSystem
         if (a.Id == 0) a.Id = ++nextId;
         if (b.Id == 0) b.Id = ++nextId;
         long key = Key(a, b);
-        if (ignore) ignored.Add(key);
+        if (ignore) ignored[key] = (a, b);
         else ignored.Remove(key);
     }
 
-    internal bool IsIgnored(Collider a, Collider b) => a.Id != 0 && b.Id != 0 && ignored.Contains(Key(a, b));
+    internal bool IsIgnored(Collider a, Collider b) => a.Id != 0 && b.Id != 0 && ignored.ContainsKey(Key(a, b));
 
     internal static long Key(Collider a, Collider b)
     {
@@ -345,7 +358,7 @@ public sealed class PhysicsSystem : EngineSystem
         b = null;
         if (!shapeOwner.TryGetValue(sa, out a) || !shapeOwner.TryGetValue(sb, out b)) return true;
         if (a.IsTrigger || b.IsTrigger) return false;
-        return !ignored.Contains(Key(a, b));
+        return !ignored.ContainsKey(Key(a, b));
     }
 
     // ---- the step ----
@@ -374,6 +387,12 @@ public sealed class PhysicsSystem : EngineSystem
             var link = links[i];
             var root = link.Root;
             var body = link.Body;
+            if (link.Rigidbody != null)
+                for (int c = 0; c < link.Colliders.Count; c++)
+                {
+                    var col = link.Colliders[c];
+                    if (col.Transform.Version - root.Version != col.BuiltVersionGap) col.ShapeDirty = true;
+                }
             if (link.IsDynamic)
             {
                 var rb = link.Rigidbody!;
@@ -569,7 +588,7 @@ public sealed class PhysicsSystem : EngineSystem
         var lb = b.Link;
         if (la == null || lb == null || la == lb) return false;
         if (!la.Moves && !lb.Moves) return false;
-        return !ignored.Contains(Key(a, b));
+        return !ignored.ContainsKey(Key(a, b));
     }
 
     static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
@@ -750,7 +769,7 @@ public sealed class PhysicsSystem : EngineSystem
         if (c.IsTrigger || !c.Enabled || c is TerrainCollider) return false;
         if (c.Transform.IsChildOf(mover.Transform)) return false;
         if (c.Link != null && c.Link == mover.Link) return false;
-        return !ignored.Contains(Key(mover, c));
+        return !ignored.ContainsKey(Key(mover, c));
     }
 
     internal bool TryGetTerrainHeight(float x, float z, out float height, out Vector3 normal)

@@ -8,8 +8,8 @@ namespace Kavuta.Platform.Render;
 /// <summary>The scene's one lit shader (sun, hemisphere ambient, exponential fog) and its uniforms.</summary>
 sealed class LitShader : IDisposable
 {
-    readonly int sunDirection, sunColor, skyAmbient, groundAmbient, cameraPosition, fogColor, fogDensity, unlit;
-    float currentUnlit = -1, currentFog = -1, frameFog;
+    readonly int sunDirection, sunColor, skyAmbient, groundAmbient, cameraPosition, fogColor, fogDensity, unlit, hasTexture;
+    float currentUnlit = -1, currentFog = -1, currentTexture = -1, frameFog;
 
     public LitShader()
     {
@@ -28,6 +28,7 @@ sealed class LitShader : IDisposable
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        hasTexture = Raylib.GetShaderLocation(Shader, "hasTexture");
     }
 
     public RlShader Shader;
@@ -45,6 +46,7 @@ sealed class LitShader : IDisposable
         frameFog = fog ? light.FogDensity : 0f;
         currentFog = -1;
         currentUnlit = -1;
+        currentTexture = -1;
     }
 
     /// <summary>Per-material switches, sent only when they change between draws.</summary>
@@ -56,6 +58,12 @@ sealed class LitShader : IDisposable
         {
             Raylib.SetShaderValue(Shader, unlit, u, ShaderUniformDataType.Float);
             currentUnlit = u;
+        }
+        float tex = material.MainTexture != null ? 1f : 0f;
+        if (tex != currentTexture)
+        {
+            Raylib.SetShaderValue(Shader, hasTexture, tex, ShaderUniformDataType.Float);
+            currentTexture = tex;
         }
         float f = material.Fogged ? frameFog : 0f;
         if (f != currentFog)

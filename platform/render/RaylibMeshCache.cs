@@ -72,12 +72,11 @@ public sealed class RaylibMeshCache : IDisposable
             Log.WarnOnce("mesh-too-big-" + mesh.Name, $"mesh \"{mesh.Name}\" has {n} vertices (at most 65,536); it is not drawn");
             return;
         }
-        foreach (var i in mesh.Indices)
-            if (i >= n)
-            {
-                Log.WarnOnce("mesh-bad-index-" + mesh.Name, $"mesh \"{mesh.Name}\" has an index past its vertices; it is not drawn");
-                return;
-            }
+        if (MaxIndex(mesh.Indices) >= n)
+        {
+            Log.WarnOnce("mesh-bad-index-" + mesh.Name, $"mesh \"{mesh.Name}\" has an index past its vertices; it is not drawn");
+            return;
+        }
 
         var normals = mesh.Normals.Length == n ? mesh.Normals : ComputeNormals(mesh);
         var uvs = mesh.UVs.Length == n ? mesh.UVs : new Vector2[n];
@@ -109,18 +108,34 @@ public sealed class RaylibMeshCache : IDisposable
         new ReadOnlySpan<ushort>(mesh.Indices, 0, indexCount).CopyTo(new Span<ushort>(gpu.Indices, indexCount));
         UploadCount++;
 
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var p in mesh.Vertices)
-        {
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
+        var (min, max) = Extent(mesh.Vertices);
         e.Gpu = gpu;
         e.Min = min;
         e.Max = max;
         e.Triangles = gpu.TriangleCount;
         e.Valid = gpu.VaoId != 0;
+    }
+
+    // Both run over every uploaded vertex on the first frame: compile them optimised from the start.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    static int MaxIndex(ushort[] indices)
+    {
+        int max = 0;
+        foreach (var i in indices) if (i > max) max = i;
+        return max;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    static (Vector3 min, Vector3 max) Extent(Vector3[] vertices)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in vertices)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
     }
 
     static Vector3[] ComputeNormals(Mesh mesh)

@@ -147,29 +147,29 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     public void FillTriangles(ReadOnlySpan<Vector2> points, Color32 color)
     {
         if (points.Length < 3) return;
-        EmitTriangles(points, default, color, flipV: false, Rlgl.GetTextureIdDefault());
+        EmitTriangles(Rlgl.GetTextureIdDefault(), points, default, color, flipV: false);
     }
 
     public void DrawTextureTriangles(Texture2D texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color32 tint)
     {
         if (points.Length < 3 || uvs.Length < points.Length) return;
-        EmitTriangles(points, uvs, tint, flipV: false, textures.Get(texture).Id);
+        EmitTriangles(textures.Get(texture).Id, points, uvs, tint, flipV: false);
     }
 
     public void DrawRenderTextureTriangles(RenderTexture texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color32 tint)
     {
         if (points.Length < 3 || uvs.Length < points.Length) return;
-        EmitTriangles(points, uvs, tint, flipV: true, textures.Get(texture).Texture.Id);
+        EmitTriangles(textures.Get(texture).Texture.Id, points, uvs, tint, flipV: true);
     }
 
     // raylib culls clockwise triangles (as seen on screen); each triangle is turned to face the viewer.
-    // The texture is set after Begin: rlgl starts a new draw (with its default texture) when the mode changes.
-    static void EmitTriangles(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color32 color, bool flipV, uint texture)
+    // The texture is bound after Begin: a change of draw mode resets the batch's texture to the default one.
+    static void EmitTriangles(uint textureId, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color32 color, bool flipV)
     {
         int count = points.Length / 3 * 3;
         Rlgl.CheckRenderBatchLimit(count);
         Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(texture);
+        Rlgl.SetTexture(textureId);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         bool textured = uvs.Length >= count;
         for (int i = 0; i < count; i += 3)

@@ -9,7 +9,7 @@ namespace Kavuta.Platform.Render;
 /// <summary>
 /// Draws the engine's 3D scene with raylib: every camera (texture cameras first, each on its own
 /// refresh interval), the sky dome, merged static scenery and single meshes with shared materials
-/// under one lit, fogged shader, blob shadows, transparent meshes far to near, then particles.
+/// under one lit, fogged shader (small moving parts gathered per material into one draw), blob shadows, transparent meshes far to near, then particles.
 /// </summary>
 public sealed class RaylibRenderBackend : IRenderBackend
 {
@@ -23,6 +23,8 @@ public sealed class RaylibRenderBackend : IRenderBackend
     readonly QuadBatch quads;
     readonly RlMaterial material;
     readonly Raylib_cs.Texture2D whiteTexture;
+    readonly DynamicBatchSet dynamicBatches = new();
+    readonly List<RaylibDynamicMesh> dynamicMeshes = new();
     readonly Dictionary<Camera, int> lastRefresh = new(ReferenceEqualityComparer.Instance);
     int frame;
 
@@ -124,7 +126,13 @@ public sealed class RaylibRenderBackend : IRenderBackend
         Rlgl.SetCullFace(0);
 
         lit.SetFrame(lighting, cameraPosition, fog: lighting.FogDensity > 0);
-        foreach (var item in queue.Opaque) DrawItem(item);
+        dynamicBatches.Begin();
+        foreach (var item in queue.Opaque)
+        {
+            if (DynamicBatch.Accepts(item.Mesh)) dynamicBatches.Add(item);
+            else DrawItem(item);
+        }
+        DrawDynamicBatches();
         if (mainView && RenderSettings.Skybox != null)
             LastDrawCalls += sky.Draw(RenderSettings.Skybox, Meshes, Textures, cameraPosition, camera.FarClip, lighting);
         LastDrawCalls += quads.DrawShadows(queue.Shadows, GroundHeight);
@@ -141,22 +149,39 @@ public sealed class RaylibRenderBackend : IRenderBackend
         Raylib.EndMode3D();
     }
 
+    void DrawDynamicBatches()
+    {
+        int i = 0;
+        foreach (var batch in dynamicBatches.Batches)
+        {
+            if (batch.IndexCount == 0) continue;
+            if (i == dynamicMeshes.Count) dynamicMeshes.Add(new RaylibDynamicMesh());
+            var gpu = dynamicMeshes[i++].Fill(batch);
+            Draw(gpu, batch.Material, Matrix4x4.Identity, batch.IndexCount / 3);
+        }
+    }
+
     unsafe void DrawItem(in DrawItem item)
     {
         var entry = Meshes.Get(item.Mesh);
         if (entry == null) return;
-        var m = item.Material;
+        Draw(entry.Gpu, item.Material, item.World, entry.Triangles);
+    }
+
+    unsafe void Draw(Raylib_cs.Mesh gpu, Material m, Matrix4x4 world, int triangles)
+    {
         material.Maps[0].Color = RaylibPainter2D.ToColor(m.Color);
         material.Maps[0].Texture = m.MainTexture != null ? Textures.Get(m.MainTexture) : whiteTexture;
         if (m.CullBack) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
         lit.SetMaterial(m);
-        Raylib.DrawMesh(entry.Gpu, material, Matrix4x4.Transpose(item.World));
+        Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(world));
         LastDrawCalls++;
-        LastTriangles += entry.Triangles;
+        LastTriangles += triangles;
     }
 
     public void Dispose()
     {
+        foreach (var d in dynamicMeshes) d.Dispose();
         Meshes.Dispose();
         Textures.Dispose();
         sky.Dispose();

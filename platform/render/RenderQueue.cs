@@ -76,6 +76,8 @@ public sealed class RenderQueue
     static float Limit(float maxDistance, float cullDistance) =>
         cullDistance > 0 ? MathF.Min(maxDistance, cullDistance) : maxDistance;
 
+    // Runs over whole maps on the first frame: compile it optimised from the start.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     (Vector3 min, Vector3 max) LocalBounds(Mesh mesh)
     {
         if (bounds.TryGetValue(mesh, out var b) && b.version == mesh.Version) return (b.min, b.max);

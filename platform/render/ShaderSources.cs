@@ -3,6 +3,9 @@ namespace Kavuta.Platform.Render;
 /// <summary>GLSL 330 sources of the lit scene shader and the sky.</summary>
 static class ShaderSources
 {
+    // Light and fog are worked out per vertex: the models are low-poly with flat faces, so this
+    // looks the same as per pixel and leaves the software rasteriser little to do per pixel. Both
+    // sides are lit so that two-sided materials (leaves) pick the side the camera sees.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -12,16 +15,36 @@ static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragWorld;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 cameraPosition;
+        uniform float fogDensity;
+        uniform float unlit;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 frontLight;
+        out vec3 backLight;
+        out float visibility;
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            if (unlit > 0.5)
+            {
+                frontLight = vec3(1.0);
+                backLight = vec3(1.0);
+            }
+            else
+            {
+                float direct = dot(n, -sunDirection);
+                frontLight = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sunColor * max(direct, 0.0);
+                backLight = mix(groundAmbient, skyAmbient, 0.5 - n.y * 0.5) + sunColor * max(-direct, 0.0);
+            }
+            float d = length(world - cameraPosition) * fogDensity;
+            visibility = exp(-d * d);
             fragTexCoord = vertexTexCoord;
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -30,38 +53,23 @@ static class ShaderSources
     // Faces are seen through a mirrored view, so the face turned to the camera is GL's back face.
     public const string LitFragment = """
         #version 330
-        in vec3 fragWorld;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 frontLight;
+        in vec3 backLight;
+        in float visibility;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform vec3 cameraPosition;
+        uniform float hasTexture;
         uniform vec3 fogColor;
-        uniform float fogDensity;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 albedo = colDiffuse * fragColor;
+            if (hasTexture > 0.5) albedo *= texture(texture0, fragTexCoord);
             if (albedo.a < 0.03) discard;
-            vec3 color = albedo.rgb;
-            if (unlit < 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                if (gl_FrontFacing) n = -n;
-                float direct = max(dot(n, -sunDirection), 0.0);
-                vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-                color = albedo.rgb * (ambient + sunColor * direct);
-            }
-            float d = length(fragWorld - cameraPosition) * fogDensity;
-            float visibility = exp(-d * d);
-            color = mix(fogColor, color, visibility);
-            finalColor = vec4(color, albedo.a);
+            vec3 light = gl_FrontFacing ? backLight : frontLight;
+            finalColor = vec4(mix(fogColor, albedo.rgb * light, visibility), albedo.a);
         }
         """;
 

@@ -18,6 +18,8 @@ public sealed class StaticBatcher
 
     /// <summary>Side of the square areas that batches are cut into, in world units.</summary>
     public float CellSize { get; set; } = 48f;
+    /// <summary>Meshes wider than this are cut into pieces of half this size.</summary>
+    public float SplitSize => 4 * CellSize;
     public IReadOnlyList<StaticBatch> Batches => batches;
     public int Rebuilds { get; private set; }
 
@@ -52,48 +54,82 @@ public sealed class StaticBatcher
         return h.ToHashCode();
     }
 
+    /// <summary>Part of a renderer's mesh that falls in one cell: all of it, or the triangles listed.</summary>
+    readonly record struct Piece(MeshRenderer Renderer, Matrix4x4 World, List<int>? Triangles, int Vertices);
+
     void Build(IReadOnlyList<MeshRenderer> renderers)
     {
         batches.Clear();
         merged.Clear();
-        var groups = new Dictionary<(Material, float, int, int), List<MeshRenderer>>();
+        var groups = new Dictionary<(Material, float, int, int), List<Piece>>();
+        void Put(MeshRenderer r, Vector3 at, Piece piece)
+        {
+            var key = (r.Material!, r.CullDistance, (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
+            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<Piece>();
+            list.Add(piece);
+        }
         foreach (var r in renderers)
         {
             var mesh = r.Mesh!;
             if (mesh.Vertices.Length == 0 || mesh.Vertices.Length > MaxVertices) continue;
             var world = r.Transform.WorldMatrix;
-            var center = Vector3.Transform(LocalCenter(mesh), world);
-            var key = (r.Material!, r.CullDistance, (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
-            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
-            list.Add(r);
+            var (min, max) = WorldBounds(mesh, world);
+            merged.Add(r);
+            // A mesh spanning many cells (a ring of hills) is cut up so its pieces cull apart.
+            if (max.X - min.X > SplitSize || max.Z - min.Z > SplitSize)
+                foreach (var (at, triangles) in SplitByCell(mesh, world))
+                    Put(r, at, new Piece(r, world, triangles, triangles.Count * 3));
+            else Put(r, (min + max) * 0.5f, new Piece(r, world, null, mesh.Vertices.Length));
         }
-        foreach (var ((material, cull, cx, cz), list) in groups)
-        {
-            var builder = new MergedMeshBuilder($"static {material.Name} {cx},{cz}");
-            int sources = 0;
-            foreach (var r in list)
-            {
-                if (!builder.Fits(r.Mesh!))
-                {
-                    AddBatch(material, cull, builder, sources);
-                    builder = new MergedMeshBuilder($"static {material.Name} {cx},{cz}+");
-                    sources = 0;
-                }
-                builder.Append(r.Mesh!, r.Transform.WorldMatrix);
-                merged.Add(r);
-                sources++;
-            }
-            AddBatch(material, cull, builder, sources);
-        }
+        // Groups are independent: build them side by side (a map's worth takes a while on one core),
+        // then keep them in a fixed order so the draw order does not change between runs.
+        var keys = groups.Keys.OrderBy(k => k.Item3).ThenBy(k => k.Item4).ThenBy(k => k.Item1.Name, StringComparer.Ordinal).ThenBy(k => k.Item2).ToList();
+        var built = new List<StaticBatch>[keys.Count];
+        Parallel.For(0, keys.Count, i => built[i] = BuildGroup(keys[i].Item1, keys[i].Item2, keys[i].Item3, keys[i].Item4, groups[keys[i]]));
+        foreach (var list in built) batches.AddRange(list);
     }
 
-    void AddBatch(Material material, float cull, MergedMeshBuilder builder, int sources)
+    static List<StaticBatch> BuildGroup(Material material, float cull, int cx, int cz, List<Piece> pieces)
     {
-        if (sources == 0) return;
-        batches.Add(new StaticBatch(material, builder.Build(), cull) { SourceCount = sources });
+        var result = new List<StaticBatch>();
+        var builder = new MergedMeshBuilder($"static {material.Name} {cx},{cz}");
+        var sources = new HashSet<MeshRenderer>(ReferenceEqualityComparer.Instance);
+        foreach (var piece in pieces)
+        {
+            if (!builder.Fits(piece.Vertices))
+            {
+                AddBatch(result, material, cull, builder, sources.Count);
+                builder = new MergedMeshBuilder($"static {material.Name} {cx},{cz}+");
+                sources.Clear();
+            }
+            builder.Append(piece.Renderer.Mesh!, piece.World, piece.Triangles);
+            sources.Add(piece.Renderer);
+        }
+        AddBatch(result, material, cull, builder, sources.Count);
+        return result;
     }
 
-    static Vector3 LocalCenter(Mesh mesh)
+    // Runs over whole maps on the first frame: compile it optimised from the start.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    IEnumerable<(Vector3 at, List<int> triangles)> SplitByCell(Mesh mesh, Matrix4x4 world)
+    {
+        var cells = new Dictionary<(int, int), (Vector3 at, List<int> triangles)>();
+        var v = mesh.Vertices;
+        var idx = mesh.Indices;
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+        {
+            if (idx[t] >= v.Length || idx[t + 1] >= v.Length || idx[t + 2] >= v.Length) continue;
+            var c = Vector3.Transform((v[idx[t]] + v[idx[t + 1]] + v[idx[t + 2]]) / 3f, world);
+            var key = ((int)MathF.Floor(c.X * 2 / SplitSize), (int)MathF.Floor(c.Z * 2 / SplitSize));
+            if (!cells.TryGetValue(key, out var cell)) cells[key] = cell = (c, new List<int>());
+            cell.triangles.Add(t);
+        }
+        return cells.Values;
+    }
+
+    // Runs over whole maps on the first frame: compile it optimised from the start.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    static (Vector3 min, Vector3 max) WorldBounds(Mesh mesh, Matrix4x4 world)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -102,6 +138,12 @@ public sealed class StaticBatcher
             min = Vector3.Min(min, v);
             max = Vector3.Max(max, v);
         }
-        return (min + max) * 0.5f;
+        return Bounds3.Transform(min, max, world);
+    }
+
+    static void AddBatch(List<StaticBatch> into, Material material, float cull, MergedMeshBuilder builder, int sources)
+    {
+        if (sources == 0) return;
+        into.Add(new StaticBatch(material, builder.Build(), cull) { SourceCount = sources });
     }
 }

@@ -14,7 +14,26 @@ public sealed class Canvas : Component
     public const float ReferenceWidth = 1280f;
     public const float ReferenceHeight = 720f;
 
+    static readonly List<Canvas> Registered = new();
+    static long creations;
+
     public int SortOrder { get; set; }
+
+    /// <summary>Equal sort orders draw in creation order.</summary>
+    internal long CreationIndex { get; private set; }
+
+    /// <summary>Canvases enabled on active objects, of every engine (filter by engine).</summary>
+    internal static IReadOnlyList<Canvas> Live => Registered;
+
+    protected internal override void Awake() => CreationIndex = ++creations;
+
+    protected internal override void OnEnable()
+    {
+        if (!Registered.Contains(this)) Registered.Add(this);
+    }
+
+    protected internal override void OnDisable() => Registered.Remove(this);
+    protected internal override void OnDestroy() => Registered.Remove(this);
 
     /// <summary>Window pixels per reference unit.</summary>
     public static float ScaleFactor => ScaleFor(Screen.Width, Screen.Height);

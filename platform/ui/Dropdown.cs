@@ -83,9 +83,31 @@ public sealed class Dropdown : Selectable, IStateReport
         return i < Options.Count ? i : -1;
     }
 
-    /// <summary>A press while open: an entry chooses it; anywhere else closes the list.</summary>
-    internal void PressWhileOpen(Vector2 point)
+    Vector2 listPressStart;
+    int scrollAtPress;
+    bool listDragged;
+
+    internal bool ListContains(Vector2 point) => IsOpen && ListRect(out _).Contains(point);
+
+    /// <summary>A press on the open list: a release without dragging chooses the entry; dragging scrolls a long list.</summary>
+    internal void BeginListPress(Vector2 point)
     {
+        listPressStart = point;
+        scrollAtPress = scroll;
+        listDragged = false;
+    }
+
+    internal void DragList(Vector2 point)
+    {
+        ListRect(out float ih);
+        float dy = point.Y - listPressStart.Y;
+        if (MathF.Abs(dy) > ih * 0.3f) listDragged = true;
+        if (listDragged) scroll = Math.Clamp(scrollAtPress - (int)MathF.Round(dy / ih), 0, Math.Max(0, Options.Count - VisibleItems));
+    }
+
+    internal void EndListPress(Vector2 point)
+    {
+        if (listDragged) return;
         int i = ItemAt(point);
         Hide();
         if (i >= 0)
@@ -124,7 +146,7 @@ public sealed class Dropdown : Selectable, IStateReport
         var list = Canvas.ToScreen(ListRect(out float ih));
         ih *= scale;
         painter.FillRoundedRect(list with { Y = list.Y + 4 * scale }, 8 * scale, UiTheme.Shadow);
-        painter.FillRoundedRect(list, 8 * scale, BoxColor);
+        painter.FillRoundedRect(list, 8 * scale, BoxColor.WithAlpha(255));
         painter.PushClip(list);
         var hover = Engine.Engine.HasCurrent ? Canvas.FromScreen(Engine.Engine.Current.Input.MousePosition) : new Vector2(-1);
         int hovered = ItemAt(hover);
@@ -135,6 +157,14 @@ public sealed class Dropdown : Selectable, IStateReport
             else if (i == hovered) painter.FillRect(item, HighlightColor.WithAlpha(60));
             TextLayout.Draw(painter, Options[i], item with { X = item.X + ih * 0.35f, Width = item.Width - ih * 0.5f },
                 FontSize * scale, TextColor, TextAnchor.MiddleLeft, wrap: false);
+        }
+        if (Options.Count > VisibleItems)
+        {
+            // A thumb shows where in the long list the shown entries are.
+            float w = 6 * scale;
+            float h = list.Height * VisibleItems / Options.Count;
+            float y = list.Y + list.Height * scroll / Options.Count;
+            painter.FillRoundedRect(new RectF(list.Right - w - 4 * scale, y + 2 * scale, w, h - 4 * scale), w / 2, UiTheme.PrimaryDark.WithAlpha(170));
         }
         painter.PopClip();
         painter.DrawRoundedRectLines(list, 8 * scale, MathF.Max(1, 2 * scale), UiTheme.Outline);

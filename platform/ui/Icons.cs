@@ -33,6 +33,7 @@ public static class Icons
     public static Texture2D Play => Get("play");
     public static Texture2D Collection => Get("collection");
     public static Texture2D Settings => Get("settings");
+    /// <summary>A gold star; a rating shows it with a fill amount over <see cref="StarEmpty"/> (an empty fill shows nothing by itself).</summary>
     public static Texture2D Star => Get("star");
     public static Texture2D StarEmpty => Get("star_empty");
     public static Texture2D Lock => Get("lock");
@@ -252,10 +253,11 @@ public static class Icons
         switch (kind)
         {
             case "zebra":
-                c.Line(0.36f, 0.42f, 0.5f, 0.46f, 0.035f, dark);
-                c.Line(0.64f, 0.42f, 0.5f, 0.46f, 0.035f, dark);
-                c.Line(0.35f, 0.54f, 0.47f, 0.56f, 0.035f, dark);
-                c.Line(0.65f, 0.54f, 0.53f, 0.56f, 0.035f, dark);
+                c.Line(0.5f, 0.29f, 0.5f, 0.42f, 0.04f, dark);
+                c.Line(0.42f, 0.31f, 0.44f, 0.42f, 0.035f, dark);
+                c.Line(0.58f, 0.31f, 0.56f, 0.42f, 0.035f, dark);
+                c.Line(0.35f, 0.58f, 0.42f, 0.64f, 0.035f, dark);
+                c.Line(0.65f, 0.58f, 0.58f, 0.64f, 0.035f, dark);
                 c.Ellipse(0.5f, 0.74f, 0.12f, 0.08f, new Color32(60, 60, 60));
                 break;
             case "cheetah":

@@ -18,35 +18,12 @@ public sealed class Label : Graphic, IStateReport
     public Color32? Outline { get; set; }
     public float OutlineWidth { get; set; } = 2;
 
-    List<string>? layoutLines;
-    IPainter2D? layoutPainter;
-    string? layoutText;
-    RectF layoutRect;
-    float layoutRequested, layoutSize;
-    bool layoutWrap, layoutShrink;
-
     protected internal override void DrawUi(IPainter2D painter, float scale)
     {
         var color = DrawColor;
         if (color.A == 0) return;
-        var text = Text;
-        if (string.IsNullOrEmpty(text)) return;
-        var rect = ScreenRect;
-        float size = FontSize * scale;
-        if (size <= 0) return;
-        // Laying text out splits and measures it; a label redraws the same text most frames, so the layout is kept.
-        if (layoutLines == null || !ReferenceEquals(painter, layoutPainter) || text != layoutText || rect != layoutRect
-            || size != layoutRequested || Wrap != layoutWrap || ShrinkToFit != layoutShrink)
-        {
-            (layoutLines, layoutSize) = TextLayout.Fit(painter, text, rect, size, Wrap, ShrinkToFit);
-            layoutPainter = painter;
-            layoutText = text;
-            layoutRect = rect;
-            layoutRequested = size;
-            layoutWrap = Wrap;
-            layoutShrink = ShrinkToFit;
-        }
-        TextLayout.DrawLines(painter, layoutLines, rect, layoutSize, color, Alignment, Outline, OutlineWidth * scale);
+        TextLayout.Draw(painter, Text, ScreenRect, FontSize * scale, color, Alignment, Wrap, ShrinkToFit,
+            Outline, OutlineWidth * scale);
     }
 
     public void Report(IDictionary<string, object?> state)

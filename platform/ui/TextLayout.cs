@@ -12,6 +12,19 @@ public static class TextLayout
     public static List<string> Lines(IPainter2D painter, string text, float size, float width, bool wrap)
     {
         var result = new List<string>();
+        Lines(painter, text, size, width, wrap, result);
+        return result;
+    }
+
+    static void Lines(IPainter2D painter, string text, float size, float width, bool wrap, List<string> result)
+    {
+        result.Clear();
+        // The common case, one line that fits, splits nothing.
+        if (text.IndexOf('\n') < 0 && (!wrap || painter.MeasureText(text, size).X <= width))
+        {
+            result.Add(text);
+            return;
+        }
         foreach (var raw in text.Replace("\r\n", "\n").Split('\n'))
         {
             if (!wrap || painter.MeasureText(raw, size).X <= width)
@@ -32,38 +45,26 @@ public static class TextLayout
             }
             result.Add(line);
         }
-        return result;
     }
+
+    static readonly List<string> Scratch = new();
 
     /// <summary>Draws text in a pixel rectangle; shrinks the size (down to half) when it would overflow.</summary>
     public static void Draw(IPainter2D painter, string text, RectF rect, float size, Color32 color, TextAnchor anchor,
         bool wrap, bool shrinkToFit = true, Color32? outline = null, float outlineWidth = 0)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
-        var (lines, fitted) = Fit(painter, text, rect, size, wrap, shrinkToFit);
-        DrawLines(painter, lines, rect, fitted, color, anchor, outline, outlineWidth);
-    }
-
-    /// <summary>The lines of the text and the size they are drawn at once shrunk to fit (callers may keep both while nothing changes).</summary>
-    public static (List<string> Lines, float Size) Fit(IPainter2D painter, string text, RectF rect, float size, bool wrap, bool shrinkToFit)
-    {
-        var lines = Lines(painter, text, size, rect.Width, wrap);
+        var lines = Scratch;
+        Lines(painter, text, size, rect.Width, wrap, lines);
         if (shrinkToFit)
         {
             float min = size * 0.5f;
             while (size > min && !Fits(painter, lines, size, rect))
             {
                 size *= 0.92f;
-                lines = Lines(painter, text, size, rect.Width, wrap);
+                Lines(painter, text, size, rect.Width, wrap, lines);
             }
         }
-        return (lines, size);
-    }
-
-    /// <summary>Draws lines laid out by <see cref="Fit"/>.</summary>
-    public static void DrawLines(IPainter2D painter, List<string> lines, RectF rect, float size, Color32 color, TextAnchor anchor,
-        Color32? outline = null, float outlineWidth = 0)
-    {
         float lineHeight = size * LineSpacing;
         float total = lineHeight * (lines.Count - 1) + size;
         int row = (int)anchor / 3, col = (int)anchor % 3;

@@ -9,8 +9,19 @@ namespace Kavuta.Platform.UI;
 /// </summary>
 public abstract class UiBehaviour : Component
 {
+    RectF passRect;
+    int passStamp;
+
     /// <summary>The element's rectangle in reference units.</summary>
-    public RectF ReferenceRect => RectTransform.RectOf(SceneObject);
+    /// <remarks>While the UI system routes the pointer or draws, the rectangle laid out at the start of that pass is used.</remarks>
+    public RectF ReferenceRect => passStamp != 0 && passStamp == UiSystem.ActivePass ? passRect : RectTransform.RectOf(SceneObject);
+
+    internal void SetPassRect(RectF rect, int stamp)
+    {
+        passRect = rect;
+        passStamp = stamp;
+    }
+
     /// <summary>The element's rectangle in window pixels.</summary>
     public RectF ScreenRect => Canvas.ToScreen(ReferenceRect);
 

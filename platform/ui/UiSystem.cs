@@ -17,8 +17,12 @@ public sealed class UiSystem : EngineSystem, IUiLocator
     readonly Engine.Engine engine;
     readonly List<UiBehaviour> elements = new();
     readonly List<Canvas> canvases = new();
-    readonly List<Canvas> allCanvases = new();
     Selectable? pressed, hovered, focused;
+    Dropdown? listPress;
+    static int passCounter;
+
+    /// <summary>The layout pass running now (0: none); elements answer their rectangle from it.</summary>
+    internal static int ActivePass { get; private set; }
 
     UiSystem(Engine.Engine engine) => this.engine = engine;
 
@@ -40,9 +44,16 @@ public sealed class UiSystem : EngineSystem, IUiLocator
     public override void SceneUnloading()
     {
         pressed = hovered = focused = null;
+        listPress = null;
     }
 
     public override void BeforeFrame()
+    {
+        try { Route(); }
+        finally { ActivePass = 0; }
+    }
+
+    void Route()
     {
         var input = engine.Input;
         var screenPoint = input.MousePosition;
@@ -59,15 +70,21 @@ public sealed class UiSystem : EngineSystem, IUiLocator
         var hit = blocked ? null : TopmostAt(point);
         var handler = hit != null ? ControlOf(hit) : null;
         SetHovered(handler);
-        PointerOverUi = hit != null || pressed != null;
+        PointerOverUi = hit != null || pressed != null || listPress != null;
 
-        bool joystickMayTake = !blocked && hit == null && pressed == null;
+        bool joystickMayTake = !blocked && hit == null && pressed == null && listPress == null;
         var open = OpenDropdown();
         if (down && !blocked)
         {
             if (open != null && handler != open)
             {
-                open.PressWhileOpen(point);
+                // An open list takes the press: on it, the press picks or scrolls; elsewhere it closes the list.
+                if (open.ListContains(point))
+                {
+                    listPress = open;
+                    open.BeginListPress(point);
+                }
+                else open.Hide();
                 joystickMayTake = false;
                 PointerOverUi = true;
             }
@@ -89,6 +106,14 @@ public sealed class UiSystem : EngineSystem, IUiLocator
             }
         }
         else if (held && pressed != null) pressed.OnDrag(point);
+        else if (held && listPress != null) listPress.DragList(point);
+
+        if ((up || !held) && listPress != null)
+        {
+            var d = listPress;
+            listPress = null;
+            if (!blocked && d.IsActiveAndEnabled) d.EndListPress(point);
+        }
 
         if ((up || !held) && pressed != null)
         {
@@ -101,7 +126,7 @@ public sealed class UiSystem : EngineSystem, IUiLocator
         if (input.MouseWheel != 0 && open != null) open.OnScroll(input.MouseWheel);
         if (focused != null && focused.WantsKeyboard) focused.OnFocusedFrame(typed);
 
-        VirtualJoystick.RouteAll(screenPoint, down && joystickMayTake, held && !blocked);
+        VirtualJoystick.RouteAll(engine, screenPoint, down && joystickMayTake, held && !blocked);
     }
 
     void DropGone()
@@ -143,55 +168,75 @@ public sealed class UiSystem : EngineSystem, IUiLocator
         for (var o = element.SceneObject; o != null; o = o.Parent)
         {
             if (o.GetComponent<Canvas>() != null && o != element.SceneObject) break;
-            var components = o.Components;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is Selectable sel && sel.IsActiveAndEnabled) return sel;
+            foreach (var c in o.Components)
+                if (c is Selectable sel && sel.IsActiveAndEnabled) return sel;
         }
         return null;
     }
 
-    /// <summary>Every drawable element of every active canvas, in drawing order.</summary>
+    /// <summary>
+    /// Every drawable element of every active canvas, in drawing order, each with its rectangle laid
+    /// out once for the pass that follows.
+    /// </summary>
     public IReadOnlyList<UiBehaviour> CollectElements()
     {
         elements.Clear();
-        SceneObject.FindAll(allCanvases);
         canvases.Clear();
-        foreach (var c in allCanvases)
-            if (c.IsActiveAndEnabled) canvases.Add(c);
-        // Stable insertion sort: equal sort orders keep creation order (and nothing is allocated per frame).
+        ActivePass = 0;
+        int stamp = ++passCounter;
+        if (stamp == int.MaxValue) passCounter = 0;
+        foreach (var c in Canvas.Live)
+            if (c && c.IsActiveAndEnabled && c.SceneObject.Engine == engine) canvases.Add(c);
+        // Equal sort orders keep creation order.
         for (int i = 1; i < canvases.Count; i++)
         {
             var c = canvases[i];
             int j = i - 1;
-            while (j >= 0 && canvases[j].SortOrder > c.SortOrder) { canvases[j + 1] = canvases[j]; j--; }
+            while (j >= 0 && (canvases[j].SortOrder > c.SortOrder || (canvases[j].SortOrder == c.SortOrder && canvases[j].CreationIndex > c.CreationIndex)))
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
             canvases[j + 1] = c;
         }
-        foreach (var c in canvases) Walk(c.SceneObject, isRoot: true);
+        var root = Canvas.RootRect;
+        foreach (var c in canvases) Walk(c.SceneObject, root, isRoot: true, stamp);
+        ActivePass = stamp;
         return elements;
     }
 
-    void Walk(SceneObject obj, bool isRoot)
+    void Walk(SceneObject obj, RectF parentRect, bool isRoot, int stamp)
     {
         if (!obj.ActiveInHierarchy) return;
         if (!isRoot && obj.GetComponent<Canvas>() != null) return;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is UiBehaviour ui && ui.IsActiveAndEnabled) elements.Add(ui);
+        RectF rect = parentRect;
+        if (!isRoot && obj.GetComponent<RectTransform>() is { } rt) rect = rt.Layout(parentRect);
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UiBehaviour ui && ui.IsActiveAndEnabled)
+            {
+                ui.SetPassRect(rect, stamp);
+                elements.Add(ui);
+            }
         var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i].SceneObject, isRoot: false);
+        for (int i = 0; i < children.Count; i++) Walk(children[i].SceneObject, rect, isRoot: false, stamp);
     }
 
     public override void Draw2D(IPainter2D painter)
     {
         float scale = Canvas.ScaleFactor;
-        VirtualJoystick.DrawAll(painter, scale);
-        CollectElements();
-        foreach (var e in elements)
+        VirtualJoystick.DrawAll(engine, painter, scale);
+        try
         {
-            try { e.DrawUi(painter, scale); }
-            catch (Exception ex) { Log.WarnOnce("ui-draw-" + e.GetType().Name, $"{e} could not be drawn: {ex.Message}"); }
+            CollectElements();
+            foreach (var e in elements)
+            {
+                try { e.DrawUi(painter, scale); }
+                catch (Exception ex) { Log.WarnOnce("ui-draw-" + e.GetType().Name, $"{e} could not be drawn: {ex.Message}"); }
+            }
+            foreach (var e in elements) e.DrawOverlay(painter, scale);
         }
-        foreach (var e in elements) e.DrawOverlay(painter, scale);
+        finally { ActivePass = 0; }
     }
 
     // ---- IUiLocator ----

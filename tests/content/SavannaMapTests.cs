@@ -98,6 +98,29 @@ public class SavannaMapTests
     }
 
     [Fact]
+    public void Straight_legs_of_the_race_and_the_animal_routes_cross_no_water_and_no_obstacle()
+    {
+        var map = BuildMap();
+        void Leg(Vector3 a, Vector3 b, string what)
+        {
+            for (float t = 0; t <= 1f; t += 0.01f)
+            {
+                var p = Vector3.Lerp(a, b, t);
+                Assert.False(SavannaMap.IsWater(p.X, p.Z), $"{what} runs through water at {p}");
+                foreach (var o in map.Geometry.Obstacles)
+                    Assert.True(Vector2.Distance(new(p.X, p.Z), new(o.Base.X, o.Base.Z)) > o.Radius + 0.5f, $"{what} runs into a {o.Kind} at {o.Base}");
+            }
+        }
+        var cps = map.RaceCheckpoints;
+        for (int i = 0; i < cps.Count; i++) Leg(cps[i], cps[(i + 1) % cps.Count], $"race leg {i + 1}");
+        for (int r = 0; r < map.AnimalRoutes.Count; r++)
+        {
+            var route = map.AnimalRoutes[r];
+            for (int i = 0; i < route.Count; i++) Leg(route[i], route[(i + 1) % route.Count], $"route {r + 1} leg {i + 1}");
+        }
+    }
+
+    [Fact]
     public void Points_sit_on_the_ground()
     {
         var map = BuildMap();

@@ -47,6 +47,47 @@ public class SceneTests
     }
 
     [Fact]
+    public void Wandering_animals_walk_around_trees_and_rocks()
+    {
+        var fx = new ContentFixture();
+        fx.Load(SavannaScene.Name);
+        var obstacles = SavannaGeometry.Shared.Obstacles;
+        var wanderers = SceneObject.FindAll<WanderAlongRoute>();
+        for (int frame = 0; frame < 4000; frame++)
+        {
+            fx.Host.Step(1);
+            foreach (var w in wanderers)
+            {
+                var p = w.Transform.Position;
+                foreach (var o in obstacles)
+                    Assert.True(MathF.Sqrt((p.X - o.Base.X) * (p.X - o.Base.X) + (p.Z - o.Base.Z) * (p.Z - o.Base.Z)) > o.Radius + 0.5f,
+                        $"{w.Name} walked into a {o.Kind} at frame {frame}");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_savanna_camera_glides_by_itself_and_flies_where_it_is_steered()
+    {
+        var fx = new ContentFixture();
+        fx.Load(SavannaScene.Name);
+        var cam = Camera.Main!.Transform;
+        var a = cam.Position;
+        fx.Host.StepSeconds(2f);
+        Assert.True((cam.Position - a).Length() > 1f, "the camera should glide on its own");
+        var forward = cam.Forward;
+        var before = cam.Position;
+        fx.Engine.Input.SetScriptedAxis("Vertical", 1f);
+        fx.Host.StepSeconds(1f);
+        fx.Engine.Input.SetScriptedAxis("Vertical", 0f);
+        var moved = cam.Position - before;
+        Assert.True(System.Numerics.Vector3.Dot(moved, forward) > 8f, $"steering forward moved {moved}");
+        var held = cam.Position;
+        fx.Host.StepSeconds(2f);
+        Assert.Equal(held, cam.Position);
+    }
+
+    [Fact]
     public void Water_ripples_move_the_surface_gently()
     {
         var fx = new ContentFixture();

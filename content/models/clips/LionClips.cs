@@ -93,8 +93,8 @@ public static class LionClips
     static ClipData IdleSeatClip(QuadrupedSpec s) => ClipData.Sample(IdleSeat, 3f, true, 12, (p, pose) =>
     {
         float breathe = MathF.Sin(p * Tau);
-        const float tilt = -28f;
-        pose.Set(BoneNames.Body, new Vector3(tilt + breathe, 0, 0), new Vector3(0, -s.HipHeight * 0.26f, 0));
+        const float tilt = -24f;
+        pose.Set(BoneNames.Body, new Vector3(tilt + breathe, 0, 0), new Vector3(0, -s.HipHeight * 0.17f, 0));
         pose.Set(BoneNames.Head, new Vector3(-tilt - 8f, MathF.Sin(p * Tau) * 10f, 0));
         pose.Set(BoneNames.LegFrontLeft, new Vector3(-tilt, 0, 0));
         pose.Set(BoneNames.LegFrontRight, new Vector3(-tilt, 0, 0));

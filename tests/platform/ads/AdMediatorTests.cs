@@ -224,4 +224,20 @@ public class AdMediatorTests
         Assert.NotSame(first, AdMediator.Instance);
         Assert.False(AdMediator.Instance.IsInitialized);
     }
+
+    [Fact]
+    public void A_control_that_makes_the_first_ad_request_of_the_run_works_within_the_frame()
+    {
+        using var f = new AdFixture();
+        AdOverlaySystem.Install(f.Engine);
+        int systems = f.Engine.Systems.Count;
+        UiBuilder.Button(f.Ui.Canvas, "Ad", "Ad", () =>
+        {
+            AdMediator.Instance.Initialize();
+            AdMediator.Instance.ShowInterstitial(AdNetwork.AdMob);
+        });
+        f.Ui.Click(new Vector2(640, 360));
+        Assert.Equal(AdKind.Interstitial, AdMediator.Instance.Showing?.Kind);
+        Assert.Equal(systems, f.Engine.Systems.Count);
+    }
 }

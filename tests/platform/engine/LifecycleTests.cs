@@ -2,7 +2,7 @@ using Kavuta.Platform.Engine;
 using Kavuta.Tests.Support;
 using Xunit;
 
-namespace Kavuta.Tests.Platform.EngineCore;
+namespace Kavuta.Tests.Platform.Core;
 
 public class LifecycleTests
 {
@@ -107,5 +107,29 @@ public class LifecycleTests
         Assert.Single(SceneObject.FindAllWithTag("Enemy"));
         Assert.Null(SceneObject.Find("Gnu"));
         Assert.Null(SceneObject.FindWithTag("Water"));
+    }
+
+    [Fact]
+    public void FindAll_lists_live_components_on_active_objects_and_can_refill_a_kept_list()
+    {
+        var scene = new TestScene();
+        Probe a = null!, hidden = null!, gone = null!;
+        scene.Build(() =>
+        {
+            a = new SceneObject("a").AddComponent<Probe>();
+            hidden = new SceneObject("hidden").AddComponent<Probe>();
+            gone = new SceneObject("gone").AddComponent<Probe>();
+            var child = new SceneObject("child");
+            child.Transform.SetParent(a.Transform);
+            child.AddComponent<Probe>();
+        });
+        hidden.SceneObject.SetActive(false);
+        SceneObject.Destroy(gone);
+        scene.Step();
+
+        var kept = new List<Probe> { hidden };
+        Assert.Same(kept, SceneObject.FindAll(kept));
+        Assert.Equal(SceneObject.FindAll<Probe>(), kept);
+        Assert.Equal(["a", "child"], kept.Select(p => p.Name));
     }
 }

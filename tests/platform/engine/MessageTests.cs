@@ -2,7 +2,7 @@ using Kavuta.Platform.Engine;
 using Kavuta.Tests.Support;
 using Xunit;
 
-namespace Kavuta.Tests.Platform.EngineCore;
+namespace Kavuta.Tests.Platform.Core;
 
 public class MessageTests
 {

@@ -50,6 +50,13 @@ public class EventTests : KitFixture
         }
     }
 
+    /// <summary>Records the orders it is given.</summary>
+    public sealed class UiMoveProbe : Component, IUiMover
+    {
+        public readonly List<UiMove> Orders = new();
+        public void Configure(UiMove move) => Orders.Add(move);
+    }
+
     static EventStarter Event(EventStartMode mode, params Action<EventStep>[] steps)
     {
         var obj = new SceneObject("Elder");
@@ -103,6 +110,23 @@ public class EventTests : KitFixture
         Assert.Equal(1, ev.CurrentStepIndex);
         // A late second confirm of the closed line does not skip the next step.
         typer.Confirm();
+        Assert.Equal(1, ev.CurrentStepIndex);
+    }
+
+    [Fact]
+    public void A_ui_move_hands_its_order_to_the_element_and_goes_on_after_its_duration()
+    {
+        var panel = new SceneObject("Panel");
+        var probe = panel.AddComponent<UiMoveProbe>();
+        var ev = Event(EventStartMode.SceneStart,
+            s => { s.kind = EventStepKind.MoveUi; s.uiElement = panel; s.uiPosition = new Vector3(40, -20, 0); s.uiSize = new Vector2(300, 80); s.uiScaling = true; s.duration = 0.5f; },
+            s => { s.kind = EventStepKind.Wait; s.duration = 5; });
+        Host.Step(1);
+        var order = Assert.Single(probe.Orders);
+        Assert.Equal((new Vector3(40, -20, 0), new Vector2(300, 80), true, true), (order.Position, order.Size, order.Moving, order.Scaling));
+        Host.StepSeconds(0.4f);
+        Assert.Equal(0, ev.CurrentStepIndex);
+        Host.StepSeconds(0.2f);
         Assert.Equal(1, ev.CurrentStepIndex);
     }
 

@@ -32,6 +32,11 @@ public class FollowCameraTests : KitFixture
         Assert.True(Vector3.Distance(cam.Transform.Position, new Vector3(10 - cam.distance, cam.height, 0)) > 1f);
         Host.StepSeconds(3);
         Assert.True(Vector3.Distance(cam.Transform.Position, new Vector3(10 - cam.distance, cam.height, 0)) < 0.05f);
+
+        // A teleport far away is a cut, not a swoop across the map.
+        lion.Transform.Position = new Vector3(300, 0, 0);
+        Host.Step(1);
+        Assert.True(Vector3.Distance(cam.Transform.Position, new Vector3(300 - cam.distance, cam.height, 0)) < 0.05f);
     }
 
     [Fact]

@@ -81,5 +81,10 @@ public class PetFollowerTests : KitFixture
         Assert.Null(wolf.Enemy);
         Host.StepSeconds(6);
         Assert.True(Vector3.Distance(wolf.Transform.Position, lion.Transform.Position) <= wolf.followDistance + 0.01f);
+
+        // Left far behind (the master went through a teleporter), it appears beside the master.
+        lion.Transform.Position = new Vector3(200, 0, 0);
+        Host.Step(1);
+        Assert.True(Vector3.Distance(wolf.Transform.Position, lion.Transform.Position) <= wolf.followDistance + 0.01f);
     }
 }

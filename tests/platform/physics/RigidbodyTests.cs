@@ -191,4 +191,84 @@ public class RigidbodyTests
         f.Host.Step();
         Assert.Single(Kavuta.Platform.Physics.Physics.OverlapSphere(new Vector3(1.5f, 0, 0), 0.2f));
     }
+
+    [Fact]
+    public void Destroyed_and_unloaded_colliders_leave_no_shapes_behind()
+    {
+        var f = new PhysicsFixture();
+        int empty = f.System.World.DynamicTree.Proxies.Count;
+        var field = new HeightField(9, 9, 1f);
+        var terrain = new SceneObject("Terrain");
+        terrain.AddComponent<TerrainCollider>(t => t.Field = field);
+        var rock = PhysicsFixture.Box("Rock", new Vector3(2, 0, 2), Vector3.One);
+        var ball = PhysicsFixture.Ball("Ball", new Vector3(2, 3, 2));
+        f.Host.Step();
+        Assert.Equal(empty + 128 + 2, f.System.World.DynamicTree.Proxies.Count);
+
+        SceneObject.Destroy(terrain);
+        SceneObject.Destroy(ball);
+        f.Host.Step();
+        Assert.Equal(empty + 1, f.System.World.DynamicTree.Proxies.Count);
+        Assert.Equal(1, f.System.BodyCount);
+        Assert.Equal("Rock", Assert.Single(Kavuta.Platform.Physics.Physics.OverlapSphere(new Vector3(2, 0, 2), 2)).SceneObject.Name);
+    }
+
+    [Fact]
+    public void A_lion_walked_by_its_transform_climbs_and_descends_terrain_and_lands_after_a_jump()
+    {
+        var f = new PhysicsFixture();
+        // Flat, a 20-degree rise from x = 5 to 15, then flat on top.
+        var field = new HeightField(81, 21, 0.5f, new Vector3(-10, 0, -5));
+        float rise = MathF.Tan(20 * EulerMath.Deg2Rad);
+        field.Fill((x, z) => Math.Clamp(x - 5, 0, 10) * rise);
+        new SceneObject("Terrain").AddComponent<TerrainCollider>(t => t.Field = field);
+        var lion = new SceneObject("Lion") { Tag = "Player" };
+        lion.AddComponent<CapsuleCollider>(c => { c.Radius = 0.4f; c.Height = 1.6f; c.Center = new Vector3(0, 0.8f, 0); });
+        var rb = lion.AddComponent<Rigidbody>(r => r.FreezeRotation = true);
+        f.Host.Step(20);
+        for (int i = 0; i < 170; i++)
+        {
+            lion.Transform.Position += new Vector3(0.1f, 0, 0);
+            f.Host.Step();
+        }
+        var p = lion.Transform.Position;
+        Assert.True(p.X > 16f, $"stuck at x = {p.X}");
+        Assert.InRange(p.Y, 10 * rise - 0.05f, 10 * rise + 0.3f);
+
+        rb.UseGravity = false;
+        for (int i = 0; i < 10; i++)
+        {
+            lion.Transform.Position += new Vector3(0, 0.1f, 0);
+            f.Host.Step();
+        }
+        Assert.InRange(lion.Transform.Position.Y, 10 * rise + 0.8f, 10 * rise + 1.2f);
+        rb.UseGravity = true;
+        f.Host.StepSeconds(2);
+        Assert.InRange(lion.Transform.Position.Y, 10 * rise - 0.05f, 10 * rise + 0.1f);
+
+        for (int i = 0; i < 170; i++)
+        {
+            lion.Transform.Position -= new Vector3(0.1f, 0, 0);
+            f.Host.Step();
+        }
+        f.Host.Step(20);
+        Assert.InRange(lion.Transform.Position.Y, -0.05f, 0.1f);
+    }
+
+    [Fact]
+    public void A_child_collider_moved_on_its_body_takes_its_shape_along()
+    {
+        var f = new PhysicsFixture();
+        var cart = new SceneObject("Cart");
+        cart.AddComponent<Rigidbody>(r => r.IsKinematic = true);
+        var bumper = new SceneObject("Bumper");
+        bumper.Transform.SetParent(cart.Transform, false);
+        bumper.AddComponent<BoxCollider>(c => c.Size = Vector3.One);
+        f.Host.Step();
+        bumper.Transform.LocalPosition = new Vector3(0, 0, 3);
+        cart.Transform.Position = new Vector3(10, 0, 0);
+        f.Host.Step();
+        Assert.Empty(Kavuta.Platform.Physics.Physics.OverlapSphere(new Vector3(10, 0, 0), 0.2f));
+        Assert.Single(Kavuta.Platform.Physics.Physics.OverlapSphere(new Vector3(10, 0, 3), 0.2f));
+    }
 }

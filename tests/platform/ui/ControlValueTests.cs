@@ -66,6 +66,22 @@ public class ControlValueTests
         Assert.Equal(2, d.Value);
     }
 
+    [Fact]
+    public void Dragging_a_long_open_list_scrolls_it_instead_of_choosing()
+    {
+        using var f = new UiFixture();
+        var names = Enumerable.Range(0, 20).Select(i => "Country " + i).ToList();
+        var d = UiBuilder.Dropdown(f.Canvas, "Country", names).At(Anchors.TopLeft, new Vector2(100, 50), new Vector2(300, 50));
+        f.Click(d);
+        // Six entries show below the box (y 100..400); drag up by three entries, then pick the first one shown.
+        f.Drag(new Vector2(150, 350), new Vector2(150, 250), new Vector2(150, 200));
+        Assert.True(d.IsOpen);
+        Assert.Equal(0, d.Value);
+        f.Click(new Vector2(150, 125));
+        Assert.False(d.IsOpen);
+        Assert.Equal(3, d.Value);
+    }
+
     [Theory]
     [InlineData(7, 3)]
     [InlineData(-2, 0)]

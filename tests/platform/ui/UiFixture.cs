@@ -95,6 +95,7 @@ internal sealed class ScriptedMouse : IInputDevice
 internal sealed class RecordingPainter(int width = 1280, int height = 720) : IPainter2D
 {
     public List<string> Texts { get; } = new();
+    public List<System.Numerics.Vector2> TextPositions { get; } = new();
     public List<RectF> Rects { get; } = new();
     public int Width { get; } = width;
     public int Height { get; } = height;
@@ -103,6 +104,10 @@ internal sealed class RecordingPainter(int width = 1280, int height = 720) : IPa
     public void DrawTexture(Texture2D texture, RectF dest, Color32 tint) => Rects.Add(dest);
     public void DrawTexturePart(Texture2D texture, RectF source, RectF dest, Color32 tint) => Rects.Add(dest);
     public void DrawRenderTexture(RenderTexture texture, RectF dest, Color32 tint) => Rects.Add(dest);
-    public void DrawText(string text, Vector2 topLeft, float size, Color32 color) => Texts.Add(text);
+    public void DrawText(string text, Vector2 topLeft, float size, Color32 color)
+    {
+        Texts.Add(text);
+        TextPositions.Add(topLeft);
+    }
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
 }

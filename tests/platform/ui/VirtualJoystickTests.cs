@@ -107,4 +107,22 @@ public class VirtualJoystickTests
         f.Host.Step(20);
         Assert.Equal(1f, PlayerInput.GetAxis("Horizontal"));
     }
+
+    [Fact]
+    public void A_stick_left_over_from_an_earlier_engine_stays_out_of_a_new_one()
+    {
+        using (var old = new UiFixture())
+        {
+            AddStick(old);
+            old.Host.Step();
+        }
+        using var f = new UiFixture();
+        AddStick(f);
+        f.Mouse.Position = new Vector2(200, 520);
+        f.Mouse.Down = true;
+        f.Host.Step();
+        f.Mouse.Position = new Vector2(300, 520);
+        f.Host.Step();
+        Assert.True(PlayerInput.GetAxis("Horizontal") > 0.5f);
+    }
 }

@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Xunit;
+using Kavuta.Tests.Support;
+
+namespace Kavuta.Tests.App;
+
+/// <summary>
+/// The real game in a real window: the built executable runs in its own process (a raylib window
+/// is process-wide), under Xvfb when there is no display, and its screenshot is looked at.
+/// </summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    readonly TempDirectory dir = new();
+
+    public void Dispose() => dir.Dispose();
+
+    [Fact]
+    public void The_sandbox_opens_in_a_window_and_its_screenshot_shows_the_scene_and_the_label()
+    {
+        var shot = dir.File("sandbox.png");
+        var (code, output) = RunGame("--scene", "Sandbox", "--frames", "30", "--screenshot", shot, "--data-dir", dir.File("data"));
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        Assert.True(File.Exists(shot), "no screenshot was written:\n" + output);
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal(1280, image.Width);
+            Assert.Equal(720, image.Height);
+            var sky = Raylib.GetImageColor(image, 640, 40);
+            var ground = Raylib.GetImageColor(image, 640, 650);
+            var labelBox = Raylib.GetImageColor(image, 12, 12);
+            Assert.True(Distance(sky, ground) > 60, $"sky {sky} and ground {ground} look alike");
+            Assert.True(Distance(labelBox, sky) > 60, $"the frame-rate label's box {labelBox} is missing");
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (int y = 200; y < 560; y += 8)
+                for (int x = 400; x < 880; x += 8)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    colours.Add((c.R, c.G, c.B));
+                }
+            Assert.True(colours.Count > 20, $"only {colours.Count} colours where the solids stand");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    static int Distance(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
+    static (int code, string output) RunGame(params string[] args)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "Kavuta.dll");
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
+        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (hasDisplay)
+        {
+            psi.FileName = "dotnet";
+        }
+        else
+        {
+            Assert.True(File.Exists("/usr/bin/xvfb-run"), "no display and no xvfb-run: install xvfb or run under a display");
+            psi.FileName = "/usr/bin/xvfb-run";
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
+        }
+        psi.ArgumentList.Add(game);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "timed out");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}

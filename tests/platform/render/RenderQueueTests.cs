@@ -1,0 +1,133 @@
+using System.Numerics;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Render;
+using Xunit;
+
+namespace Kavuta.Tests.Platform.Render;
+
+/// <summary>What a camera at the origin looking along +Z is given to draw.</summary>
+public class RenderQueueTests
+{
+    static readonly Mesh Box = PrimitiveMeshes.Box("box", Vector3.One);
+    static readonly Frustum View = new(ViewMath.View(Vector3.Zero, Quaternion.Identity) * ViewMath.Perspective(60, 16f / 9f, 0.3f, 500f));
+
+    static MeshRenderer Renderer(string name, Vector3 at, Material material, Action<MeshRenderer>? more = null, Transform? parent = null)
+    {
+        var o = new SceneObject(name);
+        if (parent != null) o.Transform.SetParent(parent, false);
+        o.Transform.Position = at;
+        return o.AddComponent<MeshRenderer>(r => { r.Mesh = Box; r.Material = material; more?.Invoke(r); });
+    }
+
+    static RenderQueue Queue(Engine engine, float maxDistance = 500f, StaticBatcher? batcher = null)
+    {
+        var scene = new RenderScene();
+        scene.Gather(engine);
+        var queue = new RenderQueue();
+        queue.Build(scene, batcher, Vector3.Zero, View, maxDistance);
+        return queue;
+    }
+
+    static IEnumerable<string> Drawn(RenderQueue q) =>
+        q.Opaque.Concat(q.Transparent).Select(i => i.Mesh.Name == Box.Name ? $"{i.World.Translation.Z}" : i.Mesh.Name);
+
+    [Theory]
+    [InlineData(10f, "near")]
+    [InlineData(60f, "far")]
+    [InlineData(130f, "")]
+    public void A_lod_group_draws_one_level_by_distance(float distance, string expected)
+    {
+        var engine = new Engine(new MemoryPrefsStore());
+        var m = new Material("m", Color32.White);
+        var root = new SceneObject("zebra");
+        root.Transform.Position = new Vector3(0, 0, distance);
+        var near = Renderer("near", new Vector3(0, 0, distance), m, r => r.Mesh = PrimitiveMeshes.Box("near", Vector3.One), root.Transform);
+        var far = Renderer("far", new Vector3(0, 0, distance), m, r => r.Mesh = PrimitiveMeshes.Box("far", Vector3.One), root.Transform);
+        root.AddComponent<LodGroup>(g => { g.Near = [near]; g.Far = [far]; g.SwitchDistance = 40; g.CullDistance = 120; });
+
+        Assert.Equal(expected == "" ? [] : [expected], Drawn(Queue(engine)));
+    }
+
+    [Fact]
+    public void Cull_distance_and_the_fog_wall_hide_far_renderers()
+    {
+        var engine = new Engine(new MemoryPrefsStore());
+        var m = new Material("m", Color32.White);
+        Renderer("a", new Vector3(0, 0, 20), m, r => r.CullDistance = 30);
+        Renderer("b", new Vector3(0, 0, 50), m, r => r.CullDistance = 30);
+        Renderer("c", new Vector3(0, 0, 90), m);
+        Renderer("d", new Vector3(0, 0, 300), m);
+        Assert.Equal(["20", "90"], Drawn(Queue(engine, maxDistance: 200f)).Order());
+    }
+
+    [Fact]
+    public void Transparent_meshes_come_far_to_near_after_opaque_ones()
+    {
+        var engine = new Engine(new MemoryPrefsStore());
+        var glass = new Material("glass", Color32.White) { Transparent = true };
+        var ghost = new Material("ghost", new Color32(255, 255, 255, 128));
+        var solid = new Material("solid", Color32.White);
+        Renderer("a", new Vector3(0, 0, 10), glass);
+        Renderer("b", new Vector3(0, 0, 30), ghost);
+        Renderer("c", new Vector3(0, 0, 20), glass);
+        Renderer("d", new Vector3(0, 0, 15), solid);
+        var q = Queue(engine);
+        Assert.Equal([15f], q.Opaque.Select(i => i.World.Translation.Z));
+        Assert.Equal([30f, 20f, 10f], q.Transparent.Select(i => i.World.Translation.Z));
+    }
+
+    [Fact]
+    public void Merged_scenery_replaces_its_renderers_and_culls_as_a_piece()
+    {
+        var engine = new Engine(new MemoryPrefsStore());
+        var m = new Material("rock", Color32.White);
+        var ahead = Enumerable.Range(0, 4).Select(i => Renderer("rock", new Vector3(i, 0, 10), m, r => r.Static = true)).ToList();
+        var behind = Enumerable.Range(0, 4).Select(i => Renderer("rock", new Vector3(i, 0, -100), m, r => r.Static = true)).ToList();
+        var batcher = new StaticBatcher();
+        batcher.Refresh(ahead.Concat(behind).ToList());
+        var q = Queue(engine, batcher: batcher);
+        var item = Assert.Single(q.Opaque);
+        Assert.Equal(4 * Box.TriangleCount, item.Mesh.TriangleCount);
+        Assert.Equal(Matrix4x4.Identity, item.World);
+    }
+
+    [Fact]
+    public void Only_renderers_asking_for_a_blob_shadow_get_one_and_only_nearby()
+    {
+        var engine = new Engine(new MemoryPrefsStore());
+        var m = new Material("m", Color32.White);
+        var lion = Renderer("lion", new Vector3(0, 0, 8), m, r => r.BlobShadow = true);
+        Renderer("rock", new Vector3(2, 0, 8), m);
+        Renderer("far zebra", new Vector3(0, 0, RenderQueue.ShadowDistance + 20), m, r => r.BlobShadow = true);
+        var shadow = Assert.Single(Queue(engine).Shadows);
+        Assert.Same(lion, shadow.renderer);
+    }
+
+    [Fact]
+    public void A_material_is_shared_so_a_new_texture_shows_on_every_copy()
+    {
+        var engine = new Engine(new MemoryPrefsStore());
+        var skin = new Material("lion skin", Color32.White);
+        var template = SceneObject.CreateTemplate("lion");
+        template.AddComponent<MeshRenderer>(r => { r.Mesh = Box; r.Material = skin; });
+        SceneObject.Instantiate(template, new Vector3(-2, 0, 10), Quaternion.Identity);
+        SceneObject.Instantiate(template, new Vector3(2, 0, 10), Quaternion.Identity);
+        var golden = new Texture2D("golden", 2, 2);
+        skin.MainTexture = golden;
+
+        var q = Queue(engine);
+        Assert.Equal(2, q.Opaque.Count);
+        Assert.All(q.Opaque, i => Assert.Same(golden, i.Material.MainTexture));
+    }
+
+    [Fact]
+    public void Inactive_objects_and_disabled_renderers_are_not_drawn()
+    {
+        var engine = new Engine(new MemoryPrefsStore());
+        var m = new Material("m", Color32.White);
+        Renderer("off", new Vector3(0, 0, 10), m).SceneObject.SetActive(false);
+        Renderer("disabled", new Vector3(0, 0, 12), m).Enabled = false;
+        Renderer("on", new Vector3(0, 0, 14), m);
+        Assert.Equal(["14"], Drawn(Queue(engine)));
+    }
+}
