@@ -31,32 +31,44 @@ public sealed class PolylineFollower
 
     public Vector2 Current => points[index];
 
-    /// <summary>Advances past the points the lion has reached and returns the point <paramref name="lookahead"/> further on.</summary>
+    /// <summary>
+    /// Advances past the stretches the lion has covered and returns the point <paramref name="lookahead"/>
+    /// further on, measured from the lion's place along the current stretch (so the aim never
+    /// lands where the lion already stands).
+    /// </summary>
     public Vector2 Ahead(Vector2 lion, float lookahead)
     {
-        // Move on while the next point is nearer than the current one, or the current one is reached.
-        for (int guard = 0; guard < points.Length; guard++)
+        float t = 0;
+        for (int guard = 0; guard <= points.Length; guard++)
         {
             int next = Next(index);
-            if (next == index) break;
-            float here = Vector2.Distance(lion, points[index]);
-            if (here < lookahead * 0.5f || Vector2.Distance(lion, points[next]) <= here) index = next;
+            if (next == index) return points[index];
+            t = Along(lion, points[index], points[next]);
+            if (t >= 1f || Vector2.Distance(lion, points[next]) < lookahead * 0.5f) index = next;
             else break;
         }
-        int i = index;
+        int i = index, n = Next(index);
+        var at = Vector2.Lerp(points[i], points[n], t);
         float left = lookahead;
-        var at = points[i];
-        while (left > 0)
+        for (int guard = 0; guard <= points.Length; guard++)
         {
-            int next = Next(i);
-            if (next == i) return points[i];
-            float seg = Vector2.Distance(points[i], points[next]);
-            if (seg >= left) return Vector2.Lerp(points[i], points[next], left / seg);
+            float seg = Vector2.Distance(at, points[n]);
+            if (seg >= left) return at + (points[n] - at) / seg * left;
             left -= seg;
-            i = next;
-            at = points[i];
+            at = points[n];
+            i = n;
+            n = Next(i);
+            if (n == i) return at;
         }
         return at;
+    }
+
+    /// <summary>How far along the stretch from a to b the point's foot lies, 0 to 1.</summary>
+    static float Along(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float len2 = ab.LengthSquared();
+        return len2 < 1e-8f ? 1f : Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
     }
 
     int Next(int i) => i + 1 < points.Length ? i + 1 : closed ? 0 : i;

@@ -34,7 +34,8 @@ public sealed class StayZoneStrategy : IAutopilotStrategy
         if (dist <= StandWithin)
         {
             driver.StopMoving();
-            if (driver.LionController is { isSpeedUp: true }) driver.Tap("r");
+            var lion = driver.LionController;
+            if (lion != null && lion.isSpeedUp) driver.Tap("r");
             return;
         }
         driver.SteerTowards(middle, stopDistance: StandWithin * 0.6f);

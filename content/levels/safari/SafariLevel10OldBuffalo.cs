@@ -10,7 +10,7 @@ namespace Kavuta.Content.Levels.Safari;
 /// </summary>
 public sealed class SafariLevel10OldBuffalo : ISafariLevel
 {
-    public const float OldBullHealth = 340f;
+    public const float OldBullHealth = 560f;
     public static readonly Vector2 Start = new(-52, -64);
     public static readonly Vector2 Bull = new(-2, -124);
     public static readonly Vector2[] Hyenas = [new(-24, -104), new(16, -104)];

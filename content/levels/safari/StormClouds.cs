@@ -25,7 +25,7 @@ public static class StormClouds
     {
         var root = new SceneObject("Storm Clouds");
         root.Transform.SetParent(parent, false);
-        root.AddComponent<FollowMainCamera>(f => { f.Offset = new Vector3(0, 24, 0); f.Ahead = 10f; });
+        root.AddComponent<FollowMainCamera>(f => { f.Offset = new Vector3(0, 17, 0); f.Ahead = 30f; });
         var ring = new SceneObject("cloud ring");
         ring.Transform.SetParent(root.Transform, false);
         var mesh = bankMesh ??= BankMesh();
@@ -33,7 +33,7 @@ public static class StormClouds
         for (int i = 0; i < BankCount; i++)
         {
             float a = MathF.PI * 2 * i / BankCount + (float)rng.NextDouble() * 0.3f;
-            float r = 34f + (float)rng.NextDouble() * 26f;
+            float r = 30f + (float)rng.NextDouble() * 30f;
             var bank = new SceneObject("cloud " + (i + 1));
             bank.Transform.SetParent(ring.Transform, false);
             bank.Transform.LocalPosition = new Vector3(MathF.Cos(a) * r, WaitingHeight + (float)rng.NextDouble() * 8f, MathF.Sin(a) * r);

@@ -21,7 +21,7 @@ public class SafariModeTests
     public void Each_recorded_replay_wins_its_level_from_a_fresh_store(int level)
     {
         var replay = ReplayScript.Load(Path.Combine(SafariPlay.RepoRoot(), "docs", "replays", $"safari-{level}.txt"));
-        var play = new SafariPlay(level - 1, replay);
+        using var play = new SafariPlay(level - 1, replay);
         play.PlayToOutcome(maxFrames: 12000);
         Assert.True(play.Won, $"level {level} was lost");
         Assert.Equal(300, play.Score);
@@ -31,7 +31,7 @@ public class SafariModeTests
     [Fact]
     public void The_autopilot_plays_the_whole_mode_in_order_and_the_tenth_next_stays_for_the_missing_mode_screen()
     {
-        var play = SafariPlay.WithAutopilot(0);
+        using var play = SafariPlay.WithAutopilot(0);
         var pilot = play.Pilot!;
         play.StepUntil(() => pilot.Wins == 10 && play.Controller.CurrentLevelIndex == 9, "ten levels won", maxFrames: 40000);
         Assert.Equal(10 * 300, play.Score);

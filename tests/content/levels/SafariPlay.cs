@@ -2,6 +2,8 @@ using Kavuta.Content;
 using Kavuta.Content.Autopilot;
 using Kavuta.Content.Levels;
 using Kavuta.Game.Actors;
+using Kavuta.Game.Events;
+using Kavuta.Platform.Kit;
 using Kavuta.Game.Level;
 using Kavuta.Game.Player;
 using Kavuta.Platform.Engine;
@@ -16,9 +18,11 @@ namespace Kavuta.Tests.Content.Levels;
 /// starting random seed, a fresh store holding only the level index), played through input only:
 /// a replay file or the autopilot.
 /// </summary>
-sealed class SafariPlay
+sealed class SafariPlay : IDisposable
 {
-    public const int AppSeed = 12345;
+    const string EndScene = "Safari Test End";
+
+    public const int AppSeed = Kavuta.App.KavutaApp.DefaultSeed;
 
     /// <summary>The autopilot plays, with the game's strategies or the ones given.</summary>
     public static SafariPlay WithAutopilot(int levelIndex, params IAutopilotStrategy[] strategies)
@@ -47,6 +51,14 @@ sealed class SafariPlay
         CatCounter.ins = null;
         MyPlayerControll.ins = null;
         MyAnimations.ins = null;
+        // Run-wide event state other tests may have left behind (a stale main player, a freeze).
+        GlobalConditionC.mainPlayer = null;
+        GlobalConditionC.freezeAll = false;
+        GlobalConditionC.freezePlayer = false;
+        GlobalConditionC.freezeCam = false;
+        GlobalConditionC.interacting = false;
+        Array.Clear(GlobalConditionC.eventVar);
+        AttackControl.Maincam = null;
         GameRandom.Seed(AppSeed);
         var prefs = new MemoryPrefsStore();
         prefs.SetInt(SafariLevelContext.ModeKey, levelIndex);
@@ -55,6 +67,17 @@ sealed class SafariPlay
         PlatformSetup.Install(Engine, headless: true);
         Host = new HeadlessHost(Engine);
         Engine.LoadSceneNow(SafariLevelsScene.Name);
+    }
+
+    /// <summary>
+    /// Unloads the level scene: its on-screen stick and markers sit in run-wide lists that would
+    /// otherwise reach into the next test's engine.
+    /// </summary>
+    public void Dispose()
+    {
+        if (!Engine.Scenes.Contains(EndScene)) Engine.Scenes.Register(EndScene, () => { });
+        Engine.LoadSceneNow(EndScene);
+        Host.Step(1);
     }
 
     public Engine Engine { get; }
