@@ -75,8 +75,10 @@ public sealed class SafariLevelUi
         UiBuilder.Label(top.SceneObject, "Quest Title", "QUEST", 18, TextAnchor.MiddleCenter, UiTheme.Primary)
             .At(Anchors.TopLeft, new Vector2(20, 6), new Vector2(120, 24), Vector2.Zero);
         QuestNo = UiBuilder.Label(top.SceneObject, "QuestNo", "1 / 10", 34).At(Anchors.TopLeft, new Vector2(14, 26), new Vector2(130, 42), Vector2.Zero);
+        QuestNo.Wrap = false;
         UiBuilder.Icon(top.SceneObject, "Score Coin", Icons.Coin).At(Anchors.TopLeft, new Vector2(168, 17), new Vector2(40, 40), Vector2.Zero);
         MenuScore = UiBuilder.Label(top.SceneObject, "MenuScore", "0", 32, TextAnchor.MiddleLeft).At(Anchors.TopLeft, new Vector2(214, 14), new Vector2(110, 46), Vector2.Zero);
+        MenuScore.Wrap = false;
 
         // The lion's health, top left.
         var lionBox = UiBuilder.Panel(Hud, "Lion Box", null, 22).At(Anchors.TopLeft, new Vector2(14, 14), new Vector2(330, 64), Vector2.Zero);
@@ -95,12 +97,14 @@ public sealed class SafariLevelUi
             CounterIcons[i] = UiBuilder.Icon(HuntPanel, $"Target Icon {i + 1}", Icons.Animal("zebra")).At(Anchors.TopLeft, new Vector2(x, 10), new Vector2(46, 46), Vector2.Zero);
             Counters[i] = UiBuilder.Label(HuntPanel, $"Target Counter {i + 1}", "0 / 0", 24, TextAnchor.MiddleLeft)
                 .At(Anchors.TopLeft, new Vector2(x + 48, 14), new Vector2(56, 38), Vector2.Zero);
+            Counters[i].Wrap = false;
             CounterIcons[i].SceneObject.SetActive(false);
             Counters[i].SceneObject.SetActive(false);
         }
         ProgressBar = UiBuilder.Bar(HuntPanel, "Hunt Progress", UiTheme.Primary, 0f);
         UiBuilder.RectOf(ProgressBar.SceneObject.Transform.Parent!.SceneObject).Place(Anchors.TopLeft, new Vector2(14, 70), new Vector2(302, 30), Vector2.Zero);
         ProgressText = UiBuilder.Label(HuntPanel, "Hunt Percent", "0 %", 24).At(Anchors.TopLeft, new Vector2(14, 104), new Vector2(302, 36), Vector2.Zero);
+        ProgressText.Wrap = false;
         HuntPanel.SetActive(false);
 
         // The bitten enemy's health under the quest box.

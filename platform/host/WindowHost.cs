@@ -135,11 +135,23 @@ public sealed class WindowHost : IDisposable
     static void ReportDisplay() =>
         Display.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowFullscreen());
 
-    /// <summary>Writes what has been drawn so far this frame to a PNG (TakeScreenshot would ignore the folder).</summary>
-    static void SaveScreenshot(string path)
+    /// <summary>
+    /// Writes what has been drawn so far this frame to a PNG. Reads the whole framebuffer (in full
+    /// screen it is larger than the window size LoadImageFromScreen would read; TakeScreenshot
+    /// would also ignore the folder).
+    /// </summary>
+    static unsafe void SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var image = new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));

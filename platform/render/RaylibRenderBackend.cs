@@ -15,7 +15,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
 {
     readonly RenderScene scene = new();
     readonly RenderQueue queue = new();
-    readonly StaticBatcher batcher = new();
+    readonly StaticBatcher batcher = new() { BackgroundFarVersions = true };
     readonly List<MeshRenderer> staticRenderers = new();
     readonly HashSet<MeshRenderer> lodMembers = new(ReferenceEqualityComparer.Instance);
     readonly LitShader lit;

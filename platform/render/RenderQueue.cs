@@ -40,7 +40,9 @@ public sealed class RenderQueue
             {
                 float limit = Limit(maxDistance, b.CullDistance);
                 if (!RenderCulling.IsVisible(frustum, camera, b.Min, b.Max, limit)) { CulledCount++; continue; }
-                Add(new DrawItem(b.Mesh, b.Material, Matrix4x4.Identity, Bounds3.Distance(camera, b.Min, b.Max)));
+                float distance = Bounds3.Distance(camera, b.Min, b.Max);
+                var mesh = b.FarMesh != null && distance > batcher.FarDistance ? b.FarMesh : b.Mesh;
+                Add(new DrawItem(mesh, b.Material, Matrix4x4.Identity, distance));
             }
 
         foreach (var r in scene.Renderers)

@@ -21,4 +21,12 @@ public sealed class StaticBatch
     public Vector3 Min { get; }
     public Vector3 Max { get; }
     public int SourceCount { get; internal set; }
+    /// <summary>A coarser version drawn beyond <see cref="StaticBatcher.FarDistance"/>, or null.</summary>
+    public Mesh? FarMesh
+    {
+        get => Volatile.Read(ref farMesh);
+        internal set => Volatile.Write(ref farMesh, value);
+    }
+
+    Mesh? farMesh;
 }

@@ -18,6 +18,12 @@ public sealed class StaticBatcher
 
     /// <summary>Side of the square areas that batches are cut into, in world units.</summary>
     public float CellSize { get; set; } = 48f;
+    /// <summary>Merged scenery further than this is drawn from its coarse far version.</summary>
+    public float FarDistance { get; set; } = 110f;
+    /// <summary>Materials whose far cells would be smaller than this keep their full detail at every distance.</summary>
+    public const float MinFarCellSize = 2f;
+    /// <summary>A far version is kept only when it has at most this share of the triangles.</summary>
+    public const float FarKeepRatio = 0.7f;
     /// <summary>Meshes wider than this are cut into pieces of half this size.</summary>
     public float SplitSize => 4 * CellSize;
     public IReadOnlyList<StaticBatch> Batches => batches;
@@ -87,6 +93,35 @@ public sealed class StaticBatcher
         var built = new List<StaticBatch>[keys.Count];
         Parallel.For(0, keys.Count, i => built[i] = BuildGroup(keys[i].Item1, keys[i].Item2, keys[i].Item3, keys[i].Item4, groups[keys[i]]));
         foreach (var list in built) batches.AddRange(list);
+        var snapshot = batches.ToList();
+        // Far versions only save time once the camera is far from something: the first frame does
+        // not wait for them. Batches of an older build may get theirs late; nothing draws those.
+        FarVersionsReady = BackgroundFarVersions ? Task.Run(() => BuildFarVersions(snapshot)) : Task.CompletedTask;
+        if (!BackgroundFarVersions) BuildFarVersions(snapshot);
+    }
+
+    /// <summary>Build far versions on a worker thread (the window host) or at once (tests).</summary>
+    public bool BackgroundFarVersions { get; set; }
+    /// <summary>Completes when the far versions of the last build are set.</summary>
+    public Task FarVersionsReady { get; private set; } = Task.CompletedTask;
+
+    // Per material, so the cell means (and the seams between pieces) are shared by all its pieces.
+    static void BuildFarVersions(List<StaticBatch> batches)
+    {
+        var byMaterial = batches.GroupBy(b => b.Material, ReferenceEqualityComparer.Instance).Select(g => g.ToList()).ToList();
+        Parallel.ForEach(byMaterial, list =>
+        {
+            float cell = MeshClustering.CellSizeFor(list.Select(b => b.Mesh));
+            // Fine-grained scenery (trunks, tufts) would lose whole parts: only coarse ground and hills get far versions.
+            if (cell < MinFarCellSize) return;
+            var clustering = new MeshClustering(cell);
+            foreach (var b in list) clustering.Add(b.Mesh);
+            foreach (var b in list)
+            {
+                var far = clustering.Simplify(b.Mesh);
+                if (far.TriangleCount <= b.Mesh.TriangleCount * FarKeepRatio && far.Vertices.Length <= MaxVertices) b.FarMesh = far;
+            }
+        });
     }
 
     static List<StaticBatch> BuildGroup(Material material, float cull, int cx, int cz, List<Piece> pieces)

@@ -185,8 +185,12 @@ public sealed class UiSystem : EngineSystem, IUiLocator
         ActivePass = 0;
         int stamp = ++passCounter;
         if (stamp == int.MaxValue) passCounter = 0;
-        foreach (var c in Canvas.Live)
+        var live = Canvas.Live;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
             if (c && c.IsActiveAndEnabled && c.SceneObject.Engine == engine) canvases.Add(c);
+        }
         // Equal sort orders keep creation order.
         for (int i = 1; i < canvases.Count; i++)
         {
