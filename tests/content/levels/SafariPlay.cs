@@ -59,6 +59,8 @@ sealed class SafariPlay : IDisposable
         GlobalConditionC.interacting = false;
         Array.Clear(GlobalConditionC.eventVar);
         AttackControl.Maincam = null;
+        // A kit test may have handed the kit its own state; the game runs on the game's.
+        GlobalConditionState.Install();
         GameRandom.Seed(AppSeed);
         var prefs = new MemoryPrefsStore();
         prefs.SetInt(SafariLevelContext.ModeKey, levelIndex);
