@@ -100,8 +100,10 @@ public sealed class MinimapDisplay : Graphic
         }
         painter.DrawRing(c, radius * 0.9f, radius * 0.95f, RimColor);
         float mapR = radius * 0.9f;
-        foreach (var m in MinimapMarker.All)
+        var markers = MinimapMarker.All;
+        for (int i = 0; i < markers.Count; i++)
         {
+            var m = markers[i];
             if (!m || !m.IsActiveAndEnabled || m.Icon == null || m.SceneObject.Engine != SceneObject.Engine) continue;
             if (target != null && m.SceneObject == target.SceneObject) continue;
             var off = MapOffset(m.Transform.Position);

@@ -168,8 +168,9 @@ public sealed class UiSystem : EngineSystem, IUiLocator
         for (var o = element.SceneObject; o != null; o = o.Parent)
         {
             if (o.GetComponent<Canvas>() != null && o != element.SceneObject) break;
-            foreach (var c in o.Components)
-                if (c is Selectable sel && sel.IsActiveAndEnabled) return sel;
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Selectable sel && sel.IsActiveAndEnabled) return sel;
         }
         return null;
     }
@@ -185,8 +186,12 @@ public sealed class UiSystem : EngineSystem, IUiLocator
         ActivePass = 0;
         int stamp = ++passCounter;
         if (stamp == int.MaxValue) passCounter = 0;
-        foreach (var c in Canvas.Live)
+        var live = Canvas.Live;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
             if (c && c.IsActiveAndEnabled && c.SceneObject.Engine == engine) canvases.Add(c);
+        }
         // Equal sort orders keep creation order.
         for (int i = 1; i < canvases.Count; i++)
         {
