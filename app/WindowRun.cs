@@ -15,6 +15,8 @@ internal static class WindowRun
             stderr.WriteLine("kavuta: no display to open a window on (run under xvfb-run, or use --headless)");
             return KavutaApp.ExitFailed;
         }
+        // The savanna's geometry builds on a worker while the window opens.
+        Content.World.SavannaGeometry.PrepareInBackground();
         using var host = new WindowHost(engine, new WindowOptions { Fullscreen = options.Fullscreen });
         // A replay (or the autopilot) drives the game alone: the real keyboard and mouse would undo its held keys every frame.
         if (engine.Input.Devices.Any(d => d is ReplayInputDevice or Content.Autopilot.Autopilot))

@@ -28,6 +28,8 @@ public sealed class RenderBenchmark : IBenchmark
             Console.Error.WriteLine($"bench render: the scene \"{Scene}\" is not registered");
             return;
         }
+        // As the game does: the savanna's geometry builds on a worker while the window opens.
+        Kavuta.Content.World.SavannaGeometry.PrepareInBackground();
         using var host = new WindowHost(engine, new WindowOptions { Uncapped = true });
         engine.LoadSceneNow(Scene);
 

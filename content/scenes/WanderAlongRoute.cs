@@ -69,8 +69,11 @@ public sealed class WanderAlongRoute : Component
 
     bool Blocked(Vector3 p)
     {
-        foreach (var o in Obstacles)
+        // By index: a foreach over the read-only list would allocate an enumerator twice a frame per animal.
+        var obstacles = Obstacles;
+        for (int i = 0; i < obstacles.Count; i++)
         {
+            var o = obstacles[i];
             float dx = p.X - o.Base.X, dz = p.Z - o.Base.Z, r = o.Radius + 0.6f;
             if (dx * dx + dz * dz < r * r) return true;
         }

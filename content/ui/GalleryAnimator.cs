@@ -11,19 +11,31 @@ public sealed class GalleryAnimator : Component
     public Image? Countdown;
     public Label? CountdownText;
     public float CountdownSeconds = 20f;
+    // Texts are rewritten only when the number shown changes.
+    int shownPercent = -1, shownSeconds = -1;
 
     protected override void Update()
     {
         if (LoadingBar != null)
         {
             LoadingBar.FillAmount = LoadingBar.FillAmount >= 1f ? 0f : LoadingBar.FillAmount + 0.003f;
-            if (LoadingText != null) LoadingText.Text = $"Loading {MathF.Round(LoadingBar.FillAmount * 100):0} %";
+            int percent = (int)MathF.Round(LoadingBar.FillAmount * 100);
+            if (LoadingText != null && percent != shownPercent)
+            {
+                shownPercent = percent;
+                LoadingText.Text = $"Loading {percent} %";
+            }
         }
         if (Countdown != null)
         {
             float left = CountdownSeconds - GameTime.Time % CountdownSeconds;
             Countdown.FillAmount = left / CountdownSeconds;
-            if (CountdownText != null) CountdownText.Text = ((int)left).ToString();
+            int seconds = (int)left;
+            if (CountdownText != null && seconds != shownSeconds)
+            {
+                shownSeconds = seconds;
+                CountdownText.Text = seconds.ToString();
+            }
         }
     }
 }

@@ -34,6 +34,8 @@ public sealed class PathNetwork
         return 0.5f * (2 * p1 + (-p0 + p2) * t + (2 * p0 - 5 * p1 + 4 * p2 - p3) * t2 + (-p0 + 3 * p1 - 3 * p2 + p3) * t3);
     }
 
+    // Asked for every point of the terrain grid while the map is built: compile it optimised from the start.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public float DistanceTo(Vector2 p)
     {
         float best = float.MaxValue;

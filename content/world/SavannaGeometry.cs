@@ -11,9 +11,25 @@ namespace Kavuta.Content.World;
 /// </summary>
 public sealed class SavannaGeometry
 {
-    static SavannaGeometry? shared;
+    static readonly Lazy<SavannaGeometry> shared = new(() => new SavannaGeometry(), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    public static SavannaGeometry Shared => shared ??= new SavannaGeometry();
+    /// <summary>The geometry, built on first use (or waited for, when a worker is still building it).</summary>
+    public static SavannaGeometry Shared => shared.Value;
+
+    /// <summary>
+    /// Starts building the geometry on a worker thread, so that a host opening its window meanwhile
+    /// finds it ready. The build reads nothing shared and seeds its own random numbers: what it
+    /// makes does not depend on the thread. A failure shows where the geometry is first used.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        if (shared.IsValueCreated) return;
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            try { _ = shared.Value; }
+            catch (Exception) { /* kept by the Lazy and thrown again to the scene that needs it */ }
+        });
+    }
 
     SavannaGeometry()
     {

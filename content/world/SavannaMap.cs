@@ -11,6 +11,7 @@ namespace Kavuta.Content.World;
 public sealed class SavannaMap
 {
     public const string WaterTag = "Water";
+    public const float GrassCullDistance = 80f;
 
     SavannaMap(SavannaGeometry geometry, SceneObject root)
     {
@@ -53,7 +54,8 @@ public sealed class SavannaMap
         foreach (var chunk in geo.TerrainChunks) Renderer(terrain, chunk.Name, chunk, WorldMaterials.Ground, 0f);
         var props = Child(root, "Props");
         foreach (var m in geo.PropMeshes) Renderer(props, m.Name, m, WorldMaterials.Props, 0f);
-        foreach (var m in geo.FoliageMeshes) Renderer(props, m.Name, m, WorldMaterials.Foliage, 0f);
+        // Tufts are too small to matter far off: they stop at GrassCullDistance and the ground colour carries on.
+        foreach (var m in geo.FoliageMeshes) Renderer(props, m.Name, m, WorldMaterials.Foliage, GrassCullDistance);
         Renderer(root, "Den", geo.DenMesh, WorldMaterials.Props, 0f);
         Renderer(root, "Far Hills", geo.HillsMesh, WorldMaterials.Hills, 0f);
 

@@ -11,8 +11,7 @@ public sealed class HeadlessHost
 {
     readonly NullPainter2D painter = new();
     readonly Action drawLayers;
-    readonly List<EngineSystem> layers = new();
-    int layersBuiltFrom = -1;
+    readonly DrawLayers layers = new();
 
     public HeadlessHost(Engine.Engine engine, float frameDelta = 1f / 40f)
     {
@@ -56,23 +55,6 @@ public sealed class HeadlessHost
     void Draw2DLayers()
     {
         Engine.Painter = painter;
-        // Systems are only ever added, so the count tells when the sorted copy is stale.
-        if (layersBuiltFrom != Engine.Systems.Count)
-        {
-            layers.Clear();
-            layers.AddRange(Engine.Systems.OrderBy(static s => s.DrawOrder));
-            layersBuiltFrom = Engine.Systems.Count;
-        }
-        bool guiDone = false;
-        foreach (var s in layers)
-        {
-            if (!guiDone && s.DrawOrder >= 50)
-            {
-                Engine.RunGuiPass();
-                guiDone = true;
-            }
-            s.Draw2D(painter);
-        }
-        if (!guiDone) Engine.RunGuiPass();
+        layers.Draw(Engine, painter);
     }
 }

@@ -15,6 +15,7 @@ public sealed class WindowHost : IDisposable
     readonly Engine.Engine engine;
     readonly WindowOptions options;
     readonly RaylibInputDevice input;
+    readonly DrawLayers layers = new();
     bool disposed;
 
     public WindowHost(Engine.Engine engine, WindowOptions options)
@@ -94,18 +95,7 @@ public sealed class WindowHost : IDisposable
     {
         Painter.BeginFrame();
         engine.Painter = Painter;
-        var layers = engine.Systems.OrderBy(s => s.DrawOrder).ToList();
-        bool guiDone = false;
-        foreach (var s in layers)
-        {
-            if (!guiDone && s.DrawOrder >= 50)
-            {
-                engine.RunGuiPass();
-                guiDone = true;
-            }
-            s.Draw2D(Painter);
-        }
-        if (!guiDone) engine.RunGuiPass();
+        layers.Draw(engine, Painter);
         Painter.EndFrame();
     }
 

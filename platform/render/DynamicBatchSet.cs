@@ -8,6 +8,9 @@ public sealed class DynamicBatchSet
     int used;
 
     public IEnumerable<DynamicBatch> Batches => pool.Take(used);
+    /// <summary>This frame's batches by index (the renderer walks them without an enumerator).</summary>
+    public int Count => used;
+    public DynamicBatch this[int index] => index < used ? pool[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     public void Begin()
     {

@@ -152,8 +152,9 @@ public sealed class RaylibRenderBackend : IRenderBackend
     void DrawDynamicBatches()
     {
         int i = 0;
-        foreach (var batch in dynamicBatches.Batches)
+        for (int b = 0; b < dynamicBatches.Count; b++)
         {
+            var batch = dynamicBatches[b];
             if (batch.IndexCount == 0) continue;
             if (i == dynamicMeshes.Count) dynamicMeshes.Add(new RaylibDynamicMesh());
             var gpu = dynamicMeshes[i++].Fill(batch);

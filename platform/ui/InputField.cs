@@ -142,17 +142,18 @@ public sealed class InputField : Selectable, IStateReport
         SetText(text.Insert(at, ch.ToString()), notify: true);
     }
 
-    float measuredScale = 1;
-    Func<string, float>? measure;
+    // The painter and text size of the last draw; a click measures the text with them.
+    float measuredScale = 1, measuredSize;
+    IPainter2D? measurePainter;
 
     int CaretFromPoint(Vector2 point)
     {
-        if (measure == null) return text.Length;
+        if (measurePainter == null) return text.Length;
         var r = ReferenceRect;
         float x = (point.X - r.X - Padding(r)) * measuredScale;
         for (int i = 1; i <= text.Length; i++)
         {
-            float a = measure(text[..(i - 1)]), b = measure(text[..i]);
+            float a = measurePainter.MeasureText(text[..(i - 1)], measuredSize).X, b = measurePainter.MeasureText(text[..i], measuredSize).X;
             if (x < (a + b) / 2) return i - 1;
         }
         return text.Length;
@@ -165,7 +166,8 @@ public sealed class InputField : Selectable, IStateReport
         var r = ScreenRect;
         float size = FontSize * scale;
         measuredScale = scale;
-        measure = s => painter.MeasureText(s, size).X;
+        measuredSize = size;
+        measurePainter = painter;
         var tint = CurrentTint;
         float radius = r.Height * 0.22f;
         painter.FillRoundedRect(r, radius, BoxColor.Multiply(tint));
@@ -191,7 +193,7 @@ public sealed class InputField : Selectable, IStateReport
     {
         OnValueChanged = OnValueChanged.Copy();
         OnEndEdit = OnEndEdit.Copy();
-        measure = null;
+        measurePainter = null;
     }
 
     public void Report(IDictionary<string, object?> state)

@@ -9,9 +9,6 @@ namespace Kavuta.Platform.UI;
 /// </summary>
 public static class RadialFill
 {
-    // Drawing runs on the main thread only; one list serves every fill of every frame.
-    static readonly List<float> Angles = new();
-
     /// <summary>Appends triangles (positions and matching 0..1 UVs of the rectangle) to the lists.</summary>
     public static void Build(RectF rect, float amount, int origin, bool clockwise, bool ellipse,
         List<Vector2> points, List<Vector2> uvs)
@@ -24,24 +21,28 @@ public static class RadialFill
         var c = rect.Center;
         float hw = rect.Width / 2, hh = rect.Height / 2;
 
-        var angles = Angles;
-        angles.Clear();
+        // At most 65 fan steps for an ellipse, or 2 ends and 4 corners for a rectangle.
+        Span<float> angleBuffer = stackalloc float[72];
+        int count = 0;
         int segments = ellipse ? Math.Max(3, (int)MathF.Ceiling(amount * 64)) : 1;
-        for (int i = 0; i <= segments; i++) angles.Add(start + sweep * i / segments);
+        for (int i = 0; i <= segments; i++) angleBuffer[count++] = start + sweep * i / segments;
         if (!ellipse)
         {
             // The rectangle's corners inside the sweep keep the outline exact.
             float t1 = MathF.Atan2(hw, hh);
-            Span<float> corners = [t1, MathF.PI - t1, MathF.PI + t1, MathF.Tau - t1];
-            foreach (var corner in corners)
+            for (int n = 0; n < 4; n++)
+            {
+                float corner = n switch { 0 => t1, 1 => MathF.PI - t1, 2 => MathF.PI + t1, _ => MathF.Tau - t1 };
                 for (int k = -2; k <= 2; k++)
                 {
                     float t = (corner + k * MathF.Tau - start) / sweep;
-                    if (t > 0 && t < 1) angles.Add(corner + k * MathF.Tau);
+                    if (t > 0 && t < 1 && count < angleBuffer.Length) angleBuffer[count++] = corner + k * MathF.Tau;
                 }
-            angles.Sort();
-            if (!clockwise) angles.Reverse();
+            }
+            angleBuffer[..count].Sort();
+            if (!clockwise) angleBuffer[..count].Reverse();
         }
+        var angles = angleBuffer[..count];
 
         Vector2 Edge(float a)
         {
@@ -54,7 +55,7 @@ public static class RadialFill
 
         Vector2 Uv(Vector2 p) => new((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
 
-        for (int i = 0; i + 1 < angles.Count; i++)
+        for (int i = 0; i + 1 < angles.Length; i++)
         {
             var a = Edge(angles[i]);
             var b = Edge(angles[i + 1]);

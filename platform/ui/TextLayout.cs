@@ -54,19 +54,21 @@ public static class TextLayout
         bool wrap, bool shrinkToFit = true, Color32? outline = null, float outlineWidth = 0)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
-        var lines = Scratch;
-        Lines(painter, text, size, rect.Width, wrap, lines);
-        if (shrinkToFit)
+        scoped ReadOnlySpan<string> lines;
+        if (FitsOnOneLine(painter, text, size, rect, wrap, shrinkToFit)) lines = new ReadOnlySpan<string>(in text);
+        else
         {
-            float min = size * 0.5f;
-            while (size > min && !Fits(painter, lines, size, rect))
+            if (!FittedTextCache.TryGet(painter, text, size, rect, wrap, shrinkToFit, out var fitted, out float fittedSize))
             {
-                size *= 0.92f;
-                Lines(painter, text, size, rect.Width, wrap, lines);
+                fittedSize = Fit(painter, text, size, rect, wrap, shrinkToFit, Scratch);
+                fitted = Scratch.ToArray();
+                FittedTextCache.Add(painter, text, size, rect, wrap, shrinkToFit, fitted, fittedSize);
             }
+            lines = fitted;
+            size = fittedSize;
         }
         float lineHeight = size * LineSpacing;
-        float total = lineHeight * (lines.Count - 1) + size;
+        float total = lineHeight * (lines.Length - 1) + size;
         int row = (int)anchor / 3, col = (int)anchor % 3;
         float y = row switch
         {
@@ -95,6 +97,31 @@ public static class TextLayout
             painter.DrawText(line, at, size, color);
             y += lineHeight;
         }
+    }
+
+    /// <summary>The common case: one line that needs neither splitting nor shrinking.</summary>
+    static bool FitsOnOneLine(IPainter2D painter, string text, float size, RectF rect, bool wrap, bool shrinkToFit)
+    {
+        if (text.IndexOf('\n') >= 0) return false;
+        float width = painter.MeasureText(text, size).X;
+        if (wrap && width > rect.Width) return false;
+        return !shrinkToFit || (size <= rect.Height + 0.5f && width <= rect.Width + 0.5f);
+    }
+
+    /// <summary>Splits the text into lines and returns the size it fits at.</summary>
+    static float Fit(IPainter2D painter, string text, float size, RectF rect, bool wrap, bool shrinkToFit, List<string> lines)
+    {
+        Lines(painter, text, size, rect.Width, wrap, lines);
+        if (shrinkToFit)
+        {
+            float min = size * 0.5f;
+            while (size > min && !Fits(painter, lines, size, rect))
+            {
+                size *= 0.92f;
+                Lines(painter, text, size, rect.Width, wrap, lines);
+            }
+        }
+        return size;
     }
 
     static bool Fits(IPainter2D painter, List<string> lines, float size, RectF rect)

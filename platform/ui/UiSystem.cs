@@ -168,8 +168,9 @@ public sealed class UiSystem : EngineSystem, IUiLocator
         for (var o = element.SceneObject; o != null; o = o.Parent)
         {
             if (o.GetComponent<Canvas>() != null && o != element.SceneObject) break;
-            foreach (var c in o.Components)
-                if (c is Selectable sel && sel.IsActiveAndEnabled) return sel;
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Selectable sel && sel.IsActiveAndEnabled) return sel;
         }
         return null;
     }

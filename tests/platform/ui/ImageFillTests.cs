@@ -33,17 +33,19 @@ public class ImageFillTests
     }
 
     [Theory]
-    [InlineData(0.1f, 0)]
-    [InlineData(0.25f, 2)]
-    [InlineData(0.6f, 1)]
-    [InlineData(0.875f, 3)]
-    [InlineData(1f, 0)]
-    public void Radial_fill_of_a_rectangle_covers_that_share_of_its_area(float amount, int origin)
+    [InlineData(0.1f, 0, true)]
+    [InlineData(0.25f, 2, true)]
+    [InlineData(0.6f, 1, true)]
+    [InlineData(0.875f, 3, true)]
+    [InlineData(1f, 0, true)]
+    [InlineData(0.3f, 0, false)]
+    [InlineData(0.7f, 3, false)]
+    public void Radial_fill_of_a_rectangle_covers_that_share_of_its_area(float amount, int origin, bool clockwise)
     {
         var rect = new RectF(10, 20, 200, 100);
         var pts = new List<Vector2>();
         var uvs = new List<Vector2>();
-        RadialFill.Build(rect, amount, origin, clockwise: true, ellipse: false, pts, uvs);
+        RadialFill.Build(rect, amount, origin, clockwise, ellipse: false, pts, uvs);
         float area = 0;
         for (int i = 0; i < pts.Count; i += 3)
         {
@@ -60,6 +62,7 @@ public class ImageFillTests
                 total++;
                 float ang = MathF.Atan2(x - rect.Center.X, -(y - rect.Center.Y)) - start;
                 while (ang < 0) ang += MathF.Tau;
+                if (!clockwise) ang = MathF.Tau - ang;
                 if (ang <= amount * MathF.Tau) inside++;
             }
         Assert.Equal(inside / (float)total * rect.Width * rect.Height, area, 0.01f * rect.Width * rect.Height);
