@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 using GameInput = Kavuta.Platform.Input.Input;
@@ -35,11 +34,7 @@ public sealed class InputBenchmark : IBenchmark
         var host = new HeadlessHost(engine);
         host.Step(100);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        long started = Stopwatch.GetTimestamp();
-        host.Step(Frames);
-        var elapsed = Stopwatch.GetElapsedTime(started);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (elapsed, allocated) = Measurement.Once(() => host.Step(Frames));
 
         Figures.Print("input.query", elapsed.TotalNanoseconds / (Frames * Readers * 6.0), "ns/query");
         Figures.Print("input.allocated", (double)allocated / Frames, "bytes/frame");

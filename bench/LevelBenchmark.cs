@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kavuta.Content;
 using Kavuta.Content.Levels;
 using Kavuta.Platform.Engine;
@@ -21,19 +20,9 @@ public sealed class LevelBenchmark : IBenchmark
     public void Run()
     {
         var host = Start();
-        var times = new double[MeasuredFrames];
-        long allocated = 0;
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            long started = Stopwatch.GetTimestamp();
-            host.Step(1);
-            times[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-        }
-        Array.Sort(times);
-        Figures.Print("level_frame_ms", times[MeasuredFrames / 2], "ms");
-        Figures.Print("level_frame_p95_ms", times[MeasuredFrames * 95 / 100], "ms");
+        var (times, allocated) = Measurement.EachOf(MeasuredFrames, () => host.Step(1));
+        Figures.Print("level_frame_ms", Measurement.Percentile(times, 50), "ms");
+        Figures.Print("level_frame_p95_ms", Measurement.Percentile(times, 95), "ms");
         Figures.Print("level_alloc_per_frame", (double)allocated / MeasuredFrames, "bytes");
     }
 

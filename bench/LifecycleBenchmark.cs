@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 
@@ -40,11 +39,7 @@ public sealed class LifecycleBenchmark : IBenchmark
         var host = new HeadlessHost(engine);
         host.Step(100);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        long started = Stopwatch.GetTimestamp();
-        host.Step(Frames);
-        var elapsed = Stopwatch.GetElapsedTime(started);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (elapsed, allocated) = Measurement.Once(() => host.Step(Frames));
 
         Figures.Print("lifecycle.frame", elapsed.TotalMicroseconds / Frames, "us/frame");
         Figures.Print("lifecycle.allocated", (double)allocated / Frames, "bytes/frame");

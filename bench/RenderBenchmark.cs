@@ -57,18 +57,12 @@ public sealed class RenderBenchmark : IBenchmark
         if (host.FirstFramePresentedAt is DateTime first)
             Figures.Print("startup_first_frame", (first - started).TotalSeconds, "s");
         if (frameSeconds.Count == 0) return;
-        Figures.Print("render_fps", 1.0 / Median(frameSeconds), "frames/s");
-        Figures.Print("render_draw_calls", Median(drawCalls.Select(d => (double)d).ToList()), "draws/frame");
+        Figures.Print("render_fps", 1.0 / Measurement.Median(frameSeconds), "frames/s");
+        Figures.Print("render_draw_calls", Measurement.Median(drawCalls.Select(d => (double)d).ToList()), "draws/frame");
         Figures.Print("render_draw_calls_max", drawCalls.Max(), "draws/frame");
-        Figures.Print("render_triangles", Median(triangles.Select(t => (double)t).ToList()), "triangles/frame");
-        Figures.Print("render_update_ms", Median(timings.Select(t => t.Update * 1000).ToList()), "ms");
-        Figures.Print("render_draw_ms", Median(timings.Select(t => t.Draw * 1000).ToList()), "ms");
-        Figures.Print("render_present_ms", Median(timings.Select(t => t.Present * 1000).ToList()), "ms");
-    }
-
-    static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
+        Figures.Print("render_triangles", Measurement.Median(triangles.Select(t => (double)t).ToList()), "triangles/frame");
+        Figures.Print("render_update_ms", Measurement.Median(timings.Select(t => t.Update * 1000).ToList()), "ms");
+        Figures.Print("render_draw_ms", Measurement.Median(timings.Select(t => t.Draw * 1000).ToList()), "ms");
+        Figures.Print("render_present_ms", Measurement.Median(timings.Select(t => t.Present * 1000).ToList()), "ms");
     }
 }

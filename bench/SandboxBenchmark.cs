@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kavuta.Content;
 using Kavuta.Content.Sandbox;
 using Kavuta.Platform.Engine;
@@ -26,11 +25,7 @@ public sealed class SandboxBenchmark : IBenchmark
         host.Step(WarmUpFrames);
 
         // Nothing but the frames may allocate between the two readings.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        long started = Stopwatch.GetTimestamp();
-        host.Step(MeasuredFrames);
-        var elapsed = Stopwatch.GetElapsedTime(started);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (elapsed, allocated) = Measurement.Once(() => host.Step(MeasuredFrames));
 
         Figures.Print("sandbox.objects", engine.AllObjects.Count(o => o.ActiveInHierarchy), "objects");
         Figures.Print("sandbox.fps", MeasuredFrames / elapsed.TotalSeconds, "frames/s");

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kavuta.Content;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
@@ -26,14 +25,9 @@ public sealed class UiBenchmark : IBenchmark
         var painter = new NullPainter2D();
         int elements = ui.CollectElements().Count;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        long started = Stopwatch.GetTimestamp();
-        for (int i = 0; i < Frames; i++) ui.BeforeFrame();
-        var routing = Stopwatch.GetElapsedTime(started);
-        started = Stopwatch.GetTimestamp();
-        for (int i = 0; i < Frames; i++) ui.Draw2D(painter);
-        var drawing = Stopwatch.GetElapsedTime(started);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (routing, routingBytes) = Measurement.Once(() => { for (int i = 0; i < Frames; i++) ui.BeforeFrame(); });
+        var (drawing, drawingBytes) = Measurement.Once(() => { for (int i = 0; i < Frames; i++) ui.Draw2D(painter); });
+        long allocated = routingBytes + drawingBytes;
 
         Figures.Print("ui.elements", elements, "elements");
         Figures.Print("ui.route_and_layout", routing.TotalMicroseconds / Frames, "us/frame");

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Xunit;
 using Kavuta.Tests.Support;
@@ -19,7 +18,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void The_sandbox_opens_in_a_window_and_its_screenshot_shows_the_scene_and_the_label()
     {
         var shot = dir.File("sandbox.png");
-        var (code, output) = RunGame("--scene", "Sandbox", "--frames", "30", "--screenshot", shot, "--data-dir", dir.File("data"));
+        var (code, output) = GameProcess.Run("--scene", "Sandbox", "--frames", "30", "--screenshot", shot, "--data-dir", dir.File("data"));
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         Assert.True(File.Exists(shot), "no screenshot was written:\n" + output);
 
@@ -49,32 +48,4 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     static int Distance(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
-
-    static (int code, string output) RunGame(params string[] args)
-    {
-        var game = Path.Combine(AppContext.BaseDirectory, "Kavuta.dll");
-        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
-        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (hasDisplay)
-        {
-            psi.FileName = "dotnet";
-        }
-        else
-        {
-            Assert.True(File.Exists("/usr/bin/xvfb-run"), "no display and no xvfb-run: install xvfb or run under a display");
-            psi.FileName = "/usr/bin/xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
-        }
-        psi.ArgumentList.Add(game);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var process = Process.Start(psi)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "timed out");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
 }

@@ -13,7 +13,7 @@ public sealed class SafariCommandLineTests : IDisposable
     readonly LogCapture log = new();
     readonly StringWriter stdout = new(), stderr = new();
 
-    public SafariCommandLineTests() => SafariSession.ClearRunWideState();
+    public SafariCommandLineTests() => SafariPlay.ResetRunWideState();
 
     public void Dispose()
     {
@@ -42,7 +42,7 @@ public sealed class SafariCommandLineTests : IDisposable
     {
         string data = dir.File($"data{levelNumber}"), dump = dir.File($"d{levelNumber}.json");
         int code = Run("--headless", "--scene", "SafariLevels", "--data-dir", data, "--pref", $"int:Safari={levelNumber - 1}",
-            "--input", SafariSession.ReplayPath(levelNumber), "--frames", "20000", "--dump", dump);
+            "--input", SafariPlay.ReplayPath(levelNumber), "--frames", "20000", "--dump", dump);
         Assert.Equal(0, code);
         Assert.Equal(300, new FilePrefsStore(data).GetInt("PlayerScore"));
         Assert.True(DumpObject(dump, "Level Panels/Success Panel").GetProperty("activeSelf").GetBoolean());

@@ -20,7 +20,7 @@ public sealed class SafariContentTests : IDisposable
     [Fact]
     public void The_scene_holds_ten_inactive_levels_and_activates_the_stored_one()
     {
-        var s = new SafariSession(7).Start();
+        using var s = SafariPlay.Untouched(7);
         s.Host.Step(2);
         var game = GameCntroller.ins!;
         Assert.Equal(10, game.myLevels.Length);

@@ -23,15 +23,14 @@ public sealed class SafariLevelPlayTests : IDisposable
     [InlineData(9)]
     public void A_won_hunt_pays_300_and_next_opens_the_following_level(int levelNumber)
     {
-        var s = new SafariSession(levelNumber - 1, score: 1000)
-            .WithReplay(ReplayScript.Load(SafariSession.ReplayPath(levelNumber))).Start();
+        using var s = SafariPlay.WithReplay(levelNumber - 1, ReplayScript.Load(SafariPlay.ReplayPath(levelNumber)), score: 1000);
         s.Host.Step(2);
         Assert.Equal($"{levelNumber} / 10", s.QuestNumber);
         Assert.True(s.Engine.Input.Devices.Count == 1, "the replay is the only input");
 
-        s.StepUntil(() => SafariSession.Shown("Success Panel"), "the success panel", 12000);
+        s.StepUntil(() => SafariPlay.Shown("Success Panel"), "the success panel", 12000);
         Assert.Equal(1300, s.Prefs.GetInt(GameCntroller.ScoreKey));
-        Assert.False(SafariSession.Shown("Fail Panel"));
+        Assert.False(SafariPlay.Shown("Fail Panel"));
         Assert.Equal("1300", SceneObject.Find("_SuccessScore")!.GetComponent<Kavuta.Platform.UI.Label>()!.Text);
 
         s.Press("return");
@@ -41,17 +40,16 @@ public sealed class SafariLevelPlayTests : IDisposable
         var levels = GameCntroller.ins!.myLevels;
         Assert.True(levels[levelNumber]!.ActiveSelf);
         Assert.False(levels[levelNumber - 1]!.ActiveSelf);
-        Assert.False(SafariSession.Shown("Success Panel"));
+        Assert.False(SafariPlay.Shown("Success Panel"));
     }
 
     [Fact]
     public void Standing_still_among_the_hyenas_loses_level_7()
     {
-        var s = new SafariSession(6, score: 600)
-            .WithReplay(ReplayScript.Parse("45 click Ok\n70 axis Vertical 1\n230 axis Vertical 0\n")).Start();
-        s.StepUntil(() => SafariSession.Shown("Fail Panel"), "the failure panel", 4000);
+        using var s = SafariPlay.WithReplay(6, ReplayScript.Parse("45 click Ok\n70 axis Vertical 1\n230 axis Vertical 0\n"), score: 600);
+        s.StepUntil(() => SafariPlay.Shown("Fail Panel"), "the failure panel", 4000);
         Assert.True(SceneObject.FindWithTag("Player") == null, "the lion died");
-        Assert.False(SafariSession.Shown("Success Panel"));
+        Assert.False(SafariPlay.Shown("Success Panel"));
         Assert.Equal(600, s.Prefs.GetInt(GameCntroller.ScoreKey));
         Assert.Equal("600", SceneObject.Find("_FailScore")!.GetComponent<Kavuta.Platform.UI.Label>()!.Text);
 
@@ -66,18 +64,18 @@ public sealed class SafariLevelPlayTests : IDisposable
     [Fact]
     public void Return_presses_ok_and_escape_pauses_and_resumes()
     {
-        var s = new SafariSession(0).WithReplay([]).Start();
-        s.StepUntil(() => SafariSession.Shown("Start Panel"), "the start panel", 100);
+        using var s = SafariPlay.WithReplay(0, []);
+        s.StepUntil(() => SafariPlay.Shown("Start Panel"), "the start panel", 100);
         var controls = GameCntroller.ins!.Uic!;
         Assert.False(controls.Enabled);
         s.Press("return");
-        Assert.False(SafariSession.Shown("Start Panel"));
+        Assert.False(SafariPlay.Shown("Start Panel"));
         Assert.True(controls.Enabled);
         s.Press("escape");
-        Assert.True(SafariSession.Shown("Pause Panel"));
+        Assert.True(SafariPlay.Shown("Pause Panel"));
         Assert.False(controls.Enabled);
         s.Press("escape");
-        Assert.False(SafariSession.Shown("Pause Panel"));
+        Assert.False(SafariPlay.Shown("Pause Panel"));
         Assert.True(controls.Enabled);
     }
 }

@@ -20,8 +20,7 @@ public class SafariModeTests
     [InlineData(10)]
     public void Each_recorded_replay_wins_its_level_from_a_fresh_store(int level)
     {
-        var replay = ReplayScript.Load(Path.Combine(SafariPlay.RepoRoot(), "docs", "replays", $"safari-{level}.txt"));
-        using var play = new SafariPlay(level - 1, replay);
+        using var play = SafariPlay.WithReplay(level - 1, ReplayScript.Load(SafariPlay.ReplayPath(level)));
         play.PlayToOutcome(maxFrames: 12000);
         Assert.True(play.Won, $"level {level} was lost");
         Assert.Equal(300, play.Score);

@@ -15,8 +15,9 @@ namespace Kavuta.Tests.Content.Levels;
 
 /// <summary>
 /// The "SafariLevels" scene on the headless host as the game runs it (whole platform, the game's
-/// starting random seed, a fresh store holding only the level index), played through input only:
-/// a replay file or the autopilot.
+/// starting random seed, a fresh store holding only the level index and the score given), played
+/// through input only: a replay or the autopilot. Dispose it: the scene's on-screen stick and
+/// markers sit in run-wide lists.
 /// </summary>
 sealed class SafariPlay : IDisposable
 {
@@ -25,25 +26,41 @@ sealed class SafariPlay : IDisposable
     public const int AppSeed = Kavuta.App.KavutaApp.DefaultSeed;
 
     /// <summary>The autopilot plays, with the game's strategies or the ones given.</summary>
-    public static SafariPlay WithAutopilot(int levelIndex, params IAutopilotStrategy[] strategies)
-    {
-        var play = new SafariPlay(levelIndex);
-        play.Pilot = strategies.Length > 0 ? new Autopilot(play.Engine.Clock, strategies) : new Autopilot(play.Engine.Clock);
-        play.Engine.Input.AddDevice(play.Pilot);
-        return play;
-    }
+    public static SafariPlay WithAutopilot(int levelIndex, params IAutopilotStrategy[] strategies) =>
+        new(levelIndex, 0, play => play.Pilot = strategies.Length > 0
+            ? new Autopilot(play.Engine.Clock, strategies)
+            : new Autopilot(play.Engine.Clock));
+
+    /// <summary>The replay plays; more events can be added while running (<see cref="Press"/>).</summary>
+    public static SafariPlay WithReplay(int levelIndex, IEnumerable<ReplayEvent> replay, int score = 0) =>
+        new(levelIndex, score, play => play.Replay = new ReplayInputDevice(replay, play.Engine.Clock));
 
     /// <summary>Nobody touches the controls: the level waits on its start panel.</summary>
-    public static SafariPlay Untouched(int levelIndex) => new(levelIndex);
+    public static SafariPlay Untouched(int levelIndex, int score = 0) => new(levelIndex, score, null);
 
-    public SafariPlay(int levelIndex, IEnumerable<ReplayEvent> replay)
-        : this(levelIndex)
+    SafariPlay(int levelIndex, int score, Func<SafariPlay, IInputDevice>? input)
     {
-        Replay = new ReplayInputDevice(replay, Engine.Clock);
-        Engine.Input.AddDevice(Replay);
+        ResetRunWideState();
+        GameRandom.Seed(AppSeed);
+        var prefs = new MemoryPrefsStore();
+        prefs.SetInt(SafariLevelContext.ModeKey, levelIndex);
+        if (score != 0) prefs.SetInt(GameCntroller.ScoreKey, score);
+        // The same order as the app: scenes, platform, then the game's event state.
+        Engine = new Engine(prefs);
+        ContentScenes.RegisterAll(Engine);
+        PlatformSetup.Install(Engine, headless: true);
+        GlobalConditionState.Install();
+        Host = new HeadlessHost(Engine);
+        if (input != null) Engine.Input.AddDevice(input(this));
+        if (!Engine.LoadSceneNow(SafariLevelsScene.Name)) throw new XunitException($"the scene {SafariLevelsScene.Name} did not load");
     }
 
-    SafariPlay(int levelIndex)
+    /// <summary>
+    /// Run-wide state other tests may have left behind: game singletons, a stale main player, a
+    /// freeze in the game's flags or in an event state a kit test handed the kit. A fresh game
+    /// starts with none of it, on the game's own event state.
+    /// </summary>
+    public static void ResetRunWideState()
     {
         GameCntroller.ins = null;
         GameTimer.ins = null;
@@ -51,30 +68,17 @@ sealed class SafariPlay : IDisposable
         CatCounter.ins = null;
         MyPlayerControll.ins = null;
         MyAnimations.ins = null;
-        // Run-wide event state other tests may have left behind (a stale main player, a freeze).
-        GlobalConditionC.mainPlayer = null;
-        GlobalConditionC.freezeAll = false;
-        GlobalConditionC.freezePlayer = false;
-        GlobalConditionC.freezeCam = false;
-        GlobalConditionC.interacting = false;
-        Array.Clear(GlobalConditionC.eventVar);
         AttackControl.Maincam = null;
-        // A kit test may have handed the kit its own state; the game runs on the game's.
+        var kitState = KitHooks.EventState;
+        kitState.FreezeAll = kitState.FreezePlayer = kitState.Interacting = kitState.FreezeCam = false;
+        kitState.MainPlayer = null;
+        GlobalConditionC.mainPlayer = null;
+        GlobalConditionC.freezeAll = GlobalConditionC.freezePlayer = GlobalConditionC.interacting = GlobalConditionC.freezeCam = false;
+        Array.Clear(GlobalConditionC.eventVar);
         GlobalConditionState.Install();
-        GameRandom.Seed(AppSeed);
-        var prefs = new MemoryPrefsStore();
-        prefs.SetInt(SafariLevelContext.ModeKey, levelIndex);
-        Engine = new Engine(prefs);
-        ContentScenes.RegisterAll(Engine);
-        PlatformSetup.Install(Engine, headless: true);
-        Host = new HeadlessHost(Engine);
-        Engine.LoadSceneNow(SafariLevelsScene.Name);
     }
 
-    /// <summary>
-    /// Unloads the level scene: its on-screen stick and markers sit in run-wide lists that would
-    /// otherwise reach into the next test's engine.
-    /// </summary>
+    /// <summary>Unloads the level scene so nothing of it reaches into the next test's engine.</summary>
     public void Dispose()
     {
         if (!Engine.Scenes.Contains(EndScene)) Engine.Scenes.Register(EndScene, () => { });
@@ -85,7 +89,7 @@ sealed class SafariPlay : IDisposable
     public Engine Engine { get; }
     public HeadlessHost Host { get; }
     public Autopilot? Pilot { get; private set; }
-    public ReplayInputDevice? Replay { get; }
+    public ReplayInputDevice? Replay { get; private set; }
     public PrefsStore Prefs => Engine.Prefs;
 
     public GameCntroller Controller => GameCntroller.ins!;
@@ -95,6 +99,7 @@ sealed class SafariPlay : IDisposable
     public bool Won => Controller.canvasSuccess != null && Controller.canvasSuccess.ActiveInHierarchy;
     public bool Lost => Controller.canvasFail != null && Controller.canvasFail.ActiveInHierarchy;
     public int Score => Prefs.GetInt(GameCntroller.ScoreKey, 0);
+    public string QuestNumber => Controller.QuestNo!.Text;
 
     public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
 
@@ -110,11 +115,26 @@ sealed class SafariPlay : IDisposable
         if (!Host.StepUntil(condition, maxFrames)) throw new XunitException($"{Level.Name}: not reached within {maxFrames} frames: {what}");
     }
 
-    /// <summary>The folder of the repository (found from the test binaries upwards).</summary>
-    public static string RepoRoot()
+    /// <summary>Presses a key for one frame through the replay, as a player would.</summary>
+    public void Press(string key)
+    {
+        if (Replay == null) throw new XunitException("Press needs a play made WithReplay");
+        int frame = Engine.Clock.FrameCount + 1;
+        Replay.Add(new ReplayEvent(frame, ReplayEventKind.Key, key, 1, default, 0));
+        Replay.Add(new ReplayEvent(frame + 1, ReplayEventKind.Key, key, 0, default, 0));
+        Host.Step(2);
+    }
+
+    public static bool Shown(string name) => SceneObject.Find(name) is { } o && o.ActiveInHierarchy;
+
+    /// <summary>The replay shipped for a level (numbered from 1).</summary>
+    public static string ReplayPath(int levelNumber) => RepoFile("docs", "replays", $"safari-{levelNumber}.txt");
+
+    /// <summary>A path in the repository (found from the test binaries upwards).</summary>
+    public static string RepoFile(params string[] parts)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Kavuta.slnx"))) return dir.FullName;
+            if (File.Exists(Path.Combine(dir.FullName, "Kavuta.slnx"))) return Path.Combine([dir.FullName, .. parts]);
         throw new XunitException("the repository root (Kavuta.slnx) was not found above " + AppContext.BaseDirectory);
     }
 }

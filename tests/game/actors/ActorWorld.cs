@@ -56,6 +56,14 @@ public sealed class ActorWorld
         return t;
     }
 
+    /// <summary>The copy made of the template of this name; fails when none was made.</summary>
+    public static SceneObject CopyOf(string templateName)
+    {
+        var copy = SceneObject.Find(templateName + "(Clone)");
+        Xunit.Assert.True(copy != null, $"no copy of {templateName} was made");
+        return copy!;
+    }
+
     public static SceneObject Fire(SceneObject template, Vector3 at, string side = "Player", SceneObject? shooter = null)
     {
         var copy = SceneObject.Instantiate(template, at, Quaternion.Identity);

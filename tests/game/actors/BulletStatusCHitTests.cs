@@ -8,6 +8,9 @@ namespace Kavuta.Tests.Game.Actors;
 
 public class BulletStatusCHitTests
 {
+    /// <summary>A fresh headless world for each test (xunit makes a new instance per test).</summary>
+    readonly ActorWorld w = new();
+
     /// <summary>Receives the "Flinch" message a hit may send.</summary>
     public sealed class FlinchProbe : Component
     {
@@ -18,7 +21,7 @@ public class BulletStatusCHitTests
     static SceneObject Template(Action<BulletStatusC>? status = null) =>
         ActorWorld.ProjectileTemplate<BulletShotC>("Bite", status, f => f.Speed = 10);
 
-    static BulletStatusC Shoot(ActorWorld w, SceneObject template, int damage, string side = "Player", SceneObject? shooter = null, Vector3 at = default)
+    static BulletStatusC Shoot(SceneObject template, int damage, string side = "Player", SceneObject? shooter = null, Vector3 at = default)
     {
         var shot = ActorWorld.Fire(template, at, side, shooter);
         var s = shot.GetComponent<BulletStatusC>()!;
@@ -26,16 +29,15 @@ public class BulletStatusCHitTests
         return s;
     }
 
-    static StatusC Character(ActorWorld w, string name, string tag, Vector3 at, Action<StatusC>? init = null) =>
+    StatusC Character(string name, string tag, Vector3 at, Action<StatusC>? init = null) =>
         w.Body(name, tag, at).AddComponent(init);
 
     [Fact]
     public void A_player_bite_hurts_an_enemy_and_is_spent()
     {
-        var w = new ActorWorld();
-        var zebra = Character(w, "Zebra", "Enemy", new Vector3(0, 0, 2));
+        var zebra = Character("Zebra", "Enemy", new Vector3(0, 0, 2));
         w.Step();
-        var bite = Shoot(w, Template(), 25);
+        var bite = Shoot(Template(), 25);
         var shot = bite.SceneObject;
         w.StepSeconds(0.3f);
         Assert.Equal(75, zebra.health);
@@ -46,10 +48,9 @@ public class BulletStatusCHitTests
     [Fact]
     public void A_killing_bite_counts_the_kind()
     {
-        var w = new ActorWorld();
-        var zebra = Character(w, "Animal", "Enemy", new Vector3(0, 0, 2), s => s.characterName = "Zebra");
+        var zebra = Character("Animal", "Enemy", new Vector3(0, 0, 2), s => s.characterName = "Zebra");
         w.Step();
-        Shoot(w, Template(), 500);
+        Shoot(Template(), 500);
         w.StepSeconds(0.3f);
         Assert.True(zebra == null);
         Assert.Equal(1, w.Prefs.GetInt("Zebra", 0));
@@ -65,10 +66,9 @@ public class BulletStatusCHitTests
     [InlineData("Player", "Untagged", false)]
     public void Only_the_opposing_side_is_hurt(string side, string targetTag, bool hurt)
     {
-        var w = new ActorWorld();
-        var target = Character(w, "Target", targetTag, new Vector3(0, 0, 2));
+        var target = Character("Target", targetTag, new Vector3(0, 0, 2));
         w.Step();
-        var shot = Shoot(w, Template(), 10, side).SceneObject;
+        var shot = Shoot(Template(), 10, side).SceneObject;
         w.StepSeconds(0.3f);
         Assert.Equal(hurt ? 90 : 100, target.health);
         Assert.Equal(!hurt, shot != null);
@@ -77,10 +77,9 @@ public class BulletStatusCHitTests
     [Fact]
     public void A_civilian_stops_a_player_bite_without_harm()
     {
-        var w = new ActorWorld();
-        var cub = Character(w, "Cub", "Civilian", new Vector3(0, 0, 2));
+        var cub = Character("Cub", "Civilian", new Vector3(0, 0, 2));
         w.Step();
-        var shot = Shoot(w, Template(), 10).SceneObject;
+        var shot = Shoot(Template(), 10).SceneObject;
         w.StepSeconds(0.3f);
         Assert.Equal(100, cub.health);
         Assert.True(shot == null);
@@ -89,11 +88,10 @@ public class BulletStatusCHitTests
     [Fact]
     public void A_sure_critical_doubles_the_damage_for_good_and_a_penetrating_bite_doubles_again()
     {
-        var w = new ActorWorld();
-        var first = Character(w, "Zebra1", "Enemy", new Vector3(0, 0, 2), s => { s.maxHealth = 500; s.health = 500; });
-        var second = Character(w, "Zebra2", "Enemy", new Vector3(0, 0, 5), s => { s.maxHealth = 500; s.health = 500; });
+        var first = Character("Zebra1", "Enemy", new Vector3(0, 0, 2), s => { s.maxHealth = 500; s.health = 500; });
+        var second = Character("Zebra2", "Enemy", new Vector3(0, 0, 5), s => { s.maxHealth = 500; s.health = 500; });
         w.Step();
-        var bite = Shoot(w, Template(s => { s.criticalChance = 250; s.penetrate = true; }), 10);
+        var bite = Shoot(Template(s => { s.criticalChance = 250; s.penetrate = true; }), 10);
         w.StepSeconds(0.7f);
         Assert.Equal(480, first.health);
         Assert.Equal(460, second.health);
@@ -103,10 +101,9 @@ public class BulletStatusCHitTests
     [Fact]
     public void A_magic_bite_does_no_damage_and_keeps_the_previous_text()
     {
-        var w = new ActorWorld();
-        var zebra = Character(w, "Zebra", "Enemy", new Vector3(0, 0, 2));
+        var zebra = Character("Zebra", "Enemy", new Vector3(0, 0, 2));
         w.Step();
-        var bite = Shoot(w, Template(s => s.AttackType = AtkType.Magic), 30);
+        var bite = Shoot(Template(s => s.AttackType = AtkType.Magic), 30);
         var shot = bite.SceneObject;
         w.StepSeconds(0.3f);
         Assert.Equal(100, zebra.health);
@@ -120,11 +117,10 @@ public class BulletStatusCHitTests
     [InlineData(50, 10, 5)]
     public void Drain_heals_the_shooter_by_a_share_of_the_damage(int drainHp, int damage, int heal)
     {
-        var w = new ActorWorld();
-        var lion = Character(w, "Lion", "Player", new Vector3(0, 0, -20), s => s.health = 50);
-        Character(w, "Zebra", "Enemy", new Vector3(0, 0, 2));
+        var lion = Character("Lion", "Player", new Vector3(0, 0, -20), s => s.health = 50);
+        Character("Zebra", "Enemy", new Vector3(0, 0, 2));
         w.Step();
-        Shoot(w, Template(s => s.drainHp = drainHp), damage, shooter: lion.SceneObject);
+        Shoot(Template(s => s.drainHp = drainHp), damage, shooter: lion.SceneObject);
         w.StepSeconds(0.3f);
         Assert.Equal(50 + heal, lion.health);
     }
@@ -132,11 +128,10 @@ public class BulletStatusCHitTests
     [Fact]
     public void Drain_from_a_magic_bite_with_no_damage_text_heals_nothing()
     {
-        var w = new ActorWorld();
-        var lion = Character(w, "Lion", "Player", new Vector3(0, 0, -20), s => s.health = 50);
-        Character(w, "Zebra", "Enemy", new Vector3(0, 0, 2));
+        var lion = Character("Lion", "Player", new Vector3(0, 0, -20), s => s.health = 50);
+        Character("Zebra", "Enemy", new Vector3(0, 0, 2));
         w.Step();
-        Shoot(w, Template(s => { s.drainHp = 50; s.AttackType = AtkType.Magic; }), 10, shooter: lion.SceneObject);
+        Shoot(Template(s => { s.drainHp = 50; s.AttackType = AtkType.Magic; }), 10, shooter: lion.SceneObject);
         w.StepSeconds(0.3f);
         Assert.Equal(50, lion.health);
     }
@@ -144,11 +139,10 @@ public class BulletStatusCHitTests
     [Fact]
     public void A_flinching_hit_pushes_the_target_away_from_the_projectile()
     {
-        var w = new ActorWorld();
-        var zebra = Character(w, "Zebra", "Enemy", new Vector3(0, 0, 2));
+        var zebra = Character("Zebra", "Enemy", new Vector3(0, 0, 2));
         var probe = zebra.SceneObject.AddComponent<FlinchProbe>();
         w.Step();
-        Shoot(w, Template(s => s.flinch = true), 1);
+        Shoot(Template(s => s.flinch = true), 1);
         w.StepSeconds(0.3f);
         Assert.NotNull(probe.pushedAlong);
         Assert.Equal(1f, probe.pushedAlong!.Value.Length(), 3);
@@ -158,25 +152,21 @@ public class BulletStatusCHitTests
     [Fact]
     public void A_hit_effect_appears_where_the_projectile_is()
     {
-        var w = new ActorWorld();
         var spark = SceneObject.CreateTemplate("Spark");
-        Character(w, "Zebra", "Enemy", new Vector3(0, 0, 3));
+        Character("Zebra", "Enemy", new Vector3(0, 0, 3));
         w.Step();
-        Shoot(w, Template(s => s.hitEffect = spark), 1);
+        Shoot(Template(s => s.hitEffect = spark), 1);
         w.StepSeconds(0.4f);
-        var effect = SceneObject.Find("Spark(Clone)");
-        Assert.True(effect != null);
-        Assert.InRange(effect!.Transform.Position.Z, 1.5f, 3f);
+        Assert.InRange(ActorWorld.CopyOf("Spark").Transform.Position.Z, 1.5f, 3f);
     }
 
     [Fact]
     public void A_blast_on_a_character_hit_reaches_the_neighbours_and_only_once()
     {
-        var w = new ActorWorld();
-        var target = Character(w, "Buffalo", "Enemy", new Vector3(0, 0, 2), s => { s.maxHealth = 500; s.health = 500; });
-        var neighbour = Character(w, "Buffalo2", "Enemy", new Vector3(3, 0, 2), s => { s.maxHealth = 500; s.health = 500; });
+        var target = Character("Buffalo", "Enemy", new Vector3(0, 0, 2), s => { s.maxHealth = 500; s.health = 500; });
+        var neighbour = Character("Buffalo2", "Enemy", new Vector3(3, 0, 2), s => { s.maxHealth = 500; s.health = 500; });
         w.Step();
-        var bite = Shoot(w, Template(s => { s.bombHitSetting.enable = true; s.bombHitSetting.bombRadius = 5; s.penetrate = true; }), 10);
+        var bite = Shoot(Template(s => { s.bombHitSetting.enable = true; s.bombHitSetting.bombRadius = 5; s.penetrate = true; }), 10);
         w.StepSeconds(0.5f);
         // the target takes the bite and the blast; the neighbour only the blast
         Assert.Equal(480, target.health);
@@ -187,11 +177,10 @@ public class BulletStatusCHitTests
     [Fact]
     public void An_enemy_shot_drains_for_its_shooter()
     {
-        var w = new ActorWorld();
-        var hyena = Character(w, "Hyena", "Enemy", new Vector3(0, 0, -20), s => s.health = 40);
-        var lion = Character(w, "Lion", "Player", new Vector3(0, 0, 2));
+        var hyena = Character("Hyena", "Enemy", new Vector3(0, 0, -20), s => s.health = 40);
+        var lion = Character("Lion", "Player", new Vector3(0, 0, 2));
         w.Step();
-        Shoot(w, Template(s => s.drainHp = 100), 12, side: "Enemy", shooter: hyena.SceneObject);
+        Shoot(Template(s => s.drainHp = 100), 12, side: "Enemy", shooter: hyena.SceneObject);
         w.StepSeconds(0.3f);
         Assert.Equal(88, lion.health);
         Assert.Equal(52, hyena.health);
@@ -200,11 +189,10 @@ public class BulletStatusCHitTests
     [Fact]
     public void A_spent_bite_does_not_strike_a_second_animal_before_it_is_removed()
     {
-        var w = new ActorWorld();
-        var left = Character(w, "Zebra1", "Enemy", new Vector3(-0.3f, 0, 2));
-        var right = Character(w, "Zebra2", "Enemy", new Vector3(0.3f, 0, 2));
+        var left = Character("Zebra1", "Enemy", new Vector3(-0.3f, 0, 2));
+        var right = Character("Zebra2", "Enemy", new Vector3(0.3f, 0, 2));
         w.Step();
-        var shot = Shoot(w, Template(), 10).SceneObject;
+        var shot = Shoot(Template(), 10).SceneObject;
         w.StepUntilGone(shot);
         Assert.Equal(190, left.health + right.health);
     }

@@ -8,10 +8,12 @@ namespace Kavuta.Tests.Game.Actors;
 
 public class ProjectileFlightTests
 {
+    /// <summary>A fresh headless world for each test (xunit makes a new instance per test).</summary>
+    readonly ActorWorld w = new();
+
     [Fact]
     public void A_shot_flies_along_its_facing_and_expires_after_its_duration()
     {
-        var w = new ActorWorld();
         var t = ActorWorld.ProjectileTemplate<BulletShotC>("Spit");
         var shot = SceneObject.Instantiate(t, Vector3.Zero, EulerMath.FromEuler(0, 90, 0));
         w.StepSeconds(0.5f);
@@ -27,22 +29,18 @@ public class ProjectileFlightTests
     [Fact]
     public void A_wall_stops_a_shot_with_the_effect_of_its_damage_component()
     {
-        var w = new ActorWorld();
         var spark = SceneObject.CreateTemplate("Spark");
         var t = ActorWorld.ProjectileTemplate<BulletShotC>("Spit", s => s.hitEffect = spark);
         w.Body("Rock", "Wall", new Vector3(0, 0, 3));
         var shot = ActorWorld.Fire(t, Vector3.Zero);
         w.StepSeconds(0.4f);
         Assert.True(shot == null);
-        var effect = SceneObject.Find("Spark(Clone)");
-        Assert.True(effect != null);
-        Assert.InRange(effect!.Transform.Position.Z, 1.5f, 3f);
+        Assert.InRange(ActorWorld.CopyOf("Spark").Transform.Position.Z, 1.5f, 3f);
     }
 
     [Fact]
     public void Other_tags_do_not_stop_a_shot()
     {
-        var w = new ActorWorld();
         var t = ActorWorld.ProjectileTemplate<BulletShotC>("Spit");
         w.Body("Bush", "Untagged", new Vector3(0, 0, 3));
         var shot = ActorWorld.Fire(t, Vector3.Zero);
@@ -54,7 +52,6 @@ public class ProjectileFlightTests
     [Fact]
     public void An_armed_shot_blasts_every_enemy_near_the_wall_once()
     {
-        var w = new ActorWorld();
         var t = ActorWorld.ProjectileTemplate<BulletShotC>("Fireball", s => { s.bombHitSetting.enable = true; s.bombHitSetting.bombRadius = 4f; });
         w.Body("Rock", "Wall", new Vector3(0, 0, 3));
         var near = w.Body("Zebra", "Enemy", new Vector3(2, 0, 3)).AddComponent<StatusC>();
@@ -73,7 +70,6 @@ public class ProjectileFlightTests
     [Fact]
     public void A_delayed_shot_hangs_then_flies_and_expires_after_delay_plus_duration()
     {
-        var w = new ActorWorld();
         var t = ActorWorld.ProjectileTemplate<DelayBulletMove>("Orb", flight: f => { f.delay = 0.5f; f.duration = 0.5f; });
         var shot = ActorWorld.Fire(t, Vector3.Zero);
         w.StepSeconds(0.45f);
@@ -89,7 +85,6 @@ public class ProjectileFlightTests
     [Fact]
     public void A_delayed_shot_touching_a_wall_while_waiting_goes_at_once_and_blasts()
     {
-        var w = new ActorWorld();
         var boom = SceneObject.CreateTemplate("Boom");
         var t = ActorWorld.ProjectileTemplate<DelayBulletMove>("Orb", s => { s.bombHitSetting.enable = true; s.bombHitSetting.bombEffect = boom; });
         w.Body("Rock", "Wall", new Vector3(0, 0, 0.5f));
@@ -102,7 +97,6 @@ public class ProjectileFlightTests
     [Fact]
     public void A_slash_rides_on_its_shooter_at_the_shooters_depth()
     {
-        var w = new ActorWorld();
         var lion = w.Spawn("Lion", "Player");
         lion.Transform.Position = new Vector3(0, 0, 5);
         var t = ActorWorld.ProjectileTemplate<BulletSetParentC>("Slash", flight: f => { f.setRotation = true; f.rotationSetTo = new Vector3(0, 45, 0); });
@@ -120,7 +114,6 @@ public class ProjectileFlightTests
     [InlineData(true, true)]
     public void A_wall_ends_a_slash_unless_it_penetrates(bool penetrate, bool survives)
     {
-        var w = new ActorWorld();
         var lion = w.Spawn("Lion", "Player");
         w.Body("Rock", "Wall", new Vector3(0, 0, 0));
         var t = ActorWorld.ProjectileTemplate<BulletSetParentC>("Slash", flight: f => { f.penetrate = penetrate; f.duration = 0.5f; });
@@ -134,7 +127,6 @@ public class ProjectileFlightTests
     [Fact]
     public void A_slash_without_a_shooter_stays_where_it_was_made()
     {
-        var w = new ActorWorld();
         var t = ActorWorld.ProjectileTemplate<BulletSetParentC>("Slash");
         var slash = SceneObject.Instantiate(t, new Vector3(1, 1, 1), Quaternion.Identity);
         w.Step();
@@ -145,7 +137,6 @@ public class ProjectileFlightTests
     [Fact]
     public void A_child_takes_its_masters_damage_and_side_but_not_its_shooter()
     {
-        var w = new ActorWorld();
         var master = w.Spawn("Bolt");
         var hyena = w.Spawn("Hyena", "Enemy");
         var ms = master.AddComponent<BulletStatusC>(s => { s.totalDamage = 42; s.shooterTag = "Enemy"; s.shooter = hyena; });
@@ -161,7 +152,6 @@ public class ProjectileFlightTests
     [Fact]
     public void A_push_at_start_moves_the_body_along_its_own_back()
     {
-        var w = new ActorWorld();
         var rock = w.Spawn("Rock");
         rock.Transform.Rotation = EulerMath.FromEuler(0, 90, 0);
         rock.AddComponent<SphereCollider>();
@@ -175,7 +165,6 @@ public class ProjectileFlightTests
     [Fact]
     public void A_fixed_rotation_is_set_once_at_start()
     {
-        var w = new ActorWorld();
         var o = w.Spawn("Sign");
         o.AddComponent<AutoSetRotation>(a => a.rotationSet = new Vector3(0, 30, 0));
         w.Step();

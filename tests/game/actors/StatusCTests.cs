@@ -6,7 +6,10 @@ namespace Kavuta.Tests.Game.Actors;
 
 public class StatusCTests
 {
-    static StatusC Character(ActorWorld w, string tag, Action<StatusC>? init = null)
+    /// <summary>A fresh headless world for each test (xunit makes a new instance per test).</summary>
+    readonly ActorWorld w = new();
+
+    StatusC Character(string tag, Action<StatusC>? init = null)
     {
         var o = w.Spawn("Animal", tag);
         var s = o.AddComponent<StatusC>(init);
@@ -21,8 +24,7 @@ public class StatusCTests
     [InlineData(100, 4, 4, 100, "0")]
     public void Damage_is_the_blow_minus_defence_with_no_floor(int health, int def, int amount, int expectedHealth, string expectedText)
     {
-        var w = new ActorWorld();
-        var s = Character(w, "Untagged", c => { c.health = health; c.def = def; });
+        var s = Character("Untagged", c => { c.health = health; c.def = def; });
         Assert.Equal(expectedText, s.OnDamage(amount, 0));
         Assert.Equal(expectedHealth, s.health);
         Assert.False(s.dead);
@@ -31,8 +33,7 @@ public class StatusCTests
     [Fact]
     public void Every_defence_value_counts_against_the_blow()
     {
-        var w = new ActorWorld();
-        var s = Character(w, "Untagged", c => { c.def = 1; c.addDef = 2; c.buffDef = 3; });
+        var s = Character("Untagged", c => { c.def = 1; c.addDef = 2; c.buffDef = 3; });
         Assert.Equal("4", s.OnDamage(10, 0));
         Assert.Equal(96, s.health);
     }
@@ -40,8 +41,7 @@ public class StatusCTests
     [Fact]
     public void A_blow_to_zero_kills_disables_and_removes_at_the_end_of_the_frame()
     {
-        var w = new ActorWorld();
-        var s = Character(w, "Untagged", c => c.health = 10);
+        var s = Character("Untagged", c => c.health = 10);
         var obj = s.SceneObject;
         s.OnDamage(15, 0);
         Assert.Equal(0, s.health);
@@ -55,11 +55,10 @@ public class StatusCTests
     [Fact]
     public void Enemies_of_one_kind_add_up_under_their_name_and_other_tags_count_nothing()
     {
-        var w = new ActorWorld();
         w.Prefs.SetInt("Zebra", 0);
-        var a = Character(w, "Enemy", c => c.characterName = "Zebra");
-        var b = Character(w, "Enemy", c => c.characterName = "Zebra");
-        var ally = Character(w, "Ally", c => c.characterName = "Zebra");
+        var a = Character("Enemy", c => c.characterName = "Zebra");
+        var b = Character("Enemy", c => c.characterName = "Zebra");
+        var ally = Character("Ally", c => c.characterName = "Zebra");
         Assert.Equal("Zebra", a.SceneObject.Name);
         a.OnDamage(500, 0);
         w.Step();
@@ -72,8 +71,7 @@ public class StatusCTests
     [Fact]
     public void Each_further_blow_on_a_dead_enemy_counts_again()
     {
-        var w = new ActorWorld();
-        var s = Character(w, "Enemy", c => { c.characterName = "Gazelle"; c.health = 5; });
+        var s = Character("Enemy", c => { c.characterName = "Gazelle"; c.health = 5; });
         s.OnDamage(5, 0);
         s.OnDamage(5, 0);
         Assert.Equal(2, w.Prefs.GetInt("Gazelle", 0));
@@ -82,27 +80,23 @@ public class StatusCTests
     [Fact]
     public void Death_leaves_a_copy_of_the_death_body_where_the_character_fell()
     {
-        var w = new ActorWorld();
         var body = SceneObject.CreateTemplate("Carcass");
-        var s = Character(w, "Enemy", c => { c.characterName = "Warthog"; c.deathBody = body; });
+        var s = Character("Enemy", c => { c.characterName = "Warthog"; c.deathBody = body; });
         s.Transform.Position = new System.Numerics.Vector3(3, 0, 7);
         s.OnDamage(1000, 0);
         w.Step();
-        var copy = SceneObject.Find("Carcass(Clone)");
-        Assert.True(copy != null);
-        Assert.Equal(new System.Numerics.Vector3(3, 0, 7), copy!.Transform.Position);
+        Assert.Equal(new System.Numerics.Vector3(3, 0, 7), ActorWorld.CopyOf("Carcass").Transform.Position);
     }
 
     [Fact]
     public void A_death_without_a_body_logs_one_line()
     {
-        var w = new ActorWorld();
         var lines = new List<string>();
         void Listen(LogLevel _, string text) => lines.Add(text);
         Log.Line += Listen;
         try
         {
-            Character(w, "Untagged").Death();
+            Character("Untagged").Death();
         }
         finally { Log.Line -= Listen; }
         Assert.Contains("This Object didn't assign the Death Body", lines);
@@ -114,8 +108,7 @@ public class StatusCTests
     [InlineData(99.9f, 15, 114)]
     public void Maximum_health_floors_the_float_base_and_adds_the_bonus(float maxHealth, int addHP, int expected)
     {
-        var w = new ActorWorld();
-        var s = Character(w, "Untagged", c => { c.maxHealth = maxHealth; c.addHP = addHP; c.health = 1000; });
+        var s = Character("Untagged", c => { c.maxHealth = maxHealth; c.addHP = addHP; c.health = 1000; });
         Assert.Equal(expected, s.totalMaxHealth);
         Assert.Equal(expected, s.health);
     }
@@ -123,8 +116,7 @@ public class StatusCTests
     [Fact]
     public void Calculating_sums_attack_buffs_and_caps_mana()
     {
-        var w = new ActorWorld();
-        var s = Character(w, "Untagged", c => { c.atk = 4; c.buffAtk = 3; c.matk = 2; c.buffMatk = 1; c.maxMana = 50; c.addMP = 5; c.mana = 80; c.addDef = 9; });
+        var s = Character("Untagged", c => { c.atk = 4; c.buffAtk = 3; c.matk = 2; c.buffMatk = 1; c.maxMana = 50; c.addMP = 5; c.mana = 80; c.addDef = 9; });
         Assert.Equal(7, s.addAtk);
         Assert.Equal(3, s.addMatk);
         Assert.Equal(55, s.totalMaxMana);
@@ -135,8 +127,7 @@ public class StatusCTests
     [Fact]
     public void Healing_stops_at_the_maxima()
     {
-        var w = new ActorWorld();
-        var s = Character(w, "Untagged", c => { c.health = 90; c.mana = 10; });
+        var s = Character("Untagged", c => { c.health = 90; c.mana = 10; });
         s.Heal(30, 5);
         Assert.Equal(100, s.health);
         Assert.Equal(15, s.mana);
@@ -145,8 +136,7 @@ public class StatusCTests
     [Fact]
     public void One_large_gain_chains_level_ups_and_heals_fully()
     {
-        var w = new ActorWorld();
-        var s = Character(w, "Player", c => { c.health = 3; c.mana = 1; });
+        var s = Character("Player", c => { c.health = 3; c.mana = 1; });
         s.gainEXP(250);
         Assert.Equal(3, s.level);
         Assert.Equal(25, s.exp);
@@ -161,8 +151,7 @@ public class StatusCTests
     [Fact]
     public void A_gain_below_the_threshold_only_adds()
     {
-        var w = new ActorWorld();
-        var s = Character(w, "Player");
+        var s = Character("Player");
         s.gainEXP(99);
         Assert.Equal(1, s.level);
         Assert.Equal(99, s.exp);
@@ -171,8 +160,7 @@ public class StatusCTests
     [Fact]
     public void A_character_needing_no_experience_levels_once_instead_of_forever()
     {
-        var w = new ActorWorld();
-        var s = Character(w, "Player", c => c.maxExp = 0);
+        var s = Character("Player", c => c.maxExp = 0);
         s.gainEXP(5);
         Assert.Equal(2, s.level);
         Assert.Equal(5, s.exp);

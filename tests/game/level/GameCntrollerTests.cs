@@ -20,8 +20,7 @@ public class GameCntrollerTests
     public void Saved_index_picks_the_level_object_and_the_quest_number(int? saved, int index, string quest)
     {
         if (saved is int s) level.Prefs.SetInt(LevelFixture.SaveKey, s);
-        level.Load();
-        level.Host.Step(1);
+        level.Started();
 
         Assert.Equal(quest, level.QuestNo.Text);
         Assert.Equal(index, level.Controller.CurrentLevelIndex);
@@ -50,8 +49,7 @@ public class GameCntrollerTests
         level.Prefs.SetInt("PlayerScore", 1200);
         level.Engine.VSync = true;
         level.Engine.TargetFrameRate = 60;
-        level.Load();
-        level.Host.Step(1);
+        level.Started();
 
         Assert.Equal("1200", level.MenuScore.Text);
         Assert.Equal(1200, level.Controller.TotalScore);
@@ -106,9 +104,7 @@ public class GameCntrollerTests
     public void Success_pays_300_and_shows_the_panel_after_two_and_a_half_seconds()
     {
         level.Prefs.SetInt("PlayerScore", 1000);
-        level.Load();
-        level.StepSeconds(1.5f);
-        level.Controller.Ok();
+        level.Playing();
 
         level.Controller.CanLevelUp(true);
         Assert.Equal(1300, level.Prefs.GetInt("PlayerScore"));
@@ -127,8 +123,7 @@ public class GameCntrollerTests
     public void A_second_success_pays_again_and_a_later_failure_shows_both_panels()
     {
         level.Prefs.SetInt("PlayerScore", 1000);
-        level.Load();
-        level.Host.Step(1);
+        level.Started();
 
         level.Controller.CanLevelUp(true);
         level.Controller.CanLevelUp(true);
@@ -146,8 +141,7 @@ public class GameCntrollerTests
     public void Success_pays_on_the_total_read_at_the_start_and_overwrites_other_changes()
     {
         level.Prefs.SetInt("PlayerScore", 1000);
-        level.Load();
-        level.Host.Step(1);
+        level.Started();
         level.Prefs.SetInt("PlayerScore", 5000);
 
         level.Controller.CanLevelUp(true);
@@ -158,8 +152,7 @@ public class GameCntrollerTests
     public void Failure_shows_the_total_from_the_start_and_leaves_the_store_alone()
     {
         level.Prefs.SetInt("PlayerScore", 700);
-        level.Load();
-        level.Host.Step(1);
+        level.Started();
         level.Prefs.SetInt("PlayerScore", 900);
 
         level.Controller.CanLevelFail(true);
@@ -175,9 +168,7 @@ public class GameCntrollerTests
     public void Requests_with_false_change_nothing()
     {
         level.Prefs.SetInt("PlayerScore", 100);
-        level.Load();
-        level.StepSeconds(1.2f);
-        level.Controller.Ok();
+        level.Playing();
 
         level.Controller.CanLevelUp(false);
         level.Controller.CanLevelFail(false);
@@ -192,9 +183,7 @@ public class GameCntrollerTests
     [Fact]
     public void Pause_and_resume_switch_the_controls_and_the_pause_panel()
     {
-        level.Load();
-        level.StepSeconds(1.2f);
-        level.Controller.Ok();
+        level.Playing();
 
         level.Controller.Pause();
         Assert.True(level.CanvasPause.ActiveSelf);
@@ -207,20 +196,20 @@ public class GameCntrollerTests
         Assert.True(level.MapC.ActiveSelf);
     }
 
-    SceneObject Music()
+    /// <summary>The level at this saved index, started, with a music object that outlives scene loads.</summary>
+    SceneObject StartedWithMusic(int savedIndex)
     {
         var music = new SceneObject("MusicManager");
         SceneObject.DontDestroyOnLoad(music);
+        level.Prefs.SetInt(LevelFixture.SaveKey, savedIndex);
+        level.Started();
         return music;
     }
 
     [Fact]
     public void Next_at_index_8_stores_9_and_reloads_the_level_scene_as_the_tenth_level()
     {
-        var music = Music();
-        level.Prefs.SetInt(LevelFixture.SaveKey, 8);
-        level.Load();
-        level.Host.Step(1);
+        var music = StartedWithMusic(8);
 
         level.Controller.BtnNext();
         Assert.Equal(9, level.Prefs.GetInt(LevelFixture.SaveKey));
@@ -235,10 +224,7 @@ public class GameCntrollerTests
     [Fact]
     public void Next_at_index_9_goes_to_the_mode_screen_and_keeps_index_and_music()
     {
-        var music = Music();
-        level.Prefs.SetInt(LevelFixture.SaveKey, 9);
-        level.Load();
-        level.Host.Step(1);
+        var music = StartedWithMusic(9);
 
         level.Controller.BtnNext();
         level.Host.Step(2);
@@ -253,10 +239,7 @@ public class GameCntrollerTests
     [InlineData("restart", LevelFixture.SceneName, true)]
     public void Navigation_buttons_load_their_scene_and_home_and_collection_end_the_music(string button, string scene, bool musicStays)
     {
-        var music = Music();
-        level.Prefs.SetInt(LevelFixture.SaveKey, 3);
-        level.Load();
-        level.Host.Step(1);
+        var music = StartedWithMusic(3);
 
         switch (button)
         {
@@ -273,8 +256,7 @@ public class GameCntrollerTests
     [Fact]
     public void Home_without_a_music_object_still_loads_the_menu()
     {
-        level.Load();
-        level.Host.Step(1);
+        level.Started();
         Assert.True(level.Controller.musicGame == null);
         level.Controller.BtnHome();
         level.Host.Step(1);
@@ -317,6 +299,15 @@ public class GameCntrollerTests
         return enemy;
     }
 
+    /// <summary>The level started and an enemy standing at this point through one frame.</summary>
+    SceneObject EnemyNearStartedLevel(Vector3 at, int health, float maxHealth)
+    {
+        level.Started();
+        var enemy = Enemy(at, health, maxHealth);
+        level.Host.Step(1);
+        return enemy;
+    }
+
     void Hit(SceneObject enemy)
     {
         level.Controller.MyEnemy = enemy;
@@ -326,10 +317,7 @@ public class GameCntrollerTests
     [Fact]
     public void A_hit_shows_the_health_fraction_and_the_icon_of_the_nearest_marker()
     {
-        level.Load();
-        level.Host.Step(1);
-        var enemy = Enemy(new Vector3(3, 0, 0), 30, 40f);
-        level.Host.Step(1);
+        var enemy = EnemyNearStartedLevel(new Vector3(3, 0, 0), 30, 40f);
 
         Hit(enemy);
         Assert.True(level.EnemyBarGroup.ActiveSelf);
@@ -340,8 +328,7 @@ public class GameCntrollerTests
     [Fact]
     public void A_hit_on_something_without_stats_changes_nothing()
     {
-        level.Load();
-        level.Host.Step(1);
+        level.Started();
         level.EnemyBar.FillAmount = 0.5f;
         Hit(new SceneObject("Rock"));
         Assert.False(level.EnemyBarGroup.ActiveSelf);
@@ -353,10 +340,7 @@ public class GameCntrollerTests
     [InlineData(7.01f, false)]
     public void Enemy_is_kept_up_to_exactly_seven_units(float distance, bool kept)
     {
-        level.Load();
-        level.Host.Step(1);
-        var enemy = Enemy(new Vector3(distance, 0, 0), 50, 100f);
-        level.Host.Step(1);
+        var enemy = EnemyNearStartedLevel(new Vector3(distance, 0, 0), 50, 100f);
         Hit(enemy);
         level.Host.Step(1);
         Assert.Equal(kept, level.Controller.MyEnemy == enemy);
@@ -365,10 +349,7 @@ public class GameCntrollerTests
     [Fact]
     public void The_bar_stays_while_the_fight_goes_on_and_hides_five_seconds_after_the_lion_walks_away()
     {
-        level.Load();
-        level.Host.Step(1);
-        var enemy = Enemy(new Vector3(2, 0, 0), 50, 100f);
-        level.Host.Step(1);
+        var enemy = EnemyNearStartedLevel(new Vector3(2, 0, 0), 50, 100f);
         Hit(enemy);
 
         level.StepSeconds(6f);
@@ -386,10 +367,7 @@ public class GameCntrollerTests
     [Fact]
     public void The_killing_hit_shows_an_empty_bar_that_hides_five_seconds_later()
     {
-        level.Load();
-        level.Host.Step(1);
-        var enemy = Enemy(new Vector3(2, 0, 0), 10, 100f);
-        level.Host.Step(1);
+        var enemy = EnemyNearStartedLevel(new Vector3(2, 0, 0), 10, 100f);
 
         var status = enemy.GetComponent<StatusC>()!;
         status.OnDamage(10, 0);

@@ -165,8 +165,7 @@ public class GameTimerTests
     public void Without_race_counters_time_out_loses_the_level()
     {
         level.Content = f => timer = f.Levels[0].AddComponent<GameTimer>(t => t.SecondsGame = 1.5f);
-        level.Load();
-        level.Host.Step(1);
+        level.Started();
         level.StepSeconds(3f);
         Assert.True(level.CanvasFail.ActiveSelf);
         Assert.False(level.CanvasSuccess.ActiveSelf);

@@ -48,9 +48,7 @@ public class HuntRoadTests
             });
             zebra.AddComponent<MinimapMarker>(m => m.Icon = icon);
         };
-        level.Load();
-        level.StepSeconds(1.2f);
-        level.Controller.Ok();
+        level.Playing();
         Assert.Equal("0 / 1", counter.Text);
 
         var bite = new SceneObject("Bite");

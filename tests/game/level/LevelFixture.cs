@@ -65,6 +65,23 @@ sealed class LevelFixture
         return this;
     }
 
+    /// <summary>Loads the level and runs its first frame: Start has run, the start panel is not up yet.</summary>
+    public LevelFixture Started()
+    {
+        Load();
+        Host.Step(1);
+        return this;
+    }
+
+    /// <summary>Loads the level, waits for the start panel (up after one second) and presses Ok: the player has the controls.</summary>
+    public LevelFixture Playing()
+    {
+        Load();
+        StepSeconds(1.2f);
+        Controller.Ok();
+        return this;
+    }
+
     /// <summary>Steps whole frames until the scaled clock has advanced by the given seconds.</summary>
     public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
 

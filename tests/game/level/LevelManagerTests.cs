@@ -60,8 +60,7 @@ public class LevelManagerTests
                 if (reps.Length > 2 && reps[2] != null) { m.isTarget3 = true; m.TargetIcon3 = reps[2]; m.TotalTarget3 = kinds[2].required; }
             });
         };
-        level.Load();
-        level.Host.Step(1);
+        level.Started();
     }
 
     /// <summary>An animal of the kind, tagged "Enemy", killed by one blow; its death counts in the store.</summary>
@@ -227,8 +226,7 @@ public class LevelManagerTests
                 m.myMate = mate;
             });
         };
-        level.Load();
-        level.Host.Step(1);
+        level.Started();
         Assert.Equal(isMate, mate.ActiveSelf);
     }
 }

@@ -97,8 +97,7 @@ public class RaceTests : IDisposable
                 checkpoints.Add(gate.AddComponent<CheckPointC>(c => setup?.Invoke(index, c)));
             }
         };
-        level.Load();
-        level.Host.Step(1);
+        level.Started();
     }
 
     /// <summary>Walks an object into checkpoint i and out again.</summary>

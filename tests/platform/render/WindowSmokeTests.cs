@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kavuta.Tests.Support;
 using Xunit;
 
@@ -14,7 +13,7 @@ public class WindowSmokeTests
     {
         using var dir = new TempDirectory();
         var shot = dir.File("shot.png");
-        var (code, output) = RunApp("--scene", scene, "--frames", "20", "--screenshot", shot, "--data-dir", dir.Path);
+        var (code, output) = GameProcess.Run("--scene", scene, "--frames", "20", "--screenshot", shot, "--data-dir", dir.Path);
 
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         Assert.True(File.Exists(shot), $"no screenshot:\n{output}");
@@ -25,33 +24,5 @@ public class WindowSmokeTests
             for (int x = 0; x < image.Width; x += 8)
                 colours.Add(image.Pixel(x, y));
         Assert.True(colours.Count > 50, $"only {colours.Count} colours in the picture");
-    }
-
-    static (int code, string output) RunApp(params string[] args)
-    {
-        var app = Path.Combine(AppContext.BaseDirectory, "Kavuta.dll");
-        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var start = new ProcessStartInfo(hasDisplay ? "dotnet" : "xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (!hasDisplay)
-        {
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("dotnet");
-        }
-        start.ArgumentList.Add(app);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "timed out");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 }

@@ -11,16 +11,23 @@ public class VirtualJoystickTests
 {
     static VirtualJoystick AddStick(UiFixture f) => new SceneObject("Joystick").AddComponent<VirtualJoystick>();
 
-    [Fact]
-    public void Dragging_the_stick_publishes_horizontal_and_vertical_and_release_centres_it()
+    /// <summary>Runs a frame, then presses the pointer where the stick rests (lower left) for one more: the point pressed.</summary>
+    static Vector2 GrabAtHome(UiFixture f)
     {
-        using var f = new UiFixture();
-        var stick = AddStick(f);
         f.Host.Step();
         var home = new Vector2(200, 720 - 200);
         f.Mouse.Position = home;
         f.Mouse.Down = true;
         f.Host.Step();
+        return home;
+    }
+
+    [Fact]
+    public void Dragging_the_stick_publishes_horizontal_and_vertical_and_release_centres_it()
+    {
+        using var f = new UiFixture();
+        var stick = AddStick(f);
+        var home = GrabAtHome(f);
         f.Mouse.Position = home + new Vector2(stick.Radius / 2, -stick.Radius / 2);
         f.Host.Step();
         Assert.Equal(0.5f, PlayerInput.GetAxis("Horizontal"), 3);
@@ -43,11 +50,7 @@ public class VirtualJoystickTests
         // The old engine is simply dropped, its stick still enabled; a new game starts.
         using var f = new UiFixture();
         var stick = AddStick(f);
-        f.Host.Step();
-        var home = new Vector2(200, 720 - 200);
-        f.Mouse.Position = home;
-        f.Mouse.Down = true;
-        f.Host.Step();
+        var home = GrabAtHome(f);
         f.Mouse.Position = home + new Vector2(stick.Radius / 2, 0);
         f.Host.Step();
         Assert.Equal(0.5f, PlayerInput.GetAxis("Horizontal"), 3);
