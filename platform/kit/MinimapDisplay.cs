@@ -126,10 +126,13 @@ public sealed class MinimapDisplay : Graphic
         float yaw = MathF.Atan2(f.X, f.Z);
         var dir = new Vector2(MathF.Sin(yaw), -MathF.Cos(yaw));
         var side = new Vector2(-dir.Y, dir.X);
+        // A slim dart: a wider base makes the triangle nearly equilateral, and then it reads as
+        // pointing any of three ways.
         float a = radius * 0.13f;
-        Span<Vector2> arrow = [c + dir * a * 1.3f, c - dir * a * 0.8f + side * a * 0.85f, c - dir * a * 0.8f - side * a * 0.85f];
-        Span<Vector2> outline = [c + dir * (a * 1.3f + 3 * scale), c - dir * (a * 0.8f + 2 * scale) + side * (a * 0.85f + 3 * scale),
-            c - dir * (a * 0.8f + 2 * scale) - side * (a * 0.85f + 3 * scale)];
+        const float tip = 1.5f, back = 0.8f, half = 0.55f;
+        Span<Vector2> arrow = [c + dir * a * tip, c - dir * a * back + side * a * half, c - dir * a * back - side * a * half];
+        Span<Vector2> outline = [c + dir * (a * tip + 3 * scale), c - dir * (a * back + 2 * scale) + side * (a * half + 3 * scale),
+            c - dir * (a * back + 2 * scale) - side * (a * half + 3 * scale)];
         painter.FillTriangles(outline, Color32.White);
         painter.FillTriangles(arrow, Color32.Hex(0xE5533D));
     }

@@ -45,4 +45,30 @@ public class MinimapTests
         Assert.Same(copy.Texture, copy.MapCamera!.TargetTexture);
         Assert.Same(map.Texture, map.MapCamera!.TargetTexture);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(-135f)]
+    public void The_heading_arrow_is_a_dart_whose_one_sharp_point_shows_where_the_player_faces(float yaw)
+    {
+        using var f = new UiFixture();
+        var player = new SceneObject("Lion") { Tag = "Player" };
+        player.Transform.Rotation = EulerMath.FromEuler(new Vector3(0, yaw, 0));
+        var map = UiBuilder.Element(f.Canvas, "Map").AddComponent<MinimapDisplay>();
+        f.Host.Step();
+        var painter = new RecordingPainter();
+        map.DrawUi(painter, 1f);
+        var arrow = painter.Triangles[^1].Points;
+        // The apex angle is clearly the sharpest, so the shape cannot be read as pointing elsewhere.
+        static float Angle(Vector2 at, Vector2 p, Vector2 q) =>
+            MathF.Acos(Vector2.Dot(Vector2.Normalize(p - at), Vector2.Normalize(q - at))) * 180f / MathF.PI;
+        float apex = Angle(arrow[0], arrow[1], arrow[2]);
+        Assert.True(apex < 35f, $"apex {apex} degrees");
+        Assert.True(Angle(arrow[1], arrow[0], arrow[2]) > apex + 40f);
+        // And it points the player's way, north up: the centre of the base to the tip.
+        var pointing = Vector2.Normalize(arrow[0] - (arrow[1] + arrow[2]) / 2);
+        var facing = new Vector2(MathF.Sin(yaw * MathF.PI / 180f), -MathF.Cos(yaw * MathF.PI / 180f));
+        Assert.True(Vector2.Dot(pointing, facing) > 0.999f);
+    }
 }
