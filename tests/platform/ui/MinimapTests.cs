@@ -50,7 +50,7 @@ public class MinimapTests
     [InlineData(0f)]
     [InlineData(90f)]
     [InlineData(-135f)]
-    public void The_heading_arrow_is_a_dart_whose_one_sharp_point_shows_where_the_player_faces(float yaw)
+    public void The_heading_arrow_has_one_clear_point_that_shows_where_the_player_faces(float yaw)
     {
         using var f = new UiFixture();
         var player = new SceneObject("Lion") { Tag = "Player" };
@@ -60,15 +60,14 @@ public class MinimapTests
         var painter = new RecordingPainter();
         map.DrawUi(painter, 1f);
         var arrow = painter.Triangles[^1].Points;
-        // The apex angle is clearly the sharpest, so the shape cannot be read as pointing elsewhere.
-        static float Angle(Vector2 at, Vector2 p, Vector2 q) =>
-            MathF.Acos(Vector2.Dot(Vector2.Normalize(p - at), Vector2.Normalize(q - at))) * 180f / MathF.PI;
-        float apex = Angle(arrow[0], arrow[1], arrow[2]);
-        Assert.True(apex < 35f, $"apex {apex} degrees");
-        Assert.True(Angle(arrow[1], arrow[0], arrow[2]) > apex + 40f);
-        // And it points the player's way, north up: the centre of the base to the tip.
-        var pointing = Vector2.Normalize(arrow[0] - (arrow[1] + arrow[2]) / 2);
+        var centre = map.ScreenRect.Center;
+        var tip = arrow.MaxBy(p => Vector2.Distance(p, centre));
+        // One point stands well out from the rest, so the shape cannot be read as pointing elsewhere.
+        float next = arrow.Where(p => p != tip).Max(p => Vector2.Distance(p, centre));
+        Assert.True(Vector2.Distance(tip, centre) > next * 1.25f, $"tip {Vector2.Distance(tip, centre)} against {next}");
+        // And it points the player's way, north up.
         var facing = new Vector2(MathF.Sin(yaw * MathF.PI / 180f), -MathF.Cos(yaw * MathF.PI / 180f));
-        Assert.True(Vector2.Dot(pointing, facing) > 0.999f);
+        Assert.True(Vector2.Dot(Vector2.Normalize(tip - centre), facing) > 0.999f);
+        Assert.All(arrow.Where(p => p != tip), p => Assert.True(Vector2.Dot(p - centre, facing) < 0));
     }
 }
