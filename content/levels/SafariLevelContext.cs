@@ -233,9 +233,22 @@ public sealed class SafariLevelContext
         });
     }
 
-    /// <summary>The objective and hint on the start panel, and the line in the balloon.</summary>
-    public LevelStartInstruction Instruction(SceneObject level, string objective, string hint)
+    /// <summary>
+    /// The objective and hint on the start panel, the line in the balloon, and (when the level is
+    /// not lost like a hunt) the title and hint of the failure panel.
+    /// </summary>
+    public LevelStartInstruction Instruction(SceneObject level, string objective, string hint, string balloon,
+        string? failTitle = null, string? failHint = null)
     {
+        level.AddComponent<LevelPanelTexts>(t =>
+        {
+            t.balloon = balloon;
+            t.failTitle = failTitle ?? SafariLevelUi.DefaultFailTitle;
+            t.failHint = failHint ?? SafariLevelUi.DefaultFailHint;
+            t.balloonLabel = Ui.BalloonText;
+            t.failTitleLabel = Ui.FailTitle;
+            t.failHintLabel = Ui.FailHint;
+        });
         return level.AddComponent<LevelStartInstruction>(i =>
         {
             i.strInstruction = objective;

@@ -36,6 +36,11 @@ public sealed class SafariLevelUi
     public SceneObject FailPanel { get; private set; } = null!;
     public Label SuccessScore { get; private set; } = null!;
     public Label FailScore { get; private set; } = null!;
+    public const string DefaultBalloon = "Roar! I'm hungry. Let's go!";
+    public const string DefaultFailTitle = "THE HUNT FAILED";
+    public const string DefaultFailHint = "Try again, and watch your health!";
+    public Label FailTitle { get; private set; } = null!;
+    public Label FailHint { get; private set; } = null!;
     public SceneObject EnemyBarGroup { get; private set; } = null!;
     public Image EnemyBar { get; private set; } = null!;
     public Image EnemyIcon { get; private set; } = null!;
@@ -160,7 +165,7 @@ public sealed class SafariLevelUi
         var balloon = UiBuilder.Panel(panels, "Ballon", UiTheme.PanelLight, 30).At(Anchors.Bottom, new Vector2(0, -16), new Vector2(440, 112), new Vector2(0.5f, 1f));
         Balloon = balloon.SceneObject;
         UiBuilder.Icon(Balloon, "Balloon Face", Icons.Animal("lion")).At(Anchors.Left, new Vector2(12, 0), new Vector2(70, 70), new Vector2(0, 0.5f));
-        BalloonText = UiBuilder.Label(Balloon, "Balloon Text", "Roar! I'm hungry. Let's go!", 28, TextAnchor.MiddleLeft, UiTheme.TextDark, outline: false)
+        BalloonText = UiBuilder.Label(Balloon, "Balloon Text", DefaultBalloon, 28, TextAnchor.MiddleLeft, UiTheme.TextDark, outline: false)
             .At(Anchors.Left, new Vector2(92, 0), new Vector2(336, 100), new Vector2(0, 0.5f));
         Balloon.SetActive(false);
 
@@ -177,8 +182,9 @@ public sealed class SafariLevelUi
         NavRow(success, "Success", act, next: true, restartName: RestartName);
         SuccessPanel.SetActive(false);
 
-        (FailPanel, var fail) = Panel(panels, "Fail Panel", "THE HUNT FAILED", 720, 420);
-        UiBuilder.Label(fail, "Fail Hint", "Try again, and watch your health!", 28).At(Anchors.Top, new Vector2(0, 92), new Vector2(640, 60), new Vector2(0.5f, 0));
+        (FailPanel, var fail) = Panel(panels, "Fail Panel", DefaultFailTitle, 720, 420);
+        FailTitle = fail.Transform.Parent!.FindDeep("Fail Panel Title")!.SceneObject.GetComponent<Label>()!;
+        FailHint = UiBuilder.Label(fail, "Fail Hint", DefaultFailHint, 28).At(Anchors.Top, new Vector2(0, 92), new Vector2(640, 60), new Vector2(0.5f, 0));
         FailScore = ScoreLine(fail, "_FailScore");
         NavRow(fail, "Fail", act, next: false, restartName: FailRestartName);
         FailPanel.SetActive(false);

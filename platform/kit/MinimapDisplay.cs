@@ -126,11 +126,26 @@ public sealed class MinimapDisplay : Graphic
         float yaw = MathF.Atan2(f.X, f.Z);
         var dir = new Vector2(MathF.Sin(yaw), -MathF.Cos(yaw));
         var side = new Vector2(-dir.Y, dir.X);
+        // An arrowhead with a notched back: a plain triangle is nearly equilateral at this size and
+        // reads as pointing any of three ways.
         float a = radius * 0.13f;
-        Span<Vector2> arrow = [c + dir * a * 1.3f, c - dir * a * 0.8f + side * a * 0.85f, c - dir * a * 0.8f - side * a * 0.85f];
-        Span<Vector2> outline = [c + dir * (a * 1.3f + 3 * scale), c - dir * (a * 0.8f + 2 * scale) + side * (a * 0.85f + 3 * scale),
-            c - dir * (a * 0.8f + 2 * scale) - side * (a * 0.85f + 3 * scale)];
+        float grow = 1f + 3f * scale / a;
+        Span<Vector2> arrow = stackalloc Vector2[6];
+        Span<Vector2> outline = stackalloc Vector2[6];
+        Arrowhead(arrow, c, dir, side, a);
+        Arrowhead(outline, c, dir, side, a * grow);
         painter.FillTriangles(outline, Color32.White);
         painter.FillTriangles(arrow, Color32.Hex(0xE5533D));
+    }
+
+    /// <summary>Two triangles sharing the tip and the notch: tip, left wing, notch; tip, notch, right wing.</summary>
+    static void Arrowhead(Span<Vector2> points, Vector2 c, Vector2 dir, Vector2 side, float a)
+    {
+        var tip = c + dir * a * 1.5f;
+        var notch = c - dir * a * 0.35f;
+        var left = c - dir * a * 0.8f + side * a * 0.8f;
+        var right = c - dir * a * 0.8f - side * a * 0.8f;
+        points[0] = tip; points[1] = left; points[2] = notch;
+        points[3] = tip; points[4] = notch; points[5] = right;
     }
 }

@@ -24,7 +24,9 @@ public sealed class SafariLevel02Territory : ISafariLevel
         var rock = new Vector2(cx.Map.BigRock.X, cx.Map.BigRock.Z);
         cx.StartAt(level, Start, SafariLevelContext.YawTowards(Start, rock));
         cx.Instruction(level, "Mark your territory! Climb the big flat rock and stay in the golden ring until the bar is full.",
-            "Stepping out of the ring empties the bar.");
+            "Stepping out of the ring empties the bar.",
+            "This rock is mine. Let them all know it!",
+            failTitle: "TERRITORY LOST");
 
         var panel = ObjectiveHud.Panel(cx.Ui.Hud, "Territory Panel", "MARK YOUR TERRITORY", Icons.Paw, 100);
         // Images start full: the zone bar is laid out empty, or the first contact would complete it.

@@ -16,6 +16,7 @@ public sealed class SafariLevel03Hunt : ISafariLevel
         c.Herd(level, SafariAnimals.Warthog, 3, "L3 North Loop", north);
         c.StartAt(level, new Vector2(10, 110), 200f);
         c.Hunt(level, (SafariAnimals.Gazelle, 2), (SafariAnimals.Warthog, 2));
-        c.Instruction(level, "Hunt 2 gazelles and 2 warthogs", "Gazelles are quick; warthogs are tough. Cut them off on their loop.");
+        c.Instruction(level, "Hunt 2 gazelles and 2 warthogs", "Gazelles are quick; warthogs are tough. Cut them off on their loop.",
+            "Gazelles and warthogs. Let's go!");
     }
 }

@@ -28,7 +28,9 @@ public sealed class SafariLevel05WalkHome : ISafariLevel
         var den = new Vector2(cx.Map.DenPosition.X, cx.Map.DenPosition.Z);
         cx.StartAt(level, Start, SafariLevelContext.YawTowards(Start, den));
         cx.Instruction(level, "Walk home! Cross the savanna back to the den, where your family waits, and rest in the ring.",
-            "The bar shows the way still to go. Keep away from the river!");
+            "The bar shows the way still to go. Keep away from the river!",
+            "What a day. Time to go home.",
+            failTitle: "NOT HOME YET", failHint: "Keep away from the river, and watch your health!");
 
         var panel = ObjectiveHud.Panel(cx.Ui.Hud, "Home Panel", "WALK HOME", Icons.Home, 148);
         // The distance bar starts full and shrinks; the rest bar is laid out empty.

@@ -19,6 +19,7 @@ public sealed class SafariLevel08Hunt : ISafariLevel
         c.Herd(level, SafariAnimals.Gazelle, 3, "L8 East Loop", east);
         c.StartAt(level, new Vector2(0, -8), 0f);
         c.Hunt(level, (SafariAnimals.Zebra, 2), (SafariAnimals.Gazelle, 2), (SafariAnimals.Warthog, 2));
-        c.Instruction(level, "Hunt 2 zebras, 2 gazelles and 2 warthogs", "Zebras and warthogs graze west, gazelles east. Watch the counters top left.");
+        c.Instruction(level, "Hunt 2 zebras, 2 gazelles and 2 warthogs", "Zebras and warthogs graze west, gazelles east. Watch the counters top left.",
+            "A big feast today. Let's go!");
     }
 }

@@ -19,6 +19,7 @@ public sealed class SafariLevel09Mate : ISafariLevel
         var hunt = c.Hunt(level, (SafariAnimals.Gazelle, 4));
         hunt.isMate = true;
         hunt.myMate = mate;
-        c.Instruction(level, "Hunt 4 gazelles with your mate", "Your lioness hunts beside you. Together you are faster than any gazelle!");
+        c.Instruction(level, "Hunt 4 gazelles with your mate", "Your lioness hunts beside you. Together you are faster than any gazelle!",
+            "Hunting together is more fun!");
     }
 }

@@ -21,7 +21,9 @@ public sealed class SafariLevel10OldBuffalo : ISafariLevel
     {
         cx.StartAt(level, Start, SafariLevelContext.YawTowards(Start, Bull));
         cx.Instruction(level, "The old buffalo! Bring down the old bull and the two hyenas that stalk him.",
-            "The bull is tough and hits hard: deal with the hyenas first, and howl for the magic wolf.");
+            "The bull is tough and hits hard: deal with the hyenas first, and howl for the magic wolf.",
+            "The old bull. This is the big one!",
+            failTitle: "THE OLD BULL WON", failHint: "Deal with the hyenas first, and watch your health!");
 
         var bull = cx.Hostile(level, SafariAnimals.Buffalo, Bull, 160f);
         bull.Transform.LocalScale = new Vector3(1.18f);

@@ -81,4 +81,18 @@ public sealed class SafariContentTests : IDisposable
         foreach (int index in new[] { 0, 2, 5, 6, 7, 8 }) Assert.True(builders.ContainsKey(index), $"level {index + 1} has a builder");
         Assert.All(builders.Keys, k => Assert.InRange(k, 0, 9));
     }
+
+    [Theory]
+    [InlineData(0, "Roar! I'm hungry. Let's go!", "THE HUNT FAILED")]
+    [InlineData(3, "A storm is coming. Race you, cheetah!", "THE RACE IS LOST")]
+    [InlineData(4, "What a day. Time to go home.", "NOT HOME YET")]
+    public void The_balloon_and_the_failure_panel_speak_for_the_level_played(int index, string line, string failTitle)
+    {
+        var s = new SafariSession(index).Start();
+        s.StepUntil(() => SafariSession.Shown("Start Panel"), "the start panel", 200);
+        Assert.True(SafariSession.Shown("Ballon"));
+        Assert.Equal(line, SceneObject.Find("Balloon Text")!.GetComponent<Kavuta.Platform.UI.Label>()!.Text);
+        // The failure panel is hidden until the level is lost, but already carries the level's words.
+        Assert.Equal(failTitle, SceneObject.Find("Level Panels")!.Transform.FindDeep("Fail Panel Title")!.SceneObject.GetComponent<Kavuta.Platform.UI.Label>()!.Text);
+    }
 }

@@ -52,6 +52,7 @@ public sealed class SafariLevelPlayTests : IDisposable
         Assert.False(SafariPlay.Shown("Success Panel"));
         Assert.Equal(600, s.Prefs.GetInt(GameCntroller.ScoreKey));
         Assert.Equal("600", SceneObject.Find("_FailScore")!.GetComponent<Kavuta.Platform.UI.Label>()!.Text);
+        Assert.Equal("THE HYENAS WON", SceneObject.Find("Fail Panel Title")!.GetComponent<Kavuta.Platform.UI.Label>()!.Text);
 
         // Home ends the music and asks for the main menu, which this build does not have yet: the level stays.
         s.Replay!.Add(new ReplayEvent(s.Engine.Clock.FrameCount + 1, ReplayEventKind.ClickObject, "Fail Home", 0, default, 0));

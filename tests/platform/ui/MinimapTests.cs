@@ -45,4 +45,29 @@ public class MinimapTests
         Assert.Same(copy.Texture, copy.MapCamera!.TargetTexture);
         Assert.Same(map.Texture, map.MapCamera!.TargetTexture);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(-135f)]
+    public void The_heading_arrow_has_one_clear_point_that_shows_where_the_player_faces(float yaw)
+    {
+        using var f = new UiFixture();
+        var player = new SceneObject("Lion") { Tag = "Player" };
+        player.Transform.Rotation = EulerMath.FromEuler(new Vector3(0, yaw, 0));
+        var map = UiBuilder.Element(f.Canvas, "Map").AddComponent<MinimapDisplay>();
+        f.Host.Step();
+        var painter = new RecordingPainter();
+        map.DrawUi(painter, 1f);
+        var arrow = painter.Triangles[^1].Points;
+        var centre = map.ScreenRect.Center;
+        var tip = arrow.MaxBy(p => Vector2.Distance(p, centre));
+        // One point stands well out from the rest, so the shape cannot be read as pointing elsewhere.
+        float next = arrow.Where(p => p != tip).Max(p => Vector2.Distance(p, centre));
+        Assert.True(Vector2.Distance(tip, centre) > next * 1.25f, $"tip {Vector2.Distance(tip, centre)} against {next}");
+        // And it points the player's way, north up.
+        var facing = new Vector2(MathF.Sin(yaw * MathF.PI / 180f), -MathF.Cos(yaw * MathF.PI / 180f));
+        Assert.True(Vector2.Dot(Vector2.Normalize(tip - centre), facing) > 0.999f);
+        Assert.All(arrow.Where(p => p != tip), p => Assert.True(Vector2.Dot(p - centre, facing) < 0));
+    }
 }

@@ -110,4 +110,6 @@ internal sealed class RecordingPainter(int width = 1280, int height = 720) : IPa
         TextPositions.Add(topLeft);
     }
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+    public List<(Vector2[] Points, Color32 Color)> Triangles { get; } = new();
+    public void FillTriangles(ReadOnlySpan<Vector2> points, Color32 color) => Triangles.Add((points.ToArray(), color));
 }
