@@ -88,9 +88,9 @@ public sealed class SafariContentTests : IDisposable
     [InlineData(4, "What a day. Time to go home.", "NOT HOME YET")]
     public void The_balloon_and_the_failure_panel_speak_for_the_level_played(int index, string line, string failTitle)
     {
-        var s = new SafariSession(index).Start();
-        s.StepUntil(() => SafariSession.Shown("Start Panel"), "the start panel", 200);
-        Assert.True(SafariSession.Shown("Ballon"));
+        using var s = SafariPlay.Untouched(index);
+        s.StepUntil(() => SafariPlay.Shown("Start Panel"), "the start panel", 200);
+        Assert.True(SafariPlay.Shown("Ballon"));
         Assert.Equal(line, SceneObject.Find("Balloon Text")!.GetComponent<Kavuta.Platform.UI.Label>()!.Text);
         // The failure panel is hidden until the level is lost, but already carries the level's words.
         Assert.Equal(failTitle, SceneObject.Find("Level Panels")!.Transform.FindDeep("Fail Panel Title")!.SceneObject.GetComponent<Kavuta.Platform.UI.Label>()!.Text);
