@@ -8,7 +8,7 @@ namespace Kavuta.Content.Models;
 /// <summary>A cape buffalo: massive dark body, low head, horns that meet in a boss.</summary>
 public static class BuffaloModel
 {
-    public static readonly QuadrupedSpec Spec = new()
+    public static readonly QuadrupedShape Shape = new()
     {
         Name = "Buffalo",
         BodyLength = 0.95f, BodyWidth = 0.42f, BodyHeight = 0.48f, HipHeight = 1.0f,
@@ -21,12 +21,12 @@ public static class BuffaloModel
 
     public static SceneObject Build()
     {
-        var rig = QuadrupedBuilder.Build(Spec, AnimalMaterials.Body);
+        var rig = QuadrupedBuilder.Build(Shape, AnimalMaterials.Body);
         var head = rig.Mesh(BoneNames.Head);
-        var (center, fwd, up) = QuadrupedBuilder.HeadFrame(Spec);
+        var (center, fwd, up) = QuadrupedBuilder.HeadFrame(Shape);
         var horn = Color32.Hex(0x8a8070);
-        var boss = center + up * Spec.HeadHeight * 0.85f - fwd * 0.05f;
-        head.Ellipsoid(boss, new Vector3(0.2f, 0.06f, 0.1f), horn, 8, 3, new Vector3(Spec.HeadPitch, 0, 0));
+        var boss = center + up * Shape.HeadHeight * 0.85f - fwd * 0.05f;
+        head.Ellipsoid(boss, new Vector3(0.2f, 0.06f, 0.1f), horn, 8, 3, new Vector3(Shape.HeadPitch, 0, 0));
         foreach (float x in new[] { -1f, 1f })
         {
             var a = boss + new Vector3(x * 0.18f, 0, 0);
@@ -36,7 +36,7 @@ public static class BuffaloModel
             head.Limb(b, c, 0.045f, 0f, horn, 6);
         }
         // The hump over the shoulders.
-        rig.Mesh(BoneNames.Body).Ellipsoid(new Vector3(0, Spec.BodyHeight * 0.55f, Spec.BodyLength * 0.45f), new Vector3(Spec.BodyWidth * 0.85f, Spec.BodyHeight * 0.55f, Spec.BodyLength * 0.4f), Spec.Coat, 8, 4);
+        rig.Mesh(BoneNames.Body).Ellipsoid(new Vector3(0, Shape.BodyHeight * 0.55f, Shape.BodyLength * 0.45f), new Vector3(Shape.BodyWidth * 0.85f, Shape.BodyHeight * 0.55f, Shape.BodyLength * 0.4f), Shape.Coat, 8, 4);
         return rig.Finish();
     }
 }

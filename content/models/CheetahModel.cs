@@ -10,7 +10,7 @@ public static class CheetahModel
 {
     static readonly Color32 Spot = Color32.Hex(0x1e1a16);
 
-    public static readonly QuadrupedSpec Spec = new()
+    public static readonly QuadrupedShape Shape = new()
     {
         Name = "Cheetah",
         BodyLength = 0.68f, BodyWidth = 0.2f, BodyHeight = 0.24f, HipHeight = 0.8f,
@@ -23,12 +23,12 @@ public static class CheetahModel
 
     public static SceneObject Build()
     {
-        var rig = QuadrupedBuilder.Build(Spec, AnimalMaterials.Body, Spots);
+        var rig = QuadrupedBuilder.Build(Shape, AnimalMaterials.Body, Spots);
         var head = rig.Mesh(BoneNames.Head);
-        var (center, fwd, up) = QuadrupedBuilder.HeadFrame(Spec);
+        var (center, fwd, up) = QuadrupedBuilder.HeadFrame(Shape);
         foreach (float x in new[] { -1f, 1f })
         {
-            var top = center + new Vector3(x * Spec.HeadWidth * 0.55f, Spec.HeadHeight * 0.25f, Spec.HeadLength * 0.3f);
+            var top = center + new Vector3(x * Shape.HeadWidth * 0.55f, Shape.HeadHeight * 0.25f, Shape.HeadLength * 0.3f);
             head.Limb(top, top + new Vector3(x * 0.02f, -0.12f, 0.1f), 0.012f, 0.008f, Spot, 4, caps: false);
         }
         var tail = rig.Mesh(BoneNames.Tail);
@@ -38,7 +38,7 @@ public static class CheetahModel
 
     static Color32 Spots(Vector3 p, Color32 c)
     {
-        if (c != Spec.Coat && c != Spec.Legs) return c;
+        if (c != Shape.Coat && c != Shape.Legs) return c;
         int cx = (int)MathF.Floor(p.Z * 12), cy = (int)MathF.Floor(p.Y * 12), cz = (int)MathF.Floor(p.X * 12);
         return Textures.Noise.Hash(cx * 7 + cz, cy, 43) > 0.72f ? Spot : c;
     }

@@ -8,7 +8,7 @@ namespace Kavuta.Content.Models;
 /// <summary>The lion's cub: big head, short legs, and a hat socket whose children are the shop's hats (all hidden).</summary>
 public static class CubModel
 {
-    public static readonly QuadrupedSpec Spec = LionModel.Spec with
+    public static readonly QuadrupedShape Shape = LionModel.Shape with
     {
         Name = "Cub",
         BodyLength = 0.4f, BodyWidth = 0.19f, BodyHeight = 0.2f, HipHeight = 0.42f,
@@ -21,9 +21,9 @@ public static class CubModel
 
     public static SceneObject Build()
     {
-        var rig = QuadrupedBuilder.Build(Spec, AnimalMaterials.Body);
-        var (center, _, up) = QuadrupedBuilder.HeadFrame(Spec);
-        var socket = rig.AddSocket(BoneNames.Head, BoneNames.HatSocket, center + up * Spec.HeadHeight * 0.85f);
+        var rig = QuadrupedBuilder.Build(Shape, AnimalMaterials.Body);
+        var (center, _, up) = QuadrupedBuilder.HeadFrame(Shape);
+        var socket = rig.AddSocket(BoneNames.Head, BoneNames.HatSocket, center + up * Shape.HeadHeight * 0.85f);
         foreach (var hat in CubHats.Build())
         {
             hat.Transform.SetParent(socket.Transform, false);

@@ -7,7 +7,7 @@ namespace Kavuta.Content.Models;
 /// <summary>The old lion who speaks at events: a faded coat and a grey mane.</summary>
 public static class ElderLionModel
 {
-    public static readonly QuadrupedSpec Spec = LionModel.Spec with
+    public static readonly QuadrupedShape Shape = LionModel.Shape with
     {
         Name = "Elder Lion",
         BodyHeight = 0.34f, HipHeight = 0.82f,
@@ -17,8 +17,8 @@ public static class ElderLionModel
 
     public static SceneObject Build()
     {
-        var rig = QuadrupedBuilder.Build(Spec, AnimalMaterials.Body);
-        LionModel.AddMane(rig, Spec, Color32.Hex(0xc8c8c0), Color32.Hex(0x9a9892));
+        var rig = QuadrupedBuilder.Build(Shape, AnimalMaterials.Body);
+        LionModel.AddMane(rig, Shape, Color32.Hex(0xc8c8c0), Color32.Hex(0x9a9892));
         return rig.Finish();
     }
 }

@@ -8,7 +8,7 @@ namespace Kavuta.Content.Models;
 /// <summary>A slender gazelle: tan back, a dark side band over a white belly, ringed horns.</summary>
 public static class GazelleModel
 {
-    public static readonly QuadrupedSpec Spec = new()
+    public static readonly QuadrupedShape Shape = new()
     {
         Name = "Gazelle",
         BodyLength = 0.5f, BodyWidth = 0.17f, BodyHeight = 0.22f, HipHeight = 0.78f,
@@ -21,27 +21,27 @@ public static class GazelleModel
 
     public static SceneObject Build()
     {
-        var rig = QuadrupedBuilder.Build(Spec, AnimalMaterials.Body, SideBand);
+        var rig = QuadrupedBuilder.Build(Shape, AnimalMaterials.Body, SideBand);
         var head = rig.Mesh(BoneNames.Head);
         head.Paint = null;
-        var (center, fwd, up) = QuadrupedBuilder.HeadFrame(Spec);
+        var (center, fwd, up) = QuadrupedBuilder.HeadFrame(Shape);
         foreach (float x in new[] { -1f, 1f })
         {
-            var root = center + up * Spec.HeadHeight * 0.8f + new Vector3(x * 0.035f, 0, 0);
+            var root = center + up * Shape.HeadHeight * 0.8f + new Vector3(x * 0.035f, 0, 0);
             var mid = root + up * 0.14f - fwd * 0.06f + new Vector3(x * 0.02f, 0, 0);
             var tip = mid + up * 0.1f - fwd * 0.12f + new Vector3(x * 0.01f, 0, 0);
             head.Limb(root, mid, 0.022f, 0.016f, Color32.Hex(0x2e2620), 5);
             head.Limb(mid, tip, 0.016f, 0f, Color32.Hex(0x2e2620), 5);
         }
         // White face blaze.
-        head.Box(center + fwd * Spec.HeadLength * 0.4f + up * Spec.HeadHeight * 0.45f, new Vector3(0.05f, 0.02f, 0.18f), Color32.Hex(0xf4ecde), new Vector3(Spec.HeadPitch, 0, 0));
+        head.Box(center + fwd * Shape.HeadLength * 0.4f + up * Shape.HeadHeight * 0.45f, new Vector3(0.05f, 0.02f, 0.18f), Color32.Hex(0xf4ecde), new Vector3(Shape.HeadPitch, 0, 0));
         return rig.Finish();
     }
 
     static Color32 SideBand(Vector3 p, Color32 c)
     {
-        float y = p.Y - Spec.HipHeight;
-        if (c == Spec.Coat && y < -0.02f && y > -0.1f && MathF.Abs(p.X) > Spec.BodyWidth * 0.5f) return Color32.Hex(0x4a3020);
+        float y = p.Y - Shape.HipHeight;
+        if (c == Shape.Coat && y < -0.02f && y > -0.1f && MathF.Abs(p.X) > Shape.BodyWidth * 0.5f) return Color32.Hex(0x4a3020);
         return c;
     }
 }

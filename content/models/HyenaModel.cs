@@ -10,7 +10,7 @@ public static class HyenaModel
 {
     static readonly Color32 Spot = Color32.Hex(0x3a2e24);
 
-    public static readonly QuadrupedSpec Spec = new()
+    public static readonly QuadrupedShape Shape = new()
     {
         Name = "Hyena",
         BodyLength = 0.58f, BodyWidth = 0.24f, BodyHeight = 0.28f, HipHeight = 0.7f,
@@ -23,18 +23,18 @@ public static class HyenaModel
 
     public static SceneObject Build()
     {
-        var rig = QuadrupedBuilder.Build(Spec, AnimalMaterials.Body, Spots);
+        var rig = QuadrupedBuilder.Build(Shape, AnimalMaterials.Body, Spots);
         var body = rig.Mesh(BoneNames.Body);
-        body.Ellipsoid(new Vector3(0, Spec.BodyHeight * 0.5f, Spec.BodyLength * 0.45f), new Vector3(Spec.BodyWidth * 0.9f, Spec.BodyHeight * 0.7f, Spec.BodyLength * 0.45f), Spec.Coat, 8, 4);
+        body.Ellipsoid(new Vector3(0, Shape.BodyHeight * 0.5f, Shape.BodyLength * 0.45f), new Vector3(Shape.BodyWidth * 0.9f, Shape.BodyHeight * 0.7f, Shape.BodyLength * 0.45f), Shape.Coat, 8, 4);
         body.Paint = null;
         for (int i = 0; i < 5; i++)
-            body.Box(new Vector3(0, Spec.BodyHeight * (1.15f - i * 0.12f), Spec.BodyLength * (0.7f - i * 0.28f)), new Vector3(0.04f, 0.1f, 0.14f), Color32.Hex(0x4a3a2c));
+            body.Box(new Vector3(0, Shape.BodyHeight * (1.15f - i * 0.12f), Shape.BodyLength * (0.7f - i * 0.28f)), new Vector3(0.04f, 0.1f, 0.14f), Color32.Hex(0x4a3a2c));
         return rig.Finish();
     }
 
     static Color32 Spots(Vector3 p, Color32 c)
     {
-        if (c != Spec.Coat && c != Spec.Legs) return c;
+        if (c != Shape.Coat && c != Shape.Legs) return c;
         int cx = (int)MathF.Floor(p.Z * 7), cy = (int)MathF.Floor(p.Y * 7), cz = (int)MathF.Floor(p.X * 7);
         return Textures.Noise.Hash(cx, cy * 31 + cz, 41) > 0.7f ? Spot : c;
     }

@@ -15,7 +15,7 @@ public static class LionModel
 {
     public const string AttackPoint = "attack point";
 
-    public static readonly QuadrupedSpec Spec = new()
+    public static readonly QuadrupedShape Shape = new()
     {
         Name = "Lion",
         BodyLength = 0.85f, BodyWidth = 0.33f, BodyHeight = 0.36f, HipHeight = 0.86f,
@@ -31,22 +31,22 @@ public static class LionModel
 
     public static Rig BuildRig()
     {
-        var rig = QuadrupedBuilder.Build(Spec, LionMaterials.Skin);
+        var rig = QuadrupedBuilder.Build(Shape, LionMaterials.Skin);
         foreach (var bone in BoneNames.Quadruped) rig.Mesh(bone).UvScale = 0.6f;
         rig.SetBoneMaterial(BoneNames.Head, LionMaterials.Face);
         rig.SetBoneMaterial(BoneNames.LegBackLeft, LionMaterials.Trousers);
         rig.SetBoneMaterial(BoneNames.LegBackRight, LionMaterials.Trousers);
         var pants = rig.AddPart(BoneNames.Body, "trousers", LionMaterials.Trousers);
         pants.UvScale = 0.6f;
-        pants.Ellipsoid(new Vector3(0, 0.02f, -Spec.BodyLength * 0.58f), new Vector3(Spec.BodyWidth * 1.1f, Spec.BodyHeight * 0.98f, Spec.BodyLength * 0.45f), Color32.White, 8, 5);
-        AddMane(rig, Spec, Color32.Hex(0x7a4a22), Color32.Hex(0x5a3218));
-        var (center, fwd, _) = QuadrupedBuilder.HeadFrame(Spec);
+        pants.Ellipsoid(new Vector3(0, 0.02f, -Shape.BodyLength * 0.58f), new Vector3(Shape.BodyWidth * 1.1f, Shape.BodyHeight * 0.98f, Shape.BodyLength * 0.45f), Color32.White, 8, 5);
+        AddMane(rig, Shape, Color32.Hex(0x7a4a22), Color32.Hex(0x5a3218));
+        var (center, fwd, _) = QuadrupedBuilder.HeadFrame(Shape);
         rig.AddSocket(BoneNames.Head, AttackPoint, center + fwd * 0.6f);
         return rig;
     }
 
     /// <summary>A ring of tufts around the face and down the neck.</summary>
-    public static void AddMane(Rig rig, QuadrupedSpec s, Color32 outer, Color32 inner)
+    public static void AddMane(Rig rig, QuadrupedShape s, Color32 outer, Color32 inner)
     {
         var mane = rig.AddPart(BoneNames.Head, "mane", AnimalMaterials.Body);
         var (center, fwd, up) = QuadrupedBuilder.HeadFrame(s);

@@ -7,7 +7,7 @@ namespace Kavuta.Content.Models;
 /// <summary>The lion's mate: leaner than the lion and without a mane.</summary>
 public static class LionessModel
 {
-    public static readonly QuadrupedSpec Spec = LionModel.Spec with
+    public static readonly QuadrupedShape Shape = LionModel.Shape with
     {
         Name = "Lioness",
         BodyLength = 0.78f, BodyWidth = 0.28f, BodyHeight = 0.31f, HipHeight = 0.8f,
@@ -17,5 +17,5 @@ public static class LionessModel
         Feet = Color32.Hex(0xc09050), TuftColor = Color32.Hex(0x4a3020),
     };
 
-    public static SceneObject Build() => QuadrupedBuilder.Build(Spec, AnimalMaterials.Body).Finish();
+    public static SceneObject Build() => QuadrupedBuilder.Build(Shape, AnimalMaterials.Body).Finish();
 }

@@ -8,7 +8,7 @@ namespace Kavuta.Content.Models;
 /// <summary>The howl's companion: a wolf of pale blue light (unlit material) with floating sparks.</summary>
 public static class MagicWolfModel
 {
-    public static readonly QuadrupedSpec Spec = new()
+    public static readonly QuadrupedShape Shape = new()
     {
         Name = "Magic Wolf",
         BodyLength = 0.62f, BodyWidth = 0.22f, BodyHeight = 0.27f, HipHeight = 0.78f,
@@ -22,9 +22,9 @@ public static class MagicWolfModel
 
     public static SceneObject Build()
     {
-        var rig = QuadrupedBuilder.Build(Spec, AnimalMaterials.Glow);
+        var rig = QuadrupedBuilder.Build(Shape, AnimalMaterials.Glow);
         var tail = rig.Mesh(BoneNames.Tail);
-        tail.Ellipsoid(new Vector3(0, -Spec.TailLength * 0.45f, -Spec.TailLength * 0.3f), new Vector3(0.08f, 0.26f, 0.08f), Spec.Coat, 6, 4, new Vector3(-30, 0, 0));
+        tail.Ellipsoid(new Vector3(0, -Shape.TailLength * 0.45f, -Shape.TailLength * 0.3f), new Vector3(0.08f, 0.26f, 0.08f), Shape.Coat, 6, 4, new Vector3(-30, 0, 0));
         var body = rig.Mesh(BoneNames.Body);
         for (int i = 0; i < 6; i++)
         {

@@ -19,17 +19,17 @@ public static class ModelCatalog
 
     public static readonly IReadOnlyList<ModelEntry> Entries =
     [
-        new(Lion, LionModel.Build, () => LionClips.All(LionModel.Spec)),
-        new(Lioness, LionessModel.Build, () => QuadrupedClips.Companion(LionessModel.Spec)),
-        new(Cub, CubModel.Build, () => QuadrupedClips.Companion(CubModel.Spec)),
-        new(Zebra, ZebraModel.Build, () => QuadrupedClips.Animal(ZebraModel.Spec)),
-        new(Gazelle, GazelleModel.Build, () => QuadrupedClips.Animal(GazelleModel.Spec)),
-        new(Warthog, WarthogModel.Build, () => QuadrupedClips.Animal(WarthogModel.Spec)),
-        new(Buffalo, BuffaloModel.Build, () => QuadrupedClips.Animal(BuffaloModel.Spec)),
-        new(Hyena, HyenaModel.Build, () => QuadrupedClips.Animal(HyenaModel.Spec)),
-        new(Cheetah, CheetahModel.Build, () => QuadrupedClips.Animal(CheetahModel.Spec)),
-        new(MagicWolf, MagicWolfModel.Build, () => QuadrupedClips.Animal(MagicWolfModel.Spec)),
-        new(ElderLion, ElderLionModel.Build, () => QuadrupedClips.Companion(ElderLionModel.Spec)),
+        new(Lion, LionModel.Build, () => LionClips.All(LionModel.Shape)),
+        new(Lioness, LionessModel.Build, () => QuadrupedClips.Companion(LionessModel.Shape)),
+        new(Cub, CubModel.Build, () => QuadrupedClips.Companion(CubModel.Shape)),
+        new(Zebra, ZebraModel.Build, () => QuadrupedClips.Animal(ZebraModel.Shape)),
+        new(Gazelle, GazelleModel.Build, () => QuadrupedClips.Animal(GazelleModel.Shape)),
+        new(Warthog, WarthogModel.Build, () => QuadrupedClips.Animal(WarthogModel.Shape)),
+        new(Buffalo, BuffaloModel.Build, () => QuadrupedClips.Animal(BuffaloModel.Shape)),
+        new(Hyena, HyenaModel.Build, () => QuadrupedClips.Animal(HyenaModel.Shape)),
+        new(Cheetah, CheetahModel.Build, () => QuadrupedClips.Animal(CheetahModel.Shape)),
+        new(MagicWolf, MagicWolfModel.Build, () => QuadrupedClips.Animal(MagicWolfModel.Shape)),
+        new(ElderLion, ElderLionModel.Build, () => QuadrupedClips.Companion(ElderLionModel.Shape)),
     ];
 
     public static ModelEntry Entry(string name) =>

@@ -12,7 +12,7 @@ namespace Kavuta.Content.Models;
 public static class QuadrupedBuilder
 {
     /// <param name="pattern">Recolours triangles from their centre in model space (stripes, spots).</param>
-    public static Rig Build(QuadrupedSpec s, Material material, Func<Vector3, Color32, Color32>? pattern = null)
+    public static Rig Build(QuadrupedShape s, Material material, Func<Vector3, Color32, Color32>? pattern = null)
     {
         var rig = new Rig(s.Name, material);
         var bodyPos = new Vector3(0, s.HipHeight, 0);
@@ -55,7 +55,7 @@ public static class QuadrupedBuilder
     }
 
     /// <summary>Where the head ellipsoid sits in the head bone's space, and which way the face points.</summary>
-    public static (Vector3 Center, Vector3 Forward, Vector3 Up) HeadFrame(QuadrupedSpec s)
+    public static (Vector3 Center, Vector3 Forward, Vector3 Up) HeadFrame(QuadrupedShape s)
     {
         float lean = s.NeckLean * MathF.PI / 180f, pitch = s.HeadPitch * MathF.PI / 180f;
         var neckEnd = new Vector3(0, MathF.Cos(lean) * s.NeckLength, MathF.Sin(lean) * s.NeckLength);
@@ -64,9 +64,9 @@ public static class QuadrupedBuilder
         return (neckEnd + forward * s.HeadLength * 0.45f, forward, up);
     }
 
-    public static Vector3 HeadPivot(QuadrupedSpec s) => new(0, s.BodyHeight * 0.45f, s.BodyLength * 0.78f);
+    public static Vector3 HeadPivot(QuadrupedShape s) => new(0, s.BodyHeight * 0.45f, s.BodyLength * 0.78f);
 
-    static void BuildHead(Rig rig, QuadrupedSpec s, Vector3 bodyPos, Func<Vector3, Color32, Color32>? pattern)
+    static void BuildHead(Rig rig, QuadrupedShape s, Vector3 bodyPos, Func<Vector3, Color32, Color32>? pattern)
     {
         var pivot = HeadPivot(s);
         rig.AddBone(BoneNames.Head, BoneNames.Body, pivot);
@@ -94,7 +94,7 @@ public static class QuadrupedBuilder
         }
     }
 
-    static void BuildLeg(MeshBuilder leg, QuadrupedSpec s, float length, bool front, Vector3 modelOffset,
+    static void BuildLeg(MeshBuilder leg, QuadrupedShape s, float length, bool front, Vector3 modelOffset,
         Func<Vector3, Color32, Color32>? pattern)
     {
         if (pattern != null) leg.Paint = (c, col) => pattern(c + modelOffset, col);

@@ -8,7 +8,7 @@ namespace Kavuta.Content.Models;
 /// <summary>A warthog: low and barrel-bodied, a big flat head with tusks and a bristly ridge.</summary>
 public static class WarthogModel
 {
-    public static readonly QuadrupedSpec Spec = new()
+    public static readonly QuadrupedShape Shape = new()
     {
         Name = "Warthog",
         BodyLength = 0.5f, BodyWidth = 0.24f, BodyHeight = 0.26f, HipHeight = 0.5f,
@@ -21,20 +21,20 @@ public static class WarthogModel
 
     public static SceneObject Build()
     {
-        var rig = QuadrupedBuilder.Build(Spec, AnimalMaterials.Body);
+        var rig = QuadrupedBuilder.Build(Shape, AnimalMaterials.Body);
         var head = rig.Mesh(BoneNames.Head);
-        var (center, fwd, up) = QuadrupedBuilder.HeadFrame(Spec);
-        var snout = center + fwd * (Spec.HeadLength * 0.45f + Spec.SnoutLength * 0.35f) - up * Spec.HeadHeight * 0.25f;
+        var (center, fwd, up) = QuadrupedBuilder.HeadFrame(Shape);
+        var snout = center + fwd * (Shape.HeadLength * 0.45f + Shape.SnoutLength * 0.35f) - up * Shape.HeadHeight * 0.25f;
         foreach (float x in new[] { -1f, 1f })
         {
-            var root = snout + new Vector3(x * Spec.HeadWidth * 0.55f, -0.02f, 0);
+            var root = snout + new Vector3(x * Shape.HeadWidth * 0.55f, -0.02f, 0);
             head.Limb(root, root + new Vector3(x * 0.06f, 0.12f, 0.03f), 0.022f, 0f, Color32.Hex(0xf2ead6), 5);
-            head.Ellipsoid(center + new Vector3(x * Spec.HeadWidth * 1.05f, -0.02f, 0.04f), new Vector3(0.03f, 0.04f, 0.03f), Spec.Muzzle, 5, 3);
+            head.Ellipsoid(center + new Vector3(x * Shape.HeadWidth * 1.05f, -0.02f, 0.04f), new Vector3(0.03f, 0.04f, 0.03f), Shape.Muzzle, 5, 3);
         }
         var body = rig.Mesh(BoneNames.Body);
         body.Paint = null;
         for (int i = 0; i < 6; i++)
-            body.Box(new Vector3(0, Spec.BodyHeight * 0.95f, Spec.BodyLength * (0.85f - i * 0.25f)), new Vector3(0.04f, 0.1f, 0.12f), Color32.Hex(0x3a2e28), new Vector3(-20, 0, 0));
+            body.Box(new Vector3(0, Shape.BodyHeight * 0.95f, Shape.BodyLength * (0.85f - i * 0.25f)), new Vector3(0.04f, 0.1f, 0.12f), Color32.Hex(0x3a2e28), new Vector3(-20, 0, 0));
         return rig.Finish();
     }
 }

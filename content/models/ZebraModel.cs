@@ -10,7 +10,7 @@ public static class ZebraModel
 {
     static readonly Color32 Stripe = Color32.Hex(0x1e1a1a);
 
-    public static readonly QuadrupedSpec Spec = new()
+    public static readonly QuadrupedShape Shape = new()
     {
         Name = "Zebra",
         BodyLength = 0.78f, BodyWidth = 0.28f, BodyHeight = 0.34f, HipHeight = 1.05f,
@@ -23,25 +23,25 @@ public static class ZebraModel
 
     public static SceneObject Build()
     {
-        var rig = QuadrupedBuilder.Build(Spec, AnimalMaterials.Body, Stripes);
+        var rig = QuadrupedBuilder.Build(Shape, AnimalMaterials.Body, Stripes);
         var head = rig.Mesh(BoneNames.Head);
         head.Paint = null;
-        var (center, fwd, up) = QuadrupedBuilder.HeadFrame(Spec);
-        float lean = Spec.NeckLean * MathF.PI / 180f;
+        var (center, fwd, up) = QuadrupedBuilder.HeadFrame(Shape);
+        float lean = Shape.NeckLean * MathF.PI / 180f;
         var neckDir = new Vector3(0, MathF.Cos(lean), MathF.Sin(lean));
         var back = new Vector3(0, MathF.Sin(lean), -MathF.Cos(lean));
         for (int i = 0; i < 5; i++)
         {
-            var p = neckDir * (Spec.NeckLength * (0.1f + 0.2f * i)) + back * Spec.NeckRadius * 0.9f;
-            head.Box(p, new Vector3(0.05f, 0.14f, 0.12f), i % 2 == 0 ? Stripe : Color32.Hex(0xe8e4dc), new Vector3(-Spec.NeckLean, 0, 0));
+            var p = neckDir * (Shape.NeckLength * (0.1f + 0.2f * i)) + back * Shape.NeckRadius * 0.9f;
+            head.Box(p, new Vector3(0.05f, 0.14f, 0.12f), i % 2 == 0 ? Stripe : Color32.Hex(0xe8e4dc), new Vector3(-Shape.NeckLean, 0, 0));
         }
         return rig.Finish();
     }
 
     static Color32 Stripes(Vector3 p, Color32 c)
     {
-        if (c != Spec.Coat && c != Spec.Legs) return c;
-        bool leg = p.Y < Spec.HipHeight - Spec.BodyHeight * 0.6f;
+        if (c != Shape.Coat && c != Shape.Legs) return c;
+        bool leg = p.Y < Shape.HipHeight - Shape.BodyHeight * 0.6f;
         float s = leg ? MathF.Sin(p.Y * 30f) : MathF.Sin(p.Z * 15f + p.Y * 7f);
         return s > 0.35f ? Stripe : c;
     }

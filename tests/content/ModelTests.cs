@@ -118,6 +118,6 @@ public class ModelTests
         fx.Host.StepSeconds(2f);
         var body = zebra.Transform.FindDeep(BoneNames.Body)!;
         Assert.True(MathF.Abs(Vector3.Dot(body.Up, Vector3.UnitY)) < 0.2f, "the body should lie on its side");
-        Assert.True(body.Position.Y < ZebraModel.Spec.HipHeight * 0.6f);
+        Assert.True(body.Position.Y < ZebraModel.Shape.HipHeight * 0.6f);
     }
 }

@@ -10,13 +10,13 @@ public static class LionClips
     public const string IdleNormal = "idleNormal", IdleSeat = "idleSeat";
     const float Tau = MathF.PI * 2;
 
-    public static IReadOnlyList<ClipData> All(QuadrupedSpec s) =>
+    public static IReadOnlyList<ClipData> All(QuadrupedShape s) =>
     [
         QuadrupedClips.Idle(s, Idle), QuadrupedClips.Walk(s, Walk), QuadrupedClips.Run(s, Run),
         CreepClip(s), JumpClip(s), BiteClip(s), SwipeClip(s), HowlClip(s), EatClip(s), IdleNormalClip(s), IdleSeatClip(s),
     ];
 
-    static ClipData CreepClip(QuadrupedSpec s) => ClipData.Sample(Creep, 1.6f, true, 16, (p, pose) =>
+    static ClipData CreepClip(QuadrupedShape s) => ClipData.Sample(Creep, 1.6f, true, 16, (p, pose) =>
     {
         float low = s.HipHeight * 0.22f;
         pose.Set(BoneNames.Body, new Vector3(2f, MathF.Sin(p * Tau) * 2f, 0), new Vector3(0, -low, 0));
@@ -26,7 +26,7 @@ public static class LionClips
             pose.Set(bone, new Vector3((front ? -25f : 25f) - MathF.Sin((p + phase) * Tau) * 16f, 0, 0));
     });
 
-    static ClipData JumpClip(QuadrupedSpec s) => ClipData.Sample(Jump, 1.0f, false, 14, (p, pose) =>
+    static ClipData JumpClip(QuadrupedShape s) => ClipData.Sample(Jump, 1.0f, false, 14, (p, pose) =>
     {
         float crouch = p < 0.2f ? p / 0.2f : p < 0.3f ? 1f - (p - 0.2f) / 0.1f : 0f;
         float air = p >= 0.25f && p <= 0.85f ? MathF.Sin((p - 0.25f) / 0.6f * MathF.PI) : 0f;
@@ -40,9 +40,9 @@ public static class LionClips
         pose.Set(BoneNames.Tail, new Vector3(-25f * air, 0, 0));
     });
 
-    static ClipData BiteClip(QuadrupedSpec s) => QuadrupedClips.Attack(s, Attack1, 0.9f);
+    static ClipData BiteClip(QuadrupedShape s) => QuadrupedClips.Attack(s, Attack1, 0.9f);
 
-    static ClipData SwipeClip(QuadrupedSpec s) => ClipData.Sample(Attack2, 1.0f, false, 14, (p, pose) =>
+    static ClipData SwipeClip(QuadrupedShape s) => ClipData.Sample(Attack2, 1.0f, false, 14, (p, pose) =>
     {
         float rear = p < 0.35f ? p / 0.35f : p < 0.6f ? 1f : 1f - (p - 0.6f) / 0.4f;
         float strike = p < 0.35f ? -0.3f * rear : p < 0.55f ? -0.3f + (p - 0.35f) / 0.2f * 1.3f : rear;
@@ -55,7 +55,7 @@ public static class LionClips
         pose.Set(BoneNames.Tail, new Vector3(-20f * rear, 20f * rear, 0));
     });
 
-    static ClipData HowlClip(QuadrupedSpec s) => ClipData.Sample(Howl, 2.2f, false, 16, (p, pose) =>
+    static ClipData HowlClip(QuadrupedShape s) => ClipData.Sample(Howl, 2.2f, false, 16, (p, pose) =>
     {
         float up = p < 0.2f ? p / 0.2f : p < 0.8f ? 1f : 1f - (p - 0.8f) / 0.2f;
         float tremble = MathF.Sin(p * Tau * 12) * up * 1.5f;
@@ -68,7 +68,7 @@ public static class LionClips
         pose.Set(BoneNames.Tail, new Vector3(-10f * up, 0, 0));
     });
 
-    static ClipData EatClip(QuadrupedSpec s) => ClipData.Sample(Eat, 1.2f, true, 12, (p, pose) =>
+    static ClipData EatClip(QuadrupedShape s) => ClipData.Sample(Eat, 1.2f, true, 12, (p, pose) =>
     {
         float chew = MathF.Sin(p * Tau * 2);
         pose.Set(BoneNames.Body, new Vector3(8f, 0, 0), new Vector3(0, -0.08f, 0));
@@ -80,7 +80,7 @@ public static class LionClips
         pose.Set(BoneNames.Tail, new Vector3(10f, MathF.Sin(p * Tau) * 20f, 0));
     });
 
-    static ClipData IdleNormalClip(QuadrupedSpec s) => ClipData.Sample(IdleNormal, 4f, true, 16, (p, pose) =>
+    static ClipData IdleNormalClip(QuadrupedShape s) => ClipData.Sample(IdleNormal, 4f, true, 16, (p, pose) =>
     {
         float look = MathF.Sin(p * Tau);
         pose.Set(BoneNames.Body, new Vector3(MathF.Sin(p * Tau * 2) * 0.8f, 0, 0), new Vector3(0, MathF.Sin(p * Tau * 2) * 0.01f, 0));
@@ -90,7 +90,7 @@ public static class LionClips
             pose.Set(bone, Vector3.Zero);
     });
 
-    static ClipData IdleSeatClip(QuadrupedSpec s) => ClipData.Sample(IdleSeat, 3f, true, 12, (p, pose) =>
+    static ClipData IdleSeatClip(QuadrupedShape s) => ClipData.Sample(IdleSeat, 3f, true, 12, (p, pose) =>
     {
         float breathe = MathF.Sin(p * Tau);
         const float tilt = -24f;

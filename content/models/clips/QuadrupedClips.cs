@@ -12,7 +12,7 @@ public static class QuadrupedClips
         (BoneNames.LegBackRight, 0.5f, 0.6f), (BoneNames.LegFrontRight, 0.75f, 0.1f),
     ];
 
-    public static ClipData Idle(QuadrupedSpec s, string name = "idle") => ClipData.Sample(name, 3f, true, 12, (p, pose) =>
+    public static ClipData Idle(QuadrupedShape s, string name = "idle") => ClipData.Sample(name, 3f, true, 12, (p, pose) =>
     {
         float breathe = MathF.Sin(p * Tau);
         pose.Set(BoneNames.Body, new Vector3(breathe * 0.8f, 0, 0), new Vector3(0, breathe * 0.012f, 0));
@@ -21,7 +21,7 @@ public static class QuadrupedClips
         foreach (var (bone, _, _) in LegPhases) pose.Set(bone, Vector3.Zero);
     });
 
-    public static ClipData Walk(QuadrupedSpec s, string name = "walk", float length = 1.1f, float swing = 24f) =>
+    public static ClipData Walk(QuadrupedShape s, string name = "walk", float length = 1.1f, float swing = 24f) =>
         ClipData.Sample(name, length, true, 16, (p, pose) =>
         {
             float bob = MathF.Abs(MathF.Sin(p * Tau * 2));
@@ -33,7 +33,7 @@ public static class QuadrupedClips
                 pose.Set(bone, new Vector3(-MathF.Sin((p + phase) * Tau) * swing, 0, 0));
         });
 
-    public static ClipData Run(QuadrupedSpec s, string name = "run", float length = 0.55f) => ClipData.Sample(name, length, true, 16, (p, pose) =>
+    public static ClipData Run(QuadrupedShape s, string name = "run", float length = 0.55f) => ClipData.Sample(name, length, true, 16, (p, pose) =>
     {
         float wave = MathF.Sin(p * Tau);
         pose.Set(BoneNames.Body, new Vector3(wave * 7f, 0, 0), new Vector3(0, MathF.Abs(MathF.Cos(p * Tau)) * s.HipHeight * 0.08f, 0));
@@ -44,7 +44,7 @@ public static class QuadrupedClips
     });
 
     /// <summary>A lunge with the head: a bite, a horn thrust or a butt, by build.</summary>
-    public static ClipData Attack(QuadrupedSpec s, string name = "attack", float length = 0.9f) => ClipData.Sample(name, length, false, 12, (p, pose) =>
+    public static ClipData Attack(QuadrupedShape s, string name = "attack", float length = 0.9f) => ClipData.Sample(name, length, false, 12, (p, pose) =>
     {
         float lunge = p < 0.3f ? -p / 0.3f * 0.4f : p < 0.55f ? -0.4f + (p - 0.3f) / 0.25f * 1.4f : 1f - (p - 0.55f) / 0.45f;
         pose.Set(BoneNames.Body, new Vector3(lunge * 6f, 0, 0), new Vector3(0, -MathF.Max(0, -lunge) * 0.05f, lunge * s.BodyLength * 0.25f));
@@ -57,7 +57,7 @@ public static class QuadrupedClips
     });
 
     /// <summary>Falls onto its side and stays down.</summary>
-    public static ClipData Death(QuadrupedSpec s, string name = "death") => ClipData.Sample(name, 1.2f, false, 12, (p, pose) =>
+    public static ClipData Death(QuadrupedShape s, string name = "death") => ClipData.Sample(name, 1.2f, false, 12, (p, pose) =>
     {
         float fall = MathF.Min(1f, p / 0.55f);
         fall = fall * fall;
@@ -73,8 +73,8 @@ public static class QuadrupedClips
     });
 
     /// <summary>Idle, walk, run, attack and death.</summary>
-    public static IReadOnlyList<ClipData> Animal(QuadrupedSpec s) => [Idle(s), Walk(s), Run(s), Attack(s), Death(s)];
+    public static IReadOnlyList<ClipData> Animal(QuadrupedShape s) => [Idle(s), Walk(s), Run(s), Attack(s), Death(s)];
 
     /// <summary>Idle, walk and run (the lioness and the cub).</summary>
-    public static IReadOnlyList<ClipData> Companion(QuadrupedSpec s) => [Idle(s), Walk(s), Run(s)];
+    public static IReadOnlyList<ClipData> Companion(QuadrupedShape s) => [Idle(s), Walk(s), Run(s)];
 }

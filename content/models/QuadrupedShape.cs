@@ -4,7 +4,7 @@ using Kavuta.Platform.Render;
 namespace Kavuta.Content.Models;
 
 /// <summary>Proportions and colours of a four-legged animal (units: metres, the animal faces +Z).</summary>
-public sealed record QuadrupedSpec
+public sealed record QuadrupedShape
 {
     public required string Name { get; init; }
     /// <summary>Half sizes of the torso.</summary>
