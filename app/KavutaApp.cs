@@ -32,7 +32,7 @@ public static class KavutaApp
             }
             if (options.InputPath != null) replay = LoadReplay(options.InputPath);
         }
-        catch (Exception e) when (e is UsageException or ReplayFormatException)
+        catch (UsageException e)
         {
             stderr.WriteLine($"kavuta: {e.Message}");
             return ExitUsage;
@@ -117,17 +117,8 @@ public static class KavutaApp
         return code;
     }
 
-    static List<ReplayEvent> LoadReplay(string path)
-    {
-        try
-        {
-            return ReplayScript.Load(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new UsageException($"--input: cannot read {path}: {e.Message}");
-        }
-    }
+    static List<ReplayEvent> LoadReplay(string path) =>
+        ReplayScript.TryLoad(path, out var events, out var problem) ? events : throw new UsageException($"--input: {problem}");
 
     static int RunHeadless(Engine engine, string start, AppOptions options)
     {

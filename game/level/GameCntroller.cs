@@ -51,7 +51,7 @@ public class GameCntroller : Component
     protected override void Awake()
     {
         if (ins == null) ins = this;
-        CurrentLevelIndex = PrefsStore.Current.GetInt(myLevelSave, 0);
+        CurrentLevelIndex = SavedLevelIndex(myLevelSave);
         musicGame = SceneObject.Find("MusicManager");
         if (QuestNo) QuestNo!.Text = (CurrentLevelIndex + 1) + " / 10";
     }
@@ -84,6 +84,14 @@ public class GameCntroller : Component
             }
         }
     }
+
+    /// <summary>
+    /// The mode's stored level index, 0 to 9. A stored value outside (a damaged or hand-edited save)
+    /// plays the first level, with one log line, rather than an empty level.
+    /// </summary>
+    public static int SavedLevelIndex(string key) => PrefsStore.Current.GetInt(key, 0, 0, LastLevelIndex);
+
+    public const int LastLevelIndex = 9;
 
     /// <summary>The level object of the index being played, or null when the index has none.</summary>
     SceneObject? CurrentLevel() =>
@@ -162,7 +170,7 @@ public class GameCntroller : Component
         SetControllFunc(false);
         levelCompleted = true;
         // Paid on the total read at the level's start (or at an earlier success), on purpose.
-        PrefsStore.Current.SetInt(ScoreKey, TotalScore + LevelReward);
+        PrefsStore.Current.SetInt(ScoreKey, SaturatingSum.Add(TotalScore, LevelReward));
         TotalScore = PrefsStore.Current.GetInt(ScoreKey, 0);
         if (_SuccessScore) _SuccessScore!.Text = TotalScore.ToString();
         yield return new WaitSeconds(2.5f);

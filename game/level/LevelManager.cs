@@ -65,7 +65,7 @@ public class LevelManager : Component
         if (isTarget1) _saveCount1 = ShowKind(TargetIcon1, Icon1, _counter1);
         if (isTarget2) _saveCount2 = ShowKind(TargetIcon2, Icon2, _counter2);
         if (isTarget3) _saveCount3 = ShowKind(TargetIcon3, Icon3, _counter3);
-        MaxLevelValue = TotalTarget1 + TotalTarget2 + TotalTarget3;
+        MaxLevelValue = SaturatingSum.Add(TotalTarget1, TotalTarget2, TotalTarget3);
     }
 
     public void CounterValuesBar()
@@ -87,7 +87,7 @@ public class LevelManager : Component
         ShowCount(_counter1, _saveCount1, TotalTarget1, ref shown1);
         ShowCount(_counter2, _saveCount2, TotalTarget2, ref shown2);
         ShowCount(_counter3, _saveCount3, TotalTarget3, ref shown3);
-        LevelBarValue = Count(_saveCount1) + Count(_saveCount2) + Count(_saveCount3);
+        LevelBarValue = SaturatingSum.Add(Count(_saveCount1), Count(_saveCount2), Count(_saveCount3));
 
         if (Count(_saveCount1) >= TotalTarget1 && Count(_saveCount2) >= TotalTarget2
             && Count(_saveCount3) >= TotalTarget3 && !isLevelCompleted)

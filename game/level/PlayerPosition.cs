@@ -12,7 +12,7 @@ public class PlayerPosition : Component
 
     protected override void Start()
     {
-        myLevelIndex = PrefsStore.Current.GetInt(LevelsSavename, 0);
+        myLevelIndex = GameCntroller.SavedLevelIndex(LevelsSavename);
         if (myLevelIndex >= 1 && myLevelIndex != 5 && Player != null && Pos1 != null)
         {
             Player.Position = Pos1.Position;

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Kavuta.Platform.Engine;
 
 namespace Kavuta.Platform.Ads;
@@ -7,7 +6,7 @@ namespace Kavuta.Platform.Ads;
 /// The mediator's settings from ads.json: each network's ready flag, the mediation order (the
 /// networks tried, first to last, when the one asked for has nothing), the debug flag (draws the
 /// diagnostic log) and the interstitial frequency cap. A missing or damaged file gives the built-in
-/// defaults and one log line.
+/// defaults and one log line; so does a value of the wrong type, which reads as missing.
 /// </summary>
 public sealed class AdConfig
 {
@@ -22,67 +21,71 @@ public sealed class AdConfig
 
     public static AdConfig Load(string path)
     {
-        string json;
-        try
+        var bytes = OutsideFile.ReadBytes(path, out var problem);
+        if (bytes == null)
         {
-            if (!File.Exists(path))
-            {
-                Log.Warn($"ad settings {path} not found; using the built-in defaults");
-                return Defaults;
-            }
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e)
-        {
-            Log.Warn($"ad settings {path} could not be read ({e.Message}); using the built-in defaults");
+            Log.Warn(problem == null
+                ? $"ad settings {path} not found; using the built-in defaults"
+                : $"ad settings {path} could not be read ({problem}); using the built-in defaults");
             return Defaults;
         }
-        try
+        var config = Read(bytes, out var damage, out var ignored);
+        if (config == null)
         {
-            return Parse(json);
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or FormatException)
-        {
-            Log.Warn($"ad settings {path} are damaged ({e.Message}); using the built-in defaults");
+            Log.Warn($"ad settings {path} are damaged ({damage}); using the built-in defaults");
             return Defaults;
         }
+        if (ignored.Count > 0) Log.Warn($"ad settings {path}: {string.Join("; ", ignored)}; read as missing");
+        return config;
     }
 
-    /// <summary>Reads the settings; unknown networks are an error, so a typo does not silently switch a network off.</summary>
-    public static AdConfig Parse(string json)
+    /// <summary>Reads settings text; InvalidDataException when they are refused as a whole.</summary>
+    public static AdConfig Parse(string json) =>
+        Read(System.Text.Encoding.UTF8.GetBytes(json), out var damage, out _) ?? throw new InvalidDataException(damage);
+
+    /// <summary>
+    /// Reads the settings; never throws. A value of the wrong type or out of range reads as missing
+    /// and is listed in <paramref name="ignored"/>. Unknown networks refuse the whole file (null, with
+    /// the reason), so a typo does not silently switch a network off.
+    /// </summary>
+    public static AdConfig? Read(byte[] bytes, out string? damage, out IReadOnlyList<string> ignored)
     {
-        using var doc = JsonDocument.Parse(json);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the settings are not an object");
-        bool debug = root.TryGetProperty("debug", out var d) && d.GetBoolean();
-        float cap = 180f;
-        if (root.TryGetProperty("interstitialCapSeconds", out var c))
-        {
-            cap = c.GetSingle();
-            if (cap < 0 || float.IsNaN(cap)) throw new InvalidDataException("interstitialCapSeconds must not be negative");
-        }
+        ignored = [];
+        var root = JsonSettings.Read(bytes, out damage);
+        if (root == null) return null;
+        bool debug = root.Bool("debug", false);
+        float cap = root.Number("interstitialCapSeconds", 180f, 0f, float.MaxValue);
         var ready = AdNetworks.All.ToDictionary(n => n, _ => false);
-        if (root.TryGetProperty("networks", out var nets))
+        if (root.Objects("networks") is { } nets)
         {
-            foreach (var n in nets.EnumerateArray())
+            foreach (var n in nets)
             {
-                var id = n.GetProperty("id").GetString();
-                var network = AdNetworks.FromId(id) ?? throw new InvalidDataException($"unknown ad network \"{id}\"");
-                ready[network] = !n.TryGetProperty("ready", out var r) || r.GetBoolean();
+                var id = n.Text("id");
+                if (id == null) continue;
+                if (AdNetworks.FromId(id) is not { } network)
+                {
+                    damage = $"unknown ad network \"{id}\"";
+                    return null;
+                }
+                ready[network] = n.Bool("ready", true);
             }
         }
         else foreach (var n in AdNetworks.All) ready[n] = true;
         var order = new List<AdNetwork>();
-        if (root.TryGetProperty("mediationOrder", out var o))
+        if (root.Texts("mediationOrder") is { } ids)
         {
-            foreach (var e in o.EnumerateArray())
+            foreach (var id in ids)
             {
-                var id = e.GetString();
-                var network = AdNetworks.FromId(id) ?? throw new InvalidDataException($"unknown ad network \"{id}\" in mediationOrder");
+                if (AdNetworks.FromId(id) is not { } network)
+                {
+                    damage = $"unknown ad network \"{id}\" in mediationOrder";
+                    return null;
+                }
                 if (!order.Contains(network)) order.Add(network);
             }
         }
         else order.AddRange(AdNetworks.All);
+        ignored = root.Problems;
         return new AdConfig { Debug = debug, InterstitialCapSeconds = cap, MediationOrder = order, Ready = ready };
     }
 }

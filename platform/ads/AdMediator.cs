@@ -75,13 +75,12 @@ public sealed class AdMediator
     }
 
     /// <summary>True when the player has answered the consent question (or the regional privacy one), in this run or before.</summary>
-    public bool HasConsentOnRecord() => Prefs.HasKey(ConsentKey) || Prefs.HasKey(RegionalConsentKey);
+    public bool HasConsentOnRecord() => RecordedConsent != null;
 
-    /// <summary>The recorded answer: the general one, else the regional one; null when none.</summary>
-    public bool? RecordedConsent =>
-        Prefs.HasKey(ConsentKey) ? Prefs.GetInt(ConsentKey) == 1
-        : Prefs.HasKey(RegionalConsentKey) ? Prefs.GetInt(RegionalConsentKey) == 1
-        : null;
+    /// <summary>The recorded answer: the general one, else the regional one; null when none. A stored value other than 0 or 1 counts as no answer.</summary>
+    public bool? RecordedConsent => Answer(ConsentKey) ?? Answer(RegionalConsentKey);
+
+    bool? Answer(string key) => Prefs.GetInt(key, -1, 0, 1) switch { 1 => true, 0 => false, _ => null };
 
     /// <summary>Records the player's answer; running networks get it at once.</summary>
     public void SetUserConsent(bool accept)
@@ -95,7 +94,7 @@ public sealed class AdMediator
     public void SetRegionalPrivacyConsent(bool accept)
     {
         Prefs.SetInt(RegionalConsentKey, accept ? 1 : 0);
-        if (!Prefs.HasKey(ConsentKey))
+        if (Answer(ConsentKey) == null)
             foreach (var n in networks) n.PersonalizedAds = accept;
         DebugLog($"regional privacy answer recorded: {Describe(accept)}");
     }

@@ -69,15 +69,17 @@ public sealed class FilePrefsStore : PrefsStore
             File.Move(TempPath, FilePath, overwrite: true);
             DirectorySync.Flush(Directory);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             TryDelete(TempPath);
+            SaveProblem = e.Message;
             if (failedAttempts++ == 0)
                 Log.Error($"prefs: could not save {FilePath} ({e.Message}); values stay in memory, retrying every {RetryInterval.TotalSeconds:0.#} s");
             return false;
         }
         if (failedAttempts > 0) Log.Info($"prefs: saved {FilePath} again after {failedAttempts} failed attempt(s)");
         failedAttempts = 0;
+        SaveProblem = null;
         IsDirty = false;
         return true;
     }
@@ -129,6 +131,7 @@ public sealed class FilePrefsStore : PrefsStore
         if (primary.Values != null)
         {
             Replace(primary.Values);
+            if (primary.Dropped.Count > 0) ReportDropped(primary.Dropped);
             return;
         }
         string? primaryAside = primary.Damage != null ? SetAside(FilePath) : null;
@@ -150,8 +153,19 @@ public sealed class FilePrefsStore : PrefsStore
             : backup.Damage != null
                 ? $"the backup is damaged too ({backup.Damage}), kept as {Path.GetFileName(backupAside) ?? "(could not move it)"}; starting with no saved values"
                 : "no backup; starting with no saved values";
+        if (backup.Values != null && backup.Dropped.Count > 0) then += $", without {Describe(backup.Dropped)}";
         Log.Warn($"prefs: {what}; {then}");
     }
+
+    /// <summary>Some values of a readable file were unusable: the rest is loaded, the file as it was is kept beside it.</summary>
+    void ReportDropped(IReadOnlyList<string> dropped)
+    {
+        var copy = KeepCopy(FilePath);
+        Log.Warn($"prefs: {FilePath}: {Describe(dropped)} read as missing; the file as it was is kept as {Path.GetFileName(copy) ?? "(could not copy it)"}");
+    }
+
+    static string Describe(IReadOnlyList<string> dropped) =>
+        $"{dropped.Count} unusable value(s) ({string.Join("; ", dropped.Take(5))}{(dropped.Count > 5 ? "; ..." : "")})";
 
     void Replace(Dictionary<string, PrefValue> loaded)
     {
@@ -160,66 +174,109 @@ public sealed class FilePrefsStore : PrefsStore
         IsDirty = false;
     }
 
-    readonly record struct ReadResult(Dictionary<string, PrefValue>? Values, string? Damage);
+    /// <summary>
+    /// What a prefs file held: the usable values and the entries dropped as unusable (a wrong type,
+    /// a number out of range), or, when the file as a whole cannot be read, why (Values null).
+    /// </summary>
+    internal readonly record struct ReadResult(Dictionary<string, PrefValue>? Values, string? Damage, IReadOnlyList<string> Dropped)
+    {
+        public static ReadResult Damaged(string why) => new(null, why, []);
+    }
 
     static ReadResult Read(string path)
     {
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path)) return default;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return new ReadResult(null, "unreadable: " + e.Message);
-        }
-        try
-        {
-            return new ReadResult(Parse(bytes), null);
-        }
-        catch (JsonException e)
-        {
-            return new ReadResult(null, e.Message);
-        }
+        var bytes = OutsideFile.ReadBytes(path, out var problem);
+        if (bytes == null) return new ReadResult(null, problem, []);
+        return Decode(bytes);
     }
 
-    /// <summary>The values of a prefs file; a JsonException says what is wrong with it.</summary>
-    internal static Dictionary<string, PrefValue> Parse(byte[] bytes)
+    /// <summary>Reads the bytes of a prefs file; never throws: whatever cannot be read is reported in the result.</summary>
+    internal static ReadResult Decode(byte[] bytes)
     {
-        // A hand-edited file may start with a byte order mark.
-        int start = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
-        using var doc = JsonDocument.Parse(bytes.AsMemory(start));
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
-            throw new JsonException("no \"values\" object");
-        var result = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-        foreach (var entry in values.EnumerateObject())
+        try
         {
-            var e = entry.Value;
-            if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var type) || !e.TryGetProperty("value", out var value))
-                throw new JsonException($"entry \"{entry.Name}\" needs a type and a value");
-            string? typeName = type.ValueKind == JsonValueKind.String ? type.GetString() : null;
-            result[entry.Name] = typeName switch
+            var text = OutsideFile.Utf8Text(bytes, out var problem);
+            if (problem != null) return ReadResult.Damaged(problem);
+            using var doc = JsonDocument.Parse(text);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
+                return ReadResult.Damaged("no \"values\" object");
+            var result = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+            var dropped = new List<string>();
+            foreach (var entry in values.EnumerateObject())
             {
-                "int" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i) => PrefValue.Of(i),
-                "float" when value.ValueKind == JsonValueKind.Number => PrefValue.Of((float)value.GetDouble()),
-                "float" when value.ValueKind == JsonValueKind.String && float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) => PrefValue.Of(f),
-                "string" when value.ValueKind == JsonValueKind.String => PrefValue.Of(value.GetString()!),
-                _ => throw new JsonException($"entry \"{entry.Name}\" has a bad type or value"),
-            };
+                if (ValueOf(entry.Value) is { } v) result[entry.Name] = v;
+                else
+                {
+                    result.Remove(entry.Name);
+                    dropped.Add($"\"{entry.Name}\": {Shown(entry.Value)}");
+                }
+            }
+            return new ReadResult(result, null, dropped);
         }
-        return result;
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Malformed JSON, too deeply nested, an escape that is no character...: the file is damaged.
+            return ReadResult.Damaged(e.Message);
+        }
     }
 
-    static string? SetAside(string path)
+    /// <summary>An entry's value, or null when its type is unknown or the value does not fit it.</summary>
+    static PrefValue? ValueOf(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var type) || !e.TryGetProperty("value", out var value))
+            return null;
+        string? typeName = type.ValueKind == JsonValueKind.String ? type.GetString() : null;
+        return typeName switch
+        {
+            "int" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i) => PrefValue.Of(i),
+            "float" when value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var d) && float.IsFinite((float)d) => PrefValue.Of((float)d),
+            // Only the values JSON has no number for travel as text (see WriteTemp).
+            "float" when value.ValueKind == JsonValueKind.String && value.GetString() is "NaN" or "Infinity" or "-Infinity" =>
+                PrefValue.Of(float.Parse(value.GetString()!, CultureInfo.InvariantCulture)),
+            "string" when value.ValueKind == JsonValueKind.String => PrefValue.Of(value.GetString()!),
+            _ => null,
+        };
+    }
+
+    static string Shown(JsonElement e)
+    {
+        var raw = e.GetRawText();
+        return raw.Length <= 60 ? raw : raw[..57] + "...";
+    }
+
+    /// <summary>The values of a prefs file (tests read saved files with it); InvalidDataException when it cannot be read.</summary>
+    internal static Dictionary<string, PrefValue> Parse(byte[] bytes) =>
+        Decode(bytes) is { Values: { } values } ? values : throw new InvalidDataException("not a readable prefs file");
+
+    static string AsideName(string path)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = $"{path}.damaged-{stamp}";
         for (int n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
+        return target;
+    }
+
+    static string? SetAside(string path)
+    {
+        var target = AsideName(path);
         try
         {
             File.Move(path, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    static string? KeepCopy(string path)
+    {
+        var target = AsideName(path);
+        try
+        {
+            File.Copy(path, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kavuta.Platform.Engine;
 
 /// <summary>
@@ -15,14 +17,56 @@ public abstract class PrefsStore
     /// <summary>True when a value changed since the last save.</summary>
     public bool IsDirty { get; protected set; }
 
+    readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
+
+    /// <summary>Why the last save failed, or null while saving works (the notice on screen reads it).</summary>
+    public string? SaveProblem { get; protected set; }
+
     public int GetInt(string key, int defaultValue = 0) =>
-        Values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
+        TryGet(key, PrefKind.Int, out var v) ? v.Int : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        Values.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
+        TryGet(key, PrefKind.Float, out var v) ? v.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        Values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.String! : defaultValue;
+        TryGet(key, PrefKind.String, out var v) ? v.String! : defaultValue;
+
+    /// <summary>
+    /// An integer that only means something between min and max (a level index, a yes/no answer):
+    /// a stored value outside reads as the default, with one log line for the key.
+    /// </summary>
+    public int GetInt(string key, int defaultValue, int min, int max)
+    {
+        if (!TryGet(key, PrefKind.Int, out var v)) return defaultValue;
+        if (v.Int >= min && v.Int <= max) return v.Int;
+        ReportOnce(key, $"prefs: \"{key}\" holds {v.Int}, outside {min}..{max}; read as missing ({defaultValue})");
+        return defaultValue;
+    }
+
+    /// <summary>A float that only means something between min and max (a volume): outside, or not a number, reads as the default with one log line.</summary>
+    public float GetFloat(string key, float defaultValue, float min, float max)
+    {
+        if (!TryGet(key, PrefKind.Float, out var v)) return defaultValue;
+        if (v.Float >= min && v.Float <= max) return v.Float;
+        ReportOnce(key, string.Create(CultureInfo.InvariantCulture, $"prefs: \"{key}\" holds {v.Float}, outside {min}..{max}; read as missing ({defaultValue})"));
+        return defaultValue;
+    }
+
+    /// <summary>True when the key holds a value of that kind; a value of another kind reads as missing, with one log line for the key.</summary>
+    bool TryGet(string key, PrefKind kind, out PrefValue value)
+    {
+        if (!Values.TryGetValue(key, out value)) return false;
+        if (value.Kind == kind) return true;
+        ReportOnce(key, $"prefs: \"{key}\" holds a {Describe(value.Kind)} where a {Describe(kind)} is read; read as missing");
+        return false;
+    }
+
+    void ReportOnce(string key, string line)
+    {
+        if (reportedKeys.Add(key)) Log.Warn(line);
+    }
+
+    static string Describe(PrefKind kind) => kind switch { PrefKind.Int => "whole number", PrefKind.Float => "number", _ => "text" };
 
     public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
     public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));

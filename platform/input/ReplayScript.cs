@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Kavuta.Platform.Engine;
 
 namespace Kavuta.Platform.Input;
 
@@ -10,7 +11,39 @@ namespace Kavuta.Platform.Input;
 /// </summary>
 public static class ReplayScript
 {
-    public static List<ReplayEvent> Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>The events of a replay file; a ReplayFormatException names what cannot be used (an unreadable file included).</summary>
+    public static List<ReplayEvent> Load(string path) =>
+        TryLoad(path, out var events, out var problem) ? events : throw new ReplayFormatException(path, 0, problem);
+
+    /// <summary>Reads a replay file; never throws: false with the reason (file and line) when it cannot be used.</summary>
+    public static bool TryLoad(string path, out List<ReplayEvent> events, out string problem)
+    {
+        var text = OutsideFile.ReadText(path, out var unreadable);
+        if (text == null)
+        {
+            events = [];
+            problem = $"{path}: {unreadable ?? "no such file"}";
+            return false;
+        }
+        return TryParse(text, out events, out problem, path);
+    }
+
+    /// <summary>Parse without the exception: false with the reason when a line cannot be read.</summary>
+    public static bool TryParse(string text, out List<ReplayEvent> events, out string problem, string source = "replay")
+    {
+        try
+        {
+            events = Parse(text, source);
+            problem = "";
+            return true;
+        }
+        catch (ReplayFormatException e)
+        {
+            events = [];
+            problem = e.Message;
+            return false;
+        }
+    }
 
     public static List<ReplayEvent> Parse(string text, string source = "replay")
     {

@@ -69,6 +69,16 @@ public class StatusCTests
     }
 
     [Fact]
+    public void A_kill_counter_at_the_largest_value_stays_there()
+    {
+        w.Prefs.SetInt("Zebra", int.MaxValue - 1);
+        var s = Character("Enemy", c => c.characterName = "Zebra");
+        s.OnDamage(500, 0);
+        s.OnDamage(500, 0);
+        Assert.Equal(int.MaxValue, w.Prefs.GetInt("Zebra"));
+    }
+
+    [Fact]
     public void Each_further_blow_on_a_dead_enemy_counts_again()
     {
         var s = Character("Enemy", c => { c.characterName = "Gazelle"; c.health = 5; });

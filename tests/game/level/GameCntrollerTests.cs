@@ -4,6 +4,7 @@ using Kavuta.Game.Level;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Kit;
 using Kavuta.Platform.Render;
+using Kavuta.Tests.Support;
 using Xunit;
 
 namespace Kavuta.Tests.Game.Level;
@@ -28,19 +29,40 @@ public class GameCntrollerTests
     }
 
     [Theory]
-    [InlineData(12)]
-    [InlineData(-1)]
-    public void A_saved_index_without_a_level_object_activates_none_and_the_level_still_runs(int saved)
+    [InlineData(10)]
+    [InlineData(-3)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    public void An_out_of_range_saved_index_plays_the_first_level_with_one_log_line(int saved)
     {
+        using var log = new LogCapture();
         level.Prefs.SetInt(LevelFixture.SaveKey, saved);
+        level.Started();
         level.Load();
         level.StepSeconds(1.2f);
 
-        Assert.All(level.Levels, l => Assert.False(l.ActiveSelf));
-        Assert.Equal((saved + 1) + " / 10", level.QuestNo.Text);
-        Assert.True(level.CanvasStart.ActiveSelf);
-        level.Controller.Ok();
-        Assert.True(level.Uic.Enabled);
+        Assert.Equal("1 / 10", level.QuestNo.Text);
+        Assert.Equal(0, level.Controller.CurrentLevelIndex);
+        for (int i = 0; i < 10; i++) Assert.Equal(i == 0, level.Levels[i].ActiveSelf);
+        Assert.Equal(saved, level.Prefs.GetInt(LevelFixture.SaveKey));
+        // Two scene builds, one line.
+        Assert.Contains(saved.ToString(), Assert.Single(log.Warnings));
+        level.Controller.BtnNext();
+        Assert.Equal(1, level.Prefs.GetInt(LevelFixture.SaveKey));
+    }
+
+    [Theory]
+    [InlineData(1000, 1300)]
+    [InlineData(2147483600, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(-2147483600, -2147483300)]
+    public void The_reward_stops_at_the_largest_total_instead_of_wrapping(int saved, int expected)
+    {
+        level.Prefs.SetInt("PlayerScore", saved);
+        level.Started();
+        level.Controller.CanLevelUp(true);
+        Assert.Equal(expected, level.Prefs.GetInt("PlayerScore"));
+        Assert.Equal(expected.ToString(), level.SuccessScore.Text);
     }
 
     [Fact]

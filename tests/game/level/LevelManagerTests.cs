@@ -140,6 +140,21 @@ public class LevelManagerTests
     }
 
     [Fact]
+    public void Counts_near_the_largest_value_add_up_to_it_and_keep_the_bar_full()
+    {
+        Hunt([("Zebra", 3), ("Gazelle", 2)]);
+        level.Prefs.SetInt("Zebra", int.MaxValue);
+        level.Prefs.SetInt("Gazelle", int.MaxValue - 1);
+        Kill("Gazelle");
+        Kill("Gazelle");
+        level.Host.Step(2);
+        Assert.Equal(int.MaxValue, hunt.LevelBarValue);
+        Assert.Equal(1f, bar.FillAmount);
+        Assert.Equal("100 %", percent.Text);
+        Assert.Equal(1, Successes());
+    }
+
+    [Fact]
     public void The_bar_shows_one_fifth_after_one_kill_of_five_one_frame_after_the_counter()
     {
         Hunt([("Buffalo", 5)]);

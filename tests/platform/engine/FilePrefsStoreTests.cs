@@ -110,7 +110,7 @@ public sealed class FilePrefsStoreTests : IDisposable
         Assert.Equal(600, Open().GetInt("PlayerScore"));
     }
 
-    public static TheoryData<string> DamagedFiles() => new() { "random", "truncated", "empty", "wrong shape", "bad value" };
+    public static TheoryData<string> DamagedFiles() => new() { "random", "truncated", "empty", "wrong shape", "invalid UTF-8 in a key", "no character escape", "deep nesting" };
 
     static byte[] Damaged(string kind, byte[] good) => kind switch
     {
@@ -118,7 +118,9 @@ public sealed class FilePrefsStoreTests : IDisposable
         "truncated" => good[..(good.Length / 2)],
         "empty" => [],
         "wrong shape" => Encoding.UTF8.GetBytes("[1, 2, 3]"),
-        _ => Encoding.UTF8.GetBytes("{\"values\": {\"PlayerScore\": {\"type\": \"int\", \"value\": \"lots\"}}}"),
+        "invalid UTF-8 in a key" => [.. "{\"values\": {\"Pl"u8, 0xC3, 0x28, .. "\": {\"type\": \"int\", \"value\": 1}}}"u8],
+        "no character escape" => Encoding.UTF8.GetBytes("{\"values\": {\"\\ud800\": {\"type\": \"int\", \"value\": 1}}}"),
+        _ => Encoding.UTF8.GetBytes("{\"values\": " + new string('[', 100) + new string(']', 100) + "}"),
     };
 
     byte[] GoodFile(int score)
@@ -170,6 +172,54 @@ public sealed class FilePrefsStoreTests : IDisposable
         // The restored values reach prefs.json again with the first frame's save.
         store.EndOfFrame();
         Assert.Equal(300, FilePrefsStore.Parse(File.ReadAllBytes(PrefsPath))["PlayerScore"].Int);
+    }
+
+    [Theory]
+    [InlineData("int", "\"lots\"")]
+    [InlineData("int", "1e308")]
+    [InlineData("int", "2.5")]
+    [InlineData("int", "2147483648")]
+    [InlineData("float", "1e308")]
+    [InlineData("float", "\"1e39\"")]
+    [InlineData("string", "5")]
+    [InlineData("bool", "true")]
+    [InlineData(null, "7")]
+    public void An_unusable_value_reads_as_missing_and_the_rest_of_the_file_loads(string? type, string value)
+    {
+        string entry = type == null ? value : $"{{\"type\": \"{type}\", \"value\": {value}}}";
+        var bytes = Encoding.UTF8.GetBytes($$$"""{"format": 1, "values": {"Safari": {"type": "int", "value": 4}, "PlayerScore": {{{entry}}} }}""");
+        File.WriteAllBytes(PrefsPath, bytes);
+
+        var store = Open();
+        Assert.False(store.HasKey("PlayerScore"));
+        Assert.Equal(4, store.GetInt("Safari"));
+        var line = Assert.Single(log.Warnings);
+        Assert.Contains("PlayerScore", line);
+        // Nothing is lost: the file as it was stays beside the one the next save writes.
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(SetAside)));
+        Assert.Equal(bytes, File.ReadAllBytes(PrefsPath));
+    }
+
+    [Fact]
+    public void A_value_of_another_type_or_out_of_range_reads_as_the_default_with_one_line_per_key()
+    {
+        var store = SaveAndReopen(s =>
+        {
+            s.SetString("PlayerScore", "300");
+            s.SetInt("Safari", -3);
+            s.SetFloat("Music", 1e30f);
+            s.SetInt("Wild", 9);
+        });
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(0, store.GetInt("PlayerScore"));
+            Assert.Equal(0, store.GetInt("Safari", 0, 0, 9));
+            Assert.Equal(1f, store.GetFloat("Music", 1f, 0f, 1f));
+            Assert.Equal(9, store.GetInt("Wild", 0, 0, 9));
+        }
+        Assert.Equal("300", store.GetString("PlayerScore"));
+        Assert.Equal(3, log.Warnings.Count());
+        Assert.All(["PlayerScore", "Safari", "Music"], key => Assert.Single(log.Warnings, l => l.Contains($"\"{key}\"")));
     }
 
     [Fact]

@@ -1,0 +1,56 @@
+using System.Text;
+using System.Text.Unicode;
+
+namespace Kavuta.Platform.Engine;
+
+/// <summary>
+/// Reads files that come from outside the program (saves, settings, replays, content files a player
+/// may edit): any bytes at all. Nothing here throws; a file that cannot be used comes back as null
+/// with the reason, for the reader's one log line.
+/// </summary>
+public static class OutsideFile
+{
+    /// <summary>No file of the game comes near this; a bigger one is refused rather than read into memory.</summary>
+    public const long MaxBytes = 64L << 20;
+
+    /// <summary>The file's bytes; null when it is missing (problem null) or cannot be read (problem says why).</summary>
+    public static byte[]? ReadBytes(string path, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return null;
+            if (info.Length > MaxBytes)
+            {
+                problem = $"too large ({info.Length} bytes)";
+                return null;
+            }
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            problem = "unreadable: " + e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>The UTF-8 text in the bytes, without a byte order mark; problem set when they are not valid UTF-8.</summary>
+    public static ReadOnlyMemory<byte> Utf8Text(byte[] bytes, out string? problem)
+    {
+        // A hand-edited file may start with a byte order mark.
+        int start = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+        var text = bytes.AsMemory(start);
+        problem = Utf8.IsValid(text.Span) ? null : "not valid UTF-8 text";
+        return problem == null ? text : ReadOnlyMemory<byte>.Empty;
+    }
+
+    /// <summary>The file as a string; null when it is missing (problem null), unreadable or not UTF-8 text (problem says why).</summary>
+    public static string? ReadText(string path, out string? problem)
+    {
+        var bytes = ReadBytes(path, out problem);
+        if (bytes == null) return null;
+        var text = Utf8Text(bytes, out problem);
+        return problem == null ? Encoding.UTF8.GetString(text.Span) : null;
+    }
+}
