@@ -51,6 +51,19 @@ public sealed class AdConfig
     public static AdConfig? Read(byte[] bytes, out string? damage, out IReadOnlyList<string> ignored)
     {
         ignored = [];
+        try
+        {
+            return ReadSettings(bytes, out damage, ref ignored);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            damage = e.Message;
+            return null;
+        }
+    }
+
+    static AdConfig? ReadSettings(byte[] bytes, out string? damage, ref IReadOnlyList<string> ignored)
+    {
         var root = JsonSettings.Read(bytes, out damage);
         if (root == null) return null;
         bool debug = root.Bool("debug", false);

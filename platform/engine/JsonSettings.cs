@@ -70,7 +70,7 @@ public sealed class JsonSettings
     public string? Text(string name)
     {
         if (!element.TryGetProperty(name, out var v)) return null;
-        if (v.ValueKind == JsonValueKind.String) return v.GetString();
+        if (TryText(v, out var text)) return text;
         return Missing<string?>(name, v, "is not text", null);
     }
 
@@ -82,7 +82,7 @@ public sealed class JsonSettings
         int i = 0;
         foreach (var item in items.EnumerateArray())
         {
-            if (item.ValueKind == JsonValueKind.String) list.Add(item.GetString()!);
+            if (TryText(item, out var text)) list.Add(text);
             else Note($"{name}[{i}]", item, "is not text");
             i++;
         }
@@ -102,6 +102,22 @@ public sealed class JsonSettings
             i++;
         }
         return list;
+    }
+
+    /// <summary>A JSON string as text; false for other kinds and for escapes that are no characters (a lone "\ud800").</summary>
+    static bool TryText(JsonElement v, out string text)
+    {
+        text = "";
+        if (v.ValueKind != JsonValueKind.String) return false;
+        try
+        {
+            text = v.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     bool Array(string name, out JsonElement items)

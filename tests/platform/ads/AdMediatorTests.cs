@@ -61,6 +61,22 @@ public class AdMediatorTests
     }
 
     [Theory]
+    [InlineData("yes")]
+    [InlineData(7)]
+    [InlineData(-1)]
+    public void A_stored_answer_that_is_not_yes_or_no_counts_as_none_with_one_log_line(object stored)
+    {
+        using var f = new AdFixture();
+        if (stored is string text) f.Engine.Prefs.SetString(AdMediator.ConsentKey, text);
+        else f.Engine.Prefs.SetInt(AdMediator.ConsentKey, (int)stored);
+        Assert.False(f.Mediator.HasConsentOnRecord());
+        Assert.Null(f.Mediator.RecordedConsent);
+        Assert.Single(f.LogLines, l => l.Level == LogLevel.Warning && l.Text.Contains(AdMediator.ConsentKey));
+        f.Mediator.SetUserConsent(true);
+        Assert.Equal(true, f.Mediator.RecordedConsent);
+    }
+
+    [Theory]
     [InlineData(AdNetwork.AdMob, AdNetwork.AdMob)]
     [InlineData(AdNetwork.EngineMaker, AdNetwork.Facebook)]
     public void An_interstitial_comes_from_the_network_asked_or_the_configured_fallback(AdNetwork asked, AdNetwork shown)
@@ -203,6 +219,24 @@ public class AdMediatorTests
         Assert.False(f.Mediator.Config.Debug);
         Assert.Equal(180f, f.Mediator.Config.InterstitialCapSeconds);
         Assert.All(f.Mediator.Networks, n => Assert.True(n.Ready));
+    }
+
+    [Theory]
+    [InlineData("""{ "debug": "yes", "mediationOrder": ["admob"] }""", "debug")]
+    [InlineData("""{ "interstitialCapSeconds": 1e308, "mediationOrder": ["admob"] }""", "interstitialCapSeconds")]
+    [InlineData("""{ "interstitialCapSeconds": "soon", "mediationOrder": ["admob"] }""", "interstitialCapSeconds")]
+    [InlineData("""{ "networks": [ { "id": "chartboost", "ready": "no" }, 5 ], "mediationOrder": ["admob"] }""", "networks[0].ready")]
+    [InlineData("""{ "mediationOrder": ["admob", 3] }""", "mediationOrder[1]")]
+    public void A_value_of_the_wrong_type_reads_as_missing_and_the_rest_is_kept(string json, string key)
+    {
+        using var f = new AdFixture(json);
+        f.Mediator.Initialize();
+        var line = Assert.Single(f.LogLines, l => l.Level == LogLevel.Warning).Text;
+        Assert.Contains($"\"{key}\"", line);
+        var c = f.Mediator.Config;
+        Assert.Equal([AdNetwork.AdMob], c.MediationOrder);
+        Assert.False(c.Debug);
+        Assert.Equal(180f, c.InterstitialCapSeconds);
     }
 
     [Fact]
