@@ -48,24 +48,32 @@ public static class KavutaApp
             return ExitUsage;
         }
 
-        string dataDir;
+        string? dataDir;
+        string? noDataDir = null;
         try
         {
             dataDir = DataDirectory.Resolve(options.DataDirectory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            stderr.WriteLine($"kavuta: cannot use the data directory: {e.Message}");
-            return ExitUsage;
+            if (options.DataDirectory != null)
+            {
+                stderr.WriteLine($"kavuta: cannot use the data directory: {e.Message}");
+                return ExitUsage;
+            }
+            // The default place cannot be made (a read-only home): play without saving rather than not at all.
+            dataDir = null;
+            noDataDir = $"{DataDirectory.DefaultPath()} cannot be created: {e.Message}";
         }
 
-        using var logFile = new LogFile(Path.Combine(dataDir, "kavuta.log"));
-        Log.Info($"Kavuta starting in \"{start}\"; data in {dataDir}");
+        using var logFile = dataDir != null ? new LogFile(Path.Combine(dataDir, "kavuta.log")) : null;
+        Log.Info($"Kavuta starting in \"{start}\"; data in {dataDir ?? "memory only"}");
+        if (noDataDir != null) Log.Error($"prefs: {noDataDir}; progress is kept in memory only and will not be saved");
         // Every run starts from the same random state, so a replay played in-process matches a fresh process.
         GameRandom.Seed(options.Seed ?? DefaultSeed);
 
         Analytics.DataDirectory = dataDir;
-        var prefs = new FilePrefsStore(dataDir);
+        PrefsStore prefs = dataDir != null ? new FilePrefsStore(dataDir) : new MemoryPrefsStore(saveProblem: noDataDir);
         foreach (var p in options.Prefs) p.ApplyTo(prefs);
         engine.Prefs = prefs;
         PlatformSetup.Install(engine, options.Headless);

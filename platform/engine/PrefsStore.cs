@@ -107,5 +107,8 @@ public readonly record struct PrefValue(PrefKind Kind, int Int, float Float, str
 /// <summary>A store that lives in memory only (tests, the headless host without a data directory).</summary>
 public sealed class MemoryPrefsStore : PrefsStore
 {
+    /// <param name="saveProblem">Why values cannot reach a disk, when the game wanted them to (no usable data directory).</param>
+    public MemoryPrefsStore(string? saveProblem = null) => SaveProblem = saveProblem;
+
     public override void EndOfFrame() => IsDirty = false;
 }

@@ -1,0 +1,50 @@
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Render;
+
+namespace Kavuta.Platform.UI;
+
+/// <summary>
+/// Tells the player once, on screen, that progress cannot be saved (a full or read-only disk): a
+/// strip at the bottom for a few seconds. The store keeps the values in memory and retries; the
+/// last good save on disk stays as it was. The log line is the store's own.
+/// </summary>
+public sealed class SaveProblemNotice : EngineSystem
+{
+    public const float ShownSeconds = 8f;
+
+    readonly Engine.Engine engine;
+    float shownUntil;
+    bool said;
+
+    SaveProblemNotice(Engine.Engine engine) => this.engine = engine;
+
+    public static SaveProblemNotice Install(Engine.Engine engine) =>
+        engine.GetSystem<SaveProblemNotice>() ?? engine.AddSystem(new SaveProblemNotice(engine));
+
+    /// <summary>The sentence on screen now; null while nothing is shown.</summary>
+    public string? Text { get; private set; }
+
+    public override int DrawOrder => 90;
+
+    public override void BeforeFrame()
+    {
+        var problem = engine.Prefs.SaveProblem;
+        if (!said && problem != null)
+        {
+            said = true;
+            Text = $"Your progress cannot be saved right now ({problem.TrimEnd('.')}). Play goes on; the last save is kept.";
+            shownUntil = engine.Clock.UnscaledTime + ShownSeconds;
+        }
+        else if (Text != null && engine.Clock.UnscaledTime >= shownUntil) Text = null;
+    }
+
+    public override void Draw2D(IPainter2D painter)
+    {
+        if (Text == null) return;
+        float scale = Canvas.ScaleFactor;
+        var strip = new RectF(0, painter.Height - 64 * scale, painter.Width, 64 * scale);
+        painter.FillRect(strip, new Color32(40, 24, 16, 230));
+        TextLayout.Draw(painter, Text, strip with { X = 24 * scale, Width = strip.Width - 48 * scale }, 22 * scale, Color32.White,
+            TextAnchor.MiddleCenter, wrap: true);
+    }
+}
