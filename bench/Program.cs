@@ -1,12 +1,21 @@
 using Kavuta.Bench;
 
 var all = BenchmarkRegistry.All();
-var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name)).ToList();
-var unknown = args.Where(a => all.All(b => b.Name != a)).ToList();
+// Names, each followed by its own arguments: `soak 10 crash 50`.
+var chosen = new List<(IBenchmark Bench, List<string> Args)>();
+var unknown = new List<string>();
+foreach (var arg in args)
+{
+    var bench = all.FirstOrDefault(b => b.Name == arg);
+    if (bench != null) chosen.Add((bench, new List<string>()));
+    else if (chosen.Count > 0 && double.TryParse(arg, System.Globalization.CultureInfo.InvariantCulture, out _)) chosen[^1].Args.Add(arg);
+    else unknown.Add(arg);
+}
 if (unknown.Count > 0)
 {
     Console.Error.WriteLine($"bench: unknown benchmark {string.Join(", ", unknown)} (known: {string.Join(", ", all.Select(b => b.Name))})");
     return 2;
 }
-foreach (var b in chosen) b.Run();
+if (args.Length == 0) chosen.AddRange(all.Where(b => !b.OnRequestOnly).Select(b => (b, new List<string>())));
+foreach (var (bench, benchArgs) in chosen) bench.Run(benchArgs);
 return 0;
