@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using Kavuta.Content;
+using Kavuta.Game.Level;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Host;
+
+namespace Kavuta.Bench;
+
+/// <summary>
+/// `soak [minutes]` (default 10): every built level of every mode in turn, played by the autopilot,
+/// headless on one engine, until the time is up. Prints the exceptions seen (thrown out of a frame
+/// or caught and logged by the engine), levels won and lost, the frame times, the gen-2 collections
+/// and how much the managed heap grew from the end of the first level to the end.
+/// </summary>
+public sealed class SoakBenchmark : IBenchmark
+{
+    /// <summary>The level scenes of the modes and the keys of their level index; scenes not in the game are skipped.</summary>
+    public static readonly (string Scene, string Key)[] Modes = [("SafariLevels", "Safari"), ("PrideLevels", "Pride"), ("WildLands", "Wild")];
+
+    /// <summary>A level not decided by then counts as lost.</summary>
+    const float LevelLimitSeconds = 300f;
+
+    public string Name => "soak";
+    public bool OnRequestOnly => true;
+
+    public void Run() => Run([]);
+
+    public void Run(IReadOnlyList<string> args)
+    {
+        double minutes = args.Count > 0 ? double.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 10;
+        var limit = TimeSpan.FromMinutes(minutes);
+
+        GameRandom.Seed(12345);
+        var engine = new Engine(new MemoryPrefsStore());
+        PlatformSetup.Install(engine, headless: true);
+        Kavuta.Game.Events.GlobalConditionState.Install();
+        ContentScenes.RegisterAll(engine);
+        var host = new HeadlessHost(engine);
+
+        int exceptions = 0, won = 0, lost = 0;
+        void Listen(LogLevel level, string text)
+        {
+            if (level == LogLevel.Error && text.Contains("Exception", StringComparison.Ordinal)) exceptions++;
+        }
+        bool wasWriting = Log.WriteToStderr;
+        Log.WriteToStderr = false;
+        Log.Line += Listen;
+
+        var frameMs = new FrameHistogram();
+        long heapAfterFirst = -1;
+        int gen2Before = GC.CollectionCount(2);
+        var clock = Stopwatch.StartNew();
+        var modes = Modes.Where(m => engine.Scenes.Contains(m.Scene)).ToList();
+        try
+        {
+            while (clock.Elapsed < limit && modes.Count > 0)
+            {
+                foreach (var (scene, key) in modes)
+                {
+                    for (int index = 0; index <= GameCntroller.LastLevelIndex && clock.Elapsed < limit; index++)
+                    {
+                        engine.Prefs.SetInt(key, index);
+                        engine.LoadSceneNow(scene);
+                        var game = GameCntroller.ins;
+                        if (game == null || !IsBuilt(game, index)) continue;
+                        // A fresh autopilot a level: it keeps every event it played, which is the tool's memory, not the game's.
+                        var pilot = new Content.Autopilot.Autopilot(engine.Clock);
+                        engine.Input.AddDevice(pilot);
+                        var outcome = Play(host, game, frameMs, ref exceptions, clock, limit);
+                        engine.Input.RemoveDevice(pilot);
+                        if (outcome == null) break;
+                        if (outcome.Value) won++;
+                        else lost++;
+                        if (heapAfterFirst < 0) heapAfterFirst = GC.GetTotalMemory(forceFullCollection: true);
+                    }
+                    if (clock.Elapsed >= limit) break;
+                }
+            }
+        }
+        finally
+        {
+            Log.Line -= Listen;
+            Log.WriteToStderr = wasWriting;
+        }
+        long heapEnd = GC.GetTotalMemory(forceFullCollection: true);
+        int gen2 = GC.CollectionCount(2) - gen2Before;
+
+        Figures.Print("soak_minutes", clock.Elapsed.TotalMinutes, "min");
+        Figures.Print("soak_exceptions", exceptions, "");
+        Figures.Print("soak_levels_won", won, "");
+        Figures.Print("soak_levels_lost", lost, "");
+        Figures.Print("soak_frames", frameMs.Count, "");
+        Figures.Print("soak_frame_p99_ms", frameMs.Percentile(99), "ms");
+        Figures.Print("soak_frame_max_ms", frameMs.Max, "ms");
+        Figures.Print("soak_gc_gen2", gen2, "");
+        Figures.Print("soak_memory_growth", heapAfterFirst > 0 ? (heapEnd - heapAfterFirst) * 100.0 / heapAfterFirst : 0, "%");
+    }
+
+    /// <summary>A level object with something in it (a mode whose later levels are not built yet leaves them empty).</summary>
+    static bool IsBuilt(GameCntroller game, int index) =>
+        index < game.myLevels.Length && game.myLevels[index] is { } level && (level.Transform.Children.Count > 0 || level.Components.Count > 1);
+
+    /// <summary>Frames until an outcome panel shows: true won, false lost (or undecided in time); null when the soak's time ran out first.</summary>
+    static bool? Play(HeadlessHost host, GameCntroller game, FrameHistogram frameMs, ref int exceptions, Stopwatch clock, TimeSpan limit)
+    {
+        int maxFrames = host.FramesFor(LevelLimitSeconds);
+        for (int frame = 0; frame < maxFrames; frame++)
+        {
+            if (clock.Elapsed >= limit) return null;
+            long start = Stopwatch.GetTimestamp();
+            try
+            {
+                host.Step(1);
+            }
+            catch (Exception e)
+            {
+                exceptions++;
+                Console.Error.WriteLine($"soak: a frame threw {e.GetType().Name}: {e.Message}");
+            }
+            frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (game.canvasSuccess is { ActiveInHierarchy: true }) return true;
+            if (game.canvasFail is { ActiveInHierarchy: true }) return false;
+        }
+        return false;
+    }
+}
