@@ -10,7 +10,8 @@ namespace Kavuta.Bench;
 /// `soak [minutes]` (default 10): every built level of every mode in turn, played by the autopilot,
 /// headless on one engine, until the time is up. Prints the exceptions seen (thrown out of a frame
 /// or caught and logged by the engine), levels won and lost, the frame times, the gen-2 collections
-/// and how much the managed heap grew from the end of the first level to the end.
+/// and how much the managed heap grew from the end of the first level to the end of the soak (the
+/// first level played once more, so that both readings are taken at the same point of play).
 /// </summary>
 public sealed class SoakBenchmark : IBenchmark
 {
@@ -82,8 +83,21 @@ public sealed class SoakBenchmark : IBenchmark
             Log.Line -= Listen;
             Log.WriteToStderr = wasWriting;
         }
-        long heapEnd = GC.GetTotalMemory(forceFullCollection: true);
         int gen2 = GC.CollectionCount(2) - gen2Before;
+        // The heap is compared at the same point of play: the end of the first level, played once more (not counted).
+        long heapEnd = heapAfterFirst;
+        if (heapAfterFirst > 0)
+        {
+            var (scene, key) = modes[0];
+            engine.Prefs.SetInt(key, 0);
+            engine.LoadSceneNow(scene);
+            var pilot = new Content.Autopilot.Autopilot(engine.Clock);
+            engine.Input.AddDevice(pilot);
+            int ignored = 0;
+            Play(host, GameCntroller.ins!, new FrameHistogram(), ref ignored, Stopwatch.StartNew(), TimeSpan.MaxValue);
+            engine.Input.RemoveDevice(pilot);
+            heapEnd = GC.GetTotalMemory(forceFullCollection: true);
+        }
 
         Figures.Print("soak_minutes", clock.Elapsed.TotalMinutes, "min");
         Figures.Print("soak_exceptions", exceptions, "");

@@ -18,6 +18,7 @@ public sealed class FilePrefsStore : PrefsStore
     readonly Stopwatch clock = Stopwatch.StartNew();
     TimeSpan lastAttempt;
     int failedAttempts;
+    bool exitLossReported;
 
     public FilePrefsStore(string directory)
     {
@@ -49,8 +50,12 @@ public sealed class FilePrefsStore : PrefsStore
     public override void Flush()
     {
         if (!IsDirty) return;
-        if (!Save() && failedAttempts > 1)
+        // Hosts flush more than once on the way out; the loss is said once.
+        if (!Save() && failedAttempts > 1 && !exitLossReported)
+        {
+            exitLossReported = true;
             Log.Error($"prefs: the last changes could not be saved to {FilePath} before exit");
+        }
     }
 
     // ---- saving ----

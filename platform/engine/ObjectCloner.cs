@@ -21,7 +21,9 @@ internal static class ObjectCloner
         using var batch = engine.Lifecycle.Defer();
         var objects = new Dictionary<SceneObject, SceneObject>();
         var comps = new Dictionary<Component, Component>();
-        var root = CopyTree(original, objects, comps);
+        // A copy put into a template is part of the template: outside every scene, like the rest of it.
+        bool asTemplate = parent != null && parent.SceneObject.IsTemplate;
+        var root = CopyTree(original, objects, comps, asTemplate);
         root.Name = original.IsTemplate ? original.Name + "(Clone)" : original.Name + "(Clone)";
         if (parent != null) root.Transform.SetParent(parent, worldPositionStays: false);
         root.Transform.LocalScale = original.Transform.LocalScale;
@@ -33,16 +35,16 @@ internal static class ObjectCloner
         foreach (var (_, copy) in comps) RemapFields(copy, objects, comps);
         // Active flags decide which copies are created now; the rest wait for their activation.
         bool parentActive = parent == null || parent.SceneObject.ActiveInHierarchy;
-        SetActiveRaw(root, parentActive);
+        if (!asTemplate) SetActiveRaw(root, parentActive);
         foreach (var (_, copy) in comps) copy.OnCloned();
         foreach (var (_, copy) in comps)
             if (copy.SceneObject.ActiveInHierarchy) engine.Lifecycle.OnAdded(copy);
         return root;
     }
 
-    static SceneObject CopyTree(SceneObject src, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> comps)
+    static SceneObject CopyTree(SceneObject src, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> comps, bool asTemplate)
     {
-        var dst = SceneObject.NewForClone(src.Name, template: false);
+        var dst = SceneObject.NewForClone(src.Name, template: asTemplate);
         objects[src] = dst;
         dst.Tag = src.Tag;
         dst.SetActiveSelfRaw(src.ActiveSelf);
@@ -58,7 +60,7 @@ internal static class ObjectCloner
         }
         foreach (var child in src.Transform.Children)
         {
-            var childCopy = CopyTree(child.SceneObject, objects, comps);
+            var childCopy = CopyTree(child.SceneObject, objects, comps, asTemplate);
             childCopy.Transform.SetParentRaw(dst.Transform);
         }
         return dst;

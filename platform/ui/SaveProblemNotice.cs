@@ -32,7 +32,8 @@ public sealed class SaveProblemNotice : EngineSystem
         if (!said && problem != null)
         {
             said = true;
-            Text = $"Your progress cannot be saved right now ({problem.TrimEnd('.')}). Play goes on; the last save is kept.";
+            // The details (the path, the system's words) are in the log; the player gets the gist.
+            Text = "Progress cannot be saved right now: the disk is full or cannot be written. Play goes on, and your last save is kept.";
             shownUntil = engine.Clock.UnscaledTime + ShownSeconds;
         }
         else if (Text != null && engine.Clock.UnscaledTime >= shownUntil) Text = null;
@@ -42,9 +43,9 @@ public sealed class SaveProblemNotice : EngineSystem
     {
         if (Text == null) return;
         float scale = Canvas.ScaleFactor;
-        var strip = new RectF(0, painter.Height - 64 * scale, painter.Width, 64 * scale);
-        painter.FillRect(strip, new Color32(40, 24, 16, 230));
-        TextLayout.Draw(painter, Text, strip with { X = 24 * scale, Width = strip.Width - 48 * scale }, 22 * scale, Color32.White,
-            TextAnchor.MiddleCenter, wrap: true);
+        var strip = new RectF(0, painter.Height - 40 * scale, painter.Width, 40 * scale);
+        painter.FillRect(strip, new Color32(120, 36, 24, 225));
+        TextLayout.Draw(painter, Text, strip with { X = 16 * scale, Width = strip.Width - 32 * scale }, 19 * scale, Color32.White,
+            TextAnchor.MiddleCenter, wrap: false);
     }
 }

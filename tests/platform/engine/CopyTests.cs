@@ -91,4 +91,28 @@ public class CopyTests
         Assert.True(template != null);
         Assert.True(SceneObject.Instantiate(template) != null);
     }
+
+    [Fact]
+    public void A_copy_put_into_a_template_is_part_of_it_and_leaves_nothing_in_the_scenes()
+    {
+        var scene = new TestScene();
+        var model = SceneObject.CreateTemplate("Model");
+        var bone = SceneObject.CreateTemplate("Bone");
+        bone.Transform.SetParent(model.Transform);
+        bone.AddComponent<Probe>();
+        var wolf = SceneObject.CreateTemplate("Wolf");
+        int before = scene.Engine.AllObjects.Count;
+
+        var inner = SceneObject.Instantiate(model, Vector3.Zero, Quaternion.Identity, wolf.Transform);
+        scene.Step();
+        Assert.True(inner.IsTemplate && inner.Transform.Children[0].SceneObject.IsTemplate);
+        Assert.Empty(inner.GetComponentInChildren<Probe>()!.Calls);
+        Assert.Equal(before, scene.Engine.AllObjects.Count);
+
+        var live = SceneObject.Instantiate(wolf);
+        scene.Step();
+        var probe = live.GetComponentInChildren<Probe>()!;
+        Assert.False(probe.SceneObject.IsTemplate);
+        Assert.Contains("Start", probe.Calls);
+    }
 }
