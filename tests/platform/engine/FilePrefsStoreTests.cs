@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Kavuta.Tests.Platform.Core;
 
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class FilePrefsStoreTests : IDisposable
 {
     readonly TempDirectory dir = new();
@@ -243,32 +244,9 @@ public sealed class FilePrefsStoreTests : IDisposable
         Assert.Single(log.Warnings);
     }
 
-    /// <summary>Makes saving fail: a read-only directory where permissions apply, else a directory squatting on the temporary file's name (root ignores permissions).</summary>
-    void BlockSaves()
-    {
-        if (!OperatingSystem.IsWindows())
-        {
-            File.SetUnixFileMode(dir.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-            try
-            {
-                File.WriteAllText(dir.File("probe"), "");
-                File.Delete(dir.File("probe"));
-                File.SetUnixFileMode(dir.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            }
-            catch (UnauthorizedAccessException)
-            {
-                return;
-            }
-        }
-        Directory.CreateDirectory(dir.File("prefs.json.tmp"));
-    }
+    void BlockSaves() => new DiskTrouble(dir.Path).Block();
 
-    void UnblockSaves()
-    {
-        if (!OperatingSystem.IsWindows())
-            File.SetUnixFileMode(dir.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        if (Directory.Exists(dir.File("prefs.json.tmp"))) Directory.Delete(dir.File("prefs.json.tmp"));
-    }
+    void UnblockSaves() => new DiskTrouble(dir.Path).Unblock();
 
     [Fact]
     public void A_failed_save_is_logged_once_keeps_the_saved_file_and_is_retried()

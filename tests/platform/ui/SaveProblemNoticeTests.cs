@@ -17,41 +17,6 @@ public sealed class SaveProblemNoticeTests : IDisposable
         dir.Dispose();
     }
 
-    string Temp => dir.File("prefs.json.tmp");
-
-    /// <summary>
-    /// Makes the next save fail the way the disk would: "full" writes the temporary file into
-    /// /dev/full (no space left); "read-only" takes the write permission away, or, for root, whom
-    /// permissions do not stop, puts a directory where the temporary file goes.
-    /// </summary>
-    void Block(string how)
-    {
-        if (how == "full")
-        {
-            if (!File.Exists(Temp)) File.CreateSymbolicLink(Temp, "/dev/full");
-            return;
-        }
-        File.SetUnixFileMode(dir.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        try
-        {
-            File.WriteAllText(dir.File("probe"), "");
-            File.Delete(dir.File("probe"));
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return;
-        }
-        File.SetUnixFileMode(dir.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        Directory.CreateDirectory(Temp);
-    }
-
-    void Unblock()
-    {
-        File.SetUnixFileMode(dir.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        if (Directory.Exists(Temp)) Directory.Delete(Temp);
-        else if (File.Exists(Temp)) File.Delete(Temp);
-    }
-
     static string Drawn(SaveProblemNotice notice)
     {
         var painter = new RecordingPainter();
@@ -64,6 +29,7 @@ public sealed class SaveProblemNoticeTests : IDisposable
     [InlineData("read-only")]
     public void A_disk_that_refuses_saves_is_said_once_on_screen_and_in_the_log_and_the_last_save_stays(string how)
     {
+        var disk = new DiskTrouble(dir.Path, how);
         var store = new FilePrefsStore(dir.Path) { RetryInterval = TimeSpan.Zero };
         var scene = new TestScene(store, withPlatform: true);
         var notice = scene.Engine.GetSystem<SaveProblemNotice>()!;
@@ -76,7 +42,7 @@ public sealed class SaveProblemNoticeTests : IDisposable
         bool wasShown = false;
         for (int frame = 0; frame < 40 * 20; frame++)
         {
-            Block(how);
+            disk.Block();
             scene.Step();
             bool shown = notice.Text != null;
             if (shown) framesShown++;
@@ -91,7 +57,7 @@ public sealed class SaveProblemNoticeTests : IDisposable
         Assert.Equal(lastGood, File.ReadAllBytes(dir.File("prefs.json")));
         Assert.Equal(600, store.GetInt("PlayerScore"));
 
-        Unblock();
+        disk.Unblock();
         scene.Step();
         Assert.Null(store.SaveProblem);
         Assert.Equal(600, new FilePrefsStore(dir.Path).GetInt("PlayerScore"));
