@@ -77,7 +77,7 @@ public sealed class AdConfig
                 if (id == null) continue;
                 if (AdNetworks.FromId(id) is not { } network)
                 {
-                    damage = $"unknown ad network \"{id}\"";
+                    damage = $"unknown ad network \"{OutsideFile.Printable(id)}\"";
                     return null;
                 }
                 ready[network] = n.Bool("ready", true);
@@ -91,7 +91,7 @@ public sealed class AdConfig
             {
                 if (AdNetworks.FromId(id) is not { } network)
                 {
-                    damage = $"unknown ad network \"{id}\" in mediationOrder";
+                    damage = $"unknown ad network \"{OutsideFile.Printable(id)}\" in mediationOrder";
                     return null;
                 }
                 if (!order.Contains(network)) order.Add(network);

@@ -185,7 +185,7 @@ public sealed class FilePrefsStore : PrefsStore
     /// </summary>
     internal readonly record struct ReadResult(Dictionary<string, PrefValue>? Values, string? Damage, IReadOnlyList<string> Dropped)
     {
-        public static ReadResult Damaged(string why) => new(null, why, []);
+        public static ReadResult Damaged(string why) => new(null, OutsideFile.Printable(why, 200), []);
     }
 
     static ReadResult Read(string path)
@@ -214,7 +214,7 @@ public sealed class FilePrefsStore : PrefsStore
                 else
                 {
                     result.Remove(entry.Name);
-                    dropped.Add($"\"{entry.Name}\": {Shown(entry.Value)}");
+                    dropped.Add($"\"{OutsideFile.Printable(entry.Name)}\": {OutsideFile.Printable(entry.Value.GetRawText())}");
                 }
             }
             return new ReadResult(result, null, dropped);
@@ -242,12 +242,6 @@ public sealed class FilePrefsStore : PrefsStore
             "string" when value.ValueKind == JsonValueKind.String => PrefValue.Of(value.GetString()!),
             _ => null,
         };
-    }
-
-    static string Shown(JsonElement e)
-    {
-        var raw = e.GetRawText();
-        return raw.Length <= 60 ? raw : raw[..57] + "...";
     }
 
     /// <summary>The values of a prefs file (tests read saved files with it); InvalidDataException when it cannot be read.</summary>

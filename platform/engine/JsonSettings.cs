@@ -41,7 +41,7 @@ public sealed class JsonSettings
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            damage = e.Message;
+            damage = OutsideFile.Printable(e.Message, 200);
             return null;
         }
     }
@@ -136,9 +136,7 @@ public sealed class JsonSettings
 
     void Note(string name, JsonElement value, string why)
     {
-        var raw = value.GetRawText();
-        if (raw.Length > 40) raw = raw[..37] + "...";
-        problems.Add($"\"{Qualified(name)}\": {raw} {why}");
+        problems.Add($"\"{OutsideFile.Printable(Qualified(name))}\": {OutsideFile.Printable(value.GetRawText(), 40)} {why}");
     }
 
     string Qualified(string name) => path + name;

@@ -53,4 +53,21 @@ public static class OutsideFile
         var text = Utf8Text(bytes, out problem);
         return problem == null ? Encoding.UTF8.GetString(text.Span) : null;
     }
+
+    /// <summary>Text from a file, fit for one log line: control characters escaped, cut at max characters.</summary>
+    public static string Printable(string text, int max = 60)
+    {
+        var sb = new StringBuilder(Math.Min(text.Length, max) + 8);
+        foreach (var c in text)
+        {
+            if (sb.Length >= max)
+            {
+                sb.Append("...");
+                break;
+            }
+            if (char.IsControl(c)) sb.Append(@"\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            else sb.Append(c);
+        }
+        return sb.ToString();
+    }
 }

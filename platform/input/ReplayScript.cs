@@ -64,7 +64,7 @@ public static class ReplayScript
 
     static ReplayEvent ParseLine(string[] w, string source, int line)
     {
-        ReplayFormatException Bad(string problem) => new(source, line, problem);
+        ReplayFormatException Bad(string problem) => new(source, line, OutsideFile.Printable(problem, 200));
 
         if (!int.TryParse(w[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
             throw Bad($"\"{w[0]}\" is not a frame number");

@@ -77,6 +77,8 @@ public sealed class FilePrefsStoreFuzzTests : IDisposable
                 Assert.Equal(read.Dropped.Count > 0 ? 1 : 0, aside.Length);
                 Assert.True(log.Lines.Count <= linesBefore + 1);
             }
+            // What the file held reaches the log as one line each, whatever its bytes.
+            Assert.DoesNotContain(log.Lines.Skip(linesBefore), l => l.Text.Any(char.IsControl));
             // Reads of any key with any type are answered.
             foreach (var key in store.Snapshot().Keys)
                 _ = (store.GetInt(key, 0, 0, 9), store.GetFloat(key, 1f, 0f, 1f), store.GetString(key));
