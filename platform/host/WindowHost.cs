@@ -27,9 +27,14 @@ public sealed class WindowHost : IDisposable
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (OperatingSystem.IsLinux() && !string.IsNullOrEmpty(display) && X11Display.Answers() == false)
-            throw new WindowUnavailableException($"the game window could not be opened: no display answered at DISPLAY={display}");
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        X11Display? held = null;
+        if (OperatingSystem.IsLinux() && !string.IsNullOrEmpty(display))
+        {
+            held = X11Display.TryOpen(out bool answered, out bool couldAsk);
+            if (couldAsk && !answered)
+                throw new WindowUnavailableException($"the game window could not be opened: no display answered at DISPLAY={display}");
+        }
+        using (held) Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("the game window could not be opened (see the lines above)");
         // Escape pauses the game; closing is the window's business.
