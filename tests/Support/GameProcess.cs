@@ -12,10 +12,21 @@ public static class GameProcess
     static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
     /// <summary>Runs the game with these arguments; the exit code (-1 when it timed out) and all it printed.</summary>
-    public static (int code, string output) Run(params string[] args)
+    public static (int code, string output) Run(params string[] args) => Run(null, args);
+
+    /// <summary>Runs the game straight on this DISPLAY ("" for none), without Xvfb.</summary>
+    public static (int code, string output) RunOn(string display, params string[] args) => Run(display, args);
+
+    static (int code, string output) Run(string? display, string[] args)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (display != null)
+        {
+            psi.FileName = "dotnet";
+            psi.Environment["DISPLAY"] = display;
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        else if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             psi.FileName = "dotnet";
         }

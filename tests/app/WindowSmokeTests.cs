@@ -14,6 +14,20 @@ public sealed class WindowSmokeTests : IDisposable
 
     public void Dispose() => dir.Dispose();
 
+    /// <summary>A display number no X server here listens on.</summary>
+    static string DeadDisplay() =>
+        ":" + Enumerable.Range(700, 200).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_display_that_answers_the_game_says_so_in_a_line_and_exits(bool staleDisplay)
+    {
+        var (code, output) = GameProcess.RunOn(staleDisplay ? DeadDisplay() : "", "--frames", "5", "--data-dir", dir.File("data"));
+        Assert.True(code == 1, $"exit code {code}:\n{output}");
+        Assert.Contains("kavuta: no display to open the game window on", output);
+    }
+
     [Fact]
     public void The_sandbox_opens_in_a_window_and_its_screenshot_shows_the_scene_and_the_label()
     {
