@@ -5,7 +5,8 @@ namespace Kavuta.Bench;
 
 /// <summary>
 /// Kills the real game (SIGKILL) at random moments while the autopilot wins Safari level 1 and the
-/// store saves (kill counters, the reward, the next level index), then opens the store as the next
+/// store saves (kill counters, the reward, the next level index), every other kill a few
+/// milliseconds into one of its saves, then opens the store as the next
 /// start would: it must hold the total from before the level or the one after it, never a damaged
 /// file, never a lost total. Each chain of kills runs in a data directory of its own, the next run
 /// starting from what the last kill left.
@@ -69,13 +70,8 @@ public static class CrashDrill
             int old = StartTotal;
             for (int k = 0; k < kills; k++)
             {
-                // Nothing is written while the process starts; aim past that, and sometimes past the end.
-                var delay = TimeSpan.FromSeconds(runSeconds * (0.2 + random.NextDouble() * 0.9));
-                using (var game = Start(dir.FullName))
-                {
-                    if (!game.WaitForExit(delay)) game.Kill();
-                    game.WaitForExit();
-                }
+                if (k % 2 == 0) KillAtRandom(dir.FullName, random, runSeconds);
+                else KillDuringASave(dir.FullName, random, runSeconds);
                 result.Kills++;
                 var (total, restored, damage) = Inspect(dir.FullName);
                 if (damage != null)
@@ -96,6 +92,41 @@ public static class CrashDrill
         }
         finally { dir.Delete(recursive: true); }
         return result;
+    }
+
+    /// <summary>A moment anywhere in the run: nothing is written while the process starts, so past that, and sometimes past the end.</summary>
+    static void KillAtRandom(string dir, Random random, double runSeconds)
+    {
+        var delay = TimeSpan.FromSeconds(runSeconds * (0.2 + random.NextDouble() * 0.9));
+        using var game = Start(dir);
+        if (!game.WaitForExit(delay)) game.Kill();
+        game.WaitForExit();
+    }
+
+    /// <summary>
+    /// A moment inside a save, where a careless writer would leave half a file: a few milliseconds
+    /// after the temporary file of one of the run's saves (picked at random) appears.
+    /// </summary>
+    static void KillDuringASave(string dir, Random random, double runSeconds)
+    {
+        int target = random.Next(1, 7), seen = 0;
+        int jitterMs = random.Next(0, 4);
+        using var saving = new ManualResetEventSlim();
+        using var watcher = new FileSystemWatcher(dir) { NotifyFilter = NotifyFilters.FileName, EnableRaisingEvents = true };
+        watcher.Created += (_, e) =>
+        {
+            if (e.Name == "prefs.json.tmp" && Interlocked.Increment(ref seen) == target) saving.Set();
+        };
+        using var game = Start(dir);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(runSeconds * 2);
+        while (!game.HasExited && DateTime.UtcNow < deadline)
+        {
+            if (!saving.Wait(20)) continue;
+            if (jitterMs > 0) Thread.Sleep(jitterMs);
+            break;
+        }
+        if (!game.HasExited) game.Kill();
+        game.WaitForExit();
     }
 
     static void Seed(string dir)
