@@ -13,14 +13,18 @@ public static class OutsideFile
     /// <summary>No file of the game comes near this; a bigger one is refused rather than read into memory.</summary>
     public const long MaxBytes = 64L << 20;
 
-    /// <summary>The file's bytes; null when it is missing (problem null) or cannot be read (problem says why).</summary>
+    /// <summary>The file's bytes; null when it is missing (problem null) or cannot be read (problem says why: a directory in its place, too large, no permission...).</summary>
     public static byte[]? ReadBytes(string path, out string? problem)
     {
         problem = null;
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists) return null;
+            if (!info.Exists)
+            {
+                if (Directory.Exists(path)) problem = "unreadable: a directory stands in its place";
+                return null;
+            }
             if (info.Length > MaxBytes)
             {
                 problem = $"too large ({info.Length} bytes)";
