@@ -13,7 +13,8 @@ internal static class KitWorld
 
     /// <summary>
     /// The end point moved towards the start so that it stays margin in front of the first solid
-    /// scenery hit. Characters and moving bodies do not count: the view looks past them.
+    /// hit: scenery and characters (an animal between the camera and its target must not fill the
+    /// view). Free-moving bodies and the start's own object do not count.
     /// </summary>
     public static Vector3 PullInFrontOfSolids(Vector3 from, Vector3 to, float margin, SceneObject ignoreRoot)
     {
@@ -28,7 +29,7 @@ internal static class KitWorld
             var origin = from + dir * travelled;
             if (!Physics.Physics.Raycast(origin, dir, out var hit, length - travelled)) return to;
             var c = hit.Collider!;
-            bool seeThrough = c is CharacterMover || (c.AttachedRigidbody != null && !c.AttachedRigidbody.IsKinematic)
+            bool seeThrough = (c is not CharacterMover && c.AttachedRigidbody != null && !c.AttachedRigidbody.IsKinematic)
                 || c.Transform.IsChildOf(ignoreRoot.Transform);
             if (!seeThrough)
             {

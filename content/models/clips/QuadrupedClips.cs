@@ -75,6 +75,6 @@ public static class QuadrupedClips
     /// <summary>Idle, walk, run, attack and death.</summary>
     public static IReadOnlyList<ClipData> Animal(QuadrupedShape s) => [Idle(s), Walk(s), Run(s), Attack(s), Death(s)];
 
-    /// <summary>Idle, walk and run (the lioness and the cub).</summary>
-    public static IReadOnlyList<ClipData> Companion(QuadrupedShape s) => [Idle(s), Walk(s), Run(s)];
+    /// <summary>Idle, walk, run and death (the lioness and the cub).</summary>
+    public static IReadOnlyList<ClipData> Companion(QuadrupedShape s) => [Idle(s), Walk(s), Run(s), Death(s)];
 }
