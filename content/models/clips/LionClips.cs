@@ -49,13 +49,7 @@ public static class LionClips
         float t = p * BiteSeconds;
         // Gather for 0.35 s, lunge until 0.6 s, then straighten up.
         float lunge = t < 0.35f ? -t / 0.35f * 0.4f : t < 0.6f ? -0.4f + (t - 0.35f) / 0.25f * 1.4f : 1f - (t - 0.6f) / (BiteSeconds - 0.6f) * 0.6f;
-        pose.Set(BoneNames.Body, new Vector3(lunge * 6f, 0, 0), new Vector3(0, -MathF.Max(0, -lunge) * 0.05f, lunge * s.BodyLength * 0.25f));
-        pose.Set(BoneNames.Head, new Vector3(lunge * 28f, 0, 0));
-        pose.Set(BoneNames.LegFrontLeft, new Vector3(-lunge * 20f, 0, 0));
-        pose.Set(BoneNames.LegFrontRight, new Vector3(-lunge * 20f, 0, 0));
-        pose.Set(BoneNames.LegBackLeft, new Vector3(lunge * 15f, 0, 0));
-        pose.Set(BoneNames.LegBackRight, new Vector3(lunge * 15f, 0, 0));
-        pose.Set(BoneNames.Tail, new Vector3(-30 * MathF.Max(0, lunge), 0, 0));
+        QuadrupedClips.LungePose(s, lunge, pose);
     });
 
     static ClipData SwipeClip(QuadrupedShape s) => ClipData.Sample(Attack2, 1.0f, false, 14, (p, pose) =>
