@@ -126,4 +126,32 @@ public sealed class SafariGameFeelTests
         foreach (var zebra in s.Level.GetComponentsInChildren<NPCPatrollingC>())
             Assert.True(zebra.fastspeed < SafariLion.WalkSpeed, $"a level-1 zebra flees at {zebra.fastspeed}");
     }
+
+    [Fact]
+    public void The_lion_cannot_walk_through_a_zebras_rump_only_round_it()
+    {
+        using var s = Playing(0);
+        var zebra = s.Level.GetComponentsInChildren<NPCPatrollingC>()[0];
+        zebra.freeze = true;
+        var lion = s.Lion.Transform;
+        var ahead = Vector3.Normalize(lion.Forward with { Y = 0 });
+        var right = Vector3.Cross(Vector3.UnitY, ahead);
+        // Broadside across the lion's way, the middle of its body off to one side: only its rump is in the way.
+        var at = lion.Position + ahead * 4f + right * 1.2f;
+        zebra.GetComponent<Kavuta.Platform.Physics.CharacterMover>()!.Teleport(at);
+        zebra.Transform.Rotation = EulerMath.LookRotation(right);
+        s.Host.Step(2);
+        Hold(s, ReplayEventKind.Axis, "Vertical", 1);
+        // Where the rump is (a zebra's body reaches about 0.7 m behind its middle): the lion slides round it, never into it.
+        var rump = at - right * 0.72f;
+        float closest = float.MaxValue;
+        for (int i = 0; i < 100; i++)
+        {
+            s.Host.Step(1);
+            var d = lion.Position - rump;
+            closest = MathF.Min(closest, new Vector2(d.X, d.Z).Length());
+        }
+        Assert.True(Vector3.Dot(lion.Position - at, ahead) > 0.5f, "the lion did not get past the zebra at all");
+        Assert.True(closest > 0.75f, $"the lion came within {closest:0.00} of the middle of the zebra's rump");
+    }
 }
