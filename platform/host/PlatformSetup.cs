@@ -22,6 +22,7 @@ public static class PlatformSetup
         UiSystem.Install(engine);
         AdOverlaySystem.Install(engine);
         SaveProblemNotice.Install(engine);
+        FrameRateOverlay.Install(engine);
         engine.AddSystem(new AudioSystem(engine, headless ? new SilentAudioBackend() : new RaylibAudioBackend()));
     }
 }

@@ -24,7 +24,8 @@ public sealed class SaveProblemNotice : EngineSystem
     /// <summary>The sentence on screen now; null while nothing is shown.</summary>
     public string? Text { get; private set; }
 
-    public override int DrawOrder => 90;
+    // Above the ad overlays: a full-screen ad must not hide it.
+    public override int DrawOrder => 150;
 
     public override void BeforeFrame()
     {

@@ -72,19 +72,29 @@ public class StatusCTests
     public void A_kill_counter_at_the_largest_value_stays_there()
     {
         w.Prefs.SetInt("Zebra", int.MaxValue - 1);
-        var s = Character("Enemy", c => c.characterName = "Zebra");
-        s.OnDamage(500, 0);
-        s.OnDamage(500, 0);
+        var a = Character("Enemy", c => c.characterName = "Zebra");
+        var b = Character("Enemy", c => c.characterName = "Zebra");
+        a.OnDamage(500, 0);
+        b.OnDamage(500, 0);
         Assert.Equal(int.MaxValue, w.Prefs.GetInt("Zebra"));
     }
 
-    [Fact]
-    public void Each_further_blow_on_a_dead_enemy_counts_again()
+    [Theory]
+    [InlineData("Enemy", 1)]
+    [InlineData("Player", 0)]
+    [InlineData("Untagged", 0)]
+    public void A_character_dies_once_and_further_blows_change_nothing(string tag, int kills)
     {
-        var s = Character("Enemy", c => { c.characterName = "Gazelle"; c.health = 5; });
+        var body = SceneObject.CreateTemplate("Remains");
+        var s = Character(tag, c => { c.characterName = "Gazelle"; c.health = 5; c.deathBody = body; });
         s.OnDamage(5, 0);
-        s.OnDamage(5, 0);
-        Assert.Equal(2, w.Prefs.GetInt("Gazelle", 0));
+        Assert.Equal("0", s.OnDamage(5, 0));
+        s.OnDamage(-50, 0);
+        s.Death();
+        Assert.Equal(0, s.health);
+        Assert.Equal(kills, w.Prefs.GetInt("Gazelle", 0));
+        w.Step();
+        Assert.Single(Engine.Current.AllObjects, o => o.Name == "Remains(Clone)" && !o.IsDestroyed);
     }
 
     [Fact]
