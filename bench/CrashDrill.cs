@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
 
 namespace Kavuta.Bench;
 
 /// <summary>
-/// Kills the real game (SIGKILL) at random moments while the autopilot wins Safari level 1 and the
-/// store saves (kill counters, the reward, the next level index), every other kill a few
+/// Kills the real game (SIGKILL) at random moments while it wins Safari level 1 (its shipped replay)
+/// and the store saves (the level index, the kill counters, the reward), every other kill a few
 /// milliseconds into one of its saves, then opens the store as the next
 /// start would: it must hold the total from before the level or the one after it, never a damaged
 /// file, never a lost total. Each chain of kills runs in a data directory of its own, the next run
@@ -14,7 +15,6 @@ namespace Kavuta.Bench;
 public static class CrashDrill
 {
     public const int StartTotal = 1000;
-    const int Frames = 1900;
 
     public sealed record Result(int Kills, int OldTotal, int NewTotal, int FromBackup, int Damaged, int Lost, double RunSeconds, IReadOnlyList<string> Faults);
 
@@ -136,13 +136,30 @@ public static class CrashDrill
         store.Flush();
     }
 
+    /// <summary>The shipped replay that wins level 1 and stops before the next button, so that each run pays once.</summary>
+    static string ReplayPath()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Kavuta.slnx"))) return Path.Combine(dir.FullName, "docs", "replays", "safari-1.txt");
+        throw new FileNotFoundException("the repository (Kavuta.slnx) was not found above " + AppContext.BaseDirectory);
+    }
+
+    static readonly Lazy<(string Path, int Frames)> Replay = new(() =>
+    {
+        var path = ReplayPath();
+        // The success panel is up 2.5 s after the win; a little past the replay's last line is enough.
+        int last = ReplayScript.Load(path).Max(e => e.Frame);
+        return (path, last + 200);
+    });
+
     static Process Start(string dir)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var (replay, frames) = Replay.Value;
         foreach (var a in new[]
                  {
                      Path.Combine(AppContext.BaseDirectory, "Kavuta.dll"), "--headless", "--scene", "SafariLevels", "--data-dir", dir,
-                     "--pref", "int:Safari=0", "--autopilot", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                     "--pref", "int:Safari=0", "--input", replay, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
                  })
             psi.ArgumentList.Add(a);
         var game = Process.Start(psi)!;
