@@ -9,7 +9,8 @@ namespace Kavuta.Bench;
 /// <summary>
 /// `soak [minutes]` (default 10): every built level of every mode in turn, played by the autopilot,
 /// headless on one engine, until the time is up. Prints the exceptions seen (thrown out of a frame
-/// or caught and logged by the engine), levels won and lost, the frame times, the gen-2 collections
+/// or caught and logged by the engine), levels won and lost, the frame times (all, and apart: the
+/// first 2.5 s of each level, its scene just built, and the rest of its play), the gen-2 collections
 /// and how much the managed heap grew from the end of the first level to the end of the soak (the
 /// first level played once more, so that both readings are taken at the same point of play).
 /// </summary>
@@ -20,6 +21,9 @@ public sealed class SoakBenchmark : IBenchmark
 
     /// <summary>A level not decided by then counts as lost.</summary>
     const float LevelLimitSeconds = 300f;
+
+    /// <summary>How long after a level's scene is built its frames count as its start.</summary>
+    const float StartSeconds = 2.5f;
 
     public string Name => "soak";
     public bool OnRequestOnly => true;
@@ -48,6 +52,9 @@ public sealed class SoakBenchmark : IBenchmark
         Log.Line += Listen;
 
         var frameMs = new FrameHistogram();
+        // The first seconds of a level (its scene just built) apart from the rest of its play.
+        var startMs = new FrameHistogram();
+        var playMs = new FrameHistogram();
         long heapAfterFirst = -1;
         int gen2Before = GC.CollectionCount(2);
         var clock = Stopwatch.StartNew();
@@ -67,7 +74,7 @@ public sealed class SoakBenchmark : IBenchmark
                         // A fresh autopilot a level: it keeps every event it played, which is the tool's memory, not the game's.
                         var pilot = new Content.Autopilot.Autopilot(engine.Clock);
                         engine.Input.AddDevice(pilot);
-                        var outcome = Play(host, game, frameMs, ref exceptions, clock, limit);
+                        var outcome = Play(host, game, frameMs, startMs, playMs, ref exceptions, clock, limit);
                         engine.Input.RemoveDevice(pilot);
                         if (outcome == null) break;
                         if (outcome.Value) won++;
@@ -94,7 +101,8 @@ public sealed class SoakBenchmark : IBenchmark
             var pilot = new Content.Autopilot.Autopilot(engine.Clock);
             engine.Input.AddDevice(pilot);
             int ignored = 0;
-            Play(host, GameCntroller.ins!, new FrameHistogram(), ref ignored, Stopwatch.StartNew(), TimeSpan.MaxValue);
+            var unused = new FrameHistogram();
+            Play(host, GameCntroller.ins!, unused, unused, unused, ref ignored, Stopwatch.StartNew(), TimeSpan.MaxValue);
             engine.Input.RemoveDevice(pilot);
             heapEnd = GC.GetTotalMemory(forceFullCollection: true);
         }
@@ -106,6 +114,8 @@ public sealed class SoakBenchmark : IBenchmark
         Figures.Print("soak_frames", frameMs.Count, "");
         Figures.Print("soak_frame_p99_ms", frameMs.Percentile(99), "ms");
         Figures.Print("soak_frame_max_ms", frameMs.Max, "ms");
+        Figures.Print("soak_start_frame_p99_ms", startMs.Percentile(99), "ms");
+        Figures.Print("soak_play_frame_p99_ms", playMs.Percentile(99), "ms");
         Figures.Print("soak_gc_gen2", gen2, "");
         Figures.Print("soak_memory_growth", heapAfterFirst > 0 ? (heapEnd - heapAfterFirst) * 100.0 / heapAfterFirst : 0, "%");
     }
@@ -115,9 +125,11 @@ public sealed class SoakBenchmark : IBenchmark
         index < game.myLevels.Length && game.myLevels[index] is { } level && (level.Transform.Children.Count > 0 || level.Components.Count > 1);
 
     /// <summary>Frames until an outcome panel shows: true won, false lost (or undecided in time); null when the soak's time ran out first.</summary>
-    static bool? Play(HeadlessHost host, GameCntroller game, FrameHistogram frameMs, ref int exceptions, Stopwatch clock, TimeSpan limit)
+    static bool? Play(HeadlessHost host, GameCntroller game, FrameHistogram frameMs, FrameHistogram startMs, FrameHistogram playMs,
+        ref int exceptions, Stopwatch clock, TimeSpan limit)
     {
         int maxFrames = host.FramesFor(LevelLimitSeconds);
+        int startFrames = host.FramesFor(StartSeconds);
         for (int frame = 0; frame < maxFrames; frame++)
         {
             if (clock.Elapsed >= limit) return null;
@@ -131,7 +143,9 @@ public sealed class SoakBenchmark : IBenchmark
                 exceptions++;
                 Console.Error.WriteLine($"soak: a frame threw {e.GetType().Name}: {e.Message}");
             }
-            frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            frameMs.Add(ms);
+            (frame < startFrames ? startMs : playMs).Add(ms);
             if (game.canvasSuccess is { ActiveInHierarchy: true }) return true;
             if (game.canvasFail is { ActiveInHierarchy: true }) return false;
         }
