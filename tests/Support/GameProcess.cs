@@ -15,16 +15,21 @@ public static class GameProcess
     public static (int code, string output) Run(params string[] args) => Run(null, args);
 
     /// <summary>Runs the game straight on this DISPLAY ("" for none), without Xvfb.</summary>
-    public static (int code, string output) RunOn(string display, params string[] args) => Run(display, args);
+    public static (int code, string output) RunOn(string display, params string[] args) =>
+        Run(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, args);
 
-    static (int code, string output) Run(string? display, string[] args)
+    /// <summary>Runs the game straight (no Xvfb) with these environment variables changed (null removes one).</summary>
+    public static (int code, string output) RunWith(IReadOnlyDictionary<string, string?> environment, params string[] args) => Run(environment, args);
+
+    static (int code, string output) Run(IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (display != null)
+        if (environment != null)
         {
             psi.FileName = "dotnet";
-            psi.Environment["DISPLAY"] = display;
-            psi.Environment.Remove("WAYLAND_DISPLAY");
+            foreach (var (name, value) in environment)
+                if (value == null) psi.Environment.Remove(name);
+                else psi.Environment[name] = value;
         }
         else if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {

@@ -121,4 +121,16 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(Path.GetFileName(aside), Assert.Single(logged));
         Assert.Equal(1, new FilePrefsStore(data).GetInt("PlayerScore"));
     }
+
+    [Fact]
+    public void Without_a_data_directory_that_can_be_made_the_game_plays_unsaved_and_says_so()
+    {
+        // A plain file where the directory's parent should be: no one, root included, can make it.
+        File.WriteAllText(dir.File("not-a-directory"), "");
+        var (code, output) = GameProcess.RunWith(
+            new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dir.File("not-a-directory") },
+            "--headless", "--scene", "SafariLevels", "--pref", "int:PlayerScore=5", "--frames", "5");
+        Assert.True(code == KavutaApp.ExitOk, $"exit code {code}:\n{output}");
+        Assert.Single(output.Split('\n'), l => l.Contains("will not be saved", StringComparison.Ordinal));
+    }
 }
