@@ -1,0 +1,237 @@
+using System.Numerics;
+using Kavuta.Content.Models;
+using Kavuta.Content.Textures;
+using Kavuta.Game.Shop;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Render;
+using Kavuta.Platform.UI;
+
+namespace Kavuta.Content.Shop;
+
+/// <summary>
+/// The collection panel of the main menu: the character choice beside the turning stand, the lion's
+/// skin and trousers pages and the cub's hat page, the wallet with its offer, the buy confirmation
+/// and the not-enough panel with the video bonus, and the way back. The shop's components sit on
+/// an always-active object ("Collection") so the saved look is on before the panel first opens.
+/// </summary>
+public sealed class CollectionScreen
+{
+    public const string PanelName = "Collection Panel", BackName = "Collection Back";
+
+    public SceneObject Root { get; private init; } = null!;
+    public PlayerScoreDiamondC Wallet { get; private init; } = null!;
+    public ItemsSelectionC Looks { get; private init; } = null!;
+    public BabyToysC Hats { get; private init; } = null!;
+    public PlayerSelection Choice { get; private init; } = null!;
+    public CollectionStand Stand { get; private init; } = null!;
+    public Button BackButton { get; private init; } = null!;
+    public Button CubButton { get; private init; } = null!;
+    public Button LionButton { get; private init; } = null!;
+
+    /// <param name="canvas">The menu's canvas; the panel fills it and starts hidden.</param>
+    /// <param name="back">Returns to the menu's main panel once the saved look is back on.</param>
+    /// <param name="watchVideo">Plays a rewarded video; the bonus is paid when the control is pressed.</param>
+    public static CollectionScreen Build(SceneObject canvas, Action back, Action? watchVideo = null)
+    {
+        CollectionCatalog.Validate();
+        // Whatever the singletons still name belongs to a scene that is gone.
+        PlayerScoreDiamondC.ins = null;
+        ItemsSelectionC.ins = null;
+        BabyToysC.ins = null;
+
+        var root = UiBuilder.Element(canvas, PanelName);
+        UiBuilder.RectOf(root).Stretch();
+        UiBuilder.Image(root, "Collection Backdrop", null, new Color32(40, 30, 22, 244)).Fill();
+        var stand = CollectionStand.Build();
+        var shop = new SceneObject("Collection");
+
+        UiBuilder.Label(root, "Collection Title", "COLLECTION", 46, TextAnchor.MiddleLeft)
+            .At(Anchors.TopLeft, new Vector2(128, 24), new Vector2(440, 72), Vector2.Zero);
+        WalletStrip(root, out var score, out var diamonds);
+
+        // The stand's view with the offer below it.
+        var frame = UiBuilder.Image(root, "Stand Frame", null, new Color32(0, 0, 0, 90));
+        frame.CornerRadius = 22;
+        frame.At(Anchors.TopLeft, new Vector2(34, 208), new Vector2(422, 372), Vector2.Zero);
+        UiBuilder.Image(frame.SceneObject, "Stand View", null).Fill(6, 6, 6, 6).RenderTexture = stand.View;
+        var offer = UiBuilder.Panel(root, "Offer", new Color32(0, 0, 0, 110), 22)
+            .At(Anchors.TopLeft, new Vector2(34, 592), new Vector2(422, 108), Vector2.Zero);
+        var offerTitle = UiBuilder.Label(offer.SceneObject, "Offer Title", "", 26, TextAnchor.MiddleLeft)
+            .At(Anchors.TopLeft, new Vector2(18, 10), new Vector2(230, 44), Vector2.Zero);
+        var offerCoin = UiBuilder.Icon(offer.SceneObject, "Offer Coin", Platform.UI.Icons.Coin).At(Anchors.TopLeft, new Vector2(18, 60), new Vector2(34, 34), Vector2.Zero);
+        var price = UiBuilder.Label(offer.SceneObject, "Offer Price", "", 30, TextAnchor.MiddleLeft)
+            .At(Anchors.TopLeft, new Vector2(60, 56), new Vector2(170, 42), Vector2.Zero);
+
+        PlayerScoreDiamondC? walletRef = null;
+        ItemsSelectionC? looksRef = null;
+        BabyToysC? hatsRef = null;
+        var buy = UiBuilder.Button(offer.SceneObject, "Buy Item", "Buy", () => walletRef!.FuncCheckPrice(), UiTheme.Secondary, Platform.UI.Icons.Coin, 32)
+            .At(Anchors.Right, new Vector2(-14, 0), new Vector2(160, 80), new Vector2(1, 0.5f));
+        var use = UiBuilder.Button(offer.SceneObject, "Use Item", "Use", () => WearOffered(walletRef!, looksRef!, hatsRef!), UiTheme.Sky, Platform.UI.Icons.Tick, 32)
+            .At(Anchors.Right, new Vector2(-14, 0), new Vector2(160, 80), new Vector2(1, 0.5f));
+        buy.SceneObject.SetActive(false);
+        use.SceneObject.SetActive(false);
+
+        // The pages: the lion's two, the cub's one, each a row of item cards.
+        var pageArea = UiBuilder.Panel(root, "Pages", new Color32(0, 0, 0, 90), 24)
+            .At(Anchors.TopLeft, new Vector2(484, 208), new Vector2(762, 492), Vector2.Zero).SceneObject;
+        var skinPage = Page(pageArea, "Skins Page", "Skins colour the lion's body and face. The first one is yours.");
+        var pantsPage = Page(pageArea, "Trousers Page", "Trousers cover the lion's haunches. None is free.");
+        var hatPage = Page(pageArea, "Hats Page", "One hat at a time for the cub; the tick marks the one it wears.");
+
+        var skinButtons = new Transform[LionSkins.Names.Length];
+        for (int i = 0; i < skinButtons.Length; i++)
+        {
+            int k = i;
+            skinButtons[i] = ItemButton.Build(skinPage, "Skin " + LionSkins.Names[i], ItemPictures.Skins[i], CollectionCatalog.SkinTitles[i],
+                CollectionCatalog.SkinPrices[i], locked: true, ticked: false, () => looksRef!.SetSkinIndex(k), i).Transform;
+        }
+        ItemButton.Build(pantsPage, "Trousers none", ItemPictures.Trousers[0], CollectionCatalog.NoTrousersTitle, 0, locked: false, ticked: false,
+            () => looksRef!.SetPantIndex(0), 0);
+        var pantButtons = new Transform[TrousersTextures.Names.Length];
+        for (int i = 0; i < pantButtons.Length; i++)
+        {
+            int choice = i + 1;
+            pantButtons[i] = ItemButton.Build(pantsPage, "Trousers " + TrousersTextures.Names[i], ItemPictures.Trousers[choice], CollectionCatalog.TrousersTitles[i],
+                CollectionCatalog.TrousersPrices[i], locked: true, ticked: false, () => looksRef!.SetPantIndex(choice), choice).Transform;
+        }
+        var hatButtons = new SceneObject[CubHats.Names.Length];
+        for (int i = 0; i < hatButtons.Length; i++)
+        {
+            int k = i;
+            // The first hat is owned from the start and its lock is never touched: build it without one.
+            hatButtons[i] = ItemButton.Build(hatPage, "Hat " + CubHats.Names[i], ItemPictures.Hats[i], CollectionCatalog.HatTitles[i],
+                CollectionCatalog.HatPrices[i], locked: i > 0, ticked: true, () => hatsRef!.BtnToys(k), i).SceneObject;
+        }
+
+        var (buyPanel, buyQuestion) = CollectionDialogs.BuyConfirmation(root, () => walletRef!.FuncBuyNow(), p => walletRef!.ExitCanvas(p));
+        var (notEnough, shortfall) = CollectionDialogs.NotEnough(root, () =>
+        {
+            watchVideo?.Invoke();
+            walletRef!.OnWatchedVideo();
+        }, p => walletRef!.ExitCanvas(p));
+
+        walletRef = shop.AddComponent<PlayerScoreDiamondC>(w =>
+        {
+            w.strScore = CollectionCatalog.ScoreKey;
+            w.strDiamond = CollectionCatalog.DiamondKey;
+            w.txtTotalScore = score;
+            w.txtTotalDiamond = diamonds;
+            w.BtnPlay = use.SceneObject;
+            w.BtnBuy = buy.SceneObject;
+            w.txtPriceItemWorld = price;
+            w.NotEnoughCanvas = notEnough;
+            w.BuyCanvas = buyPanel;
+            w.BonusOnVideoWatch = CollectionCatalog.VideoBonus;
+        });
+        looksRef = shop.AddComponent<ItemsSelectionC>(s =>
+        {
+            SavedLook.Configure(s);
+            s.SkinButtonsArry = skinButtons;
+            s.PantsButtonsArry = pantButtons;
+        });
+        hatsRef = shop.AddComponent<BabyToysC>(h =>
+        {
+            h.HatButtons = hatButtons;
+            h.PriceArryScore = CollectionCatalog.HatPrices;
+            h.PriceArrayDaimond = new int[CollectionCatalog.HatPrices.Length];
+            h.BabyParentHelmet = stand.HatSocket;
+            h.BabyParent = stand.Cub.Name;
+            h.strHelmets = CollectionCatalog.HatKey;
+        });
+        shop.AddComponent<OfferCaption>(c =>
+        {
+            c.Wallet = walletRef;
+            c.Title = offerTitle;
+            c.BuyQuestion = buyQuestion;
+            c.Shortfall = shortfall;
+            c.PriceIcon = offerCoin.SceneObject;
+            c.Titles = Titles();
+        });
+
+        // Character choice and the page tabs; the choice runs on creation, so everything it touches exists first.
+        PlayerSelection? choiceRef = null;
+        var cubButton = Character(root, "Choose Cub", "Cub", ItemPictures.CubPortrait, 34, () => choiceRef!.SetPlayerButton(PlayerSelection.Cub));
+        var lionButton = Character(root, "Choose Lion", "Lion", ItemPictures.LionPortrait, 248, () => choiceRef!.SetPlayerButton(PlayerSelection.Lion));
+        var skinTab = Tab(root, "Skins Tab", "Skins", 484, 236, () => choiceRef!.NextButton(skinPage));
+        var pantsTab = Tab(root, "Trousers Tab", "Trousers", 732, 260, () => choiceRef!.NextButton(pantsPage));
+        var hatTab = Tab(root, "Hats Tab", "Hats", 1004, 242, () => choiceRef!.NextButton(hatPage));
+        choiceRef = stand.Root.AddComponent<PlayerSelection>(p =>
+        {
+            p.Players = [stand.Cub, stand.Lion];
+            p.strPlayerIndex = CollectionCatalog.CharacterKey;
+            p.LoinButtons = [skinTab, pantsTab];
+            p.BabyButton = hatTab;
+            p.LoinScrolls = [skinPage, pantsPage];
+            p.BabyScroll = hatPage;
+        });
+
+        var backButton = UiBuilder.IconButton(root, BackName, Platform.UI.Icons.Home, () =>
+        {
+            looksRef!.GetExitTextureSelected();
+            hatsRef!.ExitCustomizationBtn();
+            back();
+        }, UiTheme.Sky, 84).At(Anchors.TopLeft, new Vector2(30, 18), new Vector2(84, 84), Vector2.Zero);
+
+        root.SetActive(false);
+        return new CollectionScreen
+        {
+            Root = root, Wallet = walletRef, Looks = looksRef, Hats = hatsRef, Choice = choiceRef, Stand = stand,
+            BackButton = backButton, CubButton = cubButton, LionButton = lionButton,
+        };
+    }
+
+    /// <summary>The use control puts the offered item on through the shop that owns it (an owned pick is saved).</summary>
+    static void WearOffered(PlayerScoreDiamondC wallet, ItemsSelectionC looks, BabyToysC hats)
+    {
+        switch (wallet.DeatctiveIndex)
+        {
+            case PlayerScoreDiamondC.SkinCategory: looks.SetSkinIndex(wallet.ItemWorldIndex); break;
+            case PlayerScoreDiamondC.TrousersCategory: looks.SetPantIndex(wallet.ItemWorldIndex); break;
+            case PlayerScoreDiamondC.HatCategory: hats.BtnToys(wallet.ItemWorldIndex); break;
+        }
+    }
+
+    static Dictionary<string, string> Titles()
+    {
+        var titles = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (int i = 0; i < LionSkins.Names.Length; i++) titles[LionSkins.Names[i]] = CollectionCatalog.SkinTitles[i] + " skin";
+        for (int i = 0; i < TrousersTextures.Names.Length; i++) titles[TrousersTextures.Names[i]] = CollectionCatalog.TrousersTitles[i] + " trousers";
+        for (int i = 0; i < CubHats.Names.Length; i++) titles[CubHats.Names[i]] = CollectionCatalog.HatTitles[i];
+        return titles;
+    }
+
+    static Image WalletStrip(SceneObject root, out Label score, out Label diamonds)
+    {
+        var strip = UiBuilder.Panel(root, "Wallet", new Color32(0, 0, 0, 120), 30)
+            .At(Anchors.TopRight, new Vector2(-34, 24), new Vector2(420, 72), new Vector2(1, 0));
+        var obj = strip.SceneObject;
+        UiBuilder.Icon(obj, "Score Icon", Platform.UI.Icons.Coin).At(Anchors.Left, new Vector2(16, 0), new Vector2(46, 46), new Vector2(0, 0.5f));
+        score = UiBuilder.Label(obj, "Score Total", "0", 34, TextAnchor.MiddleLeft).At(Anchors.Left, new Vector2(70, 0), new Vector2(160, 60), new Vector2(0, 0.5f));
+        UiBuilder.Icon(obj, "Diamond Icon", Platform.UI.Icons.Diamond).At(Anchors.Left, new Vector2(246, 0), new Vector2(44, 44), new Vector2(0, 0.5f));
+        diamonds = UiBuilder.Label(obj, "Diamond Total", "0", 34, TextAnchor.MiddleLeft).At(Anchors.Left, new Vector2(298, 0), new Vector2(110, 60), new Vector2(0, 0.5f));
+        return strip;
+    }
+
+    static SceneObject Page(SceneObject area, string name, string hint)
+    {
+        var page = UiBuilder.Element(area, name);
+        UiBuilder.RectOf(page).Stretch();
+        UiBuilder.Label(page, "Hint", hint, 26, TextAnchor.MiddleCenter, Color32.Hex(0xf3e2c4))
+            .At(Anchors.Bottom, new Vector2(0, -24), new Vector2(700, 80), new Vector2(0.5f, 1));
+        page.SetActive(false);
+        return page;
+    }
+
+    static Button Character(SceneObject root, string name, string text, Texture2D portrait, float x, Action onClick) =>
+        UiBuilder.Button(root, name, text, onClick, UiTheme.Primary, portrait, 32)
+            .At(Anchors.TopLeft, new Vector2(x, 116), new Vector2(x < 100 ? 200 : 208, 80), Vector2.Zero);
+
+    static Button Tab(SceneObject root, string name, string text, float x, float width, Action onClick)
+    {
+        var tab = UiBuilder.Button(root, name, text, onClick, Color32.Hex(0x8d5a2b), null, 32)
+            .At(Anchors.TopLeft, new Vector2(x, 116), new Vector2(width, 80), Vector2.Zero);
+        tab.DisabledColor = new Color32(120, 110, 100, 110);
+        return tab;
+    }
+}
