@@ -71,6 +71,7 @@ public static class KavutaApp
         PlatformSetup.Install(engine, options.Headless);
         // The kit's events and the game's conditions must share one event state from the first frame on.
         Kavuta.Game.Events.GlobalConditionState.Install();
+        Kavuta.Content.Menus.RunWideObjects.Create();
         InputRecorder? recorder = null;
         if (options.RecordPath != null)
         {

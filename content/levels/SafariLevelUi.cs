@@ -190,22 +190,8 @@ public sealed class SafariLevelUi
         FailPanel.SetActive(false);
     }
 
-    /// <summary>A dimmed screen with a centred panel and its title; children go on the panel.</summary>
-    static (SceneObject Root, SceneObject Content) Panel(SceneObject canvas, string name, string title, float w, float h)
-    {
-        var root = UiBuilder.Element(canvas, name);
-        UiBuilder.RectOf(root).Stretch();
-        UiBuilder.Blocker(root, name + " Dim", 120);
-        var panel = UiBuilder.Panel(root, name + " Box", null, 34).At(Anchors.Center, Vector2.Zero, new Vector2(w, h));
-        var banner = UiBuilder.Image(panel.SceneObject, name + " Banner", null, UiTheme.Primary).At(Anchors.Top, new Vector2(0, -26), new Vector2(w * 0.7f, 72), new Vector2(0.5f, 0));
-        banner.CornerRadius = 24;
-        banner.ShadowOffset = 6;
-        banner.ShadowColor = UiTheme.PrimaryDark;
-        UiBuilder.Label(banner.SceneObject, name + " Title", title, 40).Fill(10, 4, 10, 4);
-        var content = UiBuilder.Element(panel.SceneObject, name + " Content");
-        UiBuilder.RectOf(content).Stretch();
-        return (root, content);
-    }
+    static (SceneObject Root, SceneObject Content) Panel(SceneObject canvas, string name, string title, float w, float h) =>
+        UiBuilder.Dialog(canvas, name, title, w, h);
 
     static Label ScoreLine(SceneObject panel, string labelName)
     {

@@ -107,12 +107,8 @@ public static class SafariLevelsScene
         });
 
         // The music survives a restart or the next level (the home and collection buttons end it).
-        if (SceneObject.Find("MusicManager") == null)
-        {
-            var music = new SceneObject("MusicManager");
-            music.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Clip(SoundBank.Music); a.Loop = true; a.Volume = 0.45f; });
-            SceneObject.DontDestroyOnLoad(music);
-        }
+        GameAudio.Music();
+        GameAudio.Click();
     }
 
     /// <summary>The ten level objects, each built by its own level class and left inactive.</summary>

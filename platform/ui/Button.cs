@@ -10,6 +10,9 @@ public sealed class Button : Selectable
 
     public UiEvent OnClick { get; private set; } = new();
 
+    /// <summary>Escape (or pad B) presses it while its group of controls has the focus: back, close, resume.</summary>
+    public bool IsCancel { get; set; }
+
     protected internal override void OnPointerUp(Vector2 point, bool inside)
     {
         if (inside && Interactable) Click();
