@@ -16,9 +16,9 @@ public static class CollectionDialogs
         var (panel, card) = Modal(root, BuyPanelName, "Buy it?");
         var question = UiBuilder.Label(card, "Buy Question", "", 32).At(Anchors.Top, new Vector2(0, 100), new Vector2(520, 110), new Vector2(0.5f, 0));
         UiBuilder.Button(card, "Close Buy", "Not now", () => close(panel), UiTheme.Danger, Platform.UI.Icons.Close, 30)
-            .At(Anchors.BottomLeft, new Vector2(34, -30), new Vector2(240, 84), new Vector2(0, 1));
+            .At(Anchors.BottomLeft, new Vector2(34, -30), new Vector2(240, 84), new Vector2(0, 1)).IsCancel = true;
         UiBuilder.Button(card, "Confirm Buy", "Buy", confirm, UiTheme.Secondary, Platform.UI.Icons.Coin, 34)
-            .At(Anchors.BottomRight, new Vector2(-34, -30), new Vector2(240, 84), new Vector2(1, 1));
+            .At(Anchors.BottomRight, new Vector2(-34, -30), new Vector2(240, 84), new Vector2(1, 1)).DefaultFocus = true;
         return (panel, question);
     }
 
@@ -28,9 +28,9 @@ public static class CollectionDialogs
         var (panel, card) = Modal(root, NotEnoughName, "Not enough score");
         var shortfall = UiBuilder.Label(card, "Shortfall", "", 28).At(Anchors.Top, new Vector2(0, 96), new Vector2(540, 120), new Vector2(0.5f, 0));
         UiBuilder.Button(card, "Close Not Enough", "Not now", () => close(panel), UiTheme.Danger, Platform.UI.Icons.Close, 30)
-            .At(Anchors.BottomLeft, new Vector2(34, -30), new Vector2(220, 84), new Vector2(0, 1));
+            .At(Anchors.BottomLeft, new Vector2(34, -30), new Vector2(220, 84), new Vector2(0, 1)).IsCancel = true;
         UiBuilder.Button(card, "Watch Video", $"Video +{CollectionCatalog.VideoBonus}", watchVideo, UiTheme.Sky, Platform.UI.Icons.Play, 30)
-            .At(Anchors.BottomRight, new Vector2(-34, -30), new Vector2(300, 84), new Vector2(1, 1));
+            .At(Anchors.BottomRight, new Vector2(-34, -30), new Vector2(300, 84), new Vector2(1, 1)).DefaultFocus = true;
         return (panel, shortfall);
     }
 

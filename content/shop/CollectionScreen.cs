@@ -170,8 +170,12 @@ public sealed class CollectionScreen
         {
             looksRef!.GetExitTextureSelected();
             hatsRef!.ExitCustomizationBtn();
+            SavedLook.RefreshHats();
             back();
         }, UiTheme.Sky, 84).At(Anchors.TopLeft, new Vector2(30, 18), new Vector2(84, 84), Vector2.Zero);
+        backButton.IsCancel = true;
+        // The keys start on the character chosen last time.
+        (choiceRef.PlayerIndex == PlayerSelection.Lion ? lionButton : cubButton).DefaultFocus = true;
 
         root.SetActive(false);
         return new CollectionScreen

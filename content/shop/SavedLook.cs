@@ -36,4 +36,13 @@ public static class SavedLook
             ?? throw new InvalidOperationException($"\"{cub.Name}\" has no hat socket: it is not a cub model");
         return cub.AddComponent<AllToys>(t => t.MyToys = [.. socket.Children.Select(c => c.SceneObject)]);
     }
+
+    /// <summary>After a visit to the shop: every cub of the scene swaps to the hat saved now.</summary>
+    public static void RefreshHats()
+    {
+        int saved = PrefsStore.Current.GetInt(AllToys.HelmetsKey, 0);
+        foreach (var toys in SceneObject.FindAll<AllToys>())
+            for (int i = 0; i < toys.MyToys.Length; i++)
+                if (toys.MyToys[i]) toys.MyToys[i]!.SetActive(i == saved);
+    }
 }

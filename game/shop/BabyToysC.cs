@@ -1,3 +1,4 @@
+using Kavuta.Game.Menus;
 using Kavuta.Platform.Engine;
 
 namespace Kavuta.Game.Shop;
@@ -84,6 +85,10 @@ public class BabyToysC : Component, IStateReport
         // The saved hat is the one shown now: the next pick must hide it, or the cub wears two.
         indexHats = SavedHat;
         ShowHat(indexHats, true);
+        var menu = MainMenu.ins;
+        if (menu == null) return;
+        if (menu.MainPanel) menu.MainPanel!.SetActive(true);
+        if (menu.CollectionPanel) menu.CollectionPanel!.SetActive(false);
     }
 
     int SavedHat => PrefsStore.Current.GetInt(strHelmets, 0);
