@@ -86,7 +86,7 @@ public sealed class CollectionScreen
             skinButtons[i] = ItemButton.Build(skinPage, "Skin " + LionSkins.Names[i], ItemPictures.Skins[i], CollectionCatalog.SkinTitles[i],
                 CollectionCatalog.SkinPrices[i], locked: true, ticked: false, () => looksRef!.SetSkinIndex(k), i).Transform;
         }
-        ItemButton.Build(pantsPage, "Trousers none", ItemPictures.Trousers[0], CollectionCatalog.NoTrousersTitle, 0, locked: false, ticked: false,
+        var noTrousers = ItemButton.Build(pantsPage, "Trousers none", ItemPictures.Trousers[0], CollectionCatalog.NoTrousersTitle, 0, locked: false, ticked: false,
             () => looksRef!.SetPantIndex(0), 0);
         var pantButtons = new Transform[TrousersTextures.Names.Length];
         for (int i = 0; i < pantButtons.Length; i++)
@@ -103,6 +103,21 @@ public sealed class CollectionScreen
             hatButtons[i] = ItemButton.Build(hatPage, "Hat " + CubHats.Names[i], ItemPictures.Hats[i], CollectionCatalog.HatTitles[i],
                 CollectionCatalog.HatPrices[i], locked: i > 0, ticked: true, () => hatsRef!.BtnToys(k), i).SceneObject;
         }
+
+        var cards = new Dictionary<string, Image>(StringComparer.Ordinal);
+        var worn = new List<(string, int, SceneObject)>();
+        for (int i = 0; i < skinButtons.Length; i++)
+        {
+            cards[LionSkins.Names[i]] = skinButtons[i].SceneObject.GetComponent<Image>()!;
+            worn.Add((CollectionCatalog.SkinKey, i, skinButtons[i].Find(ItemButton.WornName)!.SceneObject));
+        }
+        worn.Add((CollectionCatalog.TrousersKey, 0, noTrousers.Transform.Find(ItemButton.WornName)!.SceneObject));
+        for (int i = 0; i < pantButtons.Length; i++)
+        {
+            cards[TrousersTextures.Names[i]] = pantButtons[i].SceneObject.GetComponent<Image>()!;
+            worn.Add((CollectionCatalog.TrousersKey, i + 1, pantButtons[i].Find(ItemButton.WornName)!.SceneObject));
+        }
+        for (int i = 0; i < hatButtons.Length; i++) cards[CubHats.Names[i]] = hatButtons[i].GetComponent<Image>()!;
 
         var (buyPanel, buyQuestion) = CollectionDialogs.BuyConfirmation(root, () => walletRef!.FuncBuyNow(), p => walletRef!.ExitCanvas(p));
         var (notEnough, shortfall) = CollectionDialogs.NotEnough(root, () =>
@@ -165,6 +180,15 @@ public sealed class CollectionScreen
             p.LoinScrolls = [skinPage, pantsPage];
             p.BabyScroll = hatPage;
         });
+        shop.AddComponent<CollectionHighlights>(h =>
+        {
+            h.Wallet = walletRef;
+            h.Choice = choiceRef;
+            h.Cards = cards;
+            h.Tabs = [(skinPage, Face(skinTab)), (pantsPage, Face(pantsTab)), (hatPage, Face(hatTab))];
+            h.Characters = [Face(cubButton), Face(lionButton)];
+            h.Worn = [.. worn];
+        });
 
         var backButton = UiBuilder.IconButton(root, BackName, Platform.UI.Icons.Home, () =>
         {
@@ -195,6 +219,8 @@ public sealed class CollectionScreen
             case PlayerScoreDiamondC.HatCategory: hats.BtnToys(wallet.ItemWorldIndex); break;
         }
     }
+
+    static Image Face(Button button) => button.GetComponent<Image>()!;
 
     static Dictionary<string, string> Titles()
     {

@@ -27,7 +27,7 @@ public static class ItemButton
         var obj = face.SceneObject;
 
         UiBuilder.Icon(obj, "Picture", picture).At(Anchors.Top, new Vector2(0, 8), new Vector2(124, 124), new Vector2(0.5f, 0));
-        if (ticked) Tick(obj);
+        if (ticked) Tick(obj, "Tick");
         else Title(obj, title);
         Lock(obj, locked);
         if (ticked) Title(obj, title);
@@ -39,6 +39,8 @@ public static class ItemButton
             UiBuilder.Label(priceRow, "Amount", price.ToString(System.Globalization.CultureInfo.InvariantCulture), 24, TextAnchor.MiddleLeft, UiTheme.TextDark, outline: false).Fill(38, 0, 0, 0);
         }
         else UiBuilder.Label(priceRow, "Amount", "Free", 24, TextAnchor.MiddleCenter, UiTheme.TextDark, outline: false).Fill();
+        // Skins and trousers mark the one worn with a tick of their own (the hat shop drives child 1).
+        if (!ticked) Tick(obj, WornName);
         return button;
     }
 
@@ -46,9 +48,11 @@ public static class ItemButton
         UiBuilder.Label(card, "Title", title, 23, TextAnchor.MiddleCenter, UiTheme.TextDark, outline: false)
             .At(Anchors.Top, new Vector2(0, 136), new Vector2(130, 44), new Vector2(0.5f, 0));
 
-    static void Tick(SceneObject card)
+    public const string WornName = "Worn";
+
+    static void Tick(SceneObject card, string name)
     {
-        var tick = UiBuilder.Image(card, "Tick", null, UiTheme.Secondary);
+        var tick = UiBuilder.Image(card, name, null, UiTheme.Secondary);
         tick.Circle = true;
         tick.RaycastTarget = false;
         tick.At(Anchors.TopRight, new Vector2(6, -6), new Vector2(40, 40), new Vector2(1, 0));
