@@ -73,6 +73,8 @@ public sealed class SafariLevelUi
     void BuildHud(Actions act)
     {
         Hud = UiBuilder.Canvas("Level HUD", 0);
+        // The keys drive the lion while playing; the HUD's pause has its own key (Escape).
+        Hud.GetComponent<Canvas>()!.Navigable = false;
 
         // Quest number and score, top centre.
         var top = UiBuilder.Panel(Hud, "Quest Box", null, 22).At(Anchors.Top, new Vector2(0, 14), new Vector2(330, 74), new Vector2(0.5f, 0f));
@@ -134,6 +136,7 @@ public sealed class SafariLevelUi
     {
         var canvas = UiBuilder.Canvas("Controls", 2);
         Controls = canvas.GetComponent<Canvas>()!;
+        Controls.Navigable = false;
         Joystick = canvas.AddComponent<VirtualJoystick>(j => { j.HomeOffset = new Vector2(190, 190); j.Radius = 110; });
 
         Button Action(string name, Texture2D icon, Action onClick, Color32 color, float size, Vector2 fromCorner) =>
@@ -158,7 +161,7 @@ public sealed class SafariLevelUi
         QuestText = UiBuilder.Label(start, "Quest Hint", "", 26, TextAnchor.MiddleCenter, new Color32(255, 230, 190))
             .At(Anchors.Top, new Vector2(0, 236), new Vector2(680, 70), new Vector2(0.5f, 0));
         UiBuilder.Button(start, OkName, "Ok", () => act.Ok(), UiTheme.Secondary, Icons.Play)
-            .At(Anchors.Bottom, new Vector2(0, -28), new Vector2(260, 88), new Vector2(0.5f, 1));
+            .At(Anchors.Bottom, new Vector2(0, -28), new Vector2(260, 88), new Vector2(0.5f, 1)).DefaultFocus = true;
         StartPanel.SetActive(false);
 
         // The speech balloon: the lion's thought beside the start panel.
@@ -170,8 +173,10 @@ public sealed class SafariLevelUi
         Balloon.SetActive(false);
 
         (PausePanel, var pause) = Panel(panels, "Pause Panel", "PAUSED", 560, 400);
-        UiBuilder.Button(pause, ResumeName, "Resume", () => act.Resume(), UiTheme.Secondary, Icons.Play)
+        var resume = UiBuilder.Button(pause, ResumeName, "Resume", () => act.Resume(), UiTheme.Secondary, Icons.Play)
             .At(Anchors.Top, new Vector2(0, 110), new Vector2(320, 88), new Vector2(0.5f, 0));
+        resume.DefaultFocus = true;
+        resume.IsCancel = true;
         NavRow(pause, "Pause", act, next: false, restartName: "Pause Restart");
         PausePanel.SetActive(false);
 
@@ -213,8 +218,10 @@ public sealed class SafariLevelUi
         for (int i = 0; i < buttons.Count; i++)
         {
             var (name, icon, click, color) = buttons[i];
-            UiBuilder.IconButton(panel, name, icon, click, color, i == buttons.Count - 1 && next ? 118 : 100)
-                .At(Anchors.Bottom, new Vector2(x0 + i * spacing, -34), new Vector2(i == buttons.Count - 1 && next ? 118 : 100, i == buttons.Count - 1 && next ? 118 : 100), new Vector2(0.5f, 1));
+            var button = UiBuilder.IconButton(panel, name, icon, click, color, i == buttons.Count - 1 && next ? 118 : 100);
+            // Return presses next after a win and restart after a loss, as before the keys could move.
+            button.DefaultFocus = name == NextName || name == FailRestartName;
+            button.At(Anchors.Bottom, new Vector2(x0 + i * spacing, -34), new Vector2(i == buttons.Count - 1 && next ? 118 : 100, i == buttons.Count - 1 && next ? 118 : 100), new Vector2(0.5f, 1));
         }
     }
 }
