@@ -22,6 +22,8 @@ public sealed class CollectionHighlights : Component
     public (SceneObject Page, Image Tab)[] Tabs = [];
     /// <summary>Character buttons by character index.</summary>
     public Image[] Characters = [];
+    /// <summary>The offer's buy and use controls: while one shows, the keys come back to it after a panel closes.</summary>
+    public Button[] OfferControls = [];
     /// <summary>Tick badges: shown while the store holds this value under this key.</summary>
     public (string Key, int Value, SceneObject Badge)[] Worn = [];
 
@@ -36,7 +38,14 @@ public sealed class CollectionHighlights : Component
         // The choice's own index is the one read before the last change: the store has the current one.
         var prefs = PrefsStore.Current;
         int chosen = Choice != null ? prefs.GetInt(Choice.strPlayerIndex, 0) : -1;
-        for (int i = 0; i < Characters.Length; i++) Characters[i].Color = i == chosen ? UiTheme.Primary : new Color32(150, 120, 90, 255);
+        bool offering = false;
+        foreach (var b in OfferControls) offering |= b.SceneObject.ActiveSelf;
+        for (int i = 0; i < Characters.Length; i++)
+        {
+            Characters[i].Color = i == chosen ? UiTheme.Primary : new Color32(150, 120, 90, 255);
+            // Otherwise the keys start on the chosen character.
+            if (Characters[i].GetComponent<Button>() is { } b) b.DefaultFocus = !offering && i == chosen;
+        }
         foreach (var (key, value, badge) in Worn)
         {
             bool on = prefs.GetInt(key, 0) == value;

@@ -69,6 +69,8 @@ public sealed class CollectionScreen
             .At(Anchors.Right, new Vector2(-14, 0), new Vector2(160, 80), new Vector2(1, 0.5f));
         var use = UiBuilder.Button(offer.SceneObject, "Use Item", "Use", () => WearOffered(walletRef!, looksRef!, hatsRef!), UiTheme.Sky, Platform.UI.Icons.Tick, 32)
             .At(Anchors.Right, new Vector2(-14, 0), new Vector2(160, 80), new Vector2(1, 0.5f));
+        // After a panel closes, the keys come back to the offer's control (when there is an offer).
+        buy.DefaultFocus = use.DefaultFocus = true;
         buy.SceneObject.SetActive(false);
         use.SceneObject.SetActive(false);
 
@@ -78,6 +80,21 @@ public sealed class CollectionScreen
         var skinPage = Page(pageArea, "Skins Page", "Skins colour the lion's body and face. The first one is yours.");
         var pantsPage = Page(pageArea, "Trousers Page", "Trousers cover the lion's haunches. None is free.");
         var hatPage = Page(pageArea, "Hats Page", "One hat at a time for the cub; the tick marks the one it wears.");
+
+        // The character choice and the page tabs.
+        PlayerSelection? choiceRef = null;
+        var cubButton = Character(root, "Choose Cub", "Cub", ItemPictures.CubPortrait, 34, () => choiceRef!.SetPlayerButton(PlayerSelection.Cub));
+        var lionButton = Character(root, "Choose Lion", "Lion", ItemPictures.LionPortrait, 248, () => choiceRef!.SetPlayerButton(PlayerSelection.Lion));
+        var skinTab = Tab(root, "Skins Tab", "Skins", 484, 236, () => choiceRef!.NextButton(skinPage));
+        var pantsTab = Tab(root, "Trousers Tab", "Trousers", 732, 260, () => choiceRef!.NextButton(pantsPage));
+        var hatTab = Tab(root, "Hats Tab", "Hats", 1004, 242, () => choiceRef!.NextButton(hatPage));
+        var backButton = UiBuilder.IconButton(root, BackName, Platform.UI.Icons.Home, () =>
+        {
+            looksRef!.GetExitTextureSelected();
+            hatsRef!.ExitCustomizationBtn();
+            SavedLook.RefreshHats();
+            back();
+        }, UiTheme.Sky, 84).At(Anchors.TopLeft, new Vector2(30, 18), new Vector2(84, 84), Vector2.Zero);
 
         var skinButtons = new Transform[LionSkins.Names.Length];
         for (int i = 0; i < skinButtons.Length; i++)
@@ -119,6 +136,7 @@ public sealed class CollectionScreen
         }
         for (int i = 0; i < hatButtons.Length; i++) cards[CubHats.Names[i]] = hatButtons[i].GetComponent<Image>()!;
 
+        // The two modal panels come last: they are drawn over, and keep presses and keys from, everything else.
         var (buyPanel, buyQuestion) = CollectionDialogs.BuyConfirmation(root, () => walletRef!.FuncBuyNow(), p => walletRef!.ExitCanvas(p));
         var (notEnough, shortfall) = CollectionDialogs.NotEnough(root, () =>
         {
@@ -164,13 +182,7 @@ public sealed class CollectionScreen
             c.Titles = Titles();
         });
 
-        // Character choice and the page tabs; the choice runs on creation, so everything it touches exists first.
-        PlayerSelection? choiceRef = null;
-        var cubButton = Character(root, "Choose Cub", "Cub", ItemPictures.CubPortrait, 34, () => choiceRef!.SetPlayerButton(PlayerSelection.Cub));
-        var lionButton = Character(root, "Choose Lion", "Lion", ItemPictures.LionPortrait, 248, () => choiceRef!.SetPlayerButton(PlayerSelection.Lion));
-        var skinTab = Tab(root, "Skins Tab", "Skins", 484, 236, () => choiceRef!.NextButton(skinPage));
-        var pantsTab = Tab(root, "Trousers Tab", "Trousers", 732, 260, () => choiceRef!.NextButton(pantsPage));
-        var hatTab = Tab(root, "Hats Tab", "Hats", 1004, 242, () => choiceRef!.NextButton(hatPage));
+        // The character choice runs on creation, so everything it touches exists before it.
         choiceRef = stand.Root.AddComponent<PlayerSelection>(p =>
         {
             p.Players = [stand.Cub, stand.Lion];
@@ -188,18 +200,10 @@ public sealed class CollectionScreen
             h.Tabs = [(skinPage, Face(skinTab)), (pantsPage, Face(pantsTab)), (hatPage, Face(hatTab))];
             h.Characters = [Face(cubButton), Face(lionButton)];
             h.Worn = [.. worn];
+            h.OfferControls = [buy, use];
         });
 
-        var backButton = UiBuilder.IconButton(root, BackName, Platform.UI.Icons.Home, () =>
-        {
-            looksRef!.GetExitTextureSelected();
-            hatsRef!.ExitCustomizationBtn();
-            SavedLook.RefreshHats();
-            back();
-        }, UiTheme.Sky, 84).At(Anchors.TopLeft, new Vector2(30, 18), new Vector2(84, 84), Vector2.Zero);
         backButton.IsCancel = true;
-        // The keys start on the character chosen last time.
-        (choiceRef.PlayerIndex == PlayerSelection.Lion ? lionButton : cubButton).DefaultFocus = true;
 
         root.SetActive(false);
         return new CollectionScreen
