@@ -40,8 +40,14 @@ public static class CollectionCatalog
         Same(TrousersTextures.Names.Length, TrousersTitles.Length, "trousers", "trousers titles");
         Same(CubHats.Names.Length, HatPrices.Length, "hats", "hat prices");
         Same(CubHats.Names.Length, HatTitles.Length, "hats", "hat titles");
+        CheckKeys(LionSkins.Names.Concat(TrousersTextures.Names).Concat(CubHats.Names));
+    }
+
+    /// <summary>Fails with the name of the first item whose key is another item's or one of the game's own.</summary>
+    public static void CheckKeys(IEnumerable<string> itemNames)
+    {
         var seen = new HashSet<string>(FixedKeys, StringComparer.Ordinal);
-        foreach (var name in LionSkins.Names.Concat(TrousersTextures.Names).Concat(CubHats.Names))
+        foreach (var name in itemNames)
             if (!seen.Add(name)) throw new InvalidOperationException($"the collection item \"{name}\" shares its key with another item or a saved setting");
     }
 
