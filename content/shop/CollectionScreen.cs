@@ -205,6 +205,7 @@ public sealed class CollectionScreen
 
         backButton.IsCancel = true;
 
+        root.AddComponent<StandCameraSwitch>(c => c.StandCamera = stand.Camera);
         root.SetActive(false);
         return new CollectionScreen
         {

@@ -21,6 +21,8 @@ public sealed class CollectionStand
     public SceneObject Lion { get; private init; } = null!;
     public Transform HatSocket { get; private init; } = null!;
     public RenderTexture View { get; private init; } = null!;
+    /// <summary>Starts switched off; the panel switches it on while it is shown.</summary>
+    public Camera Camera { get; private init; } = null!;
 
     public static CollectionStand Build()
     {
@@ -44,7 +46,7 @@ public sealed class CollectionStand
         var view = new RenderTexture("collection stand", 480, 420);
         var cam = new SceneObject("Stand Camera");
         cam.Transform.Position = Centre + new Vector3(0, 1.5f, -4.6f);
-        cam.AddComponent<Camera>(c =>
+        var camera = cam.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 34f;
             c.NearClip = 0.2f;
@@ -52,12 +54,13 @@ public sealed class CollectionStand
             c.TargetTexture = view;
             c.ClearColor = Color32.Hex(0x3a2c22);
             c.Depth = -5;
+            c.Enabled = false;
         });
         cam.AddComponent<StandFraming>(f => { f.Cub = cub; f.StandCentre = Centre; });
         cam.Transform.SetParent(root.Transform, true);
 
         var socket = cub.Transform.FindDeep(BoneNames.HatSocket) ?? throw new InvalidOperationException("the cub model has no hat socket");
-        return new CollectionStand { Root = root, Cub = cub, Lion = lion, HatSocket = socket, View = view };
+        return new CollectionStand { Root = root, Cub = cub, Lion = lion, HatSocket = socket, View = view, Camera = camera };
     }
 
     static SceneObject Model(string model, string name, SceneObject turntable)

@@ -3,6 +3,7 @@ using Kavuta.Content.Shop;
 using Kavuta.Content.Textures;
 using Kavuta.Game.Shop;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Render;
 using Kavuta.Platform.UI;
 using Xunit;
 
@@ -21,8 +22,11 @@ public class CollectionPanelTests
     public void A_first_visit_shows_the_cub_in_its_cap_on_the_hat_page_with_only_the_cap_owned()
     {
         var menu = new MenuPlay();
+        var standCamera = MenuPlay.Object("Stand Camera").GetComponent<Camera>()!;
         Assert.False(MenuPlay.Shown(CollectionScreen.PanelName));
+        Assert.False(standCamera.Enabled, "the stand is filmed only while the panel shows");
         menu.Click("CollectionButton");
+        Assert.True(standCamera.Enabled);
         Assert.True(MenuPlay.Shown(CollectionScreen.PanelName));
         Assert.False(MenuPlay.Shown("Main Panel"));
         Assert.True(StandCub.ActiveSelf && !MenuPlay.Object("Stand Lion").ActiveSelf);
@@ -55,6 +59,7 @@ public class CollectionPanelTests
         Assert.Equal(["cap"], HatsShown(StandCub));
         Assert.Equal(["cap"], HatsShown(BackdropCub));
         Assert.Equal(100, menu.Prefs.GetInt("PlayerScore"));
+        Assert.False(MenuPlay.Object("Stand Camera").GetComponent<Camera>()!.Enabled);
     }
 
     [Fact]
