@@ -18,11 +18,16 @@ internal sealed class FocusNavigator
     const float StickThreshold = 0.6f;
     const float StickFirstRepeat = 0.4f, StickRepeat = 0.16f;
     const float SliderStep = 0.1f;
+    const float MouseMoveHides = 6f;
+    const int SettleFrames = 10;
 
     readonly UiSystem ui;
     readonly List<Selectable> candidates = new();
+    readonly List<Selectable> remembered = new();
+    const int MaxRemembered = 8;
     Selectable? focus;
-    Vector2 lastMouse = new(float.NaN);
+    Vector2 lastMouse;
+    int settleFrames = SettleFrames;
     Vector2Int stickDirection;
     float stickNextAt;
 
@@ -40,7 +45,8 @@ internal sealed class FocusNavigator
     {
         focus = null;
         candidates.Clear();
-        Visible = true;
+        remembered.Clear();
+        settleFrames = SettleFrames;
     }
 
     /// <summary>The pointer pressed a control: the focus follows it.</summary>
@@ -48,12 +54,20 @@ internal sealed class FocusNavigator
 
     public void Run(InputState input, IReadOnlyList<UiBehaviour> elements, bool pointerBlocked)
     {
-        if (!float.IsNaN(lastMouse.X) && input.MousePosition != lastMouse) Visible = false;
+        // The mouse taking over hides the ring: a press, or a real move (a window's first reports jump
+        // from the corner to where the pointer rests, so the first frames after a reset do not count).
+        if (settleFrames > 0) settleFrames--;
+        else if (input.KeyDown("mouse0") || Vector2.Distance(input.MousePosition, lastMouse) > MouseMoveHides) Visible = false;
         lastMouse = input.MousePosition;
 
         Gather(elements, pointerBlocked);
-        if (focus != null && !candidates.Contains(focus)) focus = null;
-        if (focus == null) focus = DefaultOf();
+        if (focus != null && !candidates.Contains(focus))
+        {
+            // Covered by a panel, or its panel closed: remembered, so coming back lands on it again.
+            if (focus.IsActiveAndEnabled) Remember(focus);
+            focus = null;
+        }
+        if (focus == null) focus = Recalled() ?? DefaultOf();
         if (candidates.Count == 0) return;
 
         var open = focus as Dropdown;
@@ -202,6 +216,26 @@ internal sealed class FocusNavigator
         return null;
     }
 
+    void Remember(Selectable s)
+    {
+        remembered.Remove(s);
+        if (remembered.Count == MaxRemembered) remembered.RemoveAt(0);
+        remembered.Add(s);
+    }
+
+    /// <summary>The latest remembered control that can be reached again (forgetting the ones after it).</summary>
+    Selectable? Recalled()
+    {
+        for (int i = remembered.Count - 1; i >= 0; i--)
+        {
+            var s = remembered[i];
+            if (!candidates.Contains(s)) continue;
+            remembered.RemoveRange(i, remembered.Count - i);
+            return s;
+        }
+        return null;
+    }
+
     Selectable? First() => candidates.Count > 0 ? candidates[0] : null;
 
     Button? CancelButton()
@@ -258,8 +292,8 @@ internal sealed class FocusNavigator
         var ring = new RectF(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
         bool round = focus.TargetGraphic is Image { Circle: true };
         float radius = round ? ring.Height / 2 : MathF.Min(ring.Height / 2, 30 * scale);
-        painter.DrawRoundedRectLines(ring, radius, MathF.Max(3, 6 * scale), UiTheme.Outline);
-        painter.DrawRoundedRectLines(ring, radius, MathF.Max(2, 4 * scale), Color32.White);
+        painter.DrawRoundedRectLines(ring, radius, MathF.Max(4, 8 * scale), UiTheme.Outline);
+        painter.DrawRoundedRectLines(ring, radius, MathF.Max(3, 5 * scale), Color32.White);
     }
 
     readonly record struct Vector2Int(int X, int Y);
