@@ -45,7 +45,8 @@ public static class GameAudio
         var hooked = source;
         Button.ClickSound = () =>
         {
-            if (hooked) hooked.PlayOneShot(clip);
+            // A hook left behind by another engine (a test run holds many) must not reach into this one.
+            if (hooked && SceneObject.Find(ClickObject) == hooked.SceneObject) hooked.PlayOneShot(clip);
         };
         return source;
     }
