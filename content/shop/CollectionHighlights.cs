@@ -24,6 +24,8 @@ public sealed class CollectionHighlights : Component
     public Image[] Characters = [];
     /// <summary>The offer's buy and use controls: while one shows, the keys come back to it after a panel closes.</summary>
     public Button[] OfferControls = [];
+    /// <summary>Each card's price label and coin: an owned item says so instead of its price.</summary>
+    public (string Item, Label Amount, SceneObject? Coin, string Price)[] Prices = [];
     /// <summary>Tick badges: shown while the store holds this value under this key.</summary>
     public (string Key, int Value, SceneObject Badge)[] Worn = [];
 
@@ -45,6 +47,18 @@ public sealed class CollectionHighlights : Component
             Characters[i].Color = i == chosen ? UiTheme.Primary : new Color32(150, 120, 90, 255);
             // Otherwise the keys start on the chosen character.
             if (Characters[i].GetComponent<Button>() is { } b) b.DefaultFocus = !offering && i == chosen;
+        }
+        foreach (var (item, amount, coin, price) in Prices)
+        {
+            bool owned = prefs.GetInt(item, 0) == 1;
+            string text = owned ? "Owned" : price;
+            if (!ReferenceEquals(amount.Text, text))
+            {
+                amount.Text = text;
+                amount.Alignment = owned ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
+                UiBuilder.RectOf(amount.SceneObject).Stretch(owned ? 0 : 38, 0, 0, 0);
+            }
+            if (coin != null && coin.ActiveSelf == owned) coin.SetActive(!owned);
         }
         foreach (var (key, value, badge) in Worn)
         {

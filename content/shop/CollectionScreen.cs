@@ -49,26 +49,26 @@ public sealed class CollectionScreen
             .At(Anchors.TopLeft, new Vector2(128, 24), new Vector2(440, 72), Vector2.Zero);
         WalletStrip(root, out var score, out var diamonds);
 
-        // The stand's view with the offer below it.
+        // The stand's view down the left; the offer under the pages on the right.
         var frame = UiBuilder.Image(root, "Stand Frame", null, new Color32(0, 0, 0, 90));
         frame.CornerRadius = 22;
-        frame.At(Anchors.TopLeft, new Vector2(34, 208), new Vector2(422, 372), Vector2.Zero);
+        frame.At(Anchors.TopLeft, new Vector2(34, 208), new Vector2(422, 492), Vector2.Zero);
         UiBuilder.Image(frame.SceneObject, "Stand View", null).Fill(6, 6, 6, 6).RenderTexture = stand.View;
         var offer = UiBuilder.Panel(root, "Offer", new Color32(0, 0, 0, 110), 22)
-            .At(Anchors.TopLeft, new Vector2(34, 592), new Vector2(422, 108), Vector2.Zero);
-        var offerTitle = UiBuilder.Label(offer.SceneObject, "Offer Title", "", 26, TextAnchor.MiddleLeft)
-            .At(Anchors.TopLeft, new Vector2(18, 10), new Vector2(230, 44), Vector2.Zero);
-        var offerCoin = UiBuilder.Icon(offer.SceneObject, "Offer Coin", Platform.UI.Icons.Coin).At(Anchors.TopLeft, new Vector2(18, 60), new Vector2(34, 34), Vector2.Zero);
-        var price = UiBuilder.Label(offer.SceneObject, "Offer Price", "", 30, TextAnchor.MiddleLeft)
-            .At(Anchors.TopLeft, new Vector2(60, 56), new Vector2(170, 42), Vector2.Zero);
+            .At(Anchors.TopLeft, new Vector2(484, 548), new Vector2(762, 152), Vector2.Zero);
+        var offerTitle = UiBuilder.Label(offer.SceneObject, "Offer Title", "", 34, TextAnchor.MiddleLeft)
+            .At(Anchors.TopLeft, new Vector2(28, 18), new Vector2(440, 56), Vector2.Zero);
+        var offerCoin = UiBuilder.Icon(offer.SceneObject, "Offer Coin", Platform.UI.Icons.Coin).At(Anchors.TopLeft, new Vector2(28, 86), new Vector2(44, 44), Vector2.Zero);
+        var price = UiBuilder.Label(offer.SceneObject, "Offer Price", "", 38, TextAnchor.MiddleLeft)
+            .At(Anchors.TopLeft, new Vector2(82, 80), new Vector2(300, 56), Vector2.Zero);
 
         PlayerScoreDiamondC? walletRef = null;
         ItemsSelectionC? looksRef = null;
         BabyToysC? hatsRef = null;
-        var buy = UiBuilder.Button(offer.SceneObject, "Buy Item", "Buy", () => walletRef!.FuncCheckPrice(), UiTheme.Secondary, Platform.UI.Icons.Coin, 32)
-            .At(Anchors.Right, new Vector2(-14, 0), new Vector2(160, 80), new Vector2(1, 0.5f));
-        var use = UiBuilder.Button(offer.SceneObject, "Use Item", "Use", () => WearOffered(walletRef!, looksRef!, hatsRef!), UiTheme.Sky, Platform.UI.Icons.Tick, 32)
-            .At(Anchors.Right, new Vector2(-14, 0), new Vector2(160, 80), new Vector2(1, 0.5f));
+        var buy = UiBuilder.Button(offer.SceneObject, "Buy Item", "Buy", () => walletRef!.FuncCheckPrice(), UiTheme.Secondary, Platform.UI.Icons.Coin, 40)
+            .At(Anchors.Right, new Vector2(-24, 0), new Vector2(240, 100), new Vector2(1, 0.5f));
+        var use = UiBuilder.Button(offer.SceneObject, "Use Item", "Use", () => WearOffered(walletRef!, looksRef!, hatsRef!), UiTheme.Sky, Platform.UI.Icons.Tick, 40)
+            .At(Anchors.Right, new Vector2(-24, 0), new Vector2(240, 100), new Vector2(1, 0.5f));
         // After a panel closes, the keys come back to the offer's control (when there is an offer).
         buy.DefaultFocus = use.DefaultFocus = true;
         buy.SceneObject.SetActive(false);
@@ -76,7 +76,7 @@ public sealed class CollectionScreen
 
         // The pages: the lion's two, the cub's one, each a row of item cards.
         var pageArea = UiBuilder.Panel(root, "Pages", new Color32(0, 0, 0, 90), 24)
-            .At(Anchors.TopLeft, new Vector2(484, 208), new Vector2(762, 492), Vector2.Zero).SceneObject;
+            .At(Anchors.TopLeft, new Vector2(484, 208), new Vector2(762, 326), Vector2.Zero).SceneObject;
         var skinPage = Page(pageArea, "Skins Page", "Skins colour the lion's body and face. The first one is yours.");
         var pantsPage = Page(pageArea, "Trousers Page", "Trousers cover the lion's haunches. None is free.");
         var hatPage = Page(pageArea, "Hats Page", "One hat at a time for the cub; the tick marks the one it wears.");
@@ -201,6 +201,9 @@ public sealed class CollectionScreen
             h.Characters = [Face(cubButton), Face(lionButton)];
             h.Worn = [.. worn];
             h.OfferControls = [buy, use];
+            h.Prices = [.. PriceLabels(skinButtons, LionSkins.Names, CollectionCatalog.SkinPrices),
+                .. PriceLabels(pantButtons, TrousersTextures.Names, CollectionCatalog.TrousersPrices),
+                .. PriceLabels([.. hatButtons.Select(b => b.Transform)], CubHats.Names, CollectionCatalog.HatPrices)];
         });
 
         backButton.IsCancel = true;
@@ -222,6 +225,18 @@ public sealed class CollectionScreen
             case PlayerScoreDiamondC.SkinCategory: looks.SetSkinIndex(wallet.ItemWorldIndex); break;
             case PlayerScoreDiamondC.TrousersCategory: looks.SetPantIndex(wallet.ItemWorldIndex); break;
             case PlayerScoreDiamondC.HatCategory: hats.BtnToys(wallet.ItemWorldIndex); break;
+        }
+    }
+
+    /// <summary>The priced cards' labels; free items keep their "Free".</summary>
+    static IEnumerable<(string, Label, SceneObject?, string)> PriceLabels(Transform[] cards, string[] items, int[] prices)
+    {
+        for (int i = 0; i < cards.Length; i++)
+        {
+            if (prices[i] <= 0) continue;
+            var row = cards[i].Find("Price")!;
+            yield return (items[i], row.Find("Amount")!.SceneObject.GetComponent<Label>()!, row.Find("Coin")?.SceneObject,
+                prices[i].ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
     }
 
@@ -252,8 +267,8 @@ public sealed class CollectionScreen
     {
         var page = UiBuilder.Element(area, name);
         UiBuilder.RectOf(page).Stretch();
-        UiBuilder.Label(page, "Hint", hint, 26, TextAnchor.MiddleCenter, Color32.Hex(0xf3e2c4))
-            .At(Anchors.Bottom, new Vector2(0, -24), new Vector2(700, 80), new Vector2(0.5f, 1));
+        UiBuilder.Label(page, "Hint", hint, 24, TextAnchor.MiddleCenter, Color32.Hex(0xf3e2c4))
+            .At(Anchors.Bottom, new Vector2(0, -8), new Vector2(720, 64), new Vector2(0.5f, 1));
         page.SetActive(false);
         return page;
     }

@@ -38,12 +38,12 @@ public sealed class CollectionStand
 
         var turntable = new SceneObject("Turntable");
         turntable.Transform.SetParent(root.Transform, false);
-        turntable.Transform.LocalRotation = EulerMath.FromEuler(0, 200f, 0);
+        turntable.Transform.LocalRotation = EulerMath.FromEuler(0, 150f, 0);
         turntable.AddComponent<StandTurner>();
         var cub = Model(ModelCatalog.Cub, "Stand Cub", turntable);
         var lion = Model(ModelCatalog.Lion, "Stand Lion", turntable);
 
-        var view = new RenderTexture("collection stand", 480, 420);
+        var view = new RenderTexture("collection stand", 420, 490);
         var cam = new SceneObject("Stand Camera");
         cam.Transform.Position = Centre + new Vector3(0, 1.5f, -4.6f);
         var camera = cam.AddComponent<Camera>(c =>

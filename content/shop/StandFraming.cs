@@ -8,9 +8,9 @@ public sealed class StandFraming : Component
 {
     public SceneObject? Cub;
     public Vector3 StandCentre;
-    public Vector3 LionOffset = new(0, 1.7f, -5.2f);
-    public Vector3 CubOffset = new(0, 1.05f, -3.0f);
-    public float LionLook = 0.7f, CubLook = 0.36f;
+    public Vector3 LionOffset = new(0, 1.7f, -6.0f);
+    public Vector3 CubOffset = new(0, 1.0f, -3.2f);
+    public float LionLook = 0.8f, CubLook = 0.4f;
 
     protected override void LateUpdate()
     {
