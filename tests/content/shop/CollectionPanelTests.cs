@@ -101,6 +101,7 @@ public class CollectionPanelTests
         menu.Click("Confirm Buy");
         Assert.True(Shown("Hat crown", "Tick") && !Shown("Hat cap", "Tick") && !Shown("Hat crown", "Lock"));
         Assert.Equal("200", Object("Score Total").GetComponent<Label>()!.Text);
+        Assert.Equal("Owned", Object("Hat crown").Transform.Find("Price")!.Find("Amount")!.SceneObject.GetComponent<Label>()!.Text);
         menu.Click(CollectionScreen.BackName);
         Assert.Equal(["crown"], HatsShown(BackdropCub));
         Assert.Equal((1, 1), (menu.Prefs.GetInt("Helmets"), menu.Prefs.GetInt("crown")));
