@@ -18,7 +18,8 @@ public class Allads : Component
 
     protected override void Awake()
     {
-        if (!instance)
+        // A facade of an earlier engine (a test's run before this one) counts as gone.
+        if (!instance || instance!.SceneObject.Engine != SceneObject.Engine)
         {
             instance = this;
             SceneObject.DontDestroyOnLoad(SceneObject);
