@@ -64,7 +64,7 @@ internal sealed class FocusNavigator
         if (focus != null && !candidates.Contains(focus))
         {
             // Covered by a panel, or its panel closed: remembered, so coming back lands on it again.
-            if (focus.IsActiveAndEnabled) Remember(focus);
+            if (!focus.IsDestroyed) Remember(focus);
             focus = null;
         }
         if (focus == null) focus = Recalled() ?? DefaultOf();
