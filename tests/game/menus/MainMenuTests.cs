@@ -1,6 +1,5 @@
 using Kavuta.Game.Menus;
 using Kavuta.Platform.Engine;
-using Kavuta.Platform.Services;
 using Kavuta.Platform.UI;
 using Kavuta.Tests.Support;
 using Xunit;
@@ -117,22 +116,4 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(["https://kavuta.game/games"], links.Urls);
         Assert.Same(menu, MainMenu.ins);
     }
-}
-
-/// <summary>Catches the links the game opens instead of starting the desktop's opener.</summary>
-public sealed class LinkRecorder : IProcessLauncher, IDisposable
-{
-    readonly IProcessLauncher previous = UrlOpener.Launcher;
-
-    public LinkRecorder() => UrlOpener.Launcher = this;
-
-    public List<string> Urls { get; } = new();
-
-    public bool Launch(string program, IReadOnlyList<string> arguments)
-    {
-        Urls.AddRange(arguments);
-        return true;
-    }
-
-    public void Dispose() => UrlOpener.Launcher = previous;
 }
