@@ -130,6 +130,7 @@ public sealed class SafariLevelUi
         Minimap = map;
         UiBuilder.IconButton(Hud, PauseName, Icons.Pause, () => act.Pause(), UiTheme.Sky, 84)
             .At(Anchors.TopRight, new Vector2(-236, 14), new Vector2(84, 84), new Vector2(1, 0));
+        Hud.AddComponent<BannerClearance>();
     }
 
     void BuildControls(Actions act)

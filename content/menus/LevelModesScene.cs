@@ -40,7 +40,7 @@ public static class LevelModesScene
             .At(Anchors.Top, new Vector2(0, 40), new Vector2(900, 80), new Vector2(0.5f, 0)).OutlineWidth = 3;
 
         var cards = new Button[Modes.Length];
-        for (int i = 0; i < Modes.Length; i++) cards[i] = Card(canvas, Modes[i], i);
+        for (int i = 0; i < Modes.Length; i++) cards[i] = Card(canvas, Modes[i], i, i > 0 ? Modes[i - 1].Title : "");
         for (int i = 0; i < Modes.Length; i++)
         {
             var mode = Modes[i];
@@ -67,7 +67,7 @@ public static class LevelModesScene
         back.IsCancel = true;
     }
 
-    static Button Card(SceneObject canvas, Mode mode, int index)
+    static Button Card(SceneObject canvas, Mode mode, int index, string before)
     {
         var face = UiBuilder.Image(canvas, mode.Key, null, new Color32(255, 248, 235, 235))
             .At(Anchors.Center, new Vector2((index - 1) * 370, 30), new Vector2(330, 420));
@@ -79,7 +79,7 @@ public static class LevelModesScene
         UiBuilder.Icon(obj, mode.Key + " Picture", Icons.Animal(mode.Icon)).At(Anchors.Top, new Vector2(0, 26), new Vector2(150, 150), new Vector2(0.5f, 0));
         UiBuilder.Label(obj, mode.Key + " Title", mode.Title.ToUpperInvariant(), 46, TextAnchor.MiddleCenter, UiTheme.Primary)
             .At(Anchors.Top, new Vector2(0, 184), new Vector2(300, 56), new Vector2(0.5f, 0));
-        UiBuilder.Label(obj, mode.Key + " Blurb", mode.Blurb, 24, TextAnchor.MiddleCenter, UiTheme.TextDark, outline: false)
+        var blurb = UiBuilder.Label(obj, mode.Key + " Blurb", mode.Blurb, 24, TextAnchor.MiddleCenter, UiTheme.TextDark, outline: false)
             .At(Anchors.Top, new Vector2(0, 240), new Vector2(290, 64), new Vector2(0.5f, 0));
         var bar = UiBuilder.Bar(obj, mode.Key + " Bar", UiTheme.Secondary, 0f);
         UiBuilder.RectOf(bar.SceneObject.Transform.Parent!.SceneObject).Place(Anchors.Bottom, new Vector2(0, -66), new Vector2(270, 30), new Vector2(0.5f, 1));
@@ -91,9 +91,9 @@ public static class LevelModesScene
         var dim = UiBuilder.Image(lockBadge, mode.Key + " Lock Dim", null, new Color32(30, 22, 16, 150)).Fill();
         dim.CornerRadius = 30;
         dim.RaycastTarget = false;
-        UiBuilder.Icon(lockBadge, mode.Key + " Lock Icon", Icons.Lock).At(Anchors.Center, new Vector2(0, -40), new Vector2(120, 120));
-        UiBuilder.Label(lockBadge, mode.Key + " Lock Text", "Reach 60 % in the mode before", 24).At(Anchors.Center, new Vector2(0, 60), new Vector2(290, 60));
-        obj.AddComponent<ModeLock>(l => { l.button = button; l.lockBadge = lockBadge; });
+        UiBuilder.Icon(lockBadge, mode.Key + " Lock Icon", Icons.Lock).At(Anchors.Top, new Vector2(0, 50), new Vector2(110, 110), new Vector2(0.5f, 0));
+        UiBuilder.Label(lockBadge, mode.Key + " Lock Text", $"Reach 60 % in {before} to open", 26).At(Anchors.Top, new Vector2(0, 240), new Vector2(290, 64), new Vector2(0.5f, 0));
+        obj.AddComponent<ModeLock>(l => { l.button = button; l.lockBadge = lockBadge; l.hiddenWhileLocked = blurb.SceneObject; });
 
         var note = UiBuilder.Panel(obj, mode.Key + " Not Ready", UiTheme.Panel, 20).At(Anchors.Bottom, new Vector2(0, 70), new Vector2(330, 64), new Vector2(0.5f, 0));
         note.RaycastTarget = false;

@@ -17,8 +17,10 @@ namespace Kavuta.Content.Menus;
 /// </summary>
 public static class MenuBackdrop
 {
-    public static void Build(float cameraYaw = 150f)
+    /// <param name="focusShift">Where the camera looks, from the lion: off to one side, the pair stands clear of the menu's panel.</param>
+    public static void Build(float cameraYaw = 150f, Vector3? lookShift = null)
     {
+        var focusShift = lookShift ?? new Vector3(-2.2f, 0, 1.4f);
         AnimationSystem.Install(Engine.Current);
         PhysicsSystem.Install(Engine.Current);
         LionMaterials.ResetLook();
@@ -32,7 +34,7 @@ public static class MenuBackdrop
 
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.FarClip = 600f; c.ClearColor = SavannaSky.Haze; });
-        cam.AddComponent<MenuCameraDrift>(d => { d.Focus = spot + new Vector3(0.8f, 0, 0.5f); d.CentreYaw = cameraYaw; });
+        cam.AddComponent<MenuCameraDrift>(d => { d.Focus = spot + focusShift; d.CentreYaw = cameraYaw; });
         cam.Transform.Position = spot + new Vector3(0, 3, -9);
     }
 

@@ -8,11 +8,14 @@ public sealed class ModeLock : Component
 {
     public Button? button;
     public SceneObject? lockBadge;
+    /// <summary>Hidden while locked: the lock's own text takes its place.</summary>
+    public SceneObject? hiddenWhileLocked;
 
     protected override void Update()
     {
         if (button == null || lockBadge == null) return;
         bool locked = !button.Interactable;
         if (lockBadge.ActiveSelf != locked) lockBadge.SetActive(locked);
+        if (hiddenWhileLocked != null && hiddenWhileLocked.ActiveSelf == locked) hiddenWhileLocked.SetActive(!locked);
     }
 }

@@ -15,12 +15,15 @@ public class Allads : Component
     public static Allads? instance;
 
     public bool mStartAppInitialized;
+    static Engine? instanceEngine;
 
     protected override void Awake()
     {
-        if (!instance)
+        // A facade of an earlier engine (a test's run before this one) counts as gone.
+        if (!instance || instanceEngine != Engine.Current)
         {
             instance = this;
+            instanceEngine = Engine.Current;
             SceneObject.DontDestroyOnLoad(SceneObject);
         }
         else SceneObject.Destroy(SceneObject);

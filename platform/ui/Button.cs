@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Kavuta.Platform.UI;
 
 /// <summary>A pressable control: a press and release inside it (while interactable) calls <see cref="OnClick"/>.</summary>
-public sealed class Button : Selectable
+public sealed class Button : Selectable, Engine.IStateReport
 {
     /// <summary>Played on every click of every button (the settings' click sound hooks in here).</summary>
     public static Action? ClickSound { get; set; }
@@ -27,4 +27,10 @@ public sealed class Button : Selectable
     }
 
     protected internal override void OnCloned() => OnClick = OnClick.Copy();
+
+    public void Report(IDictionary<string, object?> state)
+    {
+        state["interactable"] = Interactable;
+        state["visible"] = IsActiveAndEnabled;
+    }
 }

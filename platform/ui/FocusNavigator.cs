@@ -52,7 +52,7 @@ internal sealed class FocusNavigator
     /// <summary>The pointer pressed a control: the focus follows it.</summary>
     public void PointerPressed(Selectable s) => focus = s;
 
-    public void Run(InputState input, IReadOnlyList<UiBehaviour> elements, bool pointerBlocked)
+    public void Run(InputState input, IReadOnlyList<UiBehaviour> elements)
     {
         // The mouse taking over hides the ring: a press, or a real move (a window's first reports jump
         // from the corner to where the pointer rests, so the first frames after a reset do not count).
@@ -60,11 +60,11 @@ internal sealed class FocusNavigator
         else if (input.KeyDown("mouse0") || Vector2.Distance(input.MousePosition, lastMouse) > MouseMoveHides) Visible = false;
         lastMouse = input.MousePosition;
 
-        Gather(elements, pointerBlocked);
+        Gather(elements);
         if (focus != null && !candidates.Contains(focus))
         {
             // Covered by a panel, or its panel closed: remembered, so coming back lands on it again.
-            if (focus.IsActiveAndEnabled) Remember(focus);
+            if (!focus.IsDestroyed) Remember(focus);
             focus = null;
         }
         if (focus == null) focus = Recalled() ?? DefaultOf();
@@ -166,14 +166,16 @@ internal sealed class FocusNavigator
         return dir;
     }
 
-    void Gather(IReadOnlyList<UiBehaviour> elements, bool pointerBlocked)
+    void Gather(IReadOnlyList<UiBehaviour> elements)
     {
         candidates.Clear();
-        if (pointerBlocked) return;
         for (int i = 0; i < elements.Count; i++)
         {
             if (elements[i] is not Selectable s || !s.Interactable || !OnNavigableCanvas(s)) continue;
-            var hit = ui.TopmostAt(s.ReferenceRect.Center);
+            var centre = s.ReferenceRect.Center;
+            // Under an ad card or the banner a control is out of reach, for the keys as for the pointer.
+            if (ui.BlockedAt(Canvas.ToScreen(centre))) continue;
+            var hit = ui.TopmostAt(centre);
             if (hit != null && UiSystem.ControlOf(hit) == s) candidates.Add(s);
         }
         // Reading order: rows from the top, left to right within a row.

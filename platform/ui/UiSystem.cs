@@ -138,7 +138,7 @@ public sealed class UiSystem : EngineSystem, IUiLocator
         if (input.MouseWheel != 0 && open != null) open.OnScroll(input.MouseWheel);
         // Keys navigate unless a field is being edited (it takes them) or a control holds the pointer.
         if ((focused == null || !focused.WantsKeyboard) && pressed == null && listPress == null)
-            navigator.Run(input, elements, blocked || BlockedEverywhere());
+            navigator.Run(input, elements);
         if (focused != null && focused.WantsKeyboard) focused.OnFocusedFrame(typed);
 
         VirtualJoystick.RouteAll(engine, screenPoint, down && joystickMayTake, held && !blocked);
@@ -166,13 +166,12 @@ public sealed class UiSystem : EngineSystem, IUiLocator
         return null;
     }
 
-    /// <summary>A full-window card (an ad) keeps the pointer, and the keys, from every control.</summary>
-    bool BlockedEverywhere()
+    /// <summary>Something drawn over the canvases (an ad card, the banner) keeps the pointer from that window point.</summary>
+    internal bool BlockedAt(Vector2 screenPoint)
     {
-        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         var systems = engine.Systems;
         for (int i = 0; i < systems.Count; i++)
-            if (systems[i] is IPointerBlocker b && b.BlocksPointerAt(centre)) return true;
+            if (systems[i] is IPointerBlocker b && b.BlocksPointerAt(screenPoint)) return true;
         return false;
     }
 

@@ -4,9 +4,9 @@ using Kavuta.Game.Menus;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 using Kavuta.Platform.Input;
-using Kavuta.Platform.Services;
 using Kavuta.Platform.UI;
 using Kavuta.Tests.Content.Levels;
+using Kavuta.Tests.Support;
 using Xunit.Sdk;
 
 namespace Kavuta.Tests.Content.Menus;
@@ -32,19 +32,16 @@ sealed class MenuPlay : IDisposable
         Host = new HeadlessHost(Engine);
         Replay = new ReplayInputDevice([], Engine.Clock);
         Engine.Input.AddDevice(Replay);
-        previousLauncher = UrlOpener.Launcher;
-        UrlOpener.Launcher = launcher;
         if (!Engine.LoadSceneNow(scene)) throw new XunitException($"the scene {scene} did not load");
     }
 
-    readonly IProcessLauncher previousLauncher;
-    readonly RecordingLauncher launcher = new();
+    readonly LinkRecorder links = new();
 
     public Engine Engine { get; }
     public HeadlessHost Host { get; }
     public PrefsStore Prefs { get; }
     public ReplayInputDevice Replay { get; }
-    public IReadOnlyList<string> Opened => launcher.Urls;
+    public IReadOnlyList<string> Opened => links.Urls;
     public string Scene => Engine.ActiveSceneName;
     public UiSystem Ui => Engine.GetSystem<UiSystem>()!;
     public string? Focus => Ui.KeyboardFocus?.Name;
@@ -77,18 +74,7 @@ sealed class MenuPlay : IDisposable
 
     public void Dispose()
     {
-        UrlOpener.Launcher = previousLauncher;
+        links.Dispose();
         SafariPlay.ResetRunWideState();
-    }
-
-    sealed class RecordingLauncher : IProcessLauncher
-    {
-        public List<string> Urls { get; } = new();
-
-        public bool Launch(string program, IReadOnlyList<string> arguments)
-        {
-            Urls.AddRange(arguments);
-            return true;
-        }
     }
 }
