@@ -22,8 +22,6 @@ public sealed class CollectionHighlights : Component
     public (SceneObject Page, Image Tab)[] Tabs = [];
     /// <summary>Character buttons by character index.</summary>
     public Image[] Characters = [];
-    /// <summary>The offer's buy and use controls: while one shows, the keys come back to it after a panel closes.</summary>
-    public Button[] OfferControls = [];
     /// <summary>Each card's price label and coin: an owned item says so instead of its price.</summary>
     public (string Item, Label Amount, SceneObject? Coin, string Price)[] Prices = [];
     /// <summary>Tick badges: shown while the store holds this value under this key.</summary>
@@ -40,13 +38,11 @@ public sealed class CollectionHighlights : Component
         // The choice's own index is the one read before the last change: the store has the current one.
         var prefs = PrefsStore.Current;
         int chosen = Choice != null ? prefs.GetInt(Choice.strPlayerIndex, 0) : -1;
-        bool offering = false;
-        foreach (var b in OfferControls) offering |= b.SceneObject.ActiveSelf;
         for (int i = 0; i < Characters.Length; i++)
         {
             Characters[i].Color = i == chosen ? UiTheme.Primary : new Color32(150, 120, 90, 255);
-            // Otherwise the keys start on the chosen character.
-            if (Characters[i].GetComponent<Button>() is { } b) b.DefaultFocus = !offering && i == chosen;
+            // The keys start on the chosen character.
+            if (Characters[i].GetComponent<Button>() is { } b) b.DefaultFocus = i == chosen;
         }
         foreach (var (item, amount, coin, price) in Prices)
         {

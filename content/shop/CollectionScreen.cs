@@ -69,8 +69,6 @@ public sealed class CollectionScreen
             .At(Anchors.Right, new Vector2(-24, 0), new Vector2(240, 100), new Vector2(1, 0.5f));
         var use = UiBuilder.Button(offer.SceneObject, "Use Item", "Use", () => WearOffered(walletRef!, looksRef!, hatsRef!), UiTheme.Sky, Platform.UI.Icons.Tick, 40)
             .At(Anchors.Right, new Vector2(-24, 0), new Vector2(240, 100), new Vector2(1, 0.5f));
-        // After a panel closes, the keys come back to the offer's control (when there is an offer).
-        buy.DefaultFocus = use.DefaultFocus = true;
         buy.SceneObject.SetActive(false);
         use.SceneObject.SetActive(false);
 
@@ -83,11 +81,15 @@ public sealed class CollectionScreen
 
         // The character choice and the page tabs.
         PlayerSelection? choiceRef = null;
-        var cubButton = Character(root, "Choose Cub", "Cub", ItemPictures.CubPortrait, 34, () => choiceRef!.SetPlayerButton(PlayerSelection.Cub));
-        var lionButton = Character(root, "Choose Lion", "Lion", ItemPictures.LionPortrait, 248, () => choiceRef!.SetPlayerButton(PlayerSelection.Lion));
-        var skinTab = Tab(root, "Skins Tab", "Skins", 484, 236, () => choiceRef!.NextButton(skinPage));
-        var pantsTab = Tab(root, "Trousers Tab", "Trousers", 732, 260, () => choiceRef!.NextButton(pantsPage));
-        var hatTab = Tab(root, "Hats Tab", "Hats", 1004, 242, () => choiceRef!.NextButton(hatPage));
+        // Each opens a page with its worn item on offer, so the buy control never sells an item of another page.
+        void OfferWorn() => WornOnOffer(choiceRef!.ActiveButton, skinPage, pantsPage, hatPage, looksRef!, hatsRef!);
+        void Choose(int character) { choiceRef!.SetPlayerButton(character); OfferWorn(); }
+        void Open(SceneObject page) { choiceRef!.NextButton(page); OfferWorn(); }
+        var cubButton = Character(root, "Choose Cub", "Cub", ItemPictures.CubPortrait, 34, () => Choose(PlayerSelection.Cub));
+        var lionButton = Character(root, "Choose Lion", "Lion", ItemPictures.LionPortrait, 248, () => Choose(PlayerSelection.Lion));
+        var skinTab = Tab(root, "Skins Tab", "Skins", 484, 236, () => Open(skinPage));
+        var pantsTab = Tab(root, "Trousers Tab", "Trousers", 732, 260, () => Open(pantsPage));
+        var hatTab = Tab(root, "Hats Tab", "Hats", 1004, 242, () => Open(hatPage));
         var backButton = UiBuilder.IconButton(root, BackName, Platform.UI.Icons.Home, () =>
         {
             looksRef!.GetExitTextureSelected();
@@ -200,7 +202,6 @@ public sealed class CollectionScreen
             h.Tabs = [(skinPage, Face(skinTab)), (pantsPage, Face(pantsTab)), (hatPage, Face(hatTab))];
             h.Characters = [Face(cubButton), Face(lionButton)];
             h.Worn = [.. worn];
-            h.OfferControls = [buy, use];
             h.Prices = [.. PriceLabels(skinButtons, LionSkins.Names, CollectionCatalog.SkinPrices),
                 .. PriceLabels(pantButtons, TrousersTextures.Names, CollectionCatalog.TrousersPrices),
                 .. PriceLabels([.. hatButtons.Select(b => b.Transform)], CubHats.Names, CollectionCatalog.HatPrices)];
@@ -208,13 +209,25 @@ public sealed class CollectionScreen
 
         backButton.IsCancel = true;
 
-        root.AddComponent<StandCameraSwitch>(c => c.StandCamera = stand.Camera);
+        root.AddComponent<CollectionVisibility>(c => { c.StandCamera = stand.Camera; c.Opened = OfferWorn; });
         root.SetActive(false);
         return new CollectionScreen
         {
             Root = root, Wallet = walletRef, Looks = looksRef, Hats = hatsRef, Choice = choiceRef, Stand = stand,
             BackButton = backButton, CubButton = cubButton, LionButton = lionButton,
         };
+    }
+
+    /// <summary>
+    /// Offers the item worn now on that page by picking it again (an owned pick only saves what is
+    /// saved). With no trousers worn the wallet is not told and keeps its offer.
+    /// </summary>
+    static void WornOnOffer(SceneObject? page, SceneObject skins, SceneObject trousers, SceneObject hats, ItemsSelectionC looks, BabyToysC hatShop)
+    {
+        var prefs = PrefsStore.Current;
+        if (page == skins) looks.SetSkinIndex(prefs.GetInt(CollectionCatalog.SkinKey, 0));
+        else if (page == trousers) looks.SetPantIndex(prefs.GetInt(CollectionCatalog.TrousersKey, 0));
+        else if (page == hats) hatShop.BtnToys(prefs.GetInt(CollectionCatalog.HatKey, 0));
     }
 
     /// <summary>The use control puts the offered item on through the shop that owns it (an owned pick is saved).</summary>

@@ -64,7 +64,9 @@ public class CollectionPanelTests
         Assert.False(Object("Skins Tab").GetComponent<Button>()!.Interactable);
         Assert.True(Shown("Hat cap", "Tick") && !Shown("Hat crown", "Tick"));
         Assert.True(Shown("Hat crown", "Lock") && Shown("Hat safari helmet", "Lock"));
-        Assert.False(Shown("Buy Item") || Shown("Use Item"));
+        // The worn cap is on offer: its use control, not a buy control.
+        Assert.True(Shown("Use Item") && !Shown("Buy Item"));
+        Assert.Equal("Cap", Object("Offer Title").GetComponent<Label>()!.Text);
         Assert.Equal("0", Object("Score Total").GetComponent<Label>()!.Text);
     }
 
