@@ -19,7 +19,7 @@ public static class LoadingScene
 
     static readonly string[] Tips =
     [
-        "Tip: hold R to run; a running lion catches the fastest gazelle.",
+        "Tip: press R to run; a running lion catches the fastest gazelle.",
         "Tip: bite with J, swipe with K. Buffaloes fight back: keep moving!",
         "Tip: water ends the hunt. Walk round the river and the waterholes.",
         "Tip: H calls the magic wolf when its button is ready.",
@@ -31,6 +31,8 @@ public static class LoadingScene
     {
         UiSystem.Install(Engine.Current);
         SavannaGeometry.PrepareInBackground();
+        // A plain screen: no sky or fog left over from the scene before.
+        RenderSettings.Reset();
         GameAudio.Music();
         GameAudio.Click();
 
