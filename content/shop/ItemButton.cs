@@ -60,17 +60,18 @@ public static class ItemButton
         tick.SceneObject.SetActive(false);
     }
 
+    /// <summary>A light veil over the picture with a lock badge in its corner: the item stays easy to see.</summary>
     static void Lock(SceneObject card, bool locked)
     {
-        var shade = UiBuilder.Image(card, "Lock", null, new Color32(20, 14, 10, 80));
+        var shade = UiBuilder.Image(card, "Lock", null, new Color32(20, 14, 10, 55));
         shade.CornerRadius = 16;
         shade.RaycastTarget = false;
         shade.At(Anchors.Top, new Vector2(0, 8), new Vector2(124, 124), new Vector2(0.5f, 0));
-        var badge = UiBuilder.Image(shade.SceneObject, "Badge", null, new Color32(30, 22, 16, 220));
+        var badge = UiBuilder.Image(shade.SceneObject, "Badge", null, new Color32(30, 22, 16, 225));
         badge.Circle = true;
         badge.RaycastTarget = false;
-        badge.At(Anchors.Center, Vector2.Zero, new Vector2(58, 58));
-        UiBuilder.Icon(badge.SceneObject, "Icon", Platform.UI.Icons.Lock).Fill(12, 10, 12, 14);
+        badge.At(Anchors.BottomRight, new Vector2(-4, -4), new Vector2(44, 44), new Vector2(1, 1));
+        UiBuilder.Icon(badge.SceneObject, "Icon", Platform.UI.Icons.Lock).Fill(9, 7, 9, 11);
         shade.SceneObject.SetActive(locked);
     }
 }
