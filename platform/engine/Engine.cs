@@ -95,6 +95,8 @@ public sealed class Engine
         delayedObjectDestroys.RemoveAll(d => d.obj.IsDestroyed);
         CompactObjects();
         ActiveSceneName = name;
+        // The controls a scene starts with are its own, not what the last scene left them at.
+        Input.PlayerControlsOn = true;
         using (Lifecycle.Defer()) build();
         for (int i = 0; i < systems.Count; i++) systems[i].SceneLoaded(name);
         return true;
