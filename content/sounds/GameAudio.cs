@@ -16,6 +16,22 @@ public static class GameAudio
     public const string MusicVolumeKey = "MusicVolume";
     public const string ClickVolumeKey = "ClickVolume";
 
+    /// <summary>The music sits under the game's sounds: at full volume it plays at this share of the synthesized loop.</summary>
+    public const float MusicMix = 0.45f;
+
+    static AudioClip? musicClip;
+
+    static AudioClip MusicClip
+    {
+        get
+        {
+            if (musicClip != null) return musicClip;
+            var samples = (float[])SoundBank.Samples(SoundBank.Music).Clone();
+            for (int i = 0; i < samples.Length; i++) samples[i] *= MusicMix;
+            return musicClip = AudioClip.FromSamples("music (mixed)", samples, Synth.SampleRate);
+        }
+    }
+
     /// <summary>The music source: the one that survived the last scene, else a new one at the saved volume.</summary>
     public static AudioSource Music()
     {
@@ -24,7 +40,7 @@ public static class GameAudio
         if (source != null) return source;
         var music = new SceneObject(MusicObject);
         float volume = PrefsStore.Current.GetFloat(MusicVolumeKey, 1f);
-        source = music.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Clip(SoundBank.Music); a.Loop = true; a.Volume = volume; });
+        source = music.AddComponent<AudioSource>(a => { a.Clip = MusicClip; a.Loop = true; a.Volume = volume; });
         SceneObject.DontDestroyOnLoad(music);
         return source;
     }
@@ -43,10 +59,11 @@ public static class GameAudio
         }
         var clip = SoundBank.Clip(SoundBank.Click);
         var hooked = source;
+        var engine = Engine.Current;
+        // The hook is run-wide: a source of an engine that is no longer running (a test's earlier run) stays silent.
         Button.ClickSound = () =>
         {
-            // A hook left behind by another engine (a test run holds many) must not reach into this one.
-            if (hooked && SceneObject.Find(ClickObject) == hooked.SceneObject) hooked.PlayOneShot(clip);
+            if (hooked && Engine.HasCurrent && Engine.Current == engine) hooked.PlayOneShot(clip);
         };
         return source;
     }

@@ -20,6 +20,7 @@ internal sealed class FocusNavigator
     const float SliderStep = 0.1f;
     const float MouseMoveHides = 6f;
     const int SettleFrames = 10;
+    const int RegatherFrames = 10;
 
     readonly UiSystem ui;
     readonly List<Selectable> candidates = new();
@@ -28,6 +29,8 @@ internal sealed class FocusNavigator
     Selectable? focus;
     Vector2 lastMouse;
     int settleFrames = SettleFrames;
+    long lastSignature;
+    int framesSinceGather;
     Vector2Int stickDirection;
     float stickNextAt;
 
@@ -46,6 +49,7 @@ internal sealed class FocusNavigator
         focus = null;
         candidates.Clear();
         remembered.Clear();
+        lastSignature = 0;
         settleFrames = SettleFrames;
     }
 
@@ -60,7 +64,15 @@ internal sealed class FocusNavigator
         else if (input.KeyDown("mouse0") || Vector2.Distance(input.MousePosition, lastMouse) > MouseMoveHides) Visible = false;
         lastMouse = input.MousePosition;
 
-        Gather(elements);
+        // Finding what is on top costs a hit test per control: redone when the drawn elements change, a key
+        // that navigates goes down, or every few frames (a control that became interactable, a moved panel).
+        long signature = Signature(elements);
+        if (signature != lastSignature || ++framesSinceGather >= RegatherFrames || AnyKeyDown(input))
+        {
+            lastSignature = signature;
+            framesSinceGather = 0;
+            Gather(elements);
+        }
         if (focus != null && !candidates.Contains(focus))
         {
             // Covered by a panel, or its panel closed: remembered, so coming back lands on it again.
@@ -164,6 +176,24 @@ internal sealed class FocusNavigator
         if (now < stickNextAt) return default;
         stickNextAt = now + StickRepeat;
         return dir;
+    }
+
+    static long Signature(IReadOnlyList<UiBehaviour> elements)
+    {
+        long h = elements.Count;
+        for (int i = 0; i < elements.Count; i++)
+            h = h * 31 + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(elements[i]);
+        return h;
+    }
+
+    static readonly string[] Keys =
+        ["up", "down", "left", "right", "tab", "return", "enter", "escape", "joystick button 0", "joystick button 1"];
+
+    static bool AnyKeyDown(InputState input)
+    {
+        for (int i = 0; i < Keys.Length; i++)
+            if (input.KeyDown(Keys[i])) return true;
+        return input.LeftStick.LengthSquared() >= StickThreshold * StickThreshold;
     }
 
     void Gather(IReadOnlyList<UiBehaviour> elements)

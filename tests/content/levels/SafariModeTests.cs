@@ -36,8 +36,7 @@ public class SafariModeTests
         Assert.Equal(10 * 300, play.Score);
         Assert.Equal("10 / 10", play.Controller.QuestNo!.Text);
         // The autopilot presses next on the last success panel: the mode screen opens, the index stays at 9.
-        play.StepSeconds(3f);
-        Assert.Equal("LevelModes", play.Engine.ActiveSceneName);
+        play.StepUntil(() => play.Engine.ActiveSceneName == "LevelModes", "the mode screen", maxFrames: 200);
         Assert.Equal(9, play.Prefs.GetInt(SafariLevelContext.ModeKey, -1));
     }
 }
