@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Services;
 
@@ -6,8 +5,9 @@ namespace Kavuta.Content.Menus;
 
 /// <summary>
 /// The game's addresses: its store page, the maker's other games, the privacy policy and the support
-/// e-mail. They ship in links.json next to the program; a missing or damaged file, or an address the
-/// link opener would refuse, falls back to the default under the game's own domain (with a log line).
+/// e-mail. They ship in links.json next to the program; a missing or damaged file (any bytes at all),
+/// or an address the link opener would refuse, falls back to the default under the game's own domain
+/// (with a log line).
 /// </summary>
 public sealed record GameLinks(string StorePage, string MoreGames, string PrivacyPolicy, string SupportEmail)
 {
@@ -26,22 +26,14 @@ public sealed record GameLinks(string StorePage, string MoreGames, string Privac
 
     public static void Reload() => loaded = null;
 
+    /// <summary>Reads the addresses; never throws: any bytes in the file give addresses (the defaults where needed) and a log line.</summary>
     public static GameLinks Load(string path)
     {
-        JsonElement root;
-        try
+        var bytes = OutsideFile.ReadBytes(path, out var problem);
+        var root = bytes != null ? JsonSettings.Read(bytes, out problem) : null;
+        if (root == null)
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            root = doc.RootElement.Clone();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Warn($"links: cannot read {path} ({e.Message}); using the built-in addresses");
-            return Defaults;
-        }
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            Log.Warn($"links: {path} does not hold an object; using the built-in addresses");
+            Log.Warn($"links: cannot read {path} ({problem ?? "no such file"}); using the built-in addresses");
             return Defaults;
         }
         return new GameLinks(
@@ -51,10 +43,11 @@ public sealed record GameLinks(string StorePage, string MoreGames, string Privac
             Link(root, "supportEmail", Defaults.SupportEmail, s => "mailto:" + s));
     }
 
-    static string Link(JsonElement root, string name, string fallback, Func<string, string> asUrl)
+    static string Link(JsonSettings root, string name, string fallback, Func<string, string> asUrl)
     {
-        if (!root.TryGetProperty(name, out var v)) return fallback;
-        var text = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+        if (!root.Has(name)) return fallback;
+        // Not text (a number, a list, an escape that is no character) reads as no address.
+        var text = root.Text(name);
         bool mail = asUrl("") == "mailto:";
         if (text != null && UrlOpener.IsAllowed(asUrl(text)) && (!mail || IsMailAddress(text))) return text;
         Log.Warn($"links: \"{name}\" is not an address the game opens; using {fallback}");

@@ -1,3 +1,4 @@
+using Kavuta.Game.Level;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Services;
 using Kavuta.Platform.UI;
@@ -32,7 +33,8 @@ public class GameModeSelection : Component
 
     protected override void Start()
     {
-        int v = PrefsStore.Current.GetInt(strCurrent, 0);
+        // The level controller's reading: an index outside 0 to 9 counts as the first level.
+        int v = GameCntroller.SavedLevelIndex(strCurrent);
         if (_CurrentCounter) _CurrentCounter!.Text = (10 * v + 10) + " %";
         if (v == 0 && _CurrentCounter) _CurrentCounter!.Text = "0 %";
         if (v >= UnlockAt && NextActive)

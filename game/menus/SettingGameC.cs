@@ -25,11 +25,11 @@ public class SettingGameC : Component
 
     protected override void Start()
     {
-        MusicValue = Prefs.GetFloat(strMusic, 1f);
+        MusicValue = Prefs.GetFloat(strMusic, 1f, 0f, 1f);
         if (MusicGame) MusicGame!.Volume = MusicValue;
         MusicSlider?.SetValueWithoutNotify(MusicValue);
 
-        ClickValue = Prefs.GetFloat(strSound, 1f);
+        ClickValue = Prefs.GetFloat(strSound, 1f, 0f, 1f);
         if (ClickSound) ClickSound!.Volume = ClickValue;
         ClickSlider?.SetValueWithoutNotify(ClickValue);
 
@@ -43,7 +43,7 @@ public class SettingGameC : Component
     {
         if (!MusicSlider) return;
         Prefs.SetFloat(strMusic, MusicSlider!.Value);
-        MusicValue = Prefs.GetFloat(strMusic, 1f);
+        MusicValue = Prefs.GetFloat(strMusic, 1f, 0f, 1f);
         if (MusicGame) MusicGame!.Volume = MusicValue;
     }
 
@@ -51,7 +51,7 @@ public class SettingGameC : Component
     {
         if (!ClickSlider) return;
         Prefs.SetFloat(strSound, ClickSlider!.Value);
-        ClickValue = Prefs.GetFloat(strSound, 1f);
+        ClickValue = Prefs.GetFloat(strSound, 1f, 0f, 1f);
         if (ClickSound) ClickSound!.Volume = ClickValue;
     }
 

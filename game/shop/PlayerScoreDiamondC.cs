@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kavuta.Game.Level;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.UI;
 
@@ -88,7 +89,7 @@ public class PlayerScoreDiamondC : Component, IStateReport
         if (BuyCanvas) BuyCanvas!.SetActive(false);
         var prefs = PrefsStore.Current;
         prefs.SetInt(ItemNameWorld, 1);
-        prefs.SetInt(strScore, prefs.GetInt(strScore, 0) - PriceItemWorld);
+        prefs.SetInt(strScore, SaturatingSum.Subtract(prefs.GetInt(strScore, 0), PriceItemWorld));
         GetTxtScoreFunc();
         switch (DeatctiveIndex)
         {
@@ -121,7 +122,7 @@ public class PlayerScoreDiamondC : Component, IStateReport
     public void OnWatchedVideo()
     {
         var prefs = PrefsStore.Current;
-        prefs.SetInt(strScore, prefs.GetInt(strScore, 0) + BonusOnVideoWatch);
+        prefs.SetInt(strScore, SaturatingSum.Add(prefs.GetInt(strScore, 0), BonusOnVideoWatch));
         GetTxtScoreFunc();
         if (NotEnoughCanvas) NotEnoughCanvas!.SetActive(false);
     }

@@ -56,6 +56,9 @@ public class ModeSelectionAndLoadingTests
     [InlineData(4, "50 %", 0.4f, false)]
     [InlineData(5, "60 %", 0.5f, true)]
     [InlineData(9, "100 %", 0.9f, true)]
+    [InlineData(10, "0 %", 0f, false)]          // out of range: the first level, as the level scene plays it
+    [InlineData(int.MaxValue, "0 %", 0f, false)]
+    [InlineData(-3, "0 %", 0f, false)]
     public void Progress_shows_on_the_label_and_the_bar_and_five_unlocks_the_next_mode(int? progress, string label, float bar, bool unlocked)
     {
         var s = new ModeScreen(progress);

@@ -62,6 +62,21 @@ public class SettingsTests
         Assert.False(s.Scene.Engine.Prefs.HasKey("MusicVolume"));
     }
 
+    [Theory]
+    [InlineData(1e30f)]
+    [InlineData(-0.5f)]
+    [InlineData(float.NaN)]
+    public void A_stored_volume_outside_0_to_1_reads_as_full_volume_with_one_log_line(float stored)
+    {
+        using var log = new LogCapture();
+        var prefs = new MemoryPrefsStore();
+        prefs.SetFloat("MusicVolume", stored);
+        prefs.SetFloat("ClickVolume", 0.5f);
+        var s = new SettingsScreen(prefs);
+        Assert.Equal((1f, 1f, 0.5f), (s.Music.Volume, s.MusicSlider.Value, s.Click.Volume));
+        Assert.Single(log.Warnings, l => l.Contains("MusicVolume"));
+    }
+
     [Fact]
     public void Each_change_is_saved_applied_at_once_and_restored_on_the_next_visit()
     {

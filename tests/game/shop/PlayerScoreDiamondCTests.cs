@@ -75,6 +75,20 @@ public class PlayerScoreDiamondCTests
         Assert.Equal(0, shop.Wallet.TotalScore);
     }
 
+    [Theory]
+    [InlineData("video", int.MaxValue - 100, 0, int.MaxValue)]
+    [InlineData("buy", -2147483600, 1000, int.MinValue)]
+    [InlineData("buy", 0, int.MinValue, int.MaxValue)]
+    public void Totals_stop_at_the_ends_of_the_range_instead_of_wrapping(string what, int score, int price, int expected)
+    {
+        shop.Prefs.SetInt(ShopFixture.ScoreKey, score);
+        shop.Step();
+        shop.Wallet.FunGetnNameItem("white", price, 0, 1);
+        if (what == "buy") shop.Wallet.FuncBuyNow();
+        else shop.Wallet.OnWatchedVideo();
+        Assert.Equal(expected, shop.Prefs.GetInt(ShopFixture.ScoreKey));
+    }
+
     [Fact]
     public void Every_video_bonus_pays_and_closes_the_not_enough_panel()
     {
