@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavuta.Content.Shop;
 using Kavuta.Content.Sounds;
 using Kavuta.Content.Textures;
 using Kavuta.Content.World;
@@ -30,6 +31,7 @@ public static class SafariLevelsScene
         PhysicsSystem.Install(Engine.Current);
         UiSystem.Install(Engine.Current);
         LionMaterials.ResetLook();
+        SavedLook.Dress(new SceneObject("Saved Look"));
         // A fresh level scene: whatever the singletons still name belongs to a scene (or an engine) that is gone.
         GameCntroller.ins = null;
         MyPlayerControll.ins = null;

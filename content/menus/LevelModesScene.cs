@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavuta.Content.Shop;
 using Kavuta.Content.Sounds;
 using Kavuta.Game.Menus;
 using Kavuta.Platform.Engine;
@@ -31,6 +32,8 @@ public static class LevelModesScene
     {
         UiSystem.Install(Engine.Current);
         MenuBackdrop.Build(cameraYaw: 100f);
+        // The lion behind the cards wears the collection's choice (the main menu's collection does it there).
+        SavedLook.Dress(new SceneObject("Saved Look"));
         GameAudio.Music();
         GameAudio.Click();
 

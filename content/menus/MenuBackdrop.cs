@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavuta.Content.Models;
 using Kavuta.Content.Models.Clips;
+using Kavuta.Content.Shop;
 using Kavuta.Content.Textures;
 using Kavuta.Content.World;
 using Kavuta.Platform.Animation;
@@ -29,7 +30,7 @@ public static class MenuBackdrop
 
         var family = new SceneObject("Menu Pride");
         Place(map, family, ModelCatalog.Lion, spot, 200f, LionClips.IdleNormal);
-        Place(map, family, ModelCatalog.Cub, spot + new Vector3(1.6f, 0, 1.1f), 230f, "idle");
+        SavedLook.WearHat(Place(map, family, ModelCatalog.Cub, spot + new Vector3(1.6f, 0, 1.1f), 230f, "idle"));
 
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.FarClip = 600f; c.ClearColor = SavannaSky.Haze; });
@@ -37,11 +38,12 @@ public static class MenuBackdrop
         cam.Transform.Position = spot + new Vector3(0, 3, -9);
     }
 
-    static void Place(SavannaMap map, SceneObject parent, string model, Vector3 at, float yaw, string clip)
+    static SceneObject Place(SavannaMap map, SceneObject parent, string model, Vector3 at, float yaw, string clip)
     {
         at.Y = map.HeightAt(at.X, at.Z);
         var o = SceneObject.Instantiate(ModelCatalog.Template(model), at, EulerMath.FromEuler(0, yaw, 0), parent.Transform);
         var anim = o.GetComponent<Animation>()!;
         anim.Clip = anim.Clips.FirstOrDefault(c => c.Name == clip) ?? anim.Clip;
+        return o;
     }
 }
