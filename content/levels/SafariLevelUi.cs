@@ -61,11 +61,12 @@ public sealed class SafariLevelUi
         public Action Bite = () => { }, Swipe = () => { }, Jump = () => { }, Howl = () => { }, Run = () => { };
     }
 
-    public static SafariLevelUi Build(Actions act)
+    /// <param name="lionControls">Builds a mode's own lion buttons on the controls canvas instead of the Safari ones (the stick stays).</param>
+    public static SafariLevelUi Build(Actions act, Action<SafariLevelUi, SceneObject>? lionControls = null)
     {
         var ui = new SafariLevelUi();
         ui.BuildHud(act);
-        ui.BuildControls(act);
+        ui.BuildControls(act, lionControls);
         ui.BuildPanels(act);
         return ui;
     }
@@ -130,11 +131,16 @@ public sealed class SafariLevelUi
             .At(Anchors.TopRight, new Vector2(-236, 14), new Vector2(84, 84), new Vector2(1, 0));
     }
 
-    void BuildControls(Actions act)
+    void BuildControls(Actions act, Action<SafariLevelUi, SceneObject>? lionControls)
     {
         var canvas = UiBuilder.Canvas("Controls", 2);
         Controls = canvas.GetComponent<Canvas>()!;
         Joystick = canvas.AddComponent<VirtualJoystick>(j => { j.HomeOffset = new Vector2(190, 190); j.Radius = 110; });
+        if (lionControls != null)
+        {
+            lionControls(this, canvas);
+            return;
+        }
 
         Button Action(string name, Texture2D icon, Action onClick, Color32 color, float size, Vector2 fromCorner) =>
             UiBuilder.IconButton(canvas, name, icon, onClick, color, size).At(Anchors.BottomRight, fromCorner, new Vector2(size, size), new Vector2(0.5f, 0.5f));

@@ -8,6 +8,8 @@ public static class LionClips
     public const string Idle = "idle", Walk = "walk", Run = "run", Creep = "creep", Jump = "jump";
     public const string Attack1 = "attack1", Attack2 = "attack2", Howl = "howl", Eat = "eat";
     public const string IdleNormal = "idleNormal", IdleSeat = "idleSeat";
+    /// <summary>How long the lion eats: the eat clip's length.</summary>
+    public const float EatSeconds = 3.6f;
     const float Tau = MathF.PI * 2;
 
     public static IReadOnlyList<ClipData> All(QuadrupedShape s) =>
@@ -68,16 +70,17 @@ public static class LionClips
         pose.Set(BoneNames.Tail, new Vector3(-10f * up, 0, 0));
     });
 
-    static ClipData EatClip(QuadrupedShape s) => ClipData.Sample(Eat, 1.2f, true, 12, (p, pose) =>
+    static ClipData EatClip(QuadrupedShape s) => ClipData.Sample(Eat, EatSeconds, true, 36, (p, pose) =>
     {
-        float chew = MathF.Sin(p * Tau * 2);
+        // A good long meal: six bites of the kill, the head tugging side to side.
+        float chew = MathF.Sin(p * Tau * 6);
         pose.Set(BoneNames.Body, new Vector3(8f, 0, 0), new Vector3(0, -0.08f, 0));
-        pose.Set(BoneNames.Head, new Vector3(52f + chew * 6f, MathF.Sin(p * Tau) * 8f, 0));
+        pose.Set(BoneNames.Head, new Vector3(52f + chew * 6f, MathF.Sin(p * Tau * 3) * 8f, 0));
         pose.Set(BoneNames.LegFrontLeft, new Vector3(-20f, 0, 0));
         pose.Set(BoneNames.LegFrontRight, new Vector3(-20f, 0, 0));
         pose.Set(BoneNames.LegBackLeft, new Vector3(-6f, 0, 0));
         pose.Set(BoneNames.LegBackRight, new Vector3(-6f, 0, 0));
-        pose.Set(BoneNames.Tail, new Vector3(10f, MathF.Sin(p * Tau) * 20f, 0));
+        pose.Set(BoneNames.Tail, new Vector3(10f, MathF.Sin(p * Tau * 3) * 20f, 0));
     });
 
     static ClipData IdleNormalClip(QuadrupedShape s) => ClipData.Sample(IdleNormal, 4f, true, 16, (p, pose) =>

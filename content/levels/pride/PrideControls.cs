@@ -1,0 +1,48 @@
+using System.Numerics;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Render;
+using Kavuta.Platform.UI;
+
+namespace Kavuta.Content.Levels.Pride;
+
+/// <summary>
+/// The Pride lion's on-screen controls beside the stick: bite, jump, the creep and run toggles (the
+/// run button turns green while running), the stamina bar over them, and the big eat button that
+/// an eating zone shows while the lion is in it.
+/// </summary>
+public sealed class PrideControls
+{
+    public const string CreepName = "Creep", EatName = "Eat";
+
+    /// <summary>What the buttons call; the scene fills it with the lion's operations.</summary>
+    public Action Bite = () => { }, Jump = () => { }, Creep = () => { }, Run = () => { }, Eat = () => { };
+
+    public Image Stamina { get; private set; } = null!;
+    public Image RunImage { get; private set; } = null!;
+    public SceneObject EatButton { get; private set; } = null!;
+    public SceneObject CreepButton { get; private set; } = null!;
+
+    /// <summary>Builds the buttons on the controls canvas (passed to the level screen's builder).</summary>
+    public void Build(SafariLevelUi ui, SceneObject canvas)
+    {
+        Button Action(string name, Texture2D icon, Action onClick, Color32 color, float size, Vector2 fromCorner) =>
+            UiBuilder.IconButton(canvas, name, icon, onClick, color, size).At(Anchors.BottomRight, fromCorner, new Vector2(size, size), new Vector2(0.5f, 0.5f));
+
+        Action(SafariLevelUi.BiteName, Icons.Bite, () => Bite(), UiTheme.Danger, 150, new Vector2(-120, -120));
+        Action(SafariLevelUi.JumpName, Icons.Jump, () => Jump(), UiTheme.Sky, 110, new Vector2(-108, -300));
+        // The run button's face is white at rest; the lion tints it green while it runs.
+        RunImage = Action(SafariLevelUi.RunName, Icons.Run, () => Run(), Color32.White, 104, new Vector2(-292, -90)).SceneObject.GetComponent<Image>()!;
+        CreepButton = Action(CreepName, Icons.Creep, () => Creep(), UiTheme.PrimaryDark, 104, new Vector2(-430, -78)).SceneObject;
+
+        var staminaBox = UiBuilder.Panel(canvas, "Stamina Box", null, 18).At(Anchors.BottomRight, new Vector2(-360, -168), new Vector2(300, 50), new Vector2(0.5f, 0.5f));
+        staminaBox.RaycastTarget = false;
+        UiBuilder.Label(staminaBox.SceneObject, "Stamina Caption", "STAMINA", 18, TextAnchor.MiddleLeft, UiTheme.Primary)
+            .At(Anchors.Left, new Vector2(12, 0), new Vector2(90, 36), new Vector2(0, 0.5f));
+        Stamina = UiBuilder.Bar(staminaBox.SceneObject, "Stamina Bar", Color32.Hex(0xFFD54F), 1f);
+        UiBuilder.RectOf(Stamina.SceneObject.Transform.Parent!.SceneObject).Place(Anchors.Left, new Vector2(104, 0), new Vector2(184, 26), new Vector2(0, 0.5f));
+
+        var eat = Action(EatName, Icons.Eat, () => Eat(), UiTheme.Secondary, 140, new Vector2(-300, -300));
+        EatButton = eat.SceneObject;
+        EatButton.SetActive(false);
+    }
+}
