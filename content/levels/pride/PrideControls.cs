@@ -31,7 +31,9 @@ public sealed class PrideControls
         Action(SafariLevelUi.BiteName, Icons.Bite, () => Bite(), UiTheme.Danger, 150, new Vector2(-120, -120));
         Action(SafariLevelUi.JumpName, Icons.Jump, () => Jump(), UiTheme.Sky, 110, new Vector2(-108, -300));
         // The run button's face is white at rest; the lion tints it green while it runs.
-        RunImage = Action(SafariLevelUi.RunName, Icons.Run, () => Run(), Color32.White, 104, new Vector2(-292, -90)).SceneObject.GetComponent<Image>()!;
+        var run = Action(SafariLevelUi.RunName, Icons.Run, () => Run(), Color32.White, 104, new Vector2(-292, -90)).SceneObject;
+        RunImage = run.GetComponent<Image>()!;
+        run.Transform.Find("Icon")!.SceneObject.GetComponent<Image>()!.Color = UiTheme.TextDark;
         CreepButton = Action(CreepName, Icons.Creep, () => Creep(), UiTheme.PrimaryDark, 104, new Vector2(-430, -78)).SceneObject;
 
         var staminaBox = UiBuilder.Panel(canvas, "Stamina Box", null, 18).At(Anchors.BottomRight, new Vector2(-360, -168), new Vector2(300, 50), new Vector2(0.5f, 0.5f));

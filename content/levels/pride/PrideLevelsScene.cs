@@ -40,6 +40,7 @@ public static class PrideLevelsScene
         controls.Creep = () => player.BtnCreepFunc(true);
         controls.Run = () => player.BtnRunningFunc(true);
         controls.Eat = player.BtnEatFunc;
+        controls.CreepButton.AddComponent<CreepButtonLook>(l => { l.lion = player; l.face = controls.CreepButton.GetComponent<Kavuta.Platform.UI.Image>(); });
         var eatButton = controls.EatButton;
         SafariLevelsScene.KeyBindings(controller, ui, k => k.lionKeys = () => LionKeys(player, eatButton));
         SafariLevelsScene.EnsureMusic();

@@ -30,6 +30,10 @@ public sealed class WaryAnimal : Component
     public string runClip = "run";
     public string idleClip = "idle";
 
+    /// <summary>A bolting animal startles the wary animals this close to it.</summary>
+    public const float HerdAlarmRange = 12f;
+    static readonly List<WaryAnimal> Watching = new();
+
     const float TurnRate = 300f;
     const float MapEdge = 175f;
     /// <summary>Beyond this distance from where it started grazing the flight bends back towards it.</summary>
@@ -51,6 +55,13 @@ public sealed class WaryAnimal : Component
 
     /// <summary>The distance at which the lion's present pace alarms the animal.</summary>
     public float AlarmRange => pace == null ? alarmWalking : pace.isCreeping ? alarmCreeping : pace.isRunning ? alarmRunning : alarmWalking;
+
+    protected override void OnEnable()
+    {
+        if (!Watching.Contains(this)) Watching.Add(this);
+    }
+
+    protected override void OnDisable() => Watching.Remove(this);
 
     protected override void Start()
     {
@@ -80,10 +91,8 @@ public sealed class WaryAnimal : Component
         bool alarmed = !Fleeing && !Winded && away.LengthSquared() < AlarmRange * AlarmRange;
         if (hurt || alarmed)
         {
-            if (!Fleeing && !Winded && patrol != null) patrol.Enabled = false;
-            if (!Fleeing && clips != null) clips.CrossFade(runClip, 0.2f);
-            fleeLeft = fleeSeconds;
-            windedLeft = windedSeconds;
+            Bolt();
+            StartleHerd();
         }
         if (Fleeing)
         {
@@ -95,6 +104,26 @@ public sealed class WaryAnimal : Component
         if (windedLeft <= 0) return;
         windedLeft -= dt;
         if (windedLeft <= 0 && patrol != null) patrol.Enabled = true;
+    }
+
+    void Bolt()
+    {
+        if (!Fleeing && !Winded && patrol != null) patrol.Enabled = false;
+        if (!Fleeing && clips != null) clips.CrossFade(runClip, 0.2f);
+        fleeLeft = fleeSeconds;
+        windedLeft = windedSeconds;
+    }
+
+    /// <summary>The calm wary animals nearby bolt with this one.</summary>
+    void StartleHerd()
+    {
+        var at = Transform.Position;
+        for (int i = 0; i < Watching.Count; i++)
+        {
+            var other = Watching[i];
+            if (other == this || !other || other.Fleeing || other.Winded || !other.IsActiveAndEnabled) continue;
+            if (Vector3.DistanceSquared(other.Transform.Position, at) < HerdAlarmRange * HerdAlarmRange) other.Bolt();
+        }
     }
 
     void Flee(Vector3 away, float dt)
