@@ -36,6 +36,8 @@ public sealed class PrideLevelContext
         patrol.DetectRange = 0f;
         patrol.minispeed *= 0.5f;
         patrol.speed = patrol.minispeed;
+        // Each picks its own next patch of grass, so the herd spreads over its ground instead of filing along one line.
+        patrol.randomWaypoints = true;
         animal.AddComponent<WaryAnimal>(w =>
         {
             w.alarmWalking = profile.Walking;

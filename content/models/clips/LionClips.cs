@@ -20,12 +20,13 @@ public static class LionClips
 
     static ClipData CreepClip(QuadrupedShape s) => ClipData.Sample(Creep, 1.6f, true, 16, (p, pose) =>
     {
-        float low = s.HipHeight * 0.22f;
+        // Belly to the grass, head low and forward, legs folded: nothing like the upright walk.
+        float low = s.HipHeight * 0.34f;
         pose.Set(BoneNames.Body, new Vector3(2f, MathF.Sin(p * Tau) * 2f, 0), new Vector3(0, -low, 0));
-        pose.Set(BoneNames.Head, new Vector3(12f, 0, 0), new Vector3(0, -0.04f, 0.04f));
+        pose.Set(BoneNames.Head, new Vector3(18f, 0, 0), new Vector3(0, -0.1f, 0.08f));
         pose.Set(BoneNames.Tail, new Vector3(-5f, MathF.Sin(p * Tau) * 6f, 0));
         foreach (var (bone, phase, front) in new[] { (BoneNames.LegBackLeft, 0f, false), (BoneNames.LegFrontLeft, 0.25f, true), (BoneNames.LegBackRight, 0.5f, false), (BoneNames.LegFrontRight, 0.75f, true) })
-            pose.Set(bone, new Vector3((front ? -25f : 25f) - MathF.Sin((p + phase) * Tau) * 16f, 0, 0));
+            pose.Set(bone, new Vector3((front ? -38f : 38f) - MathF.Sin((p + phase) * Tau) * 14f, 0, 0));
     });
 
     static ClipData JumpClip(QuadrupedShape s) => ClipData.Sample(Jump, 1.0f, false, 14, (p, pose) =>
