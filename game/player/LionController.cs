@@ -18,7 +18,6 @@ namespace Kavuta.Game.Player;
 /// </summary>
 public class LionController : Component
 {
-    const float FadeSeconds = 0.3f;
     const float DeadZone = 0.3f;
     const float SeatAfter = 10f;
     public static readonly Color32 RunningTint = new(76, 217, 100);
@@ -60,12 +59,7 @@ public class LionController : Component
     protected override void Start()
     {
         GetAnimsOnStart();
-        var clips = ClipPlayer;
-        if (clips != null && JumpAnim != null)
-        {
-            var state = clips[JumpAnim.Name];
-            if (state != null) state.Speed = 0.8f;
-        }
+        LionModelClips.SlowJump(mainModel, JumpAnim);
     }
 
     void GetAnimsOnStart()
@@ -231,14 +225,7 @@ public class LionController : Component
         MyBullet();
     }
 
-    void MyBullet()
-    {
-        if (Melee == null) return;
-        var at = AttackPoint != null ? AttackPoint.Transform : Transform;
-        var copy = SceneObject.Instantiate(Melee, at.Position, at.Rotation);
-        var status = copy.GetComponent<BulletStatusC>();
-        if (status != null) status.Setting(str, matk, "Player", SceneObject);
-    }
+    void MyBullet() => LionModelClips.LaunchBite(Melee, AttackPoint, SceneObject, str, matk);
 
     IEnumerator Wait_JumpGravity()
     {
@@ -272,14 +259,7 @@ public class LionController : Component
         if (speedButton != null) speedButton.Color = color;
     }
 
-    Animation? ClipPlayer => mainModel != null ? mainModel.GetComponent<Animation>() : null;
+    void Fade(AnimationClip? clip) => LionModelClips.Fade(mainModel, clip);
 
-    void Fade(AnimationClip? clip)
-    {
-        if (clip == null) return;
-        var clips = ClipPlayer;
-        if (clips != null) clips.CrossFade(clip.Name, FadeSeconds);
-    }
-
-    static float ClipLength(AnimationClip? clip) => clip != null ? clip.Length : 0f;
+    static float ClipLength(AnimationClip? clip) => LionModelClips.Length(clip);
 }
