@@ -28,8 +28,8 @@ public sealed class PrideLevel08Waterhole : IPrideLevel
             "Stay in the ring at the water's edge, but do not touch the water. Bite (J) the hyenas that come to drink.",
             "My waterhole. Everyone waits their turn.",
             failTitle: "THE BANK IS LOST", failHint: "Stay in the ring, out of the water, and bite back (J).");
-        c.Shared.Hostile(level, "Hyena", bank + new Vector2(9, -14), 320f);
-        c.Shared.Hostile(level, "Hyena", bank + new Vector2(14, -10), 300f);
+        c.Shared.Hostile(level, "Hyena", bank + new Vector2(6, -8), 320f);
+        c.Shared.Hostile(level, "Hyena", bank + new Vector2(10, -6), 300f);
         var drinkers = new[] { center + new Vector2(-radius - 4, 6), center + new Vector2(-4, radius + 5), center + new Vector2(6, -radius - 5) };
         c.Shared.Route(level, "P8 Drinkers", drinkers);
         c.WaryHerd(level, "Gazelle", 3, "P8 Drinkers", drinkers, WaryProfile.Gazelle);
