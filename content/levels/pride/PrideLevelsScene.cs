@@ -16,6 +16,7 @@ public static class PrideLevelsScene
     public static void Build()
     {
         var map = SafariLevelsScene.BeginLevelScene();
+        DrySeasonLight.Apply(map);
         var popup = SafariLevelsScene.PopupTemplate();
         var actions = new SafariLevelUi.Actions();
         var controls = new PrideControls();
