@@ -93,6 +93,16 @@ public sealed class PrideModeTests : IDisposable
     }
 
     [Fact]
+    public void The_autopilot_plays_the_whole_mode_in_order_through_input()
+    {
+        using var play = SafariPlay.PrideWithAutopilot(0);
+        var pilot = play.Pilot!;
+        play.StepUntil(() => pilot.Wins == 10 && play.Controller.CurrentLevelIndex == 9, "ten levels won", maxFrames: 40000);
+        Assert.Equal(10 * 300, play.Score);
+        Assert.Equal("10 / 10", play.QuestNumber);
+    }
+
+    [Fact]
     public void The_tenth_levels_next_asks_for_the_mode_screen_and_leaves_the_index()
     {
         using var play = SafariPlay.PrideWithReplay(9, Replay(10));

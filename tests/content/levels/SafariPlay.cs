@@ -40,6 +40,11 @@ sealed class SafariPlay : IDisposable
     /// <summary>Nobody touches the controls: the level waits on its start panel.</summary>
     public static SafariPlay Untouched(int levelIndex, int score = 0) => new(levelIndex, score, SafariLevelsScene.Name, SafariLevelContext.ModeKey, null);
 
+    /// <summary>The autopilot plays the Pride mode from that level on.</summary>
+    public static SafariPlay PrideWithAutopilot(int levelIndex) =>
+        new(levelIndex, 0, Kavuta.Content.Levels.Pride.PrideLevelsScene.Name, Kavuta.Content.Levels.Pride.PrideLevelContext.ModeKey,
+            play => play.Pilot = new Autopilot(play.Engine.Clock));
+
     /// <summary>A Pride level (index 0 to 9) played by a replay.</summary>
     public static SafariPlay PrideWithReplay(int levelIndex, IEnumerable<ReplayEvent> replay, int score = 0) =>
         WithReplay(levelIndex, replay, score, Kavuta.Content.Levels.Pride.PrideLevelsScene.Name, Kavuta.Content.Levels.Pride.PrideLevelContext.ModeKey);
