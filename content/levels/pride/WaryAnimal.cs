@@ -50,7 +50,12 @@ public sealed class WaryAnimal : Component
     float windedLeft;
     Vector3 home;
 
+    /// <summary>How far outside its alarm distance the animal notices the lion and watches it.</summary>
+    public float alertMargin = 4f;
+
     public bool Fleeing => fleeLeft > 0;
+    /// <summary>The animal has noticed the lion and stands watching it.</summary>
+    public bool Alert { get; private set; }
     public bool Winded => !Fleeing && windedLeft > 0;
 
     /// <summary>The distance at which the lion's present pace alarms the animal.</summary>
@@ -101,13 +106,24 @@ public sealed class WaryAnimal : Component
             else if (clips != null) clips.CrossFade(idleClip, 0.3f);
             return;
         }
-        if (windedLeft <= 0) return;
-        windedLeft -= dt;
-        if (windedLeft <= 0 && patrol != null) patrol.Enabled = true;
+        if (windedLeft > 0)
+        {
+            windedLeft -= dt;
+            if (windedLeft <= 0 && patrol != null) patrol.Enabled = true;
+            return;
+        }
+        // A lion a little outside the alarm distance is noticed: the animal stops grazing and stares
+        // at it, which tells the player to slow down (or to creep).
+        float alert = AlarmRange + alertMargin;
+        Alert = away.LengthSquared() < alert * alert;
+        if (patrol != null) patrol.freeze = Alert;
+        if (Alert) Face(-away, dt);
     }
 
     void Bolt()
     {
+        Alert = false;
+        if (patrol != null) patrol.freeze = false;
         if (!Fleeing && !Winded && patrol != null) patrol.Enabled = false;
         if (!Fleeing && clips != null) clips.CrossFade(runClip, 0.2f);
         fleeLeft = fleeSeconds;
@@ -135,15 +151,21 @@ public sealed class WaryAnimal : Component
         float pull = Math.Clamp((back.Length() - HomeRange) / 16f, 0f, 1f);
         if (pull > 0) dir = Vector3.Normalize(dir * (1f - 0.7f * pull) + Vector3.Normalize(back) * 1.3f * pull);
         dir = ClearWay(dir);
+        Face(dir, dt);
+        var motion = Transform.Forward * fleeSpeed * dt;
+        if (mover != null) mover.Move(motion);
+        else Transform.Position += motion;
+    }
+
+    /// <summary>Turns towards a flat direction at the animal's turn rate.</summary>
+    void Face(Vector3 dir, float dt)
+    {
+        if (dir.X * dir.X + dir.Z * dir.Z < 1e-6f) return;
         float want = MathF.Atan2(dir.X, dir.Z) * EulerMath.Rad2Deg;
         var f = Transform.Forward;
         float have = MathF.Atan2(f.X, f.Z) * EulerMath.Rad2Deg;
         float delta = ((want - have) % 360f + 540f) % 360f - 180f;
-        float step = Math.Clamp(delta, -TurnRate * dt, TurnRate * dt);
-        Transform.Rotate(Vector3.UnitY, step, Space.World);
-        var motion = Transform.Forward * fleeSpeed * dt;
-        if (mover != null) mover.Move(motion);
-        else Transform.Position += motion;
+        Transform.Rotate(Vector3.UnitY, Math.Clamp(delta, -TurnRate * dt, TurnRate * dt), Space.World);
     }
 
     /// <summary>The flight turned aside, in steps, when it would lead into water or off the map.</summary>

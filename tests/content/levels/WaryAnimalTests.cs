@@ -53,6 +53,20 @@ public class WaryAnimalTests
     }
 
     [Fact]
+    public void A_lion_just_outside_the_alarm_distance_is_watched_until_it_creeps()
+    {
+        var f = new Field();
+        var animal = f.Animal(new Vector3(0, 0, 13));
+        f.World.Step(30);
+        Assert.True(animal.Alert);
+        Assert.False(animal.Fleeing);
+        Assert.True(animal.Transform.Forward.Z < -0.9f, $"it faces the lion ({animal.Transform.Forward})");
+        f.Lion.isCreeping = true;
+        f.World.Step();
+        Assert.False(animal.Alert);
+    }
+
+    [Fact]
     public void A_bolt_runs_away_for_its_time_then_the_animal_stands_winded_and_only_a_bite_startles_it()
     {
         var f = new Field();
