@@ -102,4 +102,18 @@ public class WaryAnimalTests
         Assert.True(near.Fleeing);
         Assert.False(far.Fleeing);
     }
+
+    [Fact]
+    public void A_herd_mate_killed_by_one_bite_sends_the_others_running()
+    {
+        var f = new Field();
+        f.Lion.isCreeping = true;
+        var prey = f.Animal(new Vector3(0, 0, 6));
+        var mate = f.Animal(new Vector3(5, 0, 9));
+        f.World.Step(2);
+        prey.GetComponent<StatusC>()!.OnDamage(100, 0);
+        f.World.Step(2);
+        Assert.True(prey.SceneObject.IsDestroyed);
+        Assert.True(mate.Fleeing);
+    }
 }
