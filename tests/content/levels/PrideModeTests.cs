@@ -156,6 +156,29 @@ public sealed class PrideModeTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(PrideControls.CreepName)]
+    [InlineData(SafariLevelUi.RunName)]
+    [InlineData(SafariLevelUi.BiteName)]
+    [InlineData(SafariLevelUi.JumpName)]
+    public void Each_on_screen_button_calls_the_lions_operation(string button)
+    {
+        using var play = SafariPlay.PrideWithReplay(1, []);
+        play.StepUntil(() => SafariPlay.Shown("Start Panel"), "the start panel", 100);
+        play.Press("return");
+        var lion = LionOf(play);
+        play.Replay!.Add(new ReplayEvent(play.Engine.Clock.FrameCount + 1, ReplayEventKind.ClickObject, button, 0, default, 0));
+        play.Host.Step(3);
+        bool acted = button switch
+        {
+            PrideControls.CreepName => lion.isCreeping,
+            SafariLevelUi.RunName => lion.isRunning,
+            SafariLevelUi.BiteName => lion.isAttacking1,
+            _ => lion.IsJumping,
+        };
+        Assert.True(acted, $"{button} did nothing");
+    }
+
     [Fact]
     public void While_the_briefing_is_up_no_key_moves_the_lion()
     {
