@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavuta.Content.Shop;
 using Kavuta.Content.Sounds;
 using Kavuta.Content.Textures;
 using Kavuta.Content.World;
@@ -38,6 +39,7 @@ public static class SafariLevelsScene
         var context = new SafariLevelContext(map, lion, ui, popup);
         var levels = BuildLevels("Safari", SafariLevelCatalog.Builders(), (builder, level) =>
         {
+            context.Pace = SafariLevelContext.PaceOf(builder.Index);
             builder.Build(context, level);
             context.Validate(level);
         });
@@ -50,6 +52,7 @@ public static class SafariLevelsScene
         actions.Jump = player.Jumping;
         actions.Howl = player.BtnHowling;
         actions.Run = player.BoostUp;
+        ui.RunLook.isOn = () => player.isSpeedUp;
 
         KeyBindings(controller, ui, k =>
         {
@@ -66,6 +69,7 @@ public static class SafariLevelsScene
         PhysicsSystem.Install(Engine.Current);
         UiSystem.Install(Engine.Current);
         LionMaterials.ResetLook();
+        SavedLook.Dress(new SceneObject("Saved Look"));
         // A fresh level scene: whatever the singletons still name belongs to a scene (or an engine) that is gone.
         GameCntroller.ins = null;
         MyPlayerControll.ins = null;
@@ -145,13 +149,11 @@ public static class SafariLevelsScene
             lionKeys(k);
         });
 
-    /// <summary>The music survives a restart or the next level (the home and collection buttons end it).</summary>
+    /// <summary>The music survives a restart or the next level (the home and collection buttons end it); the click sound.</summary>
     public static void EnsureMusic()
     {
-        if (SceneObject.Find("MusicManager") != null) return;
-        var music = new SceneObject("MusicManager");
-        music.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Clip(SoundBank.Music); a.Loop = true; a.Volume = 0.45f; });
-        SceneObject.DontDestroyOnLoad(music);
+        GameAudio.Music();
+        GameAudio.Click();
     }
 
     /// <summary>A mode's ten level objects, each built by its level class and left inactive.</summary>

@@ -5,6 +5,7 @@ using Kavuta.Game.Level;
 using Kavuta.Platform.Animation;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Input;
+using Kavuta.Platform.Kit;
 using Kavuta.Platform.Physics;
 using Kavuta.Platform.Render;
 using Kavuta.Platform.UI;
@@ -14,9 +15,10 @@ namespace Kavuta.Game.Player;
 /// <summary>
 /// The Pride lion: the stick moves and turns it, creep and run toggle its pace (running drains the
 /// stamina bar, anything else refills it), and the buttons start one timed action at a time: a
-/// bite, a jump, or eating, which wins the level.
+/// bite, a jump, or eating, which wins the level. While the player's controls are off (a panel, the
+/// pause, a scripted event) it neither moves nor acts.
 /// </summary>
-public class LionController : Component
+public class LionController : Component, IFreezable
 {
     const float DeadZone = 0.3f;
     const float SeatAfter = 10f;
@@ -56,6 +58,15 @@ public class LionController : Component
 
     bool Busy => isAttacking1 || IsJumping || isEating;
 
+    // Held by a scripted event that freezes the player.
+    bool frozen;
+    bool ControlsOn => PlayerControls.On && !frozen;
+
+    public void SetFrozen(bool yes) => frozen = yes;
+
+    // The stick package's axes, through the controls' switch: every device stops with the controls.
+    float Axis(string name) => ControlsOn ? VirtualJoystick.GetAxis(name) : 0f;
+
     protected override void Start()
     {
         GetAnimsOnStart();
@@ -79,9 +90,8 @@ public class LionController : Component
 
     protected override void Update()
     {
-        // The stick package's axes: keyboard and pad count only while the on-screen controls are on.
-        moveHorizontal = VirtualJoystick.GetAxis("Horizontal");
-        moveVertical = VirtualJoystick.GetAxis("Vertical");
+        moveHorizontal = Axis("Horizontal");
+        moveVertical = Axis("Vertical");
         if (!isRunning) Stamina(+0.005f);
         PlayerMovementFunct();
     }
@@ -183,6 +193,7 @@ public class LionController : Component
 
     public void BtnCreepFunc(bool yes)
     {
+        if (!ControlsOn) return;
         isRunning = false;
         Tint(Color32.White);
         isCreeping = !isCreeping;
@@ -190,6 +201,7 @@ public class LionController : Component
 
     public void BtnRunningFunc(bool yes)
     {
+        if (!ControlsOn) return;
         isCreeping = false;
         isRunning = !isRunning;
         Tint(isRunning ? RunningTint : Color32.White);
@@ -197,17 +209,17 @@ public class LionController : Component
 
     public void Attack1Func()
     {
-        if (!Busy) StartSequence("AttackCoRoutine");
+        if (!Busy && ControlsOn) StartSequence("AttackCoRoutine");
     }
 
     public void Jumping()
     {
-        if (!Busy) StartSequence("Wait_JumpGravity");
+        if (!Busy && ControlsOn) StartSequence("Wait_JumpGravity");
     }
 
     public void BtnEatFunc()
     {
-        if (!Busy) StartSequence("Wait_Eat");
+        if (!Busy && ControlsOn) StartSequence("Wait_Eat");
     }
 
     IEnumerator AttackCoRoutine()
@@ -222,7 +234,8 @@ public class LionController : Component
     IEnumerator Wait_Bullet()
     {
         yield return new WaitSeconds(0.6f);
-        MyBullet();
+        // A bite started just before a pause or an outcome does not land behind the panel.
+        if (ControlsOn) MyBullet();
     }
 
     void MyBullet() => LionModelClips.LaunchBite(Melee, AttackPoint, SceneObject, str, matk);
@@ -244,6 +257,8 @@ public class LionController : Component
         isEating = true;
         Fade(EatAnim);
         yield return new WaitSeconds(ClipLength(EatAnim));
+        // A meal paused near its end finishes once the player is back, not behind the pause panel.
+        while (!ControlsOn) yield return null;
         isEating = false;
         if (pl != null && pl.EndParticle) pl.EndParticle!.SetActive(true);
         if (GameCntroller.ins) GameCntroller.ins!.CanLevelUp(true);

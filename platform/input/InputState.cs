@@ -34,6 +34,8 @@ public sealed class InputState
     public Vector2 RightStick { get; set; }
     /// <summary>Characters typed this frame, for input fields; '\b' stands for a backspace press.</summary>
     public string TypedText { get; set; } = "";
+    /// <summary>The switch behind <see cref="PlayerControls"/>; on in a fresh scene.</summary>
+    public bool PlayerControlsOn { get; set; } = true;
 
     internal void BeginFrame()
     {
@@ -59,6 +61,12 @@ public sealed class InputState
         if (!held && k.Held) k.UpFrame = frame;
         k.Held = held;
         k.Reported = true;
+    }
+
+    /// <summary>Uses up this frame's press of a key: KeyDown reads false for the rest of the frame (the key stays held).</summary>
+    public void ConsumeKey(string name)
+    {
+        if (keys.TryGetValue(name, out var k) && k.DownFrame == frame) k.DownFrame = -1;
     }
 
     public bool KeyHeld(string name) => keys.TryGetValue(name, out var k) && k.Held;

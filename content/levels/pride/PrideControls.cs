@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavuta.Content.UI;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Render;
 using Kavuta.Platform.UI;
@@ -21,6 +22,18 @@ public sealed class PrideControls
     public Image RunImage { get; private set; } = null!;
     public SceneObject EatButton { get; private set; } = null!;
     public SceneObject CreepButton { get; private set; } = null!;
+    /// <summary>Lights the creep button and says "CREEP ON" while the lion creeps.</summary>
+    public ToggleButtonLook CreepLook { get; private set; } = null!;
+    /// <summary>Says "RUN ON" over the run button while the lion runs (the lion tints the button itself).</summary>
+    public ToggleButtonLook RunLook { get; private set; } = null!;
+
+    /// <summary>The small caption over a toggle button that says when its mode is on.</summary>
+    static Label StateLabel(SceneObject button, string name)
+    {
+        var label = UiBuilder.Label(button, name, "", 22).At(Anchors.Top, new Vector2(0, -4), new Vector2(140, 30), new Vector2(0.5f, 1));
+        label.RaycastTarget = false;
+        return label;
+    }
 
     /// <summary>Builds the buttons on the controls canvas (passed to the level screen's builder).</summary>
     public void Build(SafariLevelUi ui, SceneObject canvas)
@@ -35,6 +48,19 @@ public sealed class PrideControls
         RunImage = run.GetComponent<Image>()!;
         run.Transform.Find("Icon")!.SceneObject.GetComponent<Image>()!.Color = UiTheme.TextDark;
         CreepButton = Action(CreepName, Icons.Creep, () => Creep(), UiTheme.PrimaryDark, 104, new Vector2(-430, -78)).SceneObject;
+        CreepLook = CreepButton.AddComponent<ToggleButtonLook>(t =>
+        {
+            t.face = CreepButton.GetComponent<Image>();
+            t.label = StateLabel(CreepButton, "Creep State");
+            t.offColor = UiTheme.PrimaryDark;
+            t.onColor = UiTheme.Secondary;
+            t.onText = "CREEP ON";
+        });
+        RunLook = run.AddComponent<ToggleButtonLook>(t =>
+        {
+            t.label = StateLabel(run, "Run State");
+            t.onText = "RUN ON";
+        });
 
         var staminaBox = UiBuilder.Panel(canvas, "Stamina Box", null, 18).At(Anchors.BottomRight, new Vector2(-360, -168), new Vector2(300, 50), new Vector2(0.5f, 0.5f));
         staminaBox.RaycastTarget = false;

@@ -29,6 +29,7 @@ public static class PrideLevelsScene
         var context = new PrideLevelContext(shared, lion, controls);
         var levels = SafariLevelsScene.BuildLevels("Pride", SafariLevelCatalog.Builders<IPrideLevel>(l => l.Index), (builder, level) =>
         {
+            shared.Pace = SafariLevelContext.PaceOf(builder.Index);
             builder.Build(context, level);
             shared.Validate(level);
         });
@@ -41,7 +42,8 @@ public static class PrideLevelsScene
         controls.Creep = () => player.BtnCreepFunc(true);
         controls.Run = () => player.BtnRunningFunc(true);
         controls.Eat = player.BtnEatFunc;
-        controls.CreepButton.AddComponent<CreepButtonLook>(l => { l.lion = player; l.face = controls.CreepButton.GetComponent<Kavuta.Platform.UI.Image>(); });
+        controls.CreepLook.isOn = () => player.isCreeping;
+        controls.RunLook.isOn = () => player.isRunning;
         var eatButton = controls.EatButton;
         SafariLevelsScene.KeyBindings(controller, ui, k => k.lionKeys = () => LionKeys(player, eatButton));
         SafariLevelsScene.EnsureMusic();

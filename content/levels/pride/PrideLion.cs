@@ -25,7 +25,8 @@ public sealed class PrideLion
     {
         var body = SafariLion.Body(at, yaw, ui, Health);
         var lion = new PrideLion { Root = body.Root, Status = body.Status };
-        lion.Bite = SafariLion.BiteTemplate("Lion Bite", popup, SafariLion.BiteMin, SafariLion.BiteMax, reach: 4.2f, radius: 1.0f);
+        lion.Bite = SafariLion.BiteTemplate("Lion Bite", popup, SafariLion.BiteMin, SafariLion.BiteMax,
+            reach: SafariLion.BiteReach, radius: SafariLion.BiteRadius, playersBite: true);
         lion.Controller = body.Root.AddComponent<LionController>(c =>
         {
             c.mainModel = body.Model;

@@ -5,18 +5,13 @@ using Kavuta.Game.Player;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Input;
 using Kavuta.Platform.UI;
-using Kavuta.Tests.Support;
 using Xunit;
 
 namespace Kavuta.Tests.Content.Levels;
 
 /// <summary>The Pride mode played through input only: its replays, an eating level, a creeping hunt, a loss among hyenas, its keys.</summary>
-public sealed class PrideModeTests : IDisposable
+public sealed class PrideModeTests
 {
-    readonly LogCapture log = new();
-
-    public void Dispose() => log.Dispose();
-
     static IEnumerable<ReplayEvent> Replay(int level) => ReplayScript.Load(SafariPlay.ReplayPath(level, "pride"));
 
     static LionController LionOf(SafariPlay play) => play.Lion.GetComponent<LionController>()!;
@@ -103,15 +98,14 @@ public sealed class PrideModeTests : IDisposable
     }
 
     [Fact]
-    public void The_tenth_levels_next_asks_for_the_mode_screen_and_leaves_the_index()
+    public void The_tenth_levels_next_opens_the_mode_screen_and_leaves_the_index()
     {
         using var play = SafariPlay.PrideWithReplay(9, Replay(10));
         play.PlayToOutcome(maxFrames: 30000);
         Assert.True(play.Won);
         Assert.Equal("10 / 10", play.QuestNumber);
         play.Press("return");
-        play.Host.Step(3);
-        Assert.Contains(log.Lines, l => l.Text.Contains("LevelModes"));
+        play.StepUntil(() => play.Engine.ActiveSceneName == "LevelModes", "the mode screen", maxFrames: 200);
         Assert.Equal(9, play.Prefs.GetInt(PrideLevelContext.ModeKey));
     }
 

@@ -3,6 +3,7 @@ using Kavuta.Game.Actors;
 using Kavuta.Game.Level;
 using Kavuta.Game.Player;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
 using Xunit;
 
 namespace Kavuta.Tests.Game.Player;
@@ -67,7 +68,9 @@ public class LionControllerActionTests
         var glow = rig.World.Spawn("Glow");
         glow.SetActive(false);
         rig.Controller.pl = rig.World.Spawn("Zone").AddComponent<PlayerTrigger>(t => { t.MyIdexLevel = 1; t.EndParticle = glow; });
-        rig.World.Step();
+        // The briefing is over: the controls are on.
+        rig.World.StepSeconds(1.1f);
+        game.Ok();
 
         rig.Controller.BtnEatFunc();
         Assert.Equal("eat", rig.Clip);
@@ -81,6 +84,44 @@ public class LionControllerActionTests
         Assert.True(glow.ActiveSelf);
         Assert.True(game.levelCompleted);
         Assert.Equal(300, rig.World.Prefs.GetInt(GameCntroller.ScoreKey));
+    }
+
+    [Fact]
+    public void A_meal_paused_at_its_end_finishes_only_once_the_player_is_back()
+    {
+        var rig = new PrideLionRig();
+        var game = rig.World.Spawn("GameController").AddComponent<GameCntroller>();
+        rig.World.StepSeconds(1.1f);
+        game.Ok();
+        rig.Controller.BtnEatFunc();
+        rig.World.StepSeconds(1.5f);
+        game.Pause();
+        rig.World.StepSeconds(2f);
+        Assert.True(rig.Controller.isEating);
+        Assert.False(game.levelCompleted);
+        game.Resume();
+        rig.World.Step(2);
+        Assert.False(rig.Controller.isEating);
+        Assert.True(game.levelCompleted);
+    }
+
+    [Fact]
+    public void With_the_controls_off_no_button_or_axis_reaches_the_lion()
+    {
+        var rig = new PrideLionRig();
+        PlayerControls.On = false;
+        rig.Controller.BtnCreepFunc(true);
+        rig.Controller.BtnRunningFunc(true);
+        rig.Controller.Attack1Func();
+        rig.Controller.Jumping();
+        rig.Controller.BtnEatFunc();
+        rig.Axes(1, 1);
+        rig.World.Step(10);
+        Assert.False(rig.Controller.isCreeping || rig.Controller.isRunning || rig.Controller.isAttacking1 || rig.Controller.IsJumping || rig.Controller.isEating);
+        Assert.Equal(Vector3.Zero, rig.Position);
+        PlayerControls.On = true;
+        rig.World.Step(10);
+        Assert.True(rig.Position.Z > 0.2f);
     }
 
     [Theory]
