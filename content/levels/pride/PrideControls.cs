@@ -62,14 +62,14 @@ public sealed class PrideControls
             t.onText = "RUN ON";
         });
 
-        var staminaBox = UiBuilder.Panel(canvas, "Stamina Box", null, 18).At(Anchors.BottomRight, new Vector2(-360, -168), new Vector2(300, 50), new Vector2(0.5f, 0.5f));
+        var staminaBox = UiBuilder.Panel(canvas, "Stamina Box", null, 18).At(Anchors.BottomRight, new Vector2(-360, -198), new Vector2(300, 50), new Vector2(0.5f, 0.5f));
         staminaBox.RaycastTarget = false;
         UiBuilder.Label(staminaBox.SceneObject, "Stamina Caption", "STAMINA", 18, TextAnchor.MiddleLeft, UiTheme.Primary)
             .At(Anchors.Left, new Vector2(12, 0), new Vector2(90, 36), new Vector2(0, 0.5f));
         Stamina = UiBuilder.Bar(staminaBox.SceneObject, "Stamina Bar", Color32.Hex(0xFFD54F), 1f);
         UiBuilder.RectOf(Stamina.SceneObject.Transform.Parent!.SceneObject).Place(Anchors.Left, new Vector2(104, 0), new Vector2(184, 26), new Vector2(0, 0.5f));
 
-        var eat = Action(EatName, Icons.Eat, () => Eat(), UiTheme.Secondary, 140, new Vector2(-300, -300));
+        var eat = Action(EatName, Icons.Eat, () => Eat(), UiTheme.Secondary, 140, new Vector2(-300, -318));
         EatButton = eat.SceneObject;
         EatButton.SetActive(false);
     }
