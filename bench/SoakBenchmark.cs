@@ -108,6 +108,7 @@ public sealed class SoakBenchmark : IBenchmark
         }
 
         Figures.Print("soak_minutes", clock.Elapsed.TotalMinutes, "min");
+        Console.WriteLine($"soak_modes: {string.Join(", ", modes.Select(m => m.Scene))}");
         Figures.Print("soak_exceptions", exceptions, "");
         Figures.Print("soak_levels_won", won, "");
         Figures.Print("soak_levels_lost", lost, "");
