@@ -23,6 +23,8 @@ public sealed class SafariKeyBindings : Component
     public SceneObject? successPanel;
     public SceneObject? failPanel;
     public SceneObject? magicButton;
+    /// <summary>The keyboard key of the howl (a mode may give "h" another use).</summary>
+    public string howlKey = "h";
 
     static bool Pressed(string key, string pad) => Input.GetKeyDown(key) || Input.GetKeyDown(pad);
 
@@ -66,7 +68,7 @@ public sealed class SafariKeyBindings : Component
         if (Pressed("space", "joystick button 0")) player.Jumping();
         if (Pressed("j", "joystick button 2")) player.Attack1Func();
         if (Pressed("k", "joystick button 3")) player.Attack2Func();
-        if (Pressed("h", "joystick button 1") && HowlReady()) player.BtnHowling();
+        if (Pressed(howlKey, "joystick button 1") && HowlReady()) player.BtnHowling();
         if (Pressed("r", "joystick button 4")) player.BoostUp();
     }
 

@@ -23,10 +23,18 @@ public sealed class SafariLevelContext
 
     readonly Dictionary<SceneObject, Dictionary<string, int>> placed = new();
     readonly Dictionary<SceneObject, List<(string Kind, int Required)>> hunts = new();
+    readonly HashSet<(SceneObject, string)> comingBack = new();
+
+    readonly SavannaMap? map;
+    readonly Func<Vector2, Vector3> ground;
 
     public SafariLevelContext(SavannaMap map, SafariLion lion, SafariLevelUi ui, SceneObject popup)
+        : this(p => map.OnGround(p.X, p.Y), lion, ui, popup) => this.map = map;
+
+    /// <summary>For a scene on another map than the savanna: where the ground is at a point.</summary>
+    public SafariLevelContext(Func<Vector2, Vector3> ground, SafariLion lion, SafariLevelUi ui, SceneObject popup)
     {
-        Map = map;
+        this.ground = ground;
         Lion = lion;
         Ui = ui;
         Popup = popup;
@@ -38,13 +46,13 @@ public sealed class SafariLevelContext
     /// <summary>The puff of dust where an animal falls.</summary>
     public SceneObject Dust { get; }
 
-    public SavannaMap Map { get; }
+    public SavannaMap Map => map ?? throw new InvalidOperationException("this level scene is not on the savanna map");
     public SafariLion Lion { get; }
     public SafariLevelUi Ui { get; }
     /// <summary>The damage pop-up template every bite uses.</summary>
     public SceneObject Popup { get; }
 
-    public Vector3 Ground(Vector2 p) => Map.OnGround(p.X, p.Y);
+    public Vector3 Ground(Vector2 p) => ground(p);
 
     /// <summary>The yaw (degrees) that faces from one ground point to another.</summary>
     public static float YawTowards(Vector2 from, Vector2 to) => MathF.Atan2(to.X - from.X, to.Y - from.Y) * EulerMath.Rad2Deg;
@@ -258,6 +266,9 @@ public sealed class SafariLevelContext
         });
     }
 
+    /// <summary>Animals of this kind come back after a kill, so the number placed does not limit the level's hunt.</summary>
+    public void ComesBack(SceneObject level, string kind) => comingBack.Add((level, kind));
+
     /// <summary>Checks a built level: every hunted kind has enough animals of its kind placed in the level.</summary>
     public void Validate(SceneObject level)
     {
@@ -266,7 +277,7 @@ public sealed class SafariLevelContext
         foreach (var (kind, required) in targets)
         {
             int n = counts?.GetValueOrDefault(kind) ?? 0;
-            if (n < required)
+            if (n < required && !comingBack.Contains((level, kind)))
                 throw new InvalidOperationException($"{level.Name}: the hunt needs {required} {kind}, but the level places {n}");
         }
     }

@@ -53,64 +53,8 @@ public static class SafariLevelsScene
         var context = new SafariLevelContext(map, lion, ui, popup);
         var levels = BuildLevels(context);
 
-        var controllerObject = new SceneObject("GameController");
-        var controller = controllerObject.AddComponent<GameCntroller>(g =>
-        {
-            g.canvasSuccess = ui.SuccessPanel;
-            g.canvasFail = ui.FailPanel;
-            g.canvasPause = ui.PausePanel;
-            g.canvasStart = ui.StartPanel;
-            g.Ballon = ui.Balloon;
-            g.myLevels = levels;
-            g._MyPlayer = lion.Root;
-            g.MapC = ui.Minimap;
-            g.isActiveEnemyBar = ui.EnemyBarGroup;
-            g.Uic = ui.Controls;
-            g._SuccessScore = ui.SuccessScore;
-            g._FailScore = ui.FailScore;
-            g.EnemyBar = ui.EnemyBar;
-            g.EnemyIcon = ui.EnemyIcon;
-            g.SceneName = Name;
-            g.myLevelSave = SafariLevelContext.ModeKey;
-            g.MenuScore = ui.MenuScore;
-            g.IsBallon = true;
-            g.QuestNo = ui.QuestNo;
-        });
-
-        var player = lion.Controller;
-        actions.Ok = controller.Ok;
-        actions.Pause = controller.Pause;
-        actions.Resume = controller.Resume;
-        actions.Home = controller.BtnHome;
-        actions.Collection = controller.BtnCllection;
-        actions.Restart = controller.BtnRestart;
-        actions.Next = controller.BtnNext;
-        actions.Bite = player.Attack1Func;
-        actions.Swipe = player.Attack2Func;
-        actions.Jump = player.Jumping;
-        actions.Howl = player.BtnHowling;
-        actions.Run = player.BoostUp;
-
-        controllerObject.AddComponent<SafariKeyBindings>(k =>
-        {
-            k.controller = controller;
-            k.player = player;
-            k.controls = ui.Controls;
-            k.joystick = ui.Joystick;
-            k.startPanel = ui.StartPanel;
-            k.pausePanel = ui.PausePanel;
-            k.successPanel = ui.SuccessPanel;
-            k.failPanel = ui.FailPanel;
-            k.magicButton = ui.MagicButton;
-        });
-
-        // The music survives a restart or the next level (the home and collection buttons end it).
-        if (SceneObject.Find("MusicManager") == null)
-        {
-            var music = new SceneObject("MusicManager");
-            music.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Clip(SoundBank.Music); a.Loop = true; a.Volume = 0.45f; });
-            SceneObject.DontDestroyOnLoad(music);
-        }
+        LevelScreenWiring.Controller(ui, actions, lion, levels, Name, SafariLevelContext.ModeKey);
+        LevelScreenWiring.EnsureMusic();
     }
 
     /// <summary>The ten level objects, each built by its own level class and left inactive.</summary>

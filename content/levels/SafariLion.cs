@@ -31,7 +31,8 @@ public sealed class SafariLion
     public SceneObject Bite { get; private set; } = null!;
     public SceneObject WolfTemplate { get; private set; } = null!;
 
-    public static SafariLion Build(Vector3 at, float yaw, SceneObject popup, SafariLevelUi ui)
+    /// <param name="keepAcrossScenes">The lion and the main camera outlive scene loads (a teleport to another map).</param>
+    public static SafariLion Build(Vector3 at, float yaw, SceneObject popup, SafariLevelUi ui, bool keepAcrossScenes = false)
     {
         var lion = new SafariLion();
         var root = new SceneObject("Lion") { Tag = "Player" };
@@ -66,7 +67,7 @@ public sealed class SafariLion
             s.atk = 0;
             s.def = 0;
         });
-        root.AddComponent<AttackControl>(a => a.keepAcrossScenes = false);
+        root.AddComponent<AttackControl>(a => a.keepAcrossScenes = keepAcrossScenes);
         root.AddComponent<PlayerHealthBar>(h => h.HealthBar = ui.LionHealth);
 
         var attackPoint = model.Transform.FindDeep(LionModel.AttackPoint)?.SceneObject ?? Child(root, "Attack Point", new Vector3(0, 0.8f, 1.2f));
@@ -95,6 +96,29 @@ public sealed class SafariLion
             p._txtTotalMagic = ui.MagicLabel;
             p.MagicButton = ui.MagicButton;
         });
+        return lion;
+    }
+
+    /// <summary>A lion that came from an earlier scene, wired to this scene's level screen (its health bar and howl button).</summary>
+    public static SafariLion Adopt(SceneObject root, SafariLevelUi ui)
+    {
+        var controller = root.GetComponent<MyPlayerControll>() ?? throw new InvalidOperationException($"{root.Name} is not a Safari lion");
+        var lion = new SafariLion
+        {
+            Root = root,
+            Model = controller.mainModel!,
+            Controller = controller,
+            Status = root.GetComponent<StatusC>()!,
+            Bite = controller.melee!,
+            WolfTemplate = controller.MagicWolf!,
+        };
+        var health = root.GetComponent<PlayerHealthBar>();
+        if (health != null) health.HealthBar = ui.LionHealth;
+        controller._txtTotalMagic = ui.MagicLabel;
+        controller.MagicButton = ui.MagicButton;
+        // The singletons of the scene that made it are gone with that scene's controller.
+        MyPlayerControll.ins = controller;
+        MyAnimations.ins = lion.Model.GetComponent<MyAnimations>();
         return lion;
     }
 
