@@ -12,7 +12,7 @@ namespace Kavuta.Content.Autopilot;
 /// </summary>
 public sealed class ElderStrategy : IAutopilotStrategy
 {
-    const float StandOff = 2.4f;
+    const float StandOff = 4.2f;
     const float ReadSeconds = 0.8f;
 
     readonly List<IAutopilotStrategy> others;

@@ -145,6 +145,7 @@ public sealed class WildLevelContext
         elder.AddComponent<CharacterMover>(m => { m.Radius = 0.55f; m.Height = 1.5f; m.Center = new Vector3(0, 0.75f, 0); });
         elder.AddComponent<MinimapMarker>(m => { m.Icon = Icons.Animal("elder"); m.ClampToEdge = true; m.Size = 38; });
         elder.AddComponent<WalkClipWhileMoving>();
+        elder.AddComponent<FaceTheListener>();
         elder.AddComponent<EventStarter>(e => { e.startMode = EventStartMode.Key; e.freezeDuringEvent = true; e.repeatable = false; });
         // A breath before the first line: the check key must not also hurry the line on.
         elder.AddComponent<EventStep>(s => { s.kind = EventStepKind.Wait; s.duration = 0.4f; });

@@ -44,7 +44,7 @@ public static class WildLion
         eye.Transform.LocalPosition = new Vector3(0, 0.8f, 0.2f);
         eye.AddComponent<PlayerActivateEvent>(p =>
         {
-            p.checkDistance = 3.2f;
+            p.checkDistance = 5f;
             p.textStyle = new GuiStyle { FontSize = 30, Color = Color32.Hex(0xffe08a), Alignment = TextAnchor.MiddleCenter };
         });
         return lion;

@@ -121,6 +121,7 @@ public sealed class WildStage
         cam.AddComponent<Platform.Render.Camera>(c => { c.FieldOfView = 60f; c.FarClip = 700f; c.ClearColor = SavannaSky.Haze; });
         var follow = cam.AddComponent<FollowCamera>(f => { f.distance = 7.5f; f.height = 3.4f; f.lookHeight = 1.3f; });
         cam.AddComponent<CameraSnapOnTeleport>(s => s.follow = follow);
+        cam.AddComponent<EventCamera>(e => e.follow = follow);
         cam.Transform.Position = at + Vector3.Transform(new Vector3(0, 3.4f, -7.5f), EulerMath.FromEuler(0, yaw, 0));
     }
 
