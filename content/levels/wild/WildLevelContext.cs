@@ -208,7 +208,7 @@ public sealed class WildLevelContext
         for (int i = 1; i < n; i++)
         {
             var p = Vector2.Lerp(from, to, i / (float)n);
-            WildProps.PawMark(trail.Transform, Ground(p) + new Vector3(0, 0.08f, 0), yaw, i);
+            WildProps.PawMark(trail.Transform, Ground(p) + new Vector3(0, 0.15f, 0), yaw, i);
         }
         return trail;
     }

@@ -46,6 +46,7 @@ public static class WildProps
         mark.Transform.SetParent(parent, false);
         mark.Transform.Position = at + Vector3.Transform(new Vector3(i % 2 == 0 ? 0.5f : -0.5f, 0, 0), EulerMath.FromEuler(0, yaw, 0));
         mark.Transform.Rotation = EulerMath.FromEuler(0, yaw, 0);
+        mark.Transform.LocalScale = new Vector3(1.8f);
         mark.AddComponent<MeshRenderer>(m => { m.Mesh = paw ??= PawMesh(); m.Material = PawMaterial; });
     }
 

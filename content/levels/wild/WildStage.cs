@@ -78,9 +78,16 @@ public sealed class WildStage
         }
         new SceneObject("Player Spawner").AddComponent<SpawnPlayerC>();
 
-        WildHud.StatusPanel();
-        WildHud.Tip();
+        var status = WildHud.StatusPanel();
+        var tip = WildHud.Tip();
         var dialogue = WildHud.Dialogue();
+        new SceneObject("Screen Switch").AddComponent<ScreenSwitch>(s =>
+        {
+            s.statusPanel = status;
+            s.tip = tip;
+            s.panels = [ui.StartPanel, ui.PausePanel, ui.SuccessPanel, ui.FailPanel];
+            s.dialogueBox = dialogue.Transform.Find("Dialogue Box")!.SceneObject;
+        });
         var safari = new SafariLevelContext(Ground, Lion, ui, popup);
         var cx = new WildLevelContext(safari, this, dialogue);
         var levels = BuildLevels(cx, buildLevel);
