@@ -38,12 +38,19 @@ sealed class SafariPlay : IDisposable
     /// <summary>Nobody touches the controls: the level waits on its start panel.</summary>
     public static SafariPlay Untouched(int levelIndex, int score = 0) => new(levelIndex, score, null);
 
-    SafariPlay(int levelIndex, int score, Func<SafariPlay, IInputDevice>? input)
+    /// <summary>Another mode's level scene, played the same way (the Wild mode's "WildLands").</summary>
+    public static SafariPlay InScene(string scene, string modeKey, int levelIndex, params IAutopilotStrategy[] strategies) =>
+        new(levelIndex, 0, play => play.Pilot = strategies.Length > 0
+            ? new Autopilot(play.Engine.Clock, strategies)
+            : new Autopilot(play.Engine.Clock), scene, modeKey);
+
+    SafariPlay(int levelIndex, int score, Func<SafariPlay, IInputDevice>? input,
+        string scene = SafariLevelsScene.Name, string modeKey = SafariLevelContext.ModeKey)
     {
         ResetRunWideState();
         GameRandom.Seed(AppSeed);
         var prefs = new MemoryPrefsStore();
-        prefs.SetInt(SafariLevelContext.ModeKey, levelIndex);
+        prefs.SetInt(modeKey, levelIndex);
         if (score != 0) prefs.SetInt(GameCntroller.ScoreKey, score);
         // The same order as the app: scenes, platform, then the game's event state.
         Engine = new Engine(prefs);
@@ -52,7 +59,7 @@ sealed class SafariPlay : IDisposable
         GlobalConditionState.Install();
         Host = new HeadlessHost(Engine);
         if (input != null) Engine.Input.AddDevice(input(this));
-        if (!Engine.LoadSceneNow(SafariLevelsScene.Name)) throw new XunitException($"the scene {SafariLevelsScene.Name} did not load");
+        if (!Engine.LoadSceneNow(scene)) throw new XunitException($"the scene {scene} did not load");
     }
 
     /// <summary>
