@@ -1,5 +1,6 @@
 using Kavuta.Content;
 using Kavuta.Content.Levels;
+using Kavuta.Content.Levels.Wild;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 using Kavuta.Platform.Input;
@@ -8,7 +9,8 @@ namespace Kavuta.Bench;
 
 /// <summary>
 /// Safari level 8 in play, headless (everything but drawing): the lion walks a wide circle among the
-/// herds after pressing Ok. Prints the median frame time and the managed bytes allocated per steady frame.
+/// herds after pressing Ok. Prints the median frame time and the managed bytes allocated per steady
+/// frame; then the same for the busiest Wild level.
 /// </summary>
 public sealed class LevelBenchmark : IBenchmark
 {
@@ -24,14 +26,22 @@ public sealed class LevelBenchmark : IBenchmark
         Figures.Print("level_frame_ms", Measurement.Percentile(times, 50), "ms");
         Figures.Print("level_frame_p95_ms", Measurement.Percentile(times, 95), "ms");
         Figures.Print("level_alloc_per_frame", (double)allocated / MeasuredFrames, "bytes");
+
+        var wild = Start(WildLandsScene.Name, WildLevelContext.ModeKey, WildLevel);
+        var (wildTimes, wildAllocated) = Measurement.EachOf(MeasuredFrames, () => wild.Step(1));
+        Figures.Print("wild_level_frame_ms", Measurement.Percentile(wildTimes, 50), "ms");
+        Figures.Print("wild_level_alloc_per_frame", (double)wildAllocated / MeasuredFrames, "bytes");
     }
 
-    /// <summary>Level 8 loaded, Ok pressed and the lion walking its circle, warmed up.</summary>
-    public static HeadlessHost Start()
+    /// <summary>The busiest Wild level on the savanna: the elder, the lioness and a herd of gazelles that comes back.</summary>
+    const int WildLevel = 6;
+
+    /// <summary>A level loaded (Safari level 8 unless told), Ok pressed and the lion walking its circle, warmed up.</summary>
+    public static HeadlessHost Start(string scene = SafariLevelsScene.Name, string modeKey = SafariLevelContext.ModeKey, int level = 7)
     {
         GameRandom.Seed(12345);
         var prefs = new MemoryPrefsStore();
-        prefs.SetInt(SafariLevelContext.ModeKey, 7);
+        prefs.SetInt(modeKey, level);
         var engine = new Engine(prefs);
         PlatformSetup.Install(engine, headless: true);
         ContentScenes.RegisterAll(engine);
@@ -40,7 +50,7 @@ public sealed class LevelBenchmark : IBenchmark
             80 axis Vertical 1
             80 axis Horizontal 0.5
             """), engine.Clock));
-        engine.LoadSceneNow(SafariLevelsScene.Name);
+        engine.LoadSceneNow(scene);
         var host = new HeadlessHost(engine);
         host.Step(WarmUpFrames);
         return host;

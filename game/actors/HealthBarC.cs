@@ -30,6 +30,8 @@ public class HealthBarC : Component
     public float barMultiply = 1.6f;
     public SceneObject? player;
     float hptext = 100f;
+    // The texts are made again only when a number changes: the panel is drawn every frame.
+    readonly CachedText levelText = new(), healthText = new(), manaText = new();
 
     /// <summary>What the last pass drew (bar widths, texts), for reports and tests.</summary>
     public HealthBarLayout LastDrawn { get; private set; }
@@ -54,11 +56,11 @@ public class HealthBarC : Component
             new RectF(mpBarPosition.X, mpBarPosition.Y, barMultiply * mp, barHeight),
             new RectF(expBarPosition.X, expBarPosition.Y, barMultiply * xp, expBarHeight),
             new RectF(levelPosition.X, levelPosition.Y, 50, 50),
-            stats.level.ToString(CultureInfo.InvariantCulture),
+            levelText.Of(stats.level),
             new RectF(hpBarPosition.X, hpBarPosition.Y, hptext, barHeight),
-            stats.health.ToString(CultureInfo.InvariantCulture) + "/" + stats.totalMaxHealth.ToString(CultureInfo.InvariantCulture),
+            healthText.Of(stats.health, stats.totalMaxHealth),
             new RectF(mpBarPosition.X, mpBarPosition.Y, hptext, barHeight),
-            stats.mana.ToString(CultureInfo.InvariantCulture) + "/" + stats.totalMaxMana.ToString(CultureInfo.InvariantCulture));
+            manaText.Of(stats.mana, stats.totalMaxMana));
         LastDrawn = layout;
         Gui.DrawTexture(layout.Frame, maxHpBar);
         Gui.DrawTexture(layout.Health, hpBar);
@@ -67,6 +69,26 @@ public class HealthBarC : Component
         Gui.Label(layout.LevelRect, layout.LevelText, textStyle);
         Gui.Label(layout.HealthTextRect, layout.HealthText, hpTextStyle);
         Gui.Label(layout.ManaTextRect, layout.ManaText, hpTextStyle);
+    }
+
+    sealed class CachedText
+    {
+        int a = int.MinValue, b = int.MinValue;
+        bool pair;
+        string text = "";
+
+        public string Of(int value) => Of(value, 0, single: true);
+
+        public string Of(int value, int total, bool single = false)
+        {
+            if (value == a && total == b && pair == !single) return text;
+            a = value;
+            b = total;
+            pair = !single;
+            text = single ? value.ToString(CultureInfo.InvariantCulture)
+                : value.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
+            return text;
+        }
     }
 
     /// <summary>A maximum of 0 draws an empty bar rather than an endless one.</summary>

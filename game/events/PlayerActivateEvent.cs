@@ -19,6 +19,8 @@ public class PlayerActivateEvent : Component
     public float checkDistance = 1.5f;
     bool showUi;
     public GuiStyle? textStyle;
+    string promptKey = "";
+    string prompt = "";
 
     /// <summary>An event object is in sight (the prompt is up unless everything is frozen).</summary>
     public bool ShowingPrompt => showUi && !GlobalConditionC.freezeAll;
@@ -54,6 +56,11 @@ public class PlayerActivateEvent : Component
     protected override void OnGUI()
     {
         if (!showUi || GlobalConditionC.freezeAll) return;
-        Gui.Label(new RectF(Screen.Width / 2 - 50, Screen.Height - 65, 100, 50), "[" + triggerKey + "] Check", textStyle);
+        if (promptKey != triggerKey)
+        {
+            promptKey = triggerKey;
+            prompt = "[" + triggerKey + "] Check";
+        }
+        Gui.Label(new RectF(Screen.Width / 2 - 50, Screen.Height - 65, 100, 50), prompt, textStyle);
     }
 }
