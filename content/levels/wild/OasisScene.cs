@@ -20,7 +20,7 @@ public static class OasisScene
     public const string Name = "Oasis";
     public const string ArrivalPoint = "PlayerSpawn1";
     public const float HalfSize = 48f;
-    public static readonly Vector2 Arrival = new(0, -36);
+    public static readonly Vector2 Arrival = new(0, -30);
     public static readonly Vector2 CaveAt = new(0, -43);
     public static readonly Vector2 Pool = new(0, 8);
     public const float PoolRadius = 9f;

@@ -64,21 +64,23 @@ public static class WildProps
         var hole = new SceneObject(name + " Dark");
         hole.Transform.SetParent(cave.Transform, false);
         hole.AddComponent<MeshRenderer>(m => { m.Mesh = caveHole ??= CaveHoleMesh(); m.Material = CaveDark; });
-        foreach (var side in new[] { -1f, 1f })
+        // The heap is solid but for its mouth, which the gate fills: walking into the dark is the way through.
+        foreach (var (centre, size) in new[]
         {
-            var wall = new SceneObject(name + " Wall");
-            wall.Transform.SetParent(cave.Transform, false);
-            wall.Transform.LocalPosition = new Vector3(side * 3.1f, 1.5f, -0.5f);
-            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(1.6f, 3f, 4.5f));
+            (new Vector3(-3.8f, 1.6f, -2.1f), new Vector3(4.8f, 3.2f, 7.8f)),
+            (new Vector3(3.8f, 1.6f, -2.1f), new Vector3(4.8f, 3.2f, 7.8f)),
+            (new Vector3(0, 1.6f, -4.1f), new Vector3(2.8f, 3.2f, 3.8f)),
+        })
+        {
+            var block = new SceneObject(name + " Rock");
+            block.Transform.SetParent(cave.Transform, false);
+            block.Transform.LocalPosition = centre;
+            block.AddComponent<BoxCollider>(c => c.Size = size);
         }
-        var back = new SceneObject(name + " Back");
-        back.Transform.SetParent(cave.Transform, false);
-        back.Transform.LocalPosition = new Vector3(0, 1.5f, -2.8f);
-        back.AddComponent<BoxCollider>(c => c.Size = new Vector3(6.5f, 3f, 1f));
         var gate = new SceneObject(name + " Gate");
         gate.Transform.SetParent(cave.Transform, false);
-        gate.Transform.LocalPosition = new Vector3(0, 1.0f, -1.2f);
-        gate.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3.4f, 2.4f, 1.6f); });
+        gate.Transform.LocalPosition = new Vector3(0, 1.0f, 0.6f);
+        gate.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3.4f, 2.4f, 5.6f); });
         gate.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
         gate.AddComponent<TeleporterC>(t => { t.teleportToMap = toScene; t.spawnPointName = spawnPoint; });
         gate.AddComponent<CaveGate>();
@@ -167,7 +169,7 @@ public static class WildProps
         var rng = new Random(71);
         foreach (var (p, s) in new[]
         {
-            (new Vector3(-3.2f, 0, -0.4f), 2.2f), (new Vector3(3.2f, 0, -0.4f), 2.2f), (new Vector3(0, 2.6f, -0.8f), 2.4f),
+            (new Vector3(-3.6f, 0, -0.4f), 2.2f), (new Vector3(3.6f, 0, -0.4f), 2.2f), (new Vector3(0, 2.9f, -0.8f), 2.4f),
             (new Vector3(-2.2f, 2.2f, -1.2f), 1.8f), (new Vector3(2.2f, 2.2f, -1.2f), 1.8f), (new Vector3(0, 0, -3.2f), 2.8f),
             (new Vector3(-4.6f, 0, -2.2f), 1.6f), (new Vector3(4.6f, 0, -2.2f), 1.6f),
         })
@@ -180,12 +182,12 @@ public static class WildProps
         var b = new MeshBuilder();
         // An arch of darkness just inside the rocks.
         const int steps = 10;
-        var centre = new Vector3(0, 0.05f, -1.6f);
+        var centre = new Vector3(0, 0.05f, -0.6f);
         for (int i = 0; i < steps; i++)
         {
             float a0 = MathF.PI * i / steps, a1 = MathF.PI * (i + 1) / steps;
-            var p0 = centre + new Vector3(MathF.Cos(a0) * 1.9f, MathF.Sin(a0) * 2.6f, 0);
-            var p1 = centre + new Vector3(MathF.Cos(a1) * 1.9f, MathF.Sin(a1) * 2.6f, 0);
+            var p0 = centre + new Vector3(MathF.Cos(a0) * 1.7f, MathF.Sin(a0) * 2.7f, 0);
+            var p1 = centre + new Vector3(MathF.Cos(a1) * 1.7f, MathF.Sin(a1) * 2.7f, 0);
             b.Triangle(centre, p0, p1, Color32.White);
             b.Triangle(centre, p1, p0, Color32.White);
         }
