@@ -44,6 +44,10 @@ sealed class SafariPlay : IDisposable
             ? new Autopilot(play.Engine.Clock, strategies)
             : new Autopilot(play.Engine.Clock), scene, modeKey);
 
+    /// <summary>Another mode's level scene played by a replay.</summary>
+    public static SafariPlay InSceneWithReplay(string scene, string modeKey, int levelIndex, IEnumerable<ReplayEvent> replay) =>
+        new(levelIndex, 0, play => play.Replay = new ReplayInputDevice(replay, play.Engine.Clock), scene, modeKey);
+
     SafariPlay(int levelIndex, int score, Func<SafariPlay, IInputDevice>? input,
         string scene = SafariLevelsScene.Name, string modeKey = SafariLevelContext.ModeKey)
     {
@@ -134,8 +138,8 @@ sealed class SafariPlay : IDisposable
 
     public static bool Shown(string name) => SceneObject.Find(name) is { } o && o.ActiveInHierarchy;
 
-    /// <summary>The replay shipped for a level (numbered from 1).</summary>
-    public static string ReplayPath(int levelNumber) => RepoFile("docs", "replays", $"safari-{levelNumber}.txt");
+    /// <summary>The replay shipped for a level of a mode (numbered from 1).</summary>
+    public static string ReplayPath(int levelNumber, string mode = "safari") => RepoFile("docs", "replays", $"{mode}-{levelNumber}.txt");
 
     /// <summary>A path in the repository (found from the test binaries upwards).</summary>
     public static string RepoFile(params string[] parts)

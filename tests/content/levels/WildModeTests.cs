@@ -132,3 +132,67 @@ public class WildModeTests
         }
     }
 }
+
+public class WildModeReplayTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void Each_recorded_replay_wins_its_level_from_a_fresh_store(int level)
+    {
+        using var play = SafariPlay.InSceneWithReplay(WildLandsScene.Name, WildLevelContext.ModeKey, level - 1,
+            Kavuta.Platform.Input.ReplayScript.Load(SafariPlay.ReplayPath(level, "wild")));
+        play.PlayToOutcome(maxFrames: 30000);
+        Assert.True(play.Won, $"level {level} was lost");
+        Assert.Equal(300, play.Score);
+        Assert.Equal(level - 1, play.Prefs.GetInt(WildLevelContext.ModeKey, -1));
+    }
+
+    [Fact]
+    public void The_autopilot_plays_the_mode_in_order_and_the_tenth_next_asks_for_the_mode_screen()
+    {
+        using var play = SafariPlay.InScene(WildLandsScene.Name, WildLevelContext.ModeKey, 0);
+        var pilot = play.Pilot!;
+        play.StepUntil(() => pilot.Wins == 10 && play.Controller.CurrentLevelIndex == 9, "ten levels won", maxFrames: 60000);
+        Assert.Equal(10 * 300, play.Score);
+        play.StepSeconds(3f);
+        // "LevelModes" is not in this build: the request is logged and the level stays.
+        Assert.Equal(9, play.Prefs.GetInt(WildLevelContext.ModeKey, -1));
+        Assert.Equal("10 / 10", play.Controller.QuestNo!.Text);
+    }
+
+    [Fact]
+    public void Both_maps_build_every_level_with_a_briefing_and_the_cave_levels_have_their_objective_in_the_Oasis()
+    {
+        using var play = SafariPlay.Untouched(0);
+        var engine = play.Engine;
+        int[] caveLevels = [3, 5, 9];
+        Assert.True(engine.LoadSceneNow(WildLandsScene.Name));
+        var lands = Kavuta.Game.Level.GameCntroller.ins!.myLevels;
+        Assert.Equal(10, lands.Length);
+        for (int i = 0; i < 10; i++)
+        {
+            var level = lands[i]!;
+            Assert.True(level.GetComponentsInChildren<Kavuta.Game.Level.LevelStartInstruction>(includeInactive: true).Count == 1, $"level {i + 1} has a briefing");
+            Assert.Equal(caveLevels.Contains(i), level.GetComponentsInChildren<TeleporterC>(includeInactive: true).Count > 0);
+        }
+        Assert.True(engine.LoadSceneNow(OasisScene.Name));
+        var oasis = Kavuta.Game.Level.GameCntroller.ins!.myLevels;
+        for (int i = 0; i < 10; i++)
+        {
+            var level = oasis[i]!;
+            bool objective = level.GetComponentsInChildren<Kavuta.Game.Level.LevelManager>(includeInactive: true).Count > 0
+                || level.GetComponentsInChildren<Kavuta.Game.Level.PlayerTrigger>(includeInactive: true).Count > 0;
+            Assert.Equal(caveLevels.Contains(i), objective);
+        }
+        Assert.Single(SceneObject.FindAllWithTag("Player"));
+    }
+}

@@ -37,8 +37,8 @@ public sealed class WildLevel10Final : IWildLevel
 
     public void BuildOasis(WildLevelContext cx, SceneObject level)
     {
-        cx.Hostile(level, SafariAnimals.Hyena, new Vector2(-6, -14), 180f);
-        cx.Hostile(level, SafariAnimals.Hyena, new Vector2(8, -12), 170f);
+        cx.Hostile(level, SafariAnimals.Hyena, new Vector2(-20, 24), 160f);
+        cx.Hostile(level, SafariAnimals.Hyena, new Vector2(22, 28), 200f);
         cx.Safari.Route(level, "Oasis Gazelles", Circuit);
         cx.RespawningHerd(level, SafariAnimals.Gazelle, 3, "Oasis Gazelles", Circuit, delay: 3f);
         cx.Hunt(level, (SafariAnimals.Hyena, 2), (SafariAnimals.Gazelle, 3));
