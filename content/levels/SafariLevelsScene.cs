@@ -1,11 +1,9 @@
 using System.Numerics;
-using Kavuta.Content.Sounds;
 using Kavuta.Content.Textures;
 using Kavuta.Content.World;
 using Kavuta.Game.Level;
 using Kavuta.Game.Player;
 using Kavuta.Platform.Animation;
-using Kavuta.Platform.Audio;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Kit;
 using Kavuta.Platform.Physics;
@@ -58,24 +56,10 @@ public static class SafariLevelsScene
     }
 
     /// <summary>The ten level objects, each built by its own level class and left inactive.</summary>
-    static SceneObject?[] BuildLevels(SafariLevelContext context)
-    {
-        var builders = SafariLevelCatalog.Builders();
-        var root = new SceneObject("Safari Levels");
-        var levels = new SceneObject?[LevelCount];
-        for (int i = 0; i < LevelCount; i++)
+    static SceneObject?[] BuildLevels(SafariLevelContext context) =>
+        LevelCatalog.BuildLevelObjects<ISafariLevel>("Safari Levels", LevelCount, l => l.Index, (builder, level) =>
         {
-            var level = new SceneObject($"Level {i + 1}");
-            level.Transform.SetParent(root.Transform, false);
-            level.SetActive(false);
-            levels[i] = level;
-            if (builders.TryGetValue(i, out var builder))
-            {
-                builder.Build(context, level);
-                context.Validate(level);
-            }
-            else Log.Warn($"{Name}: no builder for level {i + 1}; its level object stays empty");
-        }
-        return levels;
-    }
+            builder.Build(context, level);
+            context.Validate(level);
+        }, Name);
 }

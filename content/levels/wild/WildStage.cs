@@ -140,24 +140,10 @@ public sealed class WildStage
         UiBuilder.RectOf(ui.HuntPanel).AnchoredPosition = WildLevelContext.PanelCorner;
     }
 
-    SceneObject?[] BuildLevels(WildLevelContext cx, Action<IWildLevel, WildLevelContext, SceneObject> buildLevel)
-    {
-        var builders = LevelCatalog.Find<IWildLevel>(LevelCount, l => l.Index);
-        var root = new SceneObject("Wild Levels");
-        var levels = new SceneObject?[LevelCount];
-        for (int i = 0; i < LevelCount; i++)
+    SceneObject?[] BuildLevels(WildLevelContext cx, Action<IWildLevel, WildLevelContext, SceneObject> buildLevel) =>
+        LevelCatalog.BuildLevelObjects<IWildLevel>("Wild Levels", LevelCount, l => l.Index, (builder, level) =>
         {
-            var level = new SceneObject($"Level {i + 1}");
-            level.Transform.SetParent(root.Transform, false);
-            level.SetActive(false);
-            levels[i] = level;
-            if (builders.TryGetValue(i, out var builder))
-            {
-                buildLevel(builder, cx, level);
-                cx.Safari.Validate(level);
-            }
-            else Log.Warn($"{SceneName}: no builder for Wild level {i + 1}; its level object stays empty");
-        }
-        return levels;
-    }
+            buildLevel(builder, cx, level);
+            cx.Safari.Validate(level);
+        }, SceneName);
 }
