@@ -41,6 +41,7 @@ public sealed class WildStage
     {
         GameCntroller.ins = null;
         GlobalConditionState.Install();
+        WildLeaving.Install(Engine.Current);
         var survivor = Survivor();
         Arrived = survivor != null;
         if (!Arrived) StartAfresh();

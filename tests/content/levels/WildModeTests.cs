@@ -83,6 +83,30 @@ public class WildModeTests
         Assert.Equal(3, play.Prefs.GetInt(WildLevelContext.ModeKey, -1));
     }
 
+    [Fact]
+    public void A_load_that_is_no_trip_leaves_the_lion_and_its_camera_behind()
+    {
+        using var play = Wild(0);
+        play.StepSeconds(0.5f);
+        var lion = play.Lion;
+        var cam = AttackControl.Maincam!;
+
+        // A restart or the next level loads the savanna again: a fresh lion and camera, one of each.
+        play.Engine.LoadSceneNow(WildLandsScene.Name);
+        play.StepSeconds(0.5f);
+        Assert.NotSame(lion, play.Lion);
+        AssertOneLionAndCamera(play.Lion);
+        Assert.NotSame(cam, AttackControl.Maincam);
+
+        // Any other scene (the menus): neither comes along.
+        play.Engine.Scenes.Register("Elsewhere", () => new SceneObject("Elsewhere Ground"));
+        play.Engine.LoadSceneNow("Elsewhere");
+        play.StepSeconds(0.5f);
+        Assert.Empty(SceneObject.FindAllWithTag("Player"));
+        Assert.Empty(SceneObject.FindAllWithTag("MainCamera"));
+        Assert.Null(AttackControl.Maincam);
+    }
+
     static void AssertOneLionAndCamera(SceneObject lion)
     {
         Assert.Same(lion, Assert.Single(SceneObject.FindAllWithTag("Player")));
