@@ -19,6 +19,8 @@ public sealed class WildLeaving : EngineSystem
         foreach (var lion in SceneObject.FindAll<WildTraveller>())
         {
             if (lion.travelling) continue;
+            var pet = lion.GetComponent<AttackControl>()?.pet;
+            if (pet != null) Release(pet);
             Release(lion.SceneObject);
             var cam = AttackControl.Maincam;
             if (cam != null)

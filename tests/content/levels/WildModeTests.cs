@@ -54,7 +54,7 @@ public class WildModeTests
     public void Through_the_cave_to_the_Oasis_and_back_the_lion_keeps_its_place_stats_and_level_and_wins_it_once()
     {
         var back = new WalkIntoGate("Cave Back Gate", trips: 1);
-        using var play = Wild(3, new CaveStrategy(), back, new StayZoneStrategy());
+        using var play = Wild(3, new HowlFirst(new CaveStrategy()), back, new StayZoneStrategy());
         var lion = play.Lion;
         var stats = play.LionStats;
         play.StepUntil(() => play.Controller.Uic!.Enabled, "the level starts", 400);
@@ -63,6 +63,9 @@ public class WildModeTests
 
         play.StepUntil(() => Scenes.ActiveSceneName == OasisScene.Name && play.Controller.Uic!.Enabled, "the lion walks into the cave to the Oasis", 3000);
         AssertOneLionAndCamera(lion);
+        var wolf = Assert.Single(SceneObject.FindAll<PetFollower>());
+        Assert.Same(lion.Transform, wolf.master);
+        Assert.True(Vector3.Distance(wolf.Transform.Position, lion.Transform.Position) < 8f, "the wolf came through beside the lion");
         Assert.True(Vector3.Distance(lion.Transform.Position, SceneObject.Find(OasisScene.ArrivalPoint)!.Transform.Position) < 3f);
         Assert.Equal((150, 40, 1), (stats.health, stats.exp, stats.level));
         Assert.Equal(3, play.Controller.CurrentLevelIndex);
@@ -139,6 +142,27 @@ public class WildModeTests
 
     static List<SceneObject> Zebras() =>
         SceneObject.FindAll<StatusC>().Where(s => s.characterName == SafariAnimals.Zebra && s.CompareTag("Enemy") && s.health > 0).Select(s => s.SceneObject).ToList();
+
+    /// <summary>Howls (Q) once at the start, then plays the level with the strategy given.</summary>
+    sealed class HowlFirst(IAutopilotStrategy then) : IAutopilotStrategy
+    {
+        bool howled;
+        public int Priority => 1;
+        public bool Accepts(SceneObject level) => then.Accepts(level);
+        public void Begin(SceneObject level) => then.Begin(level);
+
+        public void Drive(AutopilotDriver driver, SceneObject level)
+        {
+            if (!howled)
+            {
+                driver.StopMoving();
+                driver.Tap(WildStage.HowlKey);
+                howled = true;
+                return;
+            }
+            if (!driver.LionBusy) then.Drive(driver, level);
+        }
+    }
 
     /// <summary>On the first visits to the Oasis, walks straight back into the gate of that name.</summary>
     sealed class WalkIntoGate(string gateName, int trips) : IAutopilotStrategy
