@@ -51,6 +51,7 @@ public static class LevelScreenWiring
         actions.Jump = player.Jumping;
         actions.Howl = player.BtnHowling;
         actions.Run = player.BoostUp;
+        ui.RunLook.isOn = () => player.isSpeedUp;
 
         controllerObject.AddComponent<SafariKeyBindings>(k =>
         {

@@ -59,6 +59,7 @@ public static class SafariLevelsScene
     static SceneObject?[] BuildLevels(SafariLevelContext context) =>
         LevelCatalog.BuildLevelObjects<ISafariLevel>("Safari Levels", LevelCount, l => l.Index, (builder, level) =>
         {
+            context.Pace = SafariLevelContext.PaceOf(builder.Index);
             builder.Build(context, level);
             context.Validate(level);
         }, Name);

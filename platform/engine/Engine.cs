@@ -94,6 +94,8 @@ public sealed class Engine
         delayedObjectDestroys.RemoveAll(d => d.obj.IsDestroyed);
         CompactObjects();
         ActiveSceneName = name;
+        // The controls a scene starts with are its own, not what the last scene left them at.
+        Input.PlayerControlsOn = true;
         using (Lifecycle.Defer()) build();
         foreach (var s in systems) s.SceneLoaded(name);
         return true;

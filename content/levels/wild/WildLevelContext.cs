@@ -59,15 +59,20 @@ public sealed class WildLevelContext
     }
 
     /// <summary>
-    /// Where a herd animal falls: a puff of dust, the lion's experience for the kill, and the
-    /// respawner that brings a fresh one back.
+    /// Where a herd animal falls: its carcass, the lion's experience for the kill, and the respawner
+    /// that brings a fresh one back (the carcass sinks away before the respawner goes).
     /// </summary>
-    SceneObject RespawnBody(string kind, SceneObject stock, float delay, int exp)
+    static SceneObject RespawnBody(string kind, SceneObject stock, float delay, int exp) =>
+        FallBody(kind, exp, delay + 0.9f, body => body.AddComponent<RespawnMonsterC>(r => { r.enemy = stock; r.delay = delay; r.randomPoint = 8f; }));
+
+    /// <summary>The animal's carcass under a body that pays the lion its experience; <paramref name="extra"/> adds what else the fall does.</summary>
+    static SceneObject FallBody(string kind, int exp, float carcassSeconds, Action<SceneObject> extra)
     {
         var body = SceneObject.CreateTemplate($"{kind} Fall");
-        body.AddComponent<ParticleEmitter>(p => p.Preset = ParticlePreset.DustPuff);
+        var carcass = SceneObject.Instantiate(DeathBodies.Of(SafariAnimals.Kind(kind).Model), Vector3.Zero, Quaternion.Identity, body.Transform);
+        carcass.GetComponent<Carcass>()!.seconds = carcassSeconds;
         body.AddComponent<GainEXPC>(g => g.expGain = exp);
-        body.AddComponent<RespawnMonsterC>(r => { r.enemy = stock; r.delay = delay; r.randomPoint = 8f; });
+        extra(body);
         return body;
     }
 
@@ -78,11 +83,8 @@ public sealed class WildLevelContext
         var bite = animal.GetComponent<HostileAI>()!.attackPrefab!.GetComponent<BulletStatusC>()!;
         if (bite.hitEffect != null && bite.hitEffect.GetComponent<ShakeCameraC>() == null)
             bite.hitEffect.AddComponent<ShakeCameraC>(s => { s.shakeValue = kind == SafariAnimals.Buffalo ? 0.45f : 0.25f; s.shakeDuration = 0.35f; });
-        var fall = SceneObject.CreateTemplate($"{kind} Fall");
-        fall.AddComponent<ParticleEmitter>(p => p.Preset = ParticlePreset.DustPuff);
-        fall.AddComponent<GainEXPC>(g => g.expGain = SafariAnimals.Kind(kind).Health / 2);
-        fall.AddComponent<DestroyObjectC>(d => d.duration = 1.2f);
-        animal.GetComponent<StatusC>()!.deathBody = fall;
+        animal.GetComponent<StatusC>()!.deathBody = FallBody(kind, SafariAnimals.Kind(kind).Health / 2, DeathBodies.Seconds,
+            body => body.AddComponent<DestroyObjectC>(d => d.duration = DeathBodies.Seconds + 0.1f));
         return animal;
     }
 

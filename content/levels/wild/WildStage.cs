@@ -144,6 +144,7 @@ public sealed class WildStage
     SceneObject?[] BuildLevels(WildLevelContext cx, Action<IWildLevel, WildLevelContext, SceneObject> buildLevel) =>
         LevelCatalog.BuildLevelObjects<IWildLevel>("Wild Levels", LevelCount, l => l.Index, (builder, level) =>
         {
+            cx.Safari.Pace = SafariLevelContext.PaceOf(builder.Index);
             buildLevel(builder, cx, level);
             cx.Safari.Validate(level);
         }, SceneName);
