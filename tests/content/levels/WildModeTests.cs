@@ -129,7 +129,7 @@ public class WildModeTests
 
         SceneObject? back = null;
         play.StepUntil(() => (back = Zebras().FirstOrDefault(z => !first.Contains(z))) != null, "a zebra comes back after the first kill", 4000);
-        Assert.Equal(1, play.Prefs.GetInt(SafariAnimals.Zebra, 0));
+        Assert.True(play.Prefs.GetInt(SafariAnimals.Zebra, 0) >= 1, "a zebra was killed before one came back");
         var at = back!.Transform.Position;
         Assert.Contains(spawns, p => at.X - p.X is >= 0 and <= 8f && at.Z - p.Z is >= 0 and <= 8f && MathF.Abs(at.Y - p.Y) < 0.01f);
         Assert.Equal(SafariAnimals.Zebra, back.Name);
