@@ -1,6 +1,5 @@
 using Kavuta.Content.Sounds;
 using Kavuta.Game.Level;
-using Kavuta.Platform.Audio;
 using Kavuta.Platform.Engine;
 
 namespace Kavuta.Content.Levels;
@@ -69,12 +68,10 @@ public static class LevelScreenWiring
         return controller;
     }
 
-    /// <summary>The music survives a restart or the next level (the home and collection buttons end it).</summary>
-    public static void EnsureMusic()
+    /// <summary>The music (it survives a restart or the next level; the home and collection buttons end it) and the click sound.</summary>
+    public static void Audio()
     {
-        if (SceneObject.Find("MusicManager") != null) return;
-        var music = new SceneObject("MusicManager");
-        music.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Clip(SoundBank.Music); a.Loop = true; a.Volume = 0.45f; });
-        SceneObject.DontDestroyOnLoad(music);
+        GameAudio.Music();
+        GameAudio.Click();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavuta.Content.Shop;
 using Kavuta.Content.Textures;
 using Kavuta.Content.World;
 using Kavuta.Game.Level;
@@ -28,6 +29,7 @@ public static class SafariLevelsScene
         PhysicsSystem.Install(Engine.Current);
         UiSystem.Install(Engine.Current);
         LionMaterials.ResetLook();
+        SavedLook.Dress(new SceneObject("Saved Look"));
         // A fresh level scene: whatever the singletons still name belongs to a scene (or an engine) that is gone.
         GameCntroller.ins = null;
         MyPlayerControll.ins = null;
@@ -52,7 +54,7 @@ public static class SafariLevelsScene
         var levels = BuildLevels(context);
 
         LevelScreenWiring.Controller(ui, actions, lion, levels, Name, SafariLevelContext.ModeKey);
-        LevelScreenWiring.EnsureMusic();
+        LevelScreenWiring.Audio();
     }
 
     /// <summary>The ten level objects, each built by its own level class and left inactive.</summary>

@@ -3,12 +3,15 @@ using System.Numerics;
 namespace Kavuta.Platform.UI;
 
 /// <summary>A pressable control: a press and release inside it (while interactable) calls <see cref="OnClick"/>.</summary>
-public sealed class Button : Selectable
+public sealed class Button : Selectable, Engine.IStateReport
 {
     /// <summary>Played on every click of every button (the settings' click sound hooks in here).</summary>
     public static Action? ClickSound { get; set; }
 
     public UiEvent OnClick { get; private set; } = new();
+
+    /// <summary>Escape (or pad B) presses it while its group of controls has the focus: back, close, resume.</summary>
+    public bool IsCancel { get; set; }
 
     protected internal override void OnPointerUp(Vector2 point, bool inside)
     {
@@ -24,4 +27,10 @@ public sealed class Button : Selectable
     }
 
     protected internal override void OnCloned() => OnClick = OnClick.Copy();
+
+    public void Report(IDictionary<string, object?> state)
+    {
+        state["interactable"] = Interactable;
+        state["visible"] = IsActiveAndEnabled;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavuta.Content.Meshes;
+using Kavuta.Content.Shop;
 using Kavuta.Content.Textures;
 using Kavuta.Content.World;
 using Kavuta.Platform.Animation;
@@ -34,6 +35,7 @@ public static class OasisScene
         PhysicsSystem.Install(Engine.Current);
         UiSystem.Install(Engine.Current);
         LionMaterials.ResetLook();
+        SavedLook.Dress(new SceneObject("Saved Look"));
         var root = new SceneObject("Oasis");
         SavannaSky.Apply(root.Transform, fogDensity: 0.006f, sunYaw: 40f);
         OasisMap.Build(root);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavuta.Content.Shop;
 using Kavuta.Content.Textures;
 using Kavuta.Content.World;
 using Kavuta.Platform.Animation;
@@ -31,6 +32,7 @@ public static class WildLandsScene
         PhysicsSystem.Install(Engine.Current);
         UiSystem.Install(Engine.Current);
         LionMaterials.ResetLook();
+        SavedLook.Dress(new SceneObject("Saved Look"));
         var map = SavannaMap.Build();
         var stage = new WildStage
         {

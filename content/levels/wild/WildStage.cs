@@ -93,7 +93,7 @@ public sealed class WildStage
         var cx = new WildLevelContext(safari, this, dialogue);
         var levels = BuildLevels(cx, buildLevel);
         Controller = LevelScreenWiring.Controller(ui, actions, Lion, levels, WildLandsScene.Name, WildLevelContext.ModeKey, HowlKey);
-        LevelScreenWiring.EnsureMusic();
+        LevelScreenWiring.Audio();
     }
 
     /// <summary>The lion that came through a cave, if it did.</summary>

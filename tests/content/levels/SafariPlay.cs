@@ -87,6 +87,7 @@ sealed class SafariPlay : IDisposable
         GlobalConditionC.freezeAll = GlobalConditionC.freezePlayer = GlobalConditionC.interacting = GlobalConditionC.freezeCam = false;
         Array.Clear(GlobalConditionC.eventVar);
         GlobalConditionState.Install();
+        Kavuta.Platform.UI.Button.ClickSound = null;
     }
 
     /// <summary>Unloads the level scene so nothing of it reaches into the next test's engine.</summary>

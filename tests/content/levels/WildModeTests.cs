@@ -205,16 +205,17 @@ public class WildModeReplayTests
     }
 
     [Fact]
-    public void The_autopilot_plays_the_mode_in_order_and_the_tenth_next_asks_for_the_mode_screen()
+    public void The_autopilot_plays_the_mode_in_order_and_the_tenth_next_opens_the_mode_screen_without_the_lion()
     {
         using var play = SafariPlay.InScene(WildLandsScene.Name, WildLevelContext.ModeKey, 0);
         var pilot = play.Pilot!;
         play.StepUntil(() => pilot.Wins == 10 && play.Controller.CurrentLevelIndex == 9, "ten levels won", maxFrames: 60000);
         Assert.Equal(10 * 300, play.Score);
-        play.StepSeconds(3f);
-        // "LevelModes" is not in this build: the request is logged and the level stays.
-        Assert.Equal(9, play.Prefs.GetInt(WildLevelContext.ModeKey, -1));
         Assert.Equal("10 / 10", play.Controller.QuestNo!.Text);
+        play.StepUntil(() => play.Engine.ActiveSceneName == "LevelModes", "the mode screen", maxFrames: 200);
+        Assert.Equal(9, play.Prefs.GetInt(WildLevelContext.ModeKey, -1));
+        play.StepSeconds(0.5f);
+        Assert.Empty(SceneObject.FindAllWithTag("Player"));
     }
 
     [Fact]

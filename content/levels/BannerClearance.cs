@@ -1,0 +1,41 @@
+using System.Numerics;
+using Kavuta.Platform.Ads;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.UI;
+
+namespace Kavuta.Content.Levels;
+
+/// <summary>
+/// On the level's HUD: while the banner shows at the top of the window, the HUD's top strip (every
+/// element anchored to the top: quest number, score, health, minimap, pause) moves down below it.
+/// </summary>
+public sealed class BannerClearance : Component
+{
+    readonly List<(RectTransform Rect, Vector2 Home)> strip = new();
+    float applied;
+
+    /// <summary>How far the strip is moved now, in reference units.</summary>
+    public float Offset => applied;
+
+    protected override void Start()
+    {
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var rt = children[i].SceneObject.GetComponent<RectTransform>();
+            if (rt != null && rt.AnchorMin.Y == 0 && rt.AnchorMax.Y == 0) strip.Add((rt, rt.AnchoredPosition));
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        float offset = 0;
+        var engine = Engine.Current;
+        var mediator = AdMediator.ExistingFor(engine);
+        if (mediator is { BannerVisible: true, BannerPosition: BannerPosition.Top } && engine.GetSystem<AdOverlaySystem>() is { } overlay)
+            offset = overlay.BannerRect.Height / Canvas.ScaleFactor;
+        if (offset == applied) return;
+        applied = offset;
+        for (int i = 0; i < strip.Count; i++) strip[i].Rect.AnchoredPosition = strip[i].Home + new Vector2(0, offset);
+    }
+}
