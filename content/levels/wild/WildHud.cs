@@ -22,8 +22,9 @@ public static class WildHud
             h.hpBar = hp ??= BarFill("hp fill", Color32.Hex(0xe0483a), Color32.Hex(0xff8a6a));
             h.mpBar = mp ??= BarFill("mp fill", Color32.Hex(0x2f7fd8), Color32.Hex(0x7cc4ff));
             h.expBar = xp ??= BarFill("exp fill", Color32.Hex(0xe8b021), Color32.Hex(0xffe27a));
-            h.textStyle = new GuiStyle { FontSize = 30, Color = Color32.Hex(0xffe08a), Alignment = TextAnchor.MiddleCenter };
-            h.hpTextStyle = new GuiStyle { FontSize = 15, Color = Color32.White, Alignment = TextAnchor.MiddleCenter };
+            // No outlines: on the panel's dark card they read without, and each would be eight more draws a frame.
+            h.textStyle = new GuiStyle { FontSize = 30, Color = Color32.Hex(0xffe08a), Alignment = TextAnchor.MiddleCenter, Outline = null };
+            h.hpTextStyle = new GuiStyle { FontSize = 15, Color = Color32.White, Alignment = TextAnchor.MiddleCenter, Outline = null };
         });
         o.AddComponent<StatusPanelDecor>();
         return o;
@@ -87,7 +88,7 @@ public static class WildHud
 /// <summary>What the status panel's picture leaves to words: the lion's face and the names of the three bars.</summary>
 public sealed class StatusPanelDecor : Component
 {
-    static readonly GuiStyle Small = new() { FontSize = 15, Color = Color32.Hex(0xffe08a), Alignment = TextAnchor.MiddleRight };
+    static readonly GuiStyle Small = new() { FontSize = 15, Color = Color32.Hex(0xffe08a), Alignment = TextAnchor.MiddleRight, Outline = null };
     HealthBarC? panel;
 
     protected override void Start() => panel = GetComponent<HealthBarC>();
