@@ -136,6 +136,8 @@ public sealed class WildStage
     /// <summary>The status panel takes the corner of the Safari lion's health; the hunt counters go under it.</summary>
     static void FitScreen(SafariLevelUi ui)
     {
+        // The canvas of the quest and outcome panels is the mode's title canvas.
+        ui.StartPanel.Transform.Root.SceneObject.AddComponent<TitleCanvasC>();
         var lionBox = ui.Hud.Transform.Find("Lion Box");
         if (lionBox != null) lionBox.SceneObject.SetActive(false);
         UiBuilder.RectOf(ui.HuntPanel).AnchoredPosition = WildLevelContext.PanelCorner;
