@@ -11,7 +11,8 @@ namespace Kavuta.Bench;
 /// Scene switches headless, the way the game walks them: main menu, mode screen, loading screen and
 /// into "SafariLevels". scene_switch_ms is the frame that follows the loading bar's last one (the level
 /// scene built, started and run once); level_reload_ms the frame after a restart of the level. The
-/// first of each is the one a player meets (cold), the median of the repeats the warm figure.
+/// first of each is the one a player meets (cold), the median of the repeats the warm figure. The main
+/// menu's steady frame (everything but drawing) is timed and its allocations counted on the way.
 /// </summary>
 public sealed class SceneBenchmark : IBenchmark
 {
@@ -28,7 +29,8 @@ public sealed class SceneBenchmark : IBenchmark
         engine.Prefs.SetInt(Kavuta.Platform.Ads.AdMediator.ConsentKey, 1);
         var host = new HeadlessHost(engine);
         engine.LoadSceneNow(MainMenuScene.Name);
-        host.Step(40);
+        host.Step(400);
+        var (menuTimes, menuBytes) = Measurement.EachOf(400, () => host.Step(1));
         engine.RequestLoad(LevelModesScene.Name);
         host.Step(40);
 
@@ -50,6 +52,8 @@ public sealed class SceneBenchmark : IBenchmark
             reloads.Add(Measurement.Once(() => host.Step(1)).elapsed.TotalMilliseconds);
             host.Step(20);
         }
+        Figures.Print("menu_frame_ms", Measurement.Percentile(menuTimes, 50), "ms");
+        Figures.Print("menu_alloc_per_frame", menuBytes / 400.0, "bytes");
         Figures.Print("scene_switch_ms", switches[0], "ms");
         Figures.Print("scene_switch_warm_ms", Measurement.Median(switches.Skip(1).ToList()), "ms");
         Figures.Print("level_reload_ms", reloads[0], "ms");

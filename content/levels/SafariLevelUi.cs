@@ -169,6 +169,7 @@ public sealed class SafariLevelUi
     void BuildPanels(Actions act)
     {
         var panels = UiBuilder.Canvas("Level Panels", 10);
+        panels.AddComponent<BannerClearance>();
 
         (StartPanel, var start) = Panel(panels, "Start Panel", "YOUR QUEST", 760, 420);
         StartText = UiBuilder.Label(start, "Start Text", "", 38).At(Anchors.Top, new Vector2(0, 96), new Vector2(680, 140), new Vector2(0.5f, 0));

@@ -22,7 +22,7 @@ public static class ConsentPopupBuilder
         yes.DefaultFocus = true;
         UiBuilder.Button(content, NoName, "No", consent.SetNOConsent, UiTheme.Danger, Icons.Close)
             .At(Anchors.Bottom, new Vector2(150, -110), new Vector2(260, 84), new Vector2(0.5f, 1));
-        var policy = UiBuilder.Button(content, PolicyName, "Privacy policy", consent.PrivacyPolice, UiTheme.Sky, null, 26)
+        UiBuilder.Button(content, PolicyName, "Privacy policy", consent.PrivacyPolice, UiTheme.Sky, null, 26)
             .At(Anchors.Bottom, new Vector2(0, -24), new Vector2(300, 64), new Vector2(0.5f, 1));
         canvas.SetActive(false);
         return canvas;

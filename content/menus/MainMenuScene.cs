@@ -54,9 +54,8 @@ public static class MainMenuScene
         UiBuilder.Button(main, SettingsName, "Settings", () => { main.SetActive(false); settings.SetActive(true); }, UiTheme.Sky, Icons.Settings)
             .At(Anchors.TopLeft, new Vector2(70, 446), new Vector2(360, 80), Vector2.Zero);
 
-        var consentObject = new SceneObject("Consent");
-        consentObject.AddComponent<UserConsentSeting>(c => { c.PrivacyPolicyLink = links.PrivacyPolicy; });
-        consentObject.GetComponent<UserConsentSeting>()!.consentPopUp = ConsentPopupBuilder.Build(consentObject.GetComponent<UserConsentSeting>()!);
+        var consent = new SceneObject("Consent").AddComponent<UserConsentSeting>(c => c.PrivacyPolicyLink = links.PrivacyPolicy);
+        consent.consentPopUp = ConsentPopupBuilder.Build(consent);
     }
 
     static SceneObject BuildMainPanel(SceneObject canvas, MainMenu menu)

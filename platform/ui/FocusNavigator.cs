@@ -79,7 +79,12 @@ internal sealed class FocusNavigator
             if (!focus.IsDestroyed) Remember(focus);
             focus = null;
         }
-        if (focus == null) focus = Recalled() ?? DefaultOf();
+        if (focus == null)
+        {
+            // A group that comes up shows where Return will land, whoever opened it.
+            focus = Recalled() ?? DefaultOf();
+            if (focus != null) Visible = true;
+        }
         if (candidates.Count == 0) return;
 
         var open = focus as Dropdown;

@@ -48,6 +48,8 @@ public sealed class UiSystem : EngineSystem, IUiLocator
     public Selectable? Pressed => pressed;
     /// <summary>The control the keys move and press (arrows, Tab, Return, Escape; the left stick and pad A and B).</summary>
     public Selectable? KeyboardFocus => navigator.Focus;
+    /// <summary>The focus ring is drawn: hidden once the mouse takes over, shown again by a key or a group that comes up.</summary>
+    public bool KeyboardFocusShown => navigator.Visible;
     /// <summary>The controls the keys can reach now, in reading order.</summary>
     public IReadOnlyList<Selectable> KeyboardTargets => navigator.Candidates;
 

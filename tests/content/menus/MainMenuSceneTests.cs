@@ -106,6 +106,8 @@ public class MainMenuSceneTests
         Assert.True(AdMediator.Instance.BannerVisible);
         var banner = m.Engine.GetSystem<AdOverlaySystem>()!.BannerRect;
         Assert.True(quest.ScreenRect.Y >= banner.Bottom, $"the quest box at {quest.ScreenRect.Y} is under the banner ending at {banner.Bottom}");
+        var startTitle = SceneObject.Find("Level Panels")!.Transform.FindDeep("Start Panel Banner")!.SceneObject.GetComponent<Image>()!;
+        Assert.True(startTitle.ScreenRect.Y >= banner.Bottom + 80, "the start panel keeps below the banner and the top strip");
         Allads.instance!.AdmobBannerHide();
         m.Step(1);
         Assert.Equal(14f, quest.ReferenceRect.Y, 3);

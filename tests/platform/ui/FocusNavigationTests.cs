@@ -74,6 +74,28 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void The_mouse_hides_the_ring_and_a_key_or_a_panel_coming_up_shows_it_again()
+    {
+        using var f = new UiFixture();
+        Grid(f);
+        f.Host.Step(12);
+        Assert.True(f.Ui.KeyboardFocusShown);
+        f.Mouse.Position = new Vector2(100, 100);
+        f.Host.Step();
+        Assert.False(f.Ui.KeyboardFocusShown);
+        f.PressKey("left");
+        Assert.True(f.Ui.KeyboardFocusShown);
+
+        f.Mouse.Position = new Vector2(300, 300);
+        f.Host.Step();
+        var (_, content) = UiBuilder.Dialog(f.Canvas, "Dialog", "DIALOG", 500, 300);
+        UiBuilder.Button(content, "Ok", "Ok").At(Anchors.Center, Vector2.Zero, new Vector2(180, 80)).DefaultFocus = true;
+        f.Host.Step();
+        Assert.Equal("Ok", FocusName(f));
+        Assert.True(f.Ui.KeyboardFocusShown);
+    }
+
+    [Fact]
     public void A_canvas_that_does_not_take_part_is_left_to_the_game_and_its_keys_stay_unused()
     {
         using var f = new UiFixture();
