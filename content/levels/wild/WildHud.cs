@@ -27,6 +27,7 @@ public static class WildHud
             h.hpTextStyle = new GuiStyle { FontSize = 15, Color = Color32.White, Alignment = TextAnchor.MiddleCenter, Outline = null };
         });
         o.AddComponent<StatusPanelDecor>();
+        o.AddComponent<StatusPanelBelowBanner>();
         return o;
     }
 
@@ -96,11 +97,45 @@ public sealed class StatusPanelDecor : Component
     protected override void OnGUI()
     {
         if (panel == null || panel.player == null) return;
-        Gui.DrawTexture(new RectF(66, 28, 56, 56), Icons.Animal("lion"));
-        Gui.Label(new RectF(112, 48, 36, 19), "HP", Small);
-        Gui.Label(new RectF(112, 71, 36, 19), "MP", Small);
-        Gui.Label(new RectF(112, 89, 36, 18), "XP", Small);
-        Gui.Label(new RectF(14, 116, 30, 20), "Lv", Small);
+        // Laid out for the frame's default corner (20, 20); it moves with the frame.
+        float dx = panel.maxHpBarPosition.X - 20, dy = panel.maxHpBarPosition.Y - 20;
+        Gui.DrawTexture(new RectF(66 + dx, 28 + dy, 56, 56), Icons.Animal("lion"));
+        Gui.Label(new RectF(112 + dx, 48 + dy, 36, 19), "HP", Small);
+        Gui.Label(new RectF(112 + dx, 71 + dy, 36, 19), "MP", Small);
+        Gui.Label(new RectF(112 + dx, 89 + dy, 36, 18), "XP", Small);
+        Gui.Label(new RectF(14 + dx, 116 + dy, 30, 20), "Lv", Small);
+    }
+}
+
+/// <summary>While the ad banner shows at the top of the window, the status panel keeps below it (like the level's top strip).</summary>
+public sealed class StatusPanelBelowBanner : Component
+{
+    HealthBarC? panel;
+    Vector2[] home = [];
+    float applied;
+
+    protected override void Start()
+    {
+        panel = GetComponent<HealthBarC>();
+        if (panel != null) home = [panel.maxHpBarPosition, panel.hpBarPosition, panel.mpBarPosition, panel.expBarPosition, panel.levelPosition];
+    }
+
+    protected override void LateUpdate()
+    {
+        if (panel == null) return;
+        float offset = 0;
+        var engine = Engine.Current;
+        if (Kavuta.Platform.Ads.AdMediator.ExistingFor(engine) is { BannerVisible: true, BannerPosition: Kavuta.Platform.Ads.BannerPosition.Top }
+            && engine.GetSystem<Kavuta.Platform.Ads.AdOverlaySystem>() is { } overlay)
+            offset = overlay.BannerRect.Height;
+        if (offset == applied) return;
+        applied = offset;
+        var down = new Vector2(0, offset);
+        panel.maxHpBarPosition = home[0] + down;
+        panel.hpBarPosition = home[1] + down;
+        panel.mpBarPosition = home[2] + down;
+        panel.expBarPosition = home[3] + down;
+        panel.levelPosition = home[4] + down;
     }
 }
 

@@ -245,3 +245,25 @@ public class WildModeReplayTests
         Assert.Single(SceneObject.FindAllWithTag("Player"));
     }
 }
+
+public class WildScreenTests
+{
+    [Fact]
+    public void The_status_panel_keeps_below_the_banner_while_it_shows()
+    {
+        var prefs = new MemoryPrefsStore();
+        prefs.SetInt(Kavuta.Platform.Ads.AdMediator.ConsentKey, 1);
+        using var m = new Kavuta.Tests.Content.Menus.MenuPlay(Kavuta.Content.Menus.MainMenuScene.Name, prefs);
+        m.Step(2);
+        m.Engine.LoadSceneNow(WildLandsScene.Name);
+        m.Step(2);
+        var panel = SceneObject.FindAll<HealthBarC>().Single();
+        var banner = m.Engine.GetSystem<Kavuta.Platform.Ads.AdOverlaySystem>()!.BannerRect;
+        Assert.True(Kavuta.Platform.Ads.AdMediator.Instance.BannerVisible);
+        Assert.True(panel.LastDrawn.Frame.Y >= banner.Bottom, $"the panel at {panel.LastDrawn.Frame.Y} is under the banner ending at {banner.Bottom}");
+
+        Kavuta.Game.Menus.Allads.instance!.AdmobBannerHide();
+        m.Step(2);
+        Assert.Equal(20f, panel.LastDrawn.Frame.Y);
+    }
+}
