@@ -23,6 +23,7 @@ public static class WildLandsScene
     public const float CaveYaw = 90f;
     /// <summary>Where the lion stands when it comes back out of the cave.</summary>
     public static readonly Vector2 CaveReturn = CaveAt + new Vector2(5.5f, 0);
+    public const float FogDensity = 0.0065f;
     public static readonly Vector2[] AnimalSpawns = [new(26, 24), new(-26, -24), new(34, -30), new(-12, 42)];
 
     [Scene(Name)]
@@ -34,6 +35,8 @@ public static class WildLandsScene
         LionMaterials.ResetLook();
         SavedLook.Dress(new SceneObject("Saved Look"));
         var map = SavannaMap.Build();
+        // The wild lands lie in a warmer haze than the Safari plain; the fog also ends the view sooner.
+        Platform.Render.RenderSettings.FogDensity = FogDensity;
         var stage = new WildStage
         {
             SceneName = Name,
