@@ -29,12 +29,7 @@ public static class WildLandsScene
     [Scene(Name)]
     public static void Build()
     {
-        AnimationSystem.Install(Engine.Current);
-        PhysicsSystem.Install(Engine.Current);
-        UiSystem.Install(Engine.Current);
-        LionMaterials.ResetLook();
-        SavedLook.Dress(new SceneObject("Saved Look"));
-        var map = SavannaMap.Build();
+        var map = SafariLevelsScene.BeginLevelScene();
         // The wild lands lie in a warmer haze than the Safari plain; the fog also ends the view sooner.
         Platform.Render.RenderSettings.FogDensity = FogDensity;
         var stage = new WildStage

@@ -46,8 +46,7 @@ public sealed class WildStage
         Arrived = survivor != null;
         if (!Arrived) StartAfresh();
 
-        var popup = SceneObject.CreateTemplate("Damage Popup");
-        popup.AddComponent<DamagePopup>();
+        var popup = SafariLevelsScene.PopupTemplate();
         var actions = new SafariLevelUi.Actions();
         var ui = SafariLevelUi.Build(actions);
         FitScreen(ui);
@@ -89,11 +88,36 @@ public sealed class WildStage
             s.panels = [ui.StartPanel, ui.PausePanel, ui.SuccessPanel, ui.FailPanel];
             s.dialogueBox = dialogue.Transform.Find("Dialogue Box")!.SceneObject;
         });
-        var safari = new SafariLevelContext(Ground, Lion, ui, popup);
+        var safari = new SafariLevelContext(Ground, Lion, ui, popup, WildLevelContext.ModeKey);
         var cx = new WildLevelContext(safari, this, dialogue);
-        var levels = BuildLevels(cx, buildLevel);
-        Controller = LevelScreenWiring.Controller(ui, actions, Lion, levels, WildLandsScene.Name, WildLevelContext.ModeKey, HowlKey);
-        LevelScreenWiring.Audio();
+        var levels = SafariLevelsScene.BuildLevels("Wild", SafariLevelCatalog.Builders<IWildLevel>(l => l.Index), (builder, level) =>
+        {
+            safari.Pace = SafariLevelContext.PaceOf(builder.Index);
+            buildLevel(builder, cx, level);
+            safari.Validate(level);
+        });
+        Controller = SafariLevelsScene.Controller(ui, levels, Lion.Root, WildLandsScene.Name, WildLevelContext.ModeKey);
+        WireLion(actions, ui, Controller);
+        SafariLevelsScene.EnsureMusic();
+    }
+
+    /// <summary>The panels and the Safari lion's buttons and keys, with the howl on Q ("h" is the tip's).</summary>
+    void WireLion(SafariLevelUi.Actions actions, SafariLevelUi ui, GameCntroller controller)
+    {
+        var player = Lion.Controller;
+        SafariLevelsScene.WireNavigation(actions, controller);
+        actions.Bite = player.Attack1Func;
+        actions.Swipe = player.Attack2Func;
+        actions.Jump = player.Jumping;
+        actions.Howl = player.BtnHowling;
+        actions.Run = player.BoostUp;
+        ui.RunLook.isOn = () => player.isSpeedUp;
+        SafariLevelsScene.KeyBindings(controller, ui, k =>
+        {
+            k.player = player;
+            k.magicButton = ui.MagicButton;
+            k.howlKey = HowlKey;
+        });
     }
 
     /// <summary>The lion that came through a cave, if it did.</summary>
@@ -142,12 +166,4 @@ public sealed class WildStage
         if (lionBox != null) lionBox.SceneObject.SetActive(false);
         UiBuilder.RectOf(ui.HuntPanel).AnchoredPosition = WildLevelContext.PanelCorner;
     }
-
-    SceneObject?[] BuildLevels(WildLevelContext cx, Action<IWildLevel, WildLevelContext, SceneObject> buildLevel) =>
-        LevelCatalog.BuildLevelObjects<IWildLevel>("Wild Levels", LevelCount, l => l.Index, (builder, level) =>
-        {
-            cx.Safari.Pace = SafariLevelContext.PaceOf(builder.Index);
-            buildLevel(builder, cx, level);
-            cx.Safari.Validate(level);
-        }, SceneName);
 }

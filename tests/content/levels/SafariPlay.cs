@@ -27,32 +27,39 @@ sealed class SafariPlay : IDisposable
 
     /// <summary>The autopilot plays, with the game's strategies or the ones given.</summary>
     public static SafariPlay WithAutopilot(int levelIndex, params IAutopilotStrategy[] strategies) =>
-        new(levelIndex, 0, play => play.Pilot = strategies.Length > 0
+        new(levelIndex, 0, SafariLevelsScene.Name, SafariLevelContext.ModeKey, play => play.Pilot = strategies.Length > 0
             ? new Autopilot(play.Engine.Clock, strategies)
             : new Autopilot(play.Engine.Clock));
 
     /// <summary>The replay plays; more events can be added while running (<see cref="Press"/>).</summary>
-    public static SafariPlay WithReplay(int levelIndex, IEnumerable<ReplayEvent> replay, int score = 0) =>
-        new(levelIndex, score, play => play.Replay = new ReplayInputDevice(replay, play.Engine.Clock));
+    /// <param name="scene">Another mode's level scene, with the key of its level index.</param>
+    public static SafariPlay WithReplay(int levelIndex, IEnumerable<ReplayEvent> replay, int score = 0,
+        string scene = SafariLevelsScene.Name, string modeKey = SafariLevelContext.ModeKey) =>
+        new(levelIndex, score, scene, modeKey, play => play.Replay = new ReplayInputDevice(replay, play.Engine.Clock));
 
     /// <summary>Nobody touches the controls: the level waits on its start panel.</summary>
-    public static SafariPlay Untouched(int levelIndex, int score = 0) => new(levelIndex, score, null);
+    public static SafariPlay Untouched(int levelIndex, int score = 0) => new(levelIndex, score, SafariLevelsScene.Name, SafariLevelContext.ModeKey, null);
 
     /// <summary>Another mode's level scene, played the same way (the Wild mode's "WildLands").</summary>
     public static SafariPlay InScene(string scene, string modeKey, int levelIndex, params IAutopilotStrategy[] strategies) =>
-        new(levelIndex, 0, play => play.Pilot = strategies.Length > 0
+        new(levelIndex, 0, scene, modeKey, play => play.Pilot = strategies.Length > 0
             ? new Autopilot(play.Engine.Clock, strategies)
-            : new Autopilot(play.Engine.Clock), scene, modeKey);
+            : new Autopilot(play.Engine.Clock));
 
-    /// <summary>Another mode's level scene played by a replay.</summary>
-    public static SafariPlay InSceneWithReplay(string scene, string modeKey, int levelIndex, IEnumerable<ReplayEvent> replay) =>
-        new(levelIndex, 0, play => play.Replay = new ReplayInputDevice(replay, play.Engine.Clock), scene, modeKey);
+    /// <summary>The autopilot plays the Pride mode from that level on.</summary>
+    public static SafariPlay PrideWithAutopilot(int levelIndex) =>
+        new(levelIndex, 0, Kavuta.Content.Levels.Pride.PrideLevelsScene.Name, Kavuta.Content.Levels.Pride.PrideLevelContext.ModeKey,
+            play => play.Pilot = new Autopilot(play.Engine.Clock));
 
-    SafariPlay(int levelIndex, int score, Func<SafariPlay, IInputDevice>? input,
-        string scene = SafariLevelsScene.Name, string modeKey = SafariLevelContext.ModeKey)
+    /// <summary>A Pride level (index 0 to 9) played by a replay.</summary>
+    public static SafariPlay PrideWithReplay(int levelIndex, IEnumerable<ReplayEvent> replay, int score = 0) =>
+        WithReplay(levelIndex, replay, score, Kavuta.Content.Levels.Pride.PrideLevelsScene.Name, Kavuta.Content.Levels.Pride.PrideLevelContext.ModeKey);
+
+    SafariPlay(int levelIndex, int score, string scene, string modeKey, Func<SafariPlay, IInputDevice>? input)
     {
         ResetRunWideState();
         GameRandom.Seed(AppSeed);
+        ModeKey = modeKey;
         var prefs = new MemoryPrefsStore();
         prefs.SetInt(modeKey, levelIndex);
         if (score != 0) prefs.SetInt(GameCntroller.ScoreKey, score);
@@ -65,6 +72,9 @@ sealed class SafariPlay : IDisposable
         if (input != null) Engine.Input.AddDevice(input(this));
         if (!Engine.LoadSceneNow(scene)) throw new XunitException($"the scene {scene} did not load");
     }
+
+    /// <summary>The key of the played mode's level index.</summary>
+    public string ModeKey { get; }
 
     /// <summary>
     /// Run-wide state other tests may have left behind: game singletons, a stale main player, a

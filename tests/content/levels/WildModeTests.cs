@@ -196,8 +196,8 @@ public class WildModeReplayTests
     [InlineData(10)]
     public void Each_recorded_replay_wins_its_level_from_a_fresh_store(int level)
     {
-        using var play = SafariPlay.InSceneWithReplay(WildLandsScene.Name, WildLevelContext.ModeKey, level - 1,
-            Kavuta.Platform.Input.ReplayScript.Load(SafariPlay.ReplayPath(level, "wild")));
+        using var play = SafariPlay.WithReplay(level - 1, Kavuta.Platform.Input.ReplayScript.Load(SafariPlay.ReplayPath(level, "wild")),
+            scene: WildLandsScene.Name, modeKey: WildLevelContext.ModeKey);
         play.PlayToOutcome(maxFrames: 30000);
         Assert.True(play.Won, $"level {level} was lost");
         Assert.Equal(300, play.Score);
