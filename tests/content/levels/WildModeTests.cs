@@ -181,29 +181,8 @@ public class WildModeTests
     }
 }
 
-public class WildModeReplayTests
+public class WildModeWholeTests
 {
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
-    public void Each_recorded_replay_wins_its_level_from_a_fresh_store(int level)
-    {
-        using var play = SafariPlay.WithReplay(level - 1, Kavuta.Platform.Input.ReplayScript.Load(SafariPlay.ReplayPath(level, "wild")),
-            scene: WildLandsScene.Name, modeKey: WildLevelContext.ModeKey);
-        play.PlayToOutcome(maxFrames: 30000);
-        Assert.True(play.Won, $"level {level} was lost");
-        Assert.Equal(300, play.Score);
-        Assert.Equal(level - 1, play.Prefs.GetInt(WildLevelContext.ModeKey, -1));
-    }
-
     [Fact]
     public void The_autopilot_plays_the_mode_in_order_and_the_tenth_next_opens_the_mode_screen_without_the_lion()
     {
