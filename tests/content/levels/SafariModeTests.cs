@@ -4,29 +4,9 @@ using Xunit;
 
 namespace Kavuta.Tests.Content.Levels;
 
-/// <summary>The Safari mode played through input only: the recorded replays and the autopilot over all ten levels.</summary>
+/// <summary>The Safari mode played through input only: the autopilot over all ten levels (the replays: ModeReplayTests).</summary>
 public class SafariModeTests
 {
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
-    public void Each_recorded_replay_wins_its_level_from_a_fresh_store(int level)
-    {
-        using var play = SafariPlay.WithReplay(level - 1, ReplayScript.Load(SafariPlay.ReplayPath(level)));
-        play.PlayToOutcome(maxFrames: 12000);
-        Assert.True(play.Won, $"level {level} was lost");
-        Assert.Equal(300, play.Score);
-        Assert.Equal(level - 1, play.Prefs.GetInt(SafariLevelContext.ModeKey, -1));
-    }
-
     [Fact]
     public void The_autopilot_plays_the_whole_mode_in_order_and_the_tenth_next_opens_the_mode_screen()
     {
