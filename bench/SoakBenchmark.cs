@@ -147,8 +147,10 @@ public sealed class SoakBenchmark : IBenchmark
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             frameMs.Add(ms);
             (frame < startFrames ? startMs : playMs).Add(ms);
-            if (game.canvasSuccess is { ActiveInHierarchy: true }) return true;
-            if (game.canvasFail is { ActiveInHierarchy: true }) return false;
+            // A level may go on in another scene (the Wild mode's Oasis): its controller there decides.
+            var current = GameCntroller.ins ?? game;
+            if (current.canvasSuccess is { ActiveInHierarchy: true }) return true;
+            if (current.canvasFail is { ActiveInHierarchy: true }) return false;
         }
         return false;
     }
