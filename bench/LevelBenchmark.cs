@@ -32,7 +32,7 @@ public sealed class LevelBenchmark : IBenchmark
         GameRandom.Seed(12345);
         var prefs = new MemoryPrefsStore();
         prefs.SetInt(SafariLevelContext.ModeKey, 7);
-        var engine = new Engine(prefs);
+        var engine = new Engine(prefs).MakeCurrent();
         PlatformSetup.Install(engine, headless: true);
         ContentScenes.RegisterAll(engine);
         engine.Input.AddDevice(new ReplayInputDevice(ReplayScript.Parse("""

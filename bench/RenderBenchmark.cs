@@ -20,7 +20,7 @@ public sealed class RenderBenchmark : IBenchmark
 
     public void Run()
     {
-        var engine = new Engine(new MemoryPrefsStore());
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         PlatformSetup.Install(engine, headless: false);
         ContentScenes.RegisterAll(engine);
         if (!engine.Scenes.Contains(Scene))

@@ -28,8 +28,8 @@ public class GlobalConditionC : Component
     public bool checkFromStart = true;
     public bool destroyWhenPass = true;
 
-    // The kit's events must write this state, whichever scene touches the class first.
-    static GlobalConditionC() => GlobalConditionState.Install();
+    // The kit's events must write this state on every engine that has a condition.
+    protected override void Awake() => GlobalConditionState.Install();
 
     protected override void Start()
     {

@@ -3,13 +3,18 @@ using Kavuta.Platform.Input;
 namespace Kavuta.Platform.Engine;
 
 /// <summary>
-/// One running game: the scene's objects, the clock, the lifecycle, sequences, the store, input and
-/// the platform systems. The newest engine is <see cref="Current"/>; game code reaches it through
-/// the static facades (<see cref="SceneObject"/>, <see cref="GameTime"/>, <see cref="Scenes"/>...).
+/// One running game: the scene's objects, the clock, the lifecycle, sequences, the store, input,
+/// the platform systems and the state behind the static facades (<see cref="State{T}"/>). Game code
+/// reaches the engine made <see cref="Current"/> (<see cref="MakeCurrent"/>, a host taking it, or
+/// its frame running) through those facades (<see cref="SceneObject"/>, <see cref="GameTime"/>...).
 /// </summary>
 public sealed class Engine
 {
     static Engine? current;
+    // Facades used before any engine is current keep their state here.
+    static readonly Engine Detached = new();
+    static int stateSlots;
+    object?[] states = new object?[16];
     readonly List<SceneObject> objects = new();
     readonly List<SceneObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
@@ -21,7 +26,6 @@ public sealed class Engine
 
     public Engine(PrefsStore? prefs = null)
     {
-        current = this;
         Clock = new EngineClock();
         Lifecycle = new Lifecycle();
         Sequences = new SequenceRunner(Clock);
@@ -32,6 +36,37 @@ public sealed class Engine
 
     public static Engine Current => current ?? throw new InvalidOperationException("no engine is running");
     public static bool HasCurrent => current != null;
+
+    /// <summary>Makes this the engine the static facades and new scene objects use.</summary>
+    public Engine MakeCurrent()
+    {
+        current = this;
+        return this;
+    }
+
+    /// <summary>
+    /// The state of one facade on this engine, made on first use: a new engine starts clean. State
+    /// that implements <see cref="ISceneState"/> also forgets the old scene on every load.
+    /// </summary>
+    public T State<T>() where T : class, new()
+    {
+        int slot = StateSlot<T>.Index;
+        var all = states;
+        if (slot < all.Length && all[slot] is T found) return found;
+        lock (Clock)
+        {
+            if (slot >= states.Length) Array.Resize(ref states, Math.Max(slot + 1, states.Length * 2));
+            return (T)(states[slot] ??= new T());
+        }
+    }
+
+    /// <summary>The state of a facade on the current engine (or on a detached one before any engine runs).</summary>
+    public static T CurrentState<T>() where T : class, new() => (current ?? Detached).State<T>();
+
+    static class StateSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref stateSlots) - 1;
+    }
 
     public EngineClock Clock { get; }
     public Lifecycle Lifecycle { get; }
@@ -93,6 +128,8 @@ public sealed class Engine
             if (!o.IsDestroyed && o.Transform.Parent == null && !o.SurvivesLoads) DestroyNow(o);
         delayedObjectDestroys.RemoveAll(d => d.obj.IsDestroyed);
         CompactObjects();
+        foreach (var st in states)
+            if (st is ISceneState scoped) scoped.SceneUnloaded();
         ActiveSceneName = name;
         using (Lifecycle.Defer()) build();
         foreach (var s in systems) s.SceneLoaded(name);

@@ -13,8 +13,6 @@ namespace Kavuta.Platform.Input;
 /// </summary>
 public sealed class VirtualJoystick : Component
 {
-    static readonly List<VirtualJoystick> Active = new();
-
     enum Drag { None, Stick, Turn }
     Drag drag;
     Vector2 stickCenter, knob, lastTurnPoint;
@@ -33,14 +31,11 @@ public sealed class VirtualJoystick : Component
     public bool StickHeld => drag == Drag.Stick;
     public bool TurnHeld => drag == Drag.Turn;
 
-    protected internal override void OnEnable()
-    {
-        if (!Active.Contains(this)) Active.Add(this);
-    }
+    protected internal override void OnEnable() => ComponentRegistry<VirtualJoystick>.Of(this).Add(this);
 
     protected internal override void OnDisable()
     {
-        Active.Remove(this);
+        ComponentRegistry<VirtualJoystick>.Of(this).Remove(this);
         drag = Drag.None;
         Publish(Vector2.Zero, Vector2.Zero);
     }
@@ -50,12 +45,12 @@ public sealed class VirtualJoystick : Component
     /// <summary>Called by the UI system once a frame with the pointer in window pixels.</summary>
     internal static void RouteAll(Engine.Engine engine, Vector2 pointer, bool pressedFree, bool held)
     {
-        for (int i = Active.Count - 1; i >= 0; i--)
+        var active = engine.State<ComponentRegistry<VirtualJoystick>>();
+        for (int i = active.Items.Count - 1; i >= 0; i--)
         {
-            var j = Active[i];
-            if (!j || !j.IsActiveAndEnabled) { Active.RemoveAt(i); continue; }
-            // Sticks of an engine that is no longer running (an earlier test) stay out of this one.
-            if (j.SceneObject.Engine == engine) j.Route(pointer, pressedFree, held);
+            var j = active.Items[i];
+            if (!j || !j.IsActiveAndEnabled) { active.RemoveAt(i); continue; }
+            j.Route(pointer, pressedFree, held);
         }
     }
 
@@ -113,8 +108,12 @@ public sealed class VirtualJoystick : Component
 
     internal static void DrawAll(Engine.Engine engine, IPainter2D painter, float scale)
     {
-        foreach (var j in Active)
-            if (j && j.IsActiveAndEnabled && j.ShowStick && j.SceneObject.Engine == engine) j.Draw(painter, scale);
+        var active = engine.State<ComponentRegistry<VirtualJoystick>>().Items;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var j = active[i];
+            if (j && j.IsActiveAndEnabled && j.ShowStick) j.Draw(painter, scale);
+        }
     }
 
     void Draw(IPainter2D painter, float scale)

@@ -17,8 +17,12 @@ namespace Kavuta.Platform.Physics;
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
 {
-    /// <summary>Threads for the world step, including the caller's (the bench chose this; the renderer needs the rest).</summary>
-    public static int ThreadCount { get; set; } = 1;
+    /// <summary>Threads for the world step of the current engine, including the caller's (the bench chose 1; the renderer needs the rest).</summary>
+    public static int ThreadCount
+    {
+        get => Engine.Engine.CurrentState<PhysicsThreads>().Count;
+        set => Engine.Engine.CurrentState<PhysicsThreads>().Count = value;
+    }
     /// <summary>A transform move of a dynamic body longer than this in one step is a teleport, not a push.</summary>
     public const float TeleportDistance = 3f;
 
@@ -68,7 +72,8 @@ public sealed class PhysicsSystem : EngineSystem
     {
         var existing = engine.GetSystem<PhysicsSystem>();
         if (existing != null) return existing;
-        if (ThreadCount > 1) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(ThreadCount);
+        int threads = engine.State<PhysicsThreads>().Count;
+        if (threads > 1) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(threads);
         return engine.AddSystem(new PhysicsSystem(engine));
     }
 
@@ -374,7 +379,7 @@ public sealed class PhysicsSystem : EngineSystem
         PushTransforms(dt);
         RebuildChangedShapes();
         Recorded.Clear();
-        World.Step(dt, ThreadCount > 1);
+        World.Step(dt, engine.State<PhysicsThreads>().Count > 1);
         PullTransforms();
         FindContacts();
         Dispatch();

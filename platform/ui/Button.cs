@@ -6,7 +6,17 @@ namespace Kavuta.Platform.UI;
 public sealed class Button : Selectable
 {
     /// <summary>Played on every click of every button (the settings' click sound hooks in here).</summary>
-    public static Action? ClickSound { get; set; }
+    public static Action? ClickSound
+    {
+        get => Engine.Engine.CurrentState<ClickSoundSlot>().Sound;
+        set => Engine.Engine.CurrentState<ClickSoundSlot>().Sound = value;
+    }
+
+    /// <summary>One engine's click sound.</summary>
+    public sealed class ClickSoundSlot
+    {
+        public Action? Sound { get; set; }
+    }
 
     public UiEvent OnClick { get; private set; } = new();
 
@@ -19,7 +29,7 @@ public sealed class Button : Selectable
     public void Click()
     {
         if (!Interactable || !IsActiveAndEnabled) return;
-        ClickSound?.Invoke();
+        (SceneObject.Engine?.State<ClickSoundSlot>().Sound ?? ClickSound)?.Invoke();
         OnClick.Invoke();
     }
 

@@ -12,7 +12,7 @@ internal sealed class ContentFixture
 {
     public ContentFixture()
     {
-        Engine = new Engine(new MemoryPrefsStore());
+        Engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         PhysicsSystem.Install(Engine);
         AnimationSystem.Install(Engine);
         ContentScenes.RegisterAll(Engine);

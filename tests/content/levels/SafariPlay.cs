@@ -40,43 +40,22 @@ sealed class SafariPlay : IDisposable
 
     SafariPlay(int levelIndex, int score, Func<SafariPlay, IInputDevice>? input)
     {
-        ResetRunWideState();
         GameRandom.Seed(AppSeed);
         var prefs = new MemoryPrefsStore();
         prefs.SetInt(SafariLevelContext.ModeKey, levelIndex);
         if (score != 0) prefs.SetInt(GameCntroller.ScoreKey, score);
         // The same order as the app: scenes, platform, then the game's event state.
-        Engine = new Engine(prefs);
+        Engine = new Engine(prefs).MakeCurrent();
         ContentScenes.RegisterAll(Engine);
         PlatformSetup.Install(Engine, headless: true);
-        GlobalConditionState.Install();
+        GameRun.Reset();
         Host = new HeadlessHost(Engine);
         if (input != null) Engine.Input.AddDevice(input(this));
         if (!Engine.LoadSceneNow(SafariLevelsScene.Name)) throw new XunitException($"the scene {SafariLevelsScene.Name} did not load");
     }
 
-    /// <summary>
-    /// Run-wide state other tests may have left behind: game singletons, a stale main player, a
-    /// freeze in the game's flags or in an event state a kit test handed the kit. A fresh game
-    /// starts with none of it, on the game's own event state.
-    /// </summary>
-    public static void ResetRunWideState()
-    {
-        GameCntroller.ins = null;
-        GameTimer.ins = null;
-        LevelFour.ins = null;
-        CatCounter.ins = null;
-        MyPlayerControll.ins = null;
-        MyAnimations.ins = null;
-        AttackControl.Maincam = null;
-        var kitState = KitHooks.EventState;
-        kitState.FreezeAll = kitState.FreezePlayer = kitState.Interacting = kitState.FreezeCam = false;
-        kitState.MainPlayer = null;
-        GlobalConditionC.mainPlayer = null;
-        GlobalConditionC.freezeAll = GlobalConditionC.freezePlayer = GlobalConditionC.interacting = GlobalConditionC.freezeCam = false;
-        Array.Clear(GlobalConditionC.eventVar);
-        GlobalConditionState.Install();
-    }
+    /// <summary>The game's class-wide state other tests may have left behind (<see cref="GameRun.Reset"/>).</summary>
+    public static void ResetRunWideState() => GameRun.Reset();
 
     /// <summary>Unloads the level scene so nothing of it reaches into the next test's engine.</summary>
     public void Dispose()

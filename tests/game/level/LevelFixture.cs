@@ -42,22 +42,16 @@ sealed class LevelFixture
 
     public LevelFixture()
     {
-        ResetSingletons();
-        Engine = new Engine(new MemoryPrefsStore());
+        Engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
+        GameRun.Reset();
         Engine.Scenes.Register(SceneName, Build);
         Engine.Scenes.Register("MainMenu", () => new SceneObject("MainMenuRoot"));
         Engine.Scenes.Register("LevelModes", () => new SceneObject("LevelModesRoot"));
         Host = new HeadlessHost(Engine);
     }
 
-    /// <summary>Singletons of an earlier test's engine are still alive; forget them.</summary>
-    public static void ResetSingletons()
-    {
-        GameCntroller.ins = null;
-        GameTimer.ins = null;
-        LevelFour.ins = null;
-        CatCounter.ins = null;
-    }
+    /// <summary>Singletons of an earlier test's engine are still alive; forget them (<see cref="GameRun.Reset"/>).</summary>
+    public static void ResetSingletons() => GameRun.Reset();
 
     public LevelFixture Load()
     {

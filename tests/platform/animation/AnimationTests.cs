@@ -234,7 +234,7 @@ public class AnimationTests
     [Fact]
     public void Bones_added_and_posed_after_the_clips_are_still_driven_from_their_posed_rest()
     {
-        var engine = new Engine();
+        var engine = new Engine().MakeCurrent();
         AnimationSystem.Install(engine);
         var host = new Kavuta.Platform.Host.HeadlessHost(engine, Frame);
         var model = new SceneObject("Cub");
