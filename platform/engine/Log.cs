@@ -28,6 +28,7 @@ public static class Log
 
     static void Write(LogLevel level, string text)
     {
+        if (level == LogLevel.Error) Engine.CurrentState<LoggedErrors>().Add(text);
         if (WriteToStderr)
         {
             var tag = level switch { LogLevel.Warning => "warn", LogLevel.Error => "error", _ => "info" };

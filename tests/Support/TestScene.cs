@@ -8,7 +8,7 @@ namespace Kavuta.Tests.Support;
 /// <summary>
 /// A fresh engine, made current, on the headless host with an in-memory store and the game's
 /// class-wide state reset (<see cref="GameRun.Reset"/>): build a fixture inside <see cref="Build"/>,
-/// then step frames, simulated seconds, or until a condition holds.
+/// then step frames, simulated seconds, or until a condition holds. A logged error fails the test.
 /// </summary>
 public sealed class TestScene
 {
@@ -19,7 +19,11 @@ public sealed class TestScene
         if (withPlatform) PlatformSetup.Install(Engine, headless: true);
         GameRun.Reset();
         Host = new HeadlessHost(Engine, frameDelta);
+        Errors = new ErrorWatch(Host);
     }
+
+    /// <summary>Any error line logged fails the test at the end of its frame; take the expected ones here.</summary>
+    public ErrorWatch Errors { get; }
 
     public Engine Engine { get; }
     public HeadlessHost Host { get; }

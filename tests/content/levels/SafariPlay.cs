@@ -9,6 +9,7 @@ using Kavuta.Game.Player;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 using Kavuta.Platform.Input;
+using Kavuta.Tests.Support;
 using Xunit.Sdk;
 
 namespace Kavuta.Tests.Content.Levels;
@@ -50,6 +51,7 @@ sealed class SafariPlay : IDisposable
         PlatformSetup.Install(Engine, headless: true);
         GameRun.Reset();
         Host = new HeadlessHost(Engine);
+        Errors = new ErrorWatch(Host);
         if (input != null) Engine.Input.AddDevice(input(this));
         if (!Engine.LoadSceneNow(SafariLevelsScene.Name)) throw new XunitException($"the scene {SafariLevelsScene.Name} did not load");
     }
@@ -67,6 +69,8 @@ sealed class SafariPlay : IDisposable
 
     public Engine Engine { get; }
     public HeadlessHost Host { get; }
+    /// <summary>Any error line logged fails the test at the end of its frame.</summary>
+    public ErrorWatch Errors { get; }
     public Autopilot? Pilot { get; private set; }
     public ReplayInputDevice? Replay { get; private set; }
     public PrefsStore Prefs => Engine.Prefs;

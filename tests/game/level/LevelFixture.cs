@@ -2,6 +2,7 @@ using Kavuta.Game.Level;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 using Kavuta.Platform.UI;
+using Kavuta.Tests.Support;
 
 namespace Kavuta.Tests.Game.Level;
 
@@ -48,7 +49,11 @@ sealed class LevelFixture
         Engine.Scenes.Register("MainMenu", () => new SceneObject("MainMenuRoot"));
         Engine.Scenes.Register("LevelModes", () => new SceneObject("LevelModesRoot"));
         Host = new HeadlessHost(Engine);
+        Errors = new ErrorWatch(Host);
     }
+
+    /// <summary>Any error line logged fails the test at the end of its frame; take the expected ones here.</summary>
+    public ErrorWatch Errors { get; }
 
     /// <summary>Singletons of an earlier test's engine are still alive; forget them (<see cref="GameRun.Reset"/>).</summary>
     public static void ResetSingletons() => GameRun.Reset();
