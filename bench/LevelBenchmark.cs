@@ -8,7 +8,8 @@ namespace Kavuta.Bench;
 
 /// <summary>
 /// Safari level 8 in play, headless (everything but drawing): the lion walks a wide circle among the
-/// herds after pressing Ok. Prints the median frame time and the managed bytes allocated per steady frame.
+/// herds after pressing Ok. Prints the median frame time and the managed bytes allocated per steady
+/// frame; then the same for level 4, the storm race (its clock ticking, fog and rain on).
 /// </summary>
 public sealed class LevelBenchmark : IBenchmark
 {
@@ -17,21 +18,28 @@ public sealed class LevelBenchmark : IBenchmark
 
     public string Name => "level";
 
+    const int HuntLevel = 7, RaceLevel = 3;
+
     public void Run()
     {
-        var host = Start();
-        var (times, allocated) = Measurement.EachOf(MeasuredFrames, () => host.Step(1));
-        Figures.Print("level_frame_ms", Measurement.Percentile(times, 50), "ms");
-        Figures.Print("level_frame_p95_ms", Measurement.Percentile(times, 95), "ms");
-        Figures.Print("level_alloc_per_frame", (double)allocated / MeasuredFrames, "bytes");
+        Measure(Start(), "level");
+        Measure(Start(RaceLevel), "level_race");
     }
 
-    /// <summary>Level 8 loaded, Ok pressed and the lion walking its circle, warmed up.</summary>
-    public static HeadlessHost Start()
+    static void Measure(HeadlessHost host, string prefix)
+    {
+        var (times, allocated) = Measurement.EachOf(MeasuredFrames, () => host.Step(1));
+        Figures.Print(prefix + "_frame_ms", Measurement.Percentile(times, 50), "ms");
+        Figures.Print(prefix + "_frame_p95_ms", Measurement.Percentile(times, 95), "ms");
+        Figures.Print(prefix + "_alloc_per_frame", (double)allocated / MeasuredFrames, "bytes");
+    }
+
+    /// <summary>A level (8 unless given) loaded, Ok pressed and the lion walking its circle, warmed up.</summary>
+    public static HeadlessHost Start(int levelIndex = HuntLevel)
     {
         GameRandom.Seed(12345);
         var prefs = new MemoryPrefsStore();
-        prefs.SetInt(SafariLevelContext.ModeKey, 7);
+        prefs.SetInt(SafariLevelContext.ModeKey, levelIndex);
         var engine = new Engine(prefs).MakeCurrent();
         PlatformSetup.Install(engine, headless: true);
         ContentScenes.RegisterAll(engine);

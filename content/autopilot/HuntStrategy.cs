@@ -15,6 +15,8 @@ namespace Kavuta.Content.Autopilot;
 /// </summary>
 public sealed class HuntStrategy : IAutopilotStrategy
 {
+    // Filled by the enemy look-up each time instead of a new list.
+    readonly List<SceneObject> enemies = new();
     const float BiteReach = 4.4f;
     const float BiteDelay = 0.6f;
     const float HowlRange = 22f;
@@ -112,7 +114,7 @@ public sealed class HuntStrategy : IAutopilotStrategy
     {
         SceneObject? best = null;
         float bestDist = float.MaxValue;
-        foreach (var e in SceneObject.FindAllWithTag("Enemy"))
+        foreach (var e in SceneObject.FindAllWithTag("Enemy", enemies))
         {
             if (!Wanted(e)) continue;
             float d = Vector3.DistanceSquared(from, e.Transform.Position);

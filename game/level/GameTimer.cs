@@ -16,6 +16,9 @@ public class GameTimer : Component
     public Label? _timetext;
     public bool isstopTime;
     public SceneObject? TimerImage;
+    // The clock last written to the label: the text is only rebuilt when it changes.
+    int shownMinutes = int.MinValue, shownSeconds = int.MinValue;
+    Label? shownOn;
 
     protected override void Awake()
     {
@@ -24,6 +27,7 @@ public class GameTimer : Component
 
     protected override void Start()
     {
+        ClockText.Prepare();
         if (TimerImage) TimerImage!.SetActive(true);
     }
 
@@ -43,8 +47,13 @@ public class GameTimer : Component
         }
 
         int s = (int)MathF.Floor(SecondsGame);
-        if (_timetext)
-            _timetext!.Text = s <= 9 ? "0" + gameInMinutes + ":0" + s : "0" + gameInMinutes + ":" + s;
+        if (_timetext && (s != shownSeconds || gameInMinutes != shownMinutes || _timetext != shownOn))
+        {
+            _timetext!.Text = ClockText.Of(gameInMinutes, s);
+            shownSeconds = s;
+            shownMinutes = gameInMinutes;
+            shownOn = _timetext;
+        }
 
         if (gameInMinutes != 0) return;
         if (SecondsGame < 1.0f) isstopTime = true;

@@ -26,6 +26,9 @@ public class LevelFour : Component
     public StatusC? playerHealth;
     public Image? ProgressBar;
     public Label? _Valuestext;
+    // The fill last written to the label: the text is only rebuilt when it changes.
+    float shownFill = float.NaN;
+    Label? shownOn;
 
     protected override void Awake()
     {
@@ -46,7 +49,13 @@ public class LevelFour : Component
     {
         if (!ProgressBar) return;
         ProgressBar!.FillAmount = (float)(ChechCounter / (double)CheckpointCount);
-        if (_Valuestext) _Valuestext!.Text = PercentText.General(ProgressBar.FillAmount);
+        float fill = ProgressBar.FillAmount;
+        if (_Valuestext && (fill != shownFill || _Valuestext != shownOn))
+        {
+            _Valuestext!.Text = PercentText.General(fill);
+            shownFill = fill;
+            shownOn = _Valuestext;
+        }
     }
 
     IEnumerator wait_start()

@@ -295,12 +295,15 @@ public sealed class Engine
         return null;
     }
 
-    internal List<SceneObject> FindAllByTag(string tag)
+    internal List<SceneObject> FindAllByTag(string tag, List<SceneObject> results)
     {
-        var list = new List<SceneObject>();
-        foreach (var o in objects)
-            if (o.ActiveInHierarchy && o.Tag == tag) list.Add(o);
-        return list;
+        results.Clear();
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.ActiveInHierarchy && o.Tag == tag) results.Add(o);
+        }
+        return results;
     }
 
     internal List<T> FindAllComponents<T>() where T : Component => FindAllComponents(new List<T>());
