@@ -39,9 +39,15 @@ public sealed class RenderBenchmark : IBenchmark
         var timings = new List<FrameTimings>(MeasuredFrames);
         var clock = Stopwatch.StartNew();
         double previous = 0;
+        int uploadsAtStart = 0, updatesAtStart = 0;
         host.AfterFrame += frame =>
         {
             double now = clock.Elapsed.TotalSeconds;
+            if (frame == WarmUpFrames)
+            {
+                uploadsAtStart = host.Backend.Meshes.UploadCount;
+                updatesAtStart = host.Backend.Meshes.UpdateCount;
+            }
             if (frame > WarmUpFrames)
             {
                 frameSeconds.Add(now - previous);
@@ -64,5 +70,7 @@ public sealed class RenderBenchmark : IBenchmark
         Figures.Print("render_update_ms", Measurement.Median(timings.Select(t => t.Update * 1000).ToList()), "ms");
         Figures.Print("render_draw_ms", Measurement.Median(timings.Select(t => t.Draw * 1000).ToList()), "ms");
         Figures.Print("render_present_ms", Measurement.Median(timings.Select(t => t.Present * 1000).ToList()), "ms");
+        Figures.Print("render_mesh_uploads", host.Backend.Meshes.UploadCount - uploadsAtStart, "uploads");
+        Figures.Print("render_mesh_updates", host.Backend.Meshes.UpdateCount - updatesAtStart, "updates");
     }
 }
