@@ -15,6 +15,7 @@ public sealed class Engine
     static readonly Engine Detached = new();
     static int stateSlots;
     object?[] states = new object?[16];
+    readonly object statesGate = new();
     readonly List<SceneObject> objects = new();
     readonly List<SceneObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
@@ -53,7 +54,8 @@ public sealed class Engine
         int slot = StateSlot<T>.Index;
         var all = states;
         if (slot < all.Length && all[slot] is T found) return found;
-        lock (Clock)
+        // A worker (the savanna build, a log line) may ask at the same time as the frame.
+        lock (statesGate)
         {
             if (slot >= states.Length) Array.Resize(ref states, Math.Max(slot + 1, states.Length * 2));
             return (T)(states[slot] ??= new T());
