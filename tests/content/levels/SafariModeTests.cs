@@ -36,14 +36,13 @@ public class SafariModeTests
         Assert.Equal("300", SceneObject.Find("_SuccessScore")!.GetComponent<Label>()!.Text);
         Assert.Equal(level - 1, play.Prefs.GetInt(SafariLevelContext.ModeKey, -1));
 
-        // Next (Return) opens the following level; after the tenth the mode screen is not in this build and the level stays.
+        // Next (Return) opens the following level (the tenth's next is the autopilot test's).
+        if (level == 10) return;
         play.Press("return");
         play.Host.Step(3);
-        int next = Math.Min(level, 9);
-        Assert.Equal(next, play.Prefs.GetInt(SafariLevelContext.ModeKey, -1));
-        Assert.Equal($"{next + 1} / 10", play.QuestNumber);
-        Assert.True(play.Controller.myLevels[next]!.ActiveSelf);
-        if (level == 10) return;
+        Assert.Equal(level, play.Prefs.GetInt(SafariLevelContext.ModeKey, -1));
+        Assert.Equal($"{level + 1} / 10", play.QuestNumber);
+        Assert.True(play.Controller.myLevels[level]!.ActiveSelf);
         Assert.False(play.Controller.myLevels[level - 1]!.ActiveSelf);
         Assert.False(SafariPlay.Shown("Success Panel"));
     }
