@@ -120,7 +120,7 @@ public class EngineStateTests
     public void A_constructed_engine_is_not_current_until_it_is_made_so()
     {
         var running = new Engine().MakeCurrent();
-        var other = new Engine();
+        Engine other = new();
         Assert.Same(running, Engine.Current);
         Assert.Same(running, new SceneObject("Built").Engine);
         new HeadlessHost(other);
