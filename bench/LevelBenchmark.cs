@@ -28,10 +28,23 @@ public sealed class LevelBenchmark : IBenchmark
 
     static void Measure(HeadlessHost host, string prefix)
     {
-        var (times, allocated) = Measurement.EachOf(MeasuredFrames, () => host.Step(1));
+        var times = new double[MeasuredFrames];
+        long allocated = 0;
+        int allocating = 0;
+        Action step = () => host.Step(1);
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            var (elapsed, bytes) = Measurement.Once(step);
+            times[i] = elapsed.TotalMilliseconds;
+            allocated += bytes;
+            if (bytes > 0) allocating++;
+        }
+        Array.Sort(times);
         Figures.Print(prefix + "_frame_ms", Measurement.Percentile(times, 50), "ms");
         Figures.Print(prefix + "_frame_p95_ms", Measurement.Percentile(times, 95), "ms");
         Figures.Print(prefix + "_alloc_per_frame", (double)allocated / MeasuredFrames, "bytes");
+        // Events (a gate taken, an animal down) may allocate; a steady frame must not.
+        Figures.Print(prefix + "_allocating_frames", allocating, "frames");
     }
 
     /// <summary>A level (8 unless given) loaded, Ok pressed and the lion walking its circle, warmed up.</summary>
