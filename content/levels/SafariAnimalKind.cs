@@ -2,7 +2,8 @@ namespace Kavuta.Content.Levels;
 
 /// <summary>
 /// One kind of animal the Safari levels place: its model, the name its kills are counted under, its
-/// minimap face, its health and pace, and whether (and how hard) it fights back.
+/// minimap face, its health and pace, and whether (and how hard) it fights back. The wind-up is the
+/// time between lowering its head and the blow: long enough for a player to see it and step aside.
 /// </summary>
 public sealed record SafariAnimalKind(
     string Name,
@@ -16,4 +17,5 @@ public sealed record SafariAnimalKind(
     int BiteMin = 0,
     int BiteMax = 0,
     float AttackCooldown = 1.6f,
-    float ChaseSpeed = 0f);
+    float ChaseSpeed = 0f,
+    float WindUp = 0.5f);

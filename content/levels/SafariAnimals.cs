@@ -16,9 +16,9 @@ public static class SafariAnimals
         [Gazelle] = new(Gazelle, ModelCatalog.Gazelle, "gazelle", Health: 40, WalkSpeed: 1.8f, RunSpeed: 5.0f, DetectRange: 14f),
         [Warthog] = new(Warthog, ModelCatalog.Warthog, "warthog", Health: 45, WalkSpeed: 1.3f, RunSpeed: 3.8f, DetectRange: 10f),
         [Buffalo] = new(Buffalo, ModelCatalog.Buffalo, "buffalo", Health: 260, WalkSpeed: 1.1f, RunSpeed: 3.6f, DetectRange: 11f,
-            Hostile: true, BiteMin: 12, BiteMax: 19, AttackCooldown: 1.8f, ChaseSpeed: 3.6f),
+            Hostile: true, BiteMin: 12, BiteMax: 19, AttackCooldown: 2.4f, ChaseSpeed: 3.6f, WindUp: 0.8f),
         [Hyena] = new(Hyena, ModelCatalog.Hyena, "hyena", Health: 120, WalkSpeed: 1.6f, RunSpeed: 4.8f, DetectRange: 14f,
-            Hostile: true, BiteMin: 8, BiteMax: 13, AttackCooldown: 1.4f, ChaseSpeed: 4.8f),
+            Hostile: true, BiteMin: 8, BiteMax: 13, AttackCooldown: 1.4f, ChaseSpeed: 4.8f, WindUp: 0.5f),
     };
 
     public static IReadOnlyCollection<string> Names => kinds.Keys;

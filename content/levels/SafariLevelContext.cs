@@ -30,13 +30,18 @@ public sealed class SafariLevelContext
         Lion = lion;
         Ui = ui;
         Popup = popup;
-        Dust = SceneObject.CreateTemplate("Dust Puff");
-        Dust.AddComponent<ParticleEmitter>(p => p.Preset = ParticlePreset.DustPuff);
-        Dust.AddComponent<DestroyObjectC>(d => d.duration = 1.2f);
     }
 
-    /// <summary>The puff of dust where an animal falls.</summary>
-    public SceneObject Dust { get; }
+    /// <summary>
+    /// How fast the animals of the level being built move, as a share of their kind's pace: slow
+    /// in the first levels, the kind's own pace by the last, so the hunt gets harder through the mode.
+    /// </summary>
+    public float Pace { get; set; } = 1f;
+
+    static readonly float[] PaceByLevel = [0.62f, 0.68f, 0.74f, 0.8f, 0.8f, 0.85f, 0.9f, 0.93f, 0.96f, 1f];
+
+    /// <summary>The pace of the level of that index (0 to 9).</summary>
+    public static float PaceOf(int index) => PaceByLevel[Math.Clamp(index, 0, PaceByLevel.Length - 1)];
 
     public SavannaMap Map { get; }
     public SafariLion Lion { get; }
@@ -93,9 +98,9 @@ public sealed class SafariLevelContext
             n.movingAnimation = Clip("walk");
             n.Walk = Clip("walk");
             n.Run = Clip("run");
-            n.minispeed = kind.WalkSpeed;
-            n.fastspeed = kind.RunSpeed;
-            n.speed = kind.WalkSpeed;
+            n.minispeed = kind.WalkSpeed * Pace;
+            n.fastspeed = kind.RunSpeed * Pace;
+            n.speed = kind.WalkSpeed * Pace;
             n.DetectRange = kind.DetectRange;
             n.idleDuration = 1.5f + (Count(level) % 3) * 0.7f;
         });
@@ -129,9 +134,10 @@ public sealed class SafariLevelContext
             ai.attackPrefab = bite;
             ai.detectRange = kind.DetectRange;
             ai.lostSight = kind.DetectRange * 2.2f;
-            ai.chaseSpeed = kind.ChaseSpeed;
-            ai.walkSpeed = kind.WalkSpeed;
+            ai.chaseSpeed = kind.ChaseSpeed * Pace;
+            ai.walkSpeed = kind.WalkSpeed * Pace;
             ai.attackCooldown = kind.AttackCooldown;
+            ai.attackDelay = kind.WindUp;
             ai.attackRange = 2.3f;
             ai.idleClip = "idle";
             ai.moveClip = "run";
@@ -147,7 +153,7 @@ public sealed class SafariLevelContext
         mate.Name = "Lioness";
         mate.Tag = "Ally";
         mate.AddComponent<CharacterMover>(m => { m.Radius = 0.45f; m.Height = 1.4f; m.Center = new Vector3(0, 0.75f, 0); });
-        mate.AddComponent<StatusC>(s => { s.characterName = "Lioness"; s.maxHealth = 150; s.health = 150; });
+        mate.AddComponent<StatusC>(s => { s.characterName = "Lioness"; s.maxHealth = 150; s.health = 150; s.deathBody = Models.DeathBodies.Of(Models.ModelCatalog.Lioness); });
         var bite = SafariLion.BiteTemplate("Lioness Bite", Popup, 12, 18, reach: 2.6f, radius: 0.8f);
         mate.AddComponent<PetFollower>(p =>
         {
@@ -169,17 +175,35 @@ public sealed class SafariLevelContext
         animal.Name = kind.Name;
         float size = kind.Model == Models.ModelCatalog.Buffalo ? 0.6f : 0.45f;
         animal.AddComponent<CharacterMover>(m => { m.Radius = size; m.Height = 1.4f; m.Center = new Vector3(0, 0.75f, 0); });
+        AddBodyLength(animal, size);
         animal.AddComponent<StatusC>(s =>
         {
             s.characterName = kind.Name;
             s.maxHealth = kind.Health;
             s.health = kind.Health;
-            s.deathBody = Dust;
+            s.deathBody = Models.DeathBodies.Of(kind.Model);
         });
         animal.AddComponent<MinimapMarker>(m => m.Icon = Icons.Animal(kind.Icon));
         if (!placed.TryGetValue(level, out var counts)) placed[level] = counts = new Dictionary<string, int>(StringComparer.Ordinal);
         counts[kind.Name] = counts.GetValueOrDefault(kind.Name) + 1;
         return animal;
+    }
+
+    /// <summary>
+    /// The mover's upright capsule covers the middle of a long body; a sphere at the chest and one at
+    /// the rump make the rest solid, so the lion cannot push its head through a zebra's flank.
+    /// </summary>
+    public static void AddBodyLength(SceneObject animal, float radius)
+    {
+        float reach = radius * 1.6f;
+        foreach (var (name, z) in new[] { ("Chest", reach), ("Rump", -reach) })
+        {
+            var part = new SceneObject($"{animal.Name} {name}");
+            part.Transform.SetParent(animal.Transform, false);
+            part.Transform.LocalPosition = new Vector3(0, 0.85f, z);
+            part.AddComponent<SphereCollider>(c => c.Radius = radius * 0.9f);
+            part.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
+        }
     }
 
     int Count(SceneObject level) => placed.TryGetValue(level, out var c) ? c.Values.Sum() : 0;

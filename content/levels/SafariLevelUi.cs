@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavuta.Content.UI;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Input;
 using Kavuta.Platform.Kit;
@@ -52,6 +53,8 @@ public sealed class SafariLevelUi
     public Label ProgressText { get; private set; } = null!;
     public SceneObject MagicButton { get; private set; } = null!;
     public Label MagicLabel { get; private set; } = null!;
+    /// <summary>The run button's look; the scene tells it where to read whether running is on.</summary>
+    public ToggleButtonLook RunLook { get; private set; } = null!;
 
     /// <summary>What the controls call; the scene fills it with the controller's and the lion's operations.</summary>
     public sealed class Actions
@@ -144,9 +147,19 @@ public sealed class SafariLevelUi
         Action(JumpName, Icons.Jump, () => act.Jump(), UiTheme.Sky, 110, new Vector2(-108, -300));
         var howl = Action(HowlName, Icons.Howl, () => act.Howl(), Color32.Hex(0x7E57C2), 110, new Vector2(-262, -250));
         MagicButton = howl.SceneObject;
-        MagicLabel = UiBuilder.Label(MagicButton, "Magic Countdown", "", 44).Fill();
+        // The countdown sits under the icon, not over it.
+        MagicLabel = UiBuilder.Label(MagicButton, "Magic Countdown", "", 32).At(Anchors.Bottom, new Vector2(0, 2), new Vector2(110, 38), new Vector2(0.5f, 0));
         MagicLabel.RaycastTarget = false;
-        Action(RunName, Icons.Run, () => act.Run(), UiTheme.Secondary, 90, new Vector2(-430, -70));
+        var run = Action(RunName, Icons.Run, () => act.Run(), UiTheme.Secondary, 90, new Vector2(-430, -70));
+        var runLabel = UiBuilder.Label(run.SceneObject, "Run State", "", 24).At(Anchors.Top, new Vector2(0, -4), new Vector2(120, 30), new Vector2(0.5f, 1));
+        runLabel.RaycastTarget = false;
+        RunLook = run.SceneObject.AddComponent<ToggleButtonLook>(t =>
+        {
+            t.face = run.GetComponent<Image>();
+            t.label = runLabel;
+            t.offColor = UiTheme.Secondary;
+            t.onText = "RUN ON";
+        });
     }
 
     void BuildPanels(Actions act)

@@ -90,6 +90,7 @@ public static class SafariLevelsScene
         actions.Jump = player.Jumping;
         actions.Howl = player.BtnHowling;
         actions.Run = player.BoostUp;
+        ui.RunLook.isOn = () => player.isSpeedUp;
 
         controllerObject.AddComponent<SafariKeyBindings>(k =>
         {
@@ -127,6 +128,7 @@ public static class SafariLevelsScene
             levels[i] = level;
             if (builders.TryGetValue(i, out var builder))
             {
+                context.Pace = SafariLevelContext.PaceOf(i);
                 builder.Build(context, level);
                 context.Validate(level);
             }

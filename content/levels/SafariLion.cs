@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kavuta.Content.Models;
 using Kavuta.Content.Models.Clips;
+using Kavuta.Content.Sounds;
+using Kavuta.Platform.Audio;
 using Kavuta.Game.Actors;
 using Kavuta.Game.Level;
 using Kavuta.Game.Player;
@@ -22,6 +24,8 @@ public sealed class SafariLion
     public const float WalkSpeed = 4.5f, RunSpeed = 8.5f, JumpHeight = 4.5f, JumpExtraWait = 0.1f;
     public const int Health = 200;
     public const int BiteMin = 26, BiteMax = 36;
+    /// <summary>How far the lion's bite reaches from its jaws, and how wide it is.</summary>
+    public const float BiteReach = 5.2f, BiteRadius = 1.1f;
     public const float WolfSeconds = 22f;
 
     public SceneObject Root { get; private set; } = null!;
@@ -65,14 +69,16 @@ public sealed class SafariLion
             s.health = Health;
             s.atk = 0;
             s.def = 0;
+            s.deathBody = DeathBodies.Of(ModelCatalog.Lion);
         });
         root.AddComponent<AttackControl>(a => a.keepAcrossScenes = false);
         root.AddComponent<PlayerHealthBar>(h => h.HealthBar = ui.LionHealth);
+        root.AddComponent<FailTextOnTouch>(f => { f.titleLabel = ui.FailTitle; f.hintLabel = ui.FailHint; });
 
         var attackPoint = model.Transform.FindDeep(LionModel.AttackPoint)?.SceneObject ?? Child(root, "Attack Point", new Vector3(0, 0.8f, 1.2f));
         var wolfPos = Child(root, "Wolf Spawn", new Vector3(1.6f, 0, 0.4f));
 
-        lion.Bite = BiteTemplate("Lion Bite", popup, BiteMin, BiteMax, reach: 4.2f, radius: 1.0f);
+        lion.Bite = BiteTemplate("Lion Bite", popup, BiteMin, BiteMax, reach: BiteReach, radius: BiteRadius, playersBite: true);
         lion.WolfTemplate = MagicWolf(popup, root);
         var sparkles = SceneObject.CreateTemplate("Howl Sparkles");
         sparkles.AddComponent<ParticleEmitter>(p => p.Preset = ParticlePreset.MagicSwirl);
@@ -98,8 +104,11 @@ public sealed class SafariLion
         return lion;
     }
 
-    /// <summary>A bite: a short-lived trigger sphere flying out of the jaws that hurts the other side.</summary>
-    public static SceneObject BiteTemplate(string name, SceneObject popup, int min, int max, float reach, float radius)
+    /// <summary>
+    /// A bite: a short-lived trigger sphere flying out of the jaws that hurts the other side. The
+    /// player's bite has a light aim assist towards the nearest animal ahead, and a miss shows.
+    /// </summary>
+    public static SceneObject BiteTemplate(string name, SceneObject popup, int min, int max, float reach, float radius, bool playersBite = false)
     {
         const float speed = 14f;
         var flash = HitFlash();
@@ -116,6 +125,11 @@ public sealed class SafariLion
             b.hitEffect = flash;
         });
         bite.AddComponent<BulletShotC>(s => { s.Speed = speed; s.duration = reach / speed; });
+        if (playersBite)
+        {
+            bite.AddComponent<BulletAimAssistC>(a => { a.range = reach + 1f; a.coneDegrees = 40f; });
+            bite.AddComponent<BulletMissC>(m => { m.lifetime = reach / speed; m.missEffect = MissPuff(); });
+        }
         return bite;
     }
 
@@ -127,7 +141,7 @@ public sealed class SafariLion
         model.Name = "Magic Wolf Model";
         wolf.Tag = "Ally";
         wolf.AddComponent<CharacterMover>(m => { m.Radius = 0.4f; m.Height = 1.2f; m.Center = new Vector3(0, 0.6f, 0); });
-        wolf.AddComponent<StatusC>(s => { s.characterName = "Magic Wolf"; s.maxHealth = 120; s.health = 120; });
+        wolf.AddComponent<StatusC>(s => { s.characterName = "Magic Wolf"; s.maxHealth = 120; s.health = 120; s.deathBody = DeathBodies.Of(ModelCatalog.MagicWolf); });
         var wolfBite = BiteTemplate("Wolf Bite", popup, 14, 20, reach: 2.6f, radius: 0.8f);
         wolf.AddComponent<PetFollower>(p =>
         {
@@ -143,13 +157,24 @@ public sealed class SafariLion
         return wolf;
     }
 
-    /// <summary>The spark burst where a bite lands.</summary>
+    /// <summary>The spark burst and the snap where a bite lands.</summary>
     static SceneObject HitFlash()
     {
         var flash = SceneObject.CreateTemplate("Hit Flash");
         flash.AddComponent<ParticleEmitter>(p => p.Preset = ParticlePreset.HitFlash);
+        flash.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Clip(SoundBank.Bite); a.Volume = 0.8f; });
         flash.AddComponent<DestroyObjectC>(d => d.duration = 0.8f);
         return flash;
+    }
+
+    /// <summary>The puff and the swish where a bite closes on air.</summary>
+    static SceneObject MissPuff()
+    {
+        var puff = SceneObject.CreateTemplate("Bite Miss");
+        puff.AddComponent<ParticleEmitter>(p => p.Preset = ParticlePreset.DustPuff);
+        puff.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Clip(SoundBank.Whoosh); a.Volume = 0.7f; });
+        puff.AddComponent<DestroyObjectC>(d => d.duration = 1.0f);
+        return puff;
     }
 
     static SceneObject Child(SceneObject parent, string name, Vector3 local)

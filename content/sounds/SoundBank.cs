@@ -9,7 +9,7 @@ namespace Kavuta.Content.Sounds;
 public static class SoundBank
 {
     public const string Music = "music", Click = "click", Roar = "roar", Howl = "howl", Bite = "bite";
-    public const string Footstep = "footstep", Rain = "rain", Success = "success", Failure = "failure";
+    public const string Footstep = "footstep", Rain = "rain", Success = "success", Failure = "failure", Whoosh = "whoosh";
 
     static readonly Dictionary<string, Func<float[]>> recipes = new(StringComparer.Ordinal)
     {
@@ -22,6 +22,7 @@ public static class SoundBank
         [Rain] = SoundRecipes.Rain,
         [Success] = SoundRecipes.Success,
         [Failure] = SoundRecipes.Failure,
+        [Whoosh] = SoundRecipes.Whoosh,
     };
 
     static readonly Dictionary<string, float[]> samples = new(StringComparer.Ordinal);

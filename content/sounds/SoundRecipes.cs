@@ -60,6 +60,15 @@ public static class SoundRecipes
         return Synth.FadeEnds(Synth.Normalize(b, 0.8f), 0.003f);
     }
 
+    /// <summary>Jaws snapping shut on air: a short airy swish.</summary>
+    public static float[] Whoosh()
+    {
+        var b = Synth.Buffer(0.28f);
+        Synth.Noise(b, 0, 0.26f, 0.8f, 900f, k => MathF.Sin(k * MathF.PI), 31);
+        Synth.Pluck(b, 0.2f, 160f, 0.25f, 40f, 0f);
+        return Synth.FadeEnds(Synth.Normalize(b, 0.55f), 0.01f);
+    }
+
     public static float[] Footstep()
     {
         var b = Synth.Buffer(0.16f);

@@ -7,8 +7,8 @@ namespace Kavuta.Content.World;
 /// <summary>
 /// Colliders of the savanna: the ground from the height grid, a capsule on every obstacle, solid
 /// volumes tagged "Water" in the river and the waterholes, and walls along the map's edge. The water
-/// is solid so that the lion's body collides with it (touching water fails a level) and animals
-/// walk round it.
+/// is solid and stands well above its surface, so that the lion's body bumps into it (touching water
+/// fails a level) instead of walking or jumping onto it, and animals walk round it.
 /// </summary>
 public static class SavannaColliders
 {
@@ -51,7 +51,7 @@ public static class SavannaColliders
 
     static void AddWaterVolumes(SceneObject water)
     {
-        const float depth = 2.4f, top = SavannaLayout.WaterLevel + 0.25f;
+        const float depth = 8.4f, top = SavannaLayout.WaterLevel + 6f;
         if (water.Name == "River")
         {
             const float step = 10f;

@@ -28,10 +28,9 @@ public class BulletSetParentC : Component
         SceneObject.Destroy(SceneObject, duration);
     }
 
+    // No blast on this path: a slash that meets a wall only ends.
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Wall") || penetrate) return;
-        if (hitEffect != null) SceneObject.Instantiate(hitEffect, Transform.Position, Transform.Rotation);
-        SceneObject.Destroy(SceneObject);
+        if (!penetrate) ProjectileWallHit.Strike(this, other, hitEffect, canExplode: false);
     }
 }

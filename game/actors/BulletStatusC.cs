@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kavuta.Game.Level;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
 using Kavuta.Platform.Kit;
 using Kavuta.Platform.Physics;
 using Kavuta.Platform.Render;
@@ -11,6 +12,9 @@ namespace Kavuta.Game.Actors;
 /// <summary>
 /// Damage of one projectile: rolled when the attacker sets it up, dealt to the first opposing
 /// character its trigger volume meets, with pop-up, critical hits, flinch, blast and drain.
+/// One rule on every path: once spent (a character or a wall hit, unless it penetrates) it hurts
+/// nothing more; a dead character is no target; and nothing is hurt while the player's controls
+/// are off.
 /// </summary>
 public class BulletStatusC : Component, IProjectileSetup
 {
@@ -34,6 +38,12 @@ public class BulletStatusC : Component, IProjectileSetup
 
     // Removal waits for the end of the frame; a spent projectile must not strike again before then.
     bool spent;
+
+    /// <summary>True once the projectile has struck for good (its removal is pending).</summary>
+    public bool Spent => spent;
+
+    /// <summary>A wall ended it: from now on it hurts nobody.</summary>
+    public void MarkSpent() => spent = true;
 
     static readonly string[] NoDrainTexts = ["Miss", "Evaded", "Guard", "Invulnerable"];
     static readonly Color32 Red = new(255, 0, 0);
@@ -60,10 +70,16 @@ public class BulletStatusC : Component, IProjectileSetup
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (spent) return;
+        if (spent || !PlayerControls.On || IsDead(other)) return;
         if (shooterTag == "Player" && other.CompareTag("Enemy")) HitEnemy(other);
         else if (shooterTag == "Enemy" && (other.CompareTag("Player") || other.CompareTag("Ally"))) HitPlayerSide(other);
         else if (shooterTag == "Player" && other.CompareTag("Civilian")) Spend();
+    }
+
+    static bool IsDead(Collider other)
+    {
+        var stats = other.GetComponent<StatusC>();
+        return stats != null && stats.dead;
     }
 
     void Spend()
@@ -170,7 +186,7 @@ public class BulletStatusC : Component, IProjectileSetup
         var struck = new HashSet<SceneObject>();
         foreach (var c in hits)
         {
-            if (c == null || !struck.Add(c.SceneObject)) continue;
+            if (c == null || !struck.Add(c.SceneObject) || IsDead(c)) continue;
             if (shooterTag == "Player" && c.CompareTag("Enemy")) DealDamageOnly(c, false);
             else if (shooterTag == "Enemy" && (c.CompareTag("Player") || c.CompareTag("Ally"))) DealDamageOnly(c, true);
         }

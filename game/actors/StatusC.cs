@@ -68,9 +68,14 @@ public class StatusC : Component, ICombatStats
         if (mana >= totalMaxMana) mana = totalMaxMana;
     }
 
-    /// <summary>Takes a blow; defence may turn it into a gain. Returns the damage taken as text.</summary>
+    /// <summary>
+    /// Takes a blow; defence may turn it into a gain. Returns the damage taken as text. A character
+    /// dies once: blows after the one that killed it change nothing (two bites in one step would
+    /// otherwise count one kill twice, or ask for the failure again).
+    /// </summary>
     public string OnDamage(int amount, int element)
     {
+        if (dead) return "0";
         int d = amount - def - addDef - buffDef;
         health -= d;
         if (health <= 0)
@@ -89,8 +94,13 @@ public class StatusC : Component, ICombatStats
         mana = Math.Min(mana + mp, totalMaxMana);
     }
 
+    // Death acts once, however many times it is asked for.
+    bool deathDone;
+
     public void Death()
     {
+        if (deathDone) return;
+        deathDone = true;
         if (CompareTag("Player"))
         {
             var level = GameCntroller.ins;

@@ -28,6 +28,10 @@ public class GlobalConditionC : Component
     public bool checkFromStart = true;
     public bool destroyWhenPass = true;
 
+    // Its removal waits for the end of the frame; until then a passed condition must not act again
+    // (its start and its first frame would both spawn).
+    bool passed;
+
     // The kit's events must write this state on every engine that has a condition.
     protected override void Awake() => GlobalConditionState.Install();
 
@@ -43,6 +47,7 @@ public class GlobalConditionC : Component
 
     void CheckCondition()
     {
+        if (passed) return;
         if (eventId < 0 || eventId >= eventVar.Length)
         {
             // A content error: no such variable, so the condition can never hold.
@@ -79,6 +84,10 @@ public class GlobalConditionC : Component
                 break;
         }
 
-        if (destroyWhenPass) SceneObject.Destroy(SceneObject);
+        if (destroyWhenPass)
+        {
+            passed = true;
+            SceneObject.Destroy(SceneObject);
+        }
     }
 }

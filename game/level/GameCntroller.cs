@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Reflection;
 using Kavuta.Game.Actors;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
 using Kavuta.Platform.Kit;
 using Kavuta.Platform.Render;
 using Kavuta.Platform.UI;
@@ -114,6 +115,8 @@ public class GameCntroller : Component
     void SetControllFunc(bool yes)
     {
         if (Uic) Uic!.Enabled = yes;
+        // The keyboard, the pad and the mouse turn go off with the on-screen controls.
+        PlayerControls.On = yes;
         if (MapC) MapC!.SetActive(yes);
         var level = CurrentLevel();
         if (level)

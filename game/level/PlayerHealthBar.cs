@@ -1,11 +1,15 @@
 using Kavuta.Game.Actors;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
 using Kavuta.Platform.Physics;
 using Kavuta.Platform.UI;
 
 namespace Kavuta.Game.Level;
 
-/// <summary>Fills the lion's health bar from its stats and fails the level when the lion touches water.</summary>
+/// <summary>
+/// Fills the lion's health bar from its stats and fails the level when the lion touches water,
+/// while the player's controls are on (not behind the pause, not after the level is decided).
+/// </summary>
 public class PlayerHealthBar : Component
 {
     public Image? HealthBar;
@@ -28,6 +32,6 @@ public class PlayerHealthBar : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.SceneObject.CompareTag("Water") && GameCntroller.ins) GameCntroller.ins!.CanLevelFail(true);
+        if (collision.SceneObject.CompareTag("Water") && PlayerControls.On && GameCntroller.ins) GameCntroller.ins!.CanLevelFail(true);
     }
 }

@@ -1,4 +1,5 @@
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
 using Kavuta.Platform.Physics;
 using Kavuta.Platform.UI;
 
@@ -7,6 +8,7 @@ namespace Kavuta.Game.Level;
 /// <summary>
 /// A zone of the level. As a stay zone (index 0) a bar fills while the lion stays inside and wins
 /// the level when full; as an eating zone (index 1) it shows the eat button while the lion is in.
+/// The bar holds while the player's controls are off: a paused or decided level is not won here.
 /// </summary>
 public class PlayerTrigger : Component
 {
@@ -28,7 +30,7 @@ public class PlayerTrigger : Component
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!other.CompareTag("Player") || MyIdexLevel != 0 || isCompletedLevel) return;
+        if (!other.CompareTag("Player") || MyIdexLevel != 0 || isCompletedLevel || !PlayerControls.On) return;
         if (!BarFill) return;
 
         BarFill!.FillAmount += FillPerStep;

@@ -5,6 +5,7 @@ using Kavuta.Game.Actors;
 using Kavuta.Platform.Animation;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Input;
+using Kavuta.Platform.Kit;
 using Kavuta.Platform.Physics;
 using Kavuta.Platform.UI;
 
@@ -12,9 +13,10 @@ namespace Kavuta.Game.Player;
 
 /// <summary>
 /// The lion the player drives: axes move and turn it, and the on-screen buttons start its timed
-/// actions (jump, two bites, the howl that summons the magic wolf), one at a time.
+/// actions (jump, two bites, the howl that summons the magic wolf), one at a time. While the
+/// player's controls are off (a panel, the pause, a scripted event) it neither moves nor acts.
 /// </summary>
-public class MyPlayerControll : Component
+public class MyPlayerControll : Component, IFreezable
 {
     const float FadeSeconds = 0.3f;
 
@@ -60,6 +62,14 @@ public class MyPlayerControll : Component
 
     bool Busy => IsJumping || isAttacking1 || isAttacking2 || isHowling;
 
+    // Held by a scripted event that freezes the player.
+    bool frozen;
+    bool ControlsOn => PlayerControls.On && !frozen;
+
+    public void SetFrozen(bool yes) => frozen = yes;
+
+    float Axis(string name) => ControlsOn ? Input.GetAxis(name) : 0f;
+
     protected override void Awake()
     {
         if (ins == null) ins = this;
@@ -92,8 +102,8 @@ public class MyPlayerControll : Component
     protected override void Update()
     {
         float dt = GameTime.DeltaTime;
-        moveHorizontal = Input.GetAxis("Horizontal");
-        moveVertical = Input.GetAxis("Vertical");
+        moveHorizontal = Axis("Horizontal");
+        moveVertical = Axis("Vertical");
 
         if (isStartTimeMagic)
         {
@@ -124,12 +134,12 @@ public class MyPlayerControll : Component
         }
 
         bool turnClipFree = !isAttacking1 && !isAttacking2 && !isHowling && !isSpeedUp;
-        if (Input.GetAxis("Mouse X") > 0)
+        if (Axis("Mouse X") > 0)
         {
             Transform.Rotate(Vector3.UnitY, 80f * dt, Space.Self);
             if (turnClipFree) Fade(Walk);
         }
-        if (Input.GetAxis("Mouse X") < 0)
+        if (Axis("Mouse X") < 0)
         {
             Transform.Rotate(Vector3.UnitY, -100f * dt, Space.Self);
             if (turnClipFree) Fade(Walk);
@@ -167,26 +177,29 @@ public class MyPlayerControll : Component
         if (moveHorizontal == 0 && moveVertical == 0 && !Busy) Fade(idle);
     }
 
-    public void BoostUp() => isSpeedUp = !isSpeedUp;
+    public void BoostUp()
+    {
+        if (ControlsOn) isSpeedUp = !isSpeedUp;
+    }
 
     public void Jumping()
     {
-        if (!Busy) StartSequence("Wait_JumpGravity");
+        if (!Busy && ControlsOn) StartSequence("Wait_JumpGravity");
     }
 
     public void Attack1Func()
     {
-        if (!Busy) StartSequence("AttackCoRoutine");
+        if (!Busy && ControlsOn) StartSequence("AttackCoRoutine");
     }
 
     public void Attack2Func()
     {
-        if (!Busy) StartSequence("Attack2CoRoutine");
+        if (!Busy && ControlsOn) StartSequence("Attack2CoRoutine");
     }
 
     public void BtnHowling()
     {
-        if (!Busy) StartSequence("Wait_Howl");
+        if (!Busy && ControlsOn) StartSequence("Wait_Howl");
     }
 
     public void FixAnim()
@@ -251,7 +264,8 @@ public class MyPlayerControll : Component
     IEnumerator Wait_Bullet()
     {
         yield return new WaitSeconds(0.6f);
-        MyBullet();
+        // A bite started just before a pause or an outcome does not land behind the panel.
+        if (ControlsOn) MyBullet();
     }
 
     void MyBullet()

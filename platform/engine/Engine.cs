@@ -133,6 +133,8 @@ public sealed class Engine
         foreach (var st in states)
             if (st is ISceneState scoped) scoped.SceneUnloaded();
         ActiveSceneName = name;
+        // The controls a scene starts with are its own, not what the last scene left them at.
+        Input.PlayerControlsOn = true;
         using (Lifecycle.Defer()) build();
         foreach (var s in systems) s.SceneLoaded(name);
         return true;

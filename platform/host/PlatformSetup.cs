@@ -21,6 +21,7 @@ public static class PlatformSetup
         AnimationSystem.Install(engine);
         UiSystem.Install(engine);
         AdOverlaySystem.Install(engine);
+        FrameRateOverlay.Install(engine);
         engine.AddSystem(new AudioSystem(engine, headless ? new SilentAudioBackend() : new RaylibAudioBackend()));
     }
 }

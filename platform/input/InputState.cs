@@ -34,6 +34,8 @@ public sealed class InputState
     public Vector2 RightStick { get; set; }
     /// <summary>Characters typed this frame, for input fields; '\b' stands for a backspace press.</summary>
     public string TypedText { get; set; } = "";
+    /// <summary>The switch behind <see cref="PlayerControls"/>; on in a fresh scene.</summary>
+    public bool PlayerControlsOn { get; set; } = true;
 
     internal void BeginFrame()
     {

@@ -5,7 +5,7 @@ namespace Kavuta.Platform.Kit;
 
 /// <summary>
 /// Third-person camera: stays behind and above its target, turns with it, smooths both, keeps above
-/// the ground and in front of rocks, and can shake for a while.
+/// the ground and in front of rocks and animals (it never cuts through one), and can shake for a while.
 /// </summary>
 public sealed class FollowCamera : Component
 {
@@ -23,6 +23,9 @@ public sealed class FollowCamera : Component
     public float groundClearance = 0.6f;
     /// <summary>Kept between the camera and anything solid in front of it.</summary>
     public float wallMargin = 0.3f;
+    /// <summary>The lower part of the view the camera keeps clear of animals: lines to this far below it, and this far aside.</summary>
+    public float characterProbeDrop = 1.6f;
+    public float characterProbeAside = 0.9f;
 
     Vector3 smoothPosition;
     float yaw;
@@ -98,7 +101,7 @@ public sealed class FollowCamera : Component
     /// <summary>Pulls the camera in front of anything solid between it and the target, then lifts it above the ground.</summary>
     Vector3 ClampToWorld(Vector3 position, Vector3 lookPoint)
     {
-        position = KitWorld.PullInFrontOfSolids(lookPoint, position, wallMargin, target!.SceneObject);
+        position = KitWorld.PullInFrontOfSolids(lookPoint, position, wallMargin, target!.SceneObject, characterProbeDrop, characterProbeAside);
         float? ground = KitWorld.GroundHeightAt(position.X, position.Z);
         if (ground.HasValue && position.Y < ground.Value + groundClearance) position.Y = ground.Value + groundClearance;
         return position;

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
 
 namespace Kavuta.Platform.Kit;
 
 /// <summary>
 /// A hostile animal: notices the lion within <see cref="detectRange"/>, chases it, bites in reach by
 /// launching its attack template for the "Enemy" side, gives up beyond <see cref="lostSight"/> and
-/// walks back to where it stood. A "Flinch" message staggers it.
+/// walks back to where it stood. A "Flinch" message staggers it. While the player's controls are
+/// off (a panel, the pause) it holds its bites: a lion that cannot fight back cannot be hurt.
 /// </summary>
 public sealed class HostileAI : Component, IStateReport
 {
@@ -97,6 +99,7 @@ public sealed class HostileAI : Component, IStateReport
         }
 
         var toTarget = Target.Position - Transform.Position;
+        if (!PlayerControls.On) windUp = -1;
         if (windUp >= 0)
         {
             KitMotion.TurnTowards(Transform, toTarget, turnSpeed, dt);
@@ -111,7 +114,7 @@ public sealed class HostileAI : Component, IStateReport
         if (dist <= attackRange)
         {
             KitMotion.TurnTowards(Transform, toTarget, turnSpeed, dt);
-            if (cooldown <= 0)
+            if (cooldown <= 0 && PlayerControls.On)
             {
                 windUp = attackDelay;
                 Enter(HostileState.Attack, restartClip: true);

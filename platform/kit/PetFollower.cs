@@ -1,12 +1,14 @@
 using System.Numerics;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
 using Kavuta.Platform.Physics;
 
 namespace Kavuta.Platform.Kit;
 
 /// <summary>
 /// An ally that keeps near its <see cref="master"/> and fights the nearest living "Enemy" within
-/// <see cref="attackSearchRange"/>, launching its attack template for the "Player" side.
+/// <see cref="attackSearchRange"/>, launching its attack template for the "Player" side. It fights
+/// only while the player's controls are on, so no kill lands behind a pause or an outcome.
 /// </summary>
 public sealed class PetFollower : Component, IStateReport
 {
@@ -106,6 +108,7 @@ public sealed class PetFollower : Component, IStateReport
     {
         var target = Enemy!.Transform.Position;
         var to = target - Transform.Position;
+        if (!PlayerControls.On) windUp = -1;
         if (windUp >= 0)
         {
             KitMotion.TurnTowards(Transform, to, turnSpeed, dt);
@@ -120,7 +123,7 @@ public sealed class PetFollower : Component, IStateReport
         if (KitMotion.FlatDistance(Transform.Position, target) <= attackRange)
         {
             KitMotion.TurnTowards(Transform, to, turnSpeed, dt);
-            if (cooldown <= 0)
+            if (cooldown <= 0 && PlayerControls.On)
             {
                 windUp = attackDelay;
                 playing = "";

@@ -64,8 +64,8 @@ public class ModelTests
     }
 
     [Theory]
-    [InlineData(ModelCatalog.Lioness, new[] { "idle", "walk", "run" })]
-    [InlineData(ModelCatalog.Cub, new[] { "idle", "walk", "run" })]
+    [InlineData(ModelCatalog.Lioness, new[] { "idle", "walk", "run", "death" })]
+    [InlineData(ModelCatalog.Cub, new[] { "idle", "walk", "run", "death" })]
     [InlineData(ModelCatalog.Zebra, new[] { "idle", "walk", "run", "attack", "death" })]
     [InlineData(ModelCatalog.Buffalo, new[] { "idle", "walk", "run", "attack", "death" })]
     [InlineData(ModelCatalog.MagicWolf, new[] { "idle", "walk", "run", "attack", "death" })]

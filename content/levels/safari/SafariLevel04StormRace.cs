@@ -82,13 +82,15 @@ public sealed class SafariLevel04StormRace : ISafariLevel
             c.playerPos = start.Transform;
         });
 
-        level.AddComponent<GameTimer>(t =>
+        var timer = level.AddComponent<GameTimer>(t =>
         {
             t.gameInMinutes = ClockMinutes;
             t.SecondsGame = ClockSeconds;
             t._timetext = hud.Clock;
             t.TimerImage = hud.ClockFrame;
         });
+        // Every gate taken: nothing can change the counts, so the clock runs out fast.
+        level.AddComponent<RaceClockRunout>(r => { r.gates = gates; r.timer = timer; });
 
         // The storm: clouds gather (the animator on Direct), then rain falls round the camera and drums.
         var clouds = StormClouds.Build(level.Transform);
@@ -123,7 +125,7 @@ public sealed class SafariLevel04StormRace : ISafariLevel
         cheetah.Tag = "Enemy";
         cheetah.AddComponent<CharacterMover>(m => { m.Radius = 0.4f; m.Height = 1.3f; m.Center = new Vector3(0, 0.7f, 0); });
         // The rival is not prey: bites barely scratch it.
-        cheetah.AddComponent<StatusC>(s => { s.characterName = "Cheetah"; s.maxHealth = 9999; s.health = 9999; });
+        cheetah.AddComponent<StatusC>(s => { s.characterName = "Cheetah"; s.maxHealth = 9999; s.health = 9999; s.deathBody = DeathBodies.Of(ModelCatalog.Cheetah); });
         cheetah.AddComponent<MinimapMarker>(m => m.Icon = Icons.Animal("cheetah"));
         cheetah.AddComponent<CatCounter>(c => { c.txtCounter = hud.RivalCount; c.CatImage = hud.RivalPicture; });
         var clips = cheetah.GetComponent<Animation>()!;

@@ -107,7 +107,7 @@ public sealed class SafariLevel05WalkHome : ISafariLevel
             h.Name = hyena.Name;
             h.Tag = "Enemy";
             h.AddComponent<CharacterMover>(m => { m.Radius = 0.45f; m.Height = 1.4f; m.Center = new Vector3(0, 0.75f, 0); });
-            h.AddComponent<StatusC>(s => { s.characterName = hyena.Name; s.maxHealth = hyena.Health; s.health = hyena.Health; });
+            h.AddComponent<StatusC>(s => { s.characterName = hyena.Name; s.maxHealth = hyena.Health; s.health = hyena.Health; s.deathBody = DeathBodies.Of(hyena.Model); });
             h.AddComponent<MinimapMarker>(m => m.Icon = Icons.Animal(hyena.Icon));
             h.AddComponent<HostileAI>(ai =>
             {

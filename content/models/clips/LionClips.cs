@@ -7,13 +7,14 @@ public static class LionClips
 {
     public const string Idle = "idle", Walk = "walk", Run = "run", Creep = "creep", Jump = "jump";
     public const string Attack1 = "attack1", Attack2 = "attack2", Howl = "howl", Eat = "eat";
-    public const string IdleNormal = "idleNormal", IdleSeat = "idleSeat";
+    public const string IdleNormal = "idleNormal", IdleSeat = "idleSeat", Death = "death";
     const float Tau = MathF.PI * 2;
 
     public static IReadOnlyList<ClipData> All(QuadrupedShape s) =>
     [
         QuadrupedClips.Idle(s, Idle), QuadrupedClips.Walk(s, Walk), QuadrupedClips.Run(s, Run),
         CreepClip(s), JumpClip(s), BiteClip(s), SwipeClip(s), HowlClip(s), EatClip(s), IdleNormalClip(s), IdleSeatClip(s),
+        QuadrupedClips.Death(s, Death),
     ];
 
     static ClipData CreepClip(QuadrupedShape s) => ClipData.Sample(Creep, 1.6f, true, 16, (p, pose) =>
@@ -40,7 +41,16 @@ public static class LionClips
         pose.Set(BoneNames.Tail, new Vector3(-25f * air, 0, 0));
     });
 
-    static ClipData BiteClip(QuadrupedShape s) => QuadrupedClips.Attack(s, Attack1, 0.9f);
+    /// <summary>The bite: short, so the lion is free soon after; the jaws close as the bite leaves (0.6 s).</summary>
+    public const float BiteSeconds = 0.65f;
+
+    static ClipData BiteClip(QuadrupedShape s) => ClipData.Sample(Attack1, BiteSeconds, false, 14, (p, pose) =>
+    {
+        float t = p * BiteSeconds;
+        // Gather for 0.35 s, lunge until 0.6 s, then straighten up.
+        float lunge = t < 0.35f ? -t / 0.35f * 0.4f : t < 0.6f ? -0.4f + (t - 0.35f) / 0.25f * 1.4f : 1f - (t - 0.6f) / (BiteSeconds - 0.6f) * 0.6f;
+        QuadrupedClips.LungePose(s, lunge, pose);
+    });
 
     static ClipData SwipeClip(QuadrupedShape s) => ClipData.Sample(Attack2, 1.0f, false, 14, (p, pose) =>
     {

@@ -47,6 +47,12 @@ public static class QuadrupedClips
     public static ClipData Attack(QuadrupedShape s, string name = "attack", float length = 0.9f) => ClipData.Sample(name, length, false, 12, (p, pose) =>
     {
         float lunge = p < 0.3f ? -p / 0.3f * 0.4f : p < 0.55f ? -0.4f + (p - 0.3f) / 0.25f * 1.4f : 1f - (p - 0.55f) / 0.45f;
+        LungePose(s, lunge, pose);
+    });
+
+    /// <summary>The attack's pose for a lunge from -0.4 (gathered back) to 1 (struck forward).</summary>
+    public static void LungePose(QuadrupedShape s, float lunge, Pose pose)
+    {
         pose.Set(BoneNames.Body, new Vector3(lunge * 6f, 0, 0), new Vector3(0, -MathF.Max(0, -lunge) * 0.05f, lunge * s.BodyLength * 0.25f));
         pose.Set(BoneNames.Head, new Vector3(lunge * 28f, 0, 0));
         pose.Set(BoneNames.LegFrontLeft, new Vector3(-lunge * 20f, 0, 0));
@@ -54,7 +60,7 @@ public static class QuadrupedClips
         pose.Set(BoneNames.LegBackLeft, new Vector3(lunge * 15f, 0, 0));
         pose.Set(BoneNames.LegBackRight, new Vector3(lunge * 15f, 0, 0));
         pose.Set(BoneNames.Tail, new Vector3(-30 * MathF.Max(0, lunge), 0, 0));
-    });
+    }
 
     /// <summary>Falls onto its side and stays down.</summary>
     public static ClipData Death(QuadrupedShape s, string name = "death") => ClipData.Sample(name, 1.2f, false, 12, (p, pose) =>
@@ -75,6 +81,6 @@ public static class QuadrupedClips
     /// <summary>Idle, walk, run, attack and death.</summary>
     public static IReadOnlyList<ClipData> Animal(QuadrupedShape s) => [Idle(s), Walk(s), Run(s), Attack(s), Death(s)];
 
-    /// <summary>Idle, walk and run (the lioness and the cub).</summary>
-    public static IReadOnlyList<ClipData> Companion(QuadrupedShape s) => [Idle(s), Walk(s), Run(s)];
+    /// <summary>Idle, walk, run and death (the lioness and the cub).</summary>
+    public static IReadOnlyList<ClipData> Companion(QuadrupedShape s) => [Idle(s), Walk(s), Run(s), Death(s)];
 }

@@ -196,4 +196,29 @@ public class BulletStatusCHitTests
         w.StepUntilGone(shot);
         Assert.Equal(190, left.health + right.health);
     }
+
+    [Fact]
+    public void Two_killing_bites_in_one_step_count_one_kill()
+    {
+        var zebra = Character("Animal", "Enemy", new Vector3(0, 0, 0.5f), s => { s.characterName = "Zebra"; s.health = 10; });
+        w.Step();
+        var template = Template();
+        Shoot(template, 50);
+        Shoot(template, 50);
+        w.StepSeconds(0.3f);
+        Assert.True(zebra == null);
+        Assert.Equal(1, w.Prefs.GetInt("Zebra", 0));
+    }
+
+    [Fact]
+    public void A_projectile_that_meets_a_wall_and_a_character_at_once_strikes_once()
+    {
+        var spark = SceneObject.CreateTemplate("Spark");
+        w.Body("Rock", "Wall", new Vector3(0, 0, 2));
+        Character("Zebra", "Enemy", new Vector3(0, 0, 2));
+        w.Step();
+        Shoot(Template(s => s.hitEffect = spark), 10);
+        w.StepSeconds(0.4f);
+        Assert.Single(Engine.Current.AllObjects, o => o.Name == "Spark(Clone)" && !o.IsDestroyed);
+    }
 }

@@ -68,13 +68,22 @@ public class StatusCTests
         Assert.Equal(2, w.Prefs.GetInt("Zebra", -1));
     }
 
-    [Fact]
-    public void Each_further_blow_on_a_dead_enemy_counts_again()
+    [Theory]
+    [InlineData("Enemy", 1)]
+    [InlineData("Player", 0)]
+    [InlineData("Untagged", 0)]
+    public void A_character_dies_once_and_further_blows_change_nothing(string tag, int kills)
     {
-        var s = Character("Enemy", c => { c.characterName = "Gazelle"; c.health = 5; });
+        var body = SceneObject.CreateTemplate("Remains");
+        var s = Character(tag, c => { c.characterName = "Gazelle"; c.health = 5; c.deathBody = body; });
         s.OnDamage(5, 0);
-        s.OnDamage(5, 0);
-        Assert.Equal(2, w.Prefs.GetInt("Gazelle", 0));
+        Assert.Equal("0", s.OnDamage(5, 0));
+        s.OnDamage(-50, 0);
+        s.Death();
+        Assert.Equal(0, s.health);
+        Assert.Equal(kills, w.Prefs.GetInt("Gazelle", 0));
+        w.Step();
+        Assert.Single(Engine.Current.AllObjects, o => o.Name == "Remains(Clone)" && !o.IsDestroyed);
     }
 
     [Fact]

@@ -100,6 +100,16 @@ public class GlobalConditionCTests
     }
 
     [Fact]
+    public void A_condition_met_at_start_that_also_keeps_checking_acts_once()
+    {
+        GlobalConditionC.eventVar[1] = 1;
+        var condition = Condition(Template(), c => c.keepUpdate = true);
+        host.Step(3);
+        Assert.Single(Copies());
+        Assert.True(condition == null);
+    }
+
+    [Fact]
     public void KeepUpdate_without_destroyWhenPass_spawns_every_frame()
     {
         GlobalConditionC.eventVar[1] = 1;

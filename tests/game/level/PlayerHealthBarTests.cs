@@ -62,18 +62,29 @@ public class PlayerHealthBarTests
         pool.AddComponent<BoxCollider>(c => c.Size = new Vector3(20, 1, 20));
     }
 
+    void DropInAgain()
+    {
+        level.CanvasFail.SetActive(false);
+        lion.Transform.Position = new Vector3(0, 3, 0);
+        lion.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+    }
+
     [Fact]
-    public void Touching_water_fails_the_level_once_per_collision()
+    public void Touching_water_fails_the_level_once_per_collision_while_the_controls_are_on()
     {
         Lion(5, 5f, groundTag: "Water");
         Assert.True(level.Host.StepUntil(() => level.Controller.levelCompleted, 200));
         level.StepSeconds(2.6f);
         Assert.True(level.CanvasFail.ActiveSelf);
 
-        // Lift the lion and let it fall in again: a second request, the panel shows again.
-        level.CanvasFail.SetActive(false);
-        lion.Transform.Position = new Vector3(0, 3, 0);
-        lion.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        // The level is decided and the controls are off: falling in again asks for nothing.
+        DropInAgain();
+        level.StepSeconds(3.5f);
+        Assert.False(level.CanvasFail.ActiveSelf);
+
+        // With the controls on again a new collision is a new request.
+        level.Controller.Resume();
+        DropInAgain();
         level.Host.Step(5);
         Assert.False(level.CanvasFail.ActiveSelf);
         level.StepSeconds(3.5f);

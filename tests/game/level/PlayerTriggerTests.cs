@@ -62,7 +62,8 @@ public class PlayerTriggerTests
                 r.UseGravity = false;
             });
         };
-        level.Load();
+        // The zone counts while the player has the controls: past the briefing.
+        level.Playing();
         level.Host.Step(2);
     }
 
@@ -125,6 +126,22 @@ public class PlayerTriggerTests
         lion.Transform.Position = Inside;
         level.Host.Step(2);
         Assert.InRange(bar.FillAmount, 0.004f, 0.03f);
+    }
+
+    [Fact]
+    public void The_bar_holds_while_the_level_is_paused()
+    {
+        Zone(0);
+        lion.Transform.Position = Inside;
+        Assert.True(level.Host.StepUntil(() => bar.FillAmount >= 0.3f, 1000));
+        level.Controller.Pause();
+        float held = bar.FillAmount;
+        level.StepSeconds(6f);
+        Assert.Equal(held, bar.FillAmount);
+        Assert.False(level.Controller.levelCompleted);
+
+        level.Controller.Resume();
+        Assert.True(level.Host.StepUntil(() => zone.isCompletedLevel, 1000));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavuta.Game.Actors;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
 using Xunit;
 
 namespace Kavuta.Tests.Game.Player;
@@ -189,5 +190,31 @@ public class MyPlayerControllActionTests
         rig.World.StepSeconds(1.7f);
         Assert.Equal(2, rig.Count("MagicWolf(Clone)"));
         Assert.InRange(rig.Controller.TotalMagicTime, 19.8f, 20f);
+    }
+
+    [Theory]
+    [InlineData(false)]   // the level turned the player's controls off (a panel, the pause)
+    [InlineData(true)]    // a scripted event holds the player
+    public void With_the_controls_off_the_lion_neither_moves_nor_acts_until_they_are_back(bool byEvent)
+    {
+        var rig = new LionRig();
+        if (byEvent) rig.Controller.SetFrozen(true);
+        else PlayerControls.On = false;
+        rig.Axes(1, 1, 1);
+        rig.Controller.Jumping();
+        rig.Controller.Attack1Func();
+        rig.Controller.BtnHowling();
+        rig.Controller.BoostUp();
+        rig.World.StepSeconds(2f);
+        Assert.Equal(Vector3.Zero, rig.Lion.Transform.Position);
+        Assert.Equal(0f, rig.Yaw, 3);
+        var c = rig.Controller;
+        Assert.False(c.IsJumping || c.isAttacking1 || c.isHowling || c.isSpeedUp || c.isStartTimeMagic);
+        Assert.Equal(0, rig.Count("Bite(Clone)"));
+
+        if (byEvent) rig.Controller.SetFrozen(false);
+        else PlayerControls.On = true;
+        rig.World.StepSeconds(0.5f);
+        Assert.True(rig.Lion.Transform.Position.Z > 1f);
     }
 }

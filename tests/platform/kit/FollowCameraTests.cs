@@ -98,4 +98,22 @@ public class FollowCameraTests : KitFixture
         Assert.True(p.Y >= Kavuta.Platform.Physics.Physics.TerrainHeightAt(p.X, p.Z) + cam.groundClearance - 1e-3f);
         Assert.True(p.Y > cam.height + 1f);
     }
+
+    [Theory]
+    [InlineData(0f, true)]      // on the line of sight
+    [InlineData(0.9f, true)]    // just beside it: it would fill half the view
+    [InlineData(3f, false)]     // well aside: the camera keeps its distance
+    public void Stays_in_front_of_an_animal_behind_the_lion(float aside, bool pulledIn)
+    {
+        PhysicsSystem.Install(Engine);
+        var lion = Lion(Vector3.Zero);
+        var zebra = new SceneObject("Zebra");
+        zebra.Transform.Position = new Vector3(aside, 0, -4.5f);
+        zebra.AddComponent<CharacterMover>(m => { m.Radius = 0.45f; m.Height = 1.6f; m.Center = new Vector3(0, 0.8f, 0); });
+        var cam = Camera(lion.Transform);
+        Host.StepSeconds(2);
+        float behind = -cam.Transform.Position.Z;
+        if (pulledIn) Assert.True(behind < 4.5f - 0.45f, $"the camera is {behind:0.00} behind the lion, inside or past the zebra");
+        else Assert.True(behind > cam.distance - 0.3f, $"the camera came in to {behind:0.00} for a zebra 3 m aside");
+    }
 }

@@ -40,6 +40,20 @@ public class HostileAITests : KitFixture
     }
 
     [Fact]
+    public void Holds_its_bite_while_the_players_controls_are_off_and_bites_once_they_are_back()
+    {
+        Lion(new Vector3(0, 0, 1.5f));
+        var ai = Hyena(Vector3.Zero, a => { a.attackPrefab = ShotTemplate(); a.attackRange = 2f; });
+        Kavuta.Platform.Input.PlayerControls.On = false;
+        Host.StepSeconds(4f);
+        Assert.Empty(ShotProbe.Shots);
+        Assert.NotNull(ai.Target);
+
+        Kavuta.Platform.Input.PlayerControls.On = true;
+        Assert.True(Host.StepUntil(() => ShotProbe.Shots.Count > 0, 80));
+    }
+
+    [Fact]
     public void Gives_up_beyond_lost_sight_and_walks_home()
     {
         var lion = Lion(new Vector3(0, 0, 6));

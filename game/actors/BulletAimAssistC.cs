@@ -1,0 +1,54 @@
+using System.Numerics;
+using Kavuta.Platform.Engine;
+
+namespace Kavuta.Game.Actors;
+
+/// <summary>
+/// A light aim assist for a player's bite: when it leaves, it turns towards the nearest living
+/// "Enemy" ahead (within <see cref="range"/> and <see cref="coneDegrees"/> either side of its
+/// heading), so a bite aimed roughly at an animal reaches it. Nothing ahead: it flies straight.
+/// </summary>
+public class BulletAimAssistC : Component
+{
+    public float range = 6f;
+    public float coneDegrees = 40f;
+    public string targetTag = "Enemy";
+
+    /// <summary>The animal it turned towards, or null.</summary>
+    public SceneObject? Target { get; private set; }
+
+    protected override void Start()
+    {
+        var status = GetComponent<BulletStatusC>();
+        var from = status != null && status.shooter != null ? status.shooter.Transform.Position : Transform.Position;
+        Target = Pick(from, Transform.Forward, range, coneDegrees, targetTag);
+        if (Target == null) return;
+        var to = Flat(Target.Transform.Position - Transform.Position);
+        if (to.LengthSquared() > 1e-4f) Transform.Rotation = EulerMath.LookRotation(Vector3.Normalize(to));
+    }
+
+    /// <summary>The nearest living object of the tag within range and inside the cone around the heading.</summary>
+    public static SceneObject? Pick(Vector3 from, Vector3 heading, float range, float coneDegrees, string tag)
+    {
+        var ahead = Flat(heading);
+        if (ahead.LengthSquared() < 1e-6f) return null;
+        ahead = Vector3.Normalize(ahead);
+        float minCos = MathF.Cos(coneDegrees * EulerMath.Deg2Rad);
+        SceneObject? best = null;
+        float bestDistance = range;
+        foreach (var candidate in SceneObject.FindAllWithTag(tag))
+        {
+            var stats = candidate.GetComponent<StatusC>();
+            if (stats != null && stats.dead) continue;
+            var to = Flat(candidate.Transform.Position - from);
+            float d = to.Length();
+            if (d > bestDistance || d < 1e-3f) continue;
+            if (Vector3.Dot(to / d, ahead) < minCos) continue;
+            best = candidate;
+            bestDistance = d;
+        }
+        return best;
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+}
