@@ -21,7 +21,9 @@ internal static class ObjectCloner
         using var batch = engine.Lifecycle.Defer();
         var objects = new Dictionary<SceneObject, SceneObject>();
         var comps = new Dictionary<Component, Component>();
-        var root = CopyTree(original, objects, comps);
+        // A copy built into a template is part of that template: outside every scene, nothing created.
+        bool intoTemplate = parent != null && parent.SceneObject.IsTemplate;
+        var root = CopyTree(original, objects, comps, intoTemplate);
         root.Name = original.IsTemplate ? original.Name + "(Clone)" : original.Name + "(Clone)";
         if (parent != null) root.Transform.SetParent(parent, worldPositionStays: false);
         root.Transform.LocalScale = original.Transform.LocalScale;
@@ -31,6 +33,11 @@ internal static class ObjectCloner
         else root.Transform.LocalRotation = original.Transform.LocalRotation;
 
         foreach (var (_, copy) in comps) RemapFields(copy, objects, comps);
+        if (intoTemplate)
+        {
+            foreach (var (_, copy) in comps) copy.OnCloned();
+            return root;
+        }
         // Active flags decide which copies are created now; the rest wait for their activation.
         bool parentActive = parent == null || parent.SceneObject.ActiveInHierarchy;
         SetActiveRaw(root, parentActive);
@@ -40,9 +47,9 @@ internal static class ObjectCloner
         return root;
     }
 
-    static SceneObject CopyTree(SceneObject src, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> comps)
+    static SceneObject CopyTree(SceneObject src, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> comps, bool template)
     {
-        var dst = SceneObject.NewForClone(src.Name, template: false);
+        var dst = SceneObject.NewForClone(src.Name, template);
         objects[src] = dst;
         dst.Tag = src.Tag;
         dst.SetActiveSelfRaw(src.ActiveSelf);
@@ -58,7 +65,7 @@ internal static class ObjectCloner
         }
         foreach (var child in src.Transform.Children)
         {
-            var childCopy = CopyTree(child.SceneObject, objects, comps);
+            var childCopy = CopyTree(child.SceneObject, objects, comps, template);
             childCopy.Transform.SetParentRaw(dst.Transform);
         }
         return dst;

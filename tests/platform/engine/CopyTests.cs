@@ -91,4 +91,26 @@ public class CopyTests
         Assert.True(template != null);
         Assert.True(SceneObject.Instantiate(template) != null);
     }
+
+    [Fact]
+    public void A_copy_built_into_a_template_is_part_of_it_and_comes_alive_only_with_the_template_s_copies()
+    {
+        var scene = new TestScene();
+        var model = SceneObject.CreateTemplate("Zebra");
+        model.AddComponent<Probe>();
+        var carcass = SceneObject.CreateTemplate("Carcass");
+        var inside = SceneObject.Instantiate(model, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, carcass.Transform);
+        scene.Step();
+
+        Assert.True(inside.IsTemplate);
+        Assert.Empty(inside.GetComponent<Probe>()!.Calls);
+        Assert.DoesNotContain(scene.Engine.AllObjects, o => o.Name.StartsWith("Zebra", StringComparison.Ordinal));
+
+        var laid = SceneObject.Instantiate(carcass);
+        scene.Step();
+        var live = laid.GetComponentInChildren<Probe>()!;
+        Assert.False(live.SceneObject.IsTemplate);
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update"], live.Calls.Take(4));
+        Assert.Single(scene.Engine.AllObjects, o => o.Name.StartsWith("Zebra", StringComparison.Ordinal));
+    }
 }
