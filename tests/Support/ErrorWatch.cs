@@ -13,6 +13,7 @@ public sealed class ErrorWatch
 {
     readonly Engine engine;
     int seen;
+    bool allowed;
 
     public ErrorWatch(HeadlessHost host)
     {
@@ -23,9 +24,13 @@ public sealed class ErrorWatch
 
     LoggedErrors Errors => engine.State<LoggedErrors>();
 
+    /// <summary>For a test whose subject is the errors (it checks them in its own log capture): they no longer fail it.</summary>
+    public void Allow() => allowed = true;
+
     /// <summary>Throws when an error was logged since the last check or take.</summary>
     public void Check()
     {
+        if (allowed) return;
         var errors = Errors;
         int fresh = errors.Count - seen;
         if (fresh <= 0) return;

@@ -41,5 +41,9 @@ public class LoggedErrorTests
         Assert.Equal(["the disk is full"], scene.Errors.Take());
         scene.Step(2);
         Assert.Empty(scene.Errors.Take());
+
+        scene.Errors.Allow();
+        Log.Error("the disk is still full");
+        scene.Step();
     }
 }
