@@ -14,6 +14,8 @@ public static class KavutaApp
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
     public const int DefaultSeed = 12345;
+    /// <summary>Frames a headless replay run goes on after its last event when no --frames is given.</summary>
+    public const int ReplayTailFrames = 40;
 
     /// <summary>Runs the game with these arguments and returns the process exit code.</summary>
     public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
@@ -71,6 +73,7 @@ public static class KavutaApp
         PlatformSetup.Install(engine, options.Headless);
         // The kit's events and the game's conditions must share one event state from the first frame on.
         Kavuta.Game.Events.GlobalConditionState.Install();
+        Kavuta.Content.Menus.RunWideObjects.Create();
         InputRecorder? recorder = null;
         if (options.RecordPath != null)
         {
@@ -84,11 +87,12 @@ public static class KavutaApp
                 return ExitUsage;
             }
         }
+        ReplayInputDevice? replayDevice = null;
         if (replay != null)
         {
-            var device = new ReplayInputDevice(replay, engine.Clock);
-            recorder?.Follow(device);
-            engine.Input.AddDevice(device);
+            replayDevice = new ReplayInputDevice(replay, engine.Clock);
+            recorder?.Follow(replayDevice);
+            engine.Input.AddDevice(replayDevice);
         }
         if (options.Autopilot)
         {
@@ -100,7 +104,7 @@ public static class KavutaApp
         int code;
         try
         {
-            code = options.Headless ? RunHeadless(engine, start, options) : WindowRun.Run(engine, start, options, stderr);
+            code = options.Headless ? RunHeadless(engine, start, options, replayDevice) : WindowRun.Run(engine, start, options, stderr);
         }
         catch (Exception e)
         {
@@ -129,11 +133,17 @@ public static class KavutaApp
         }
     }
 
-    static int RunHeadless(Engine engine, string start, AppOptions options)
+    static int RunHeadless(Engine engine, string start, AppOptions options, ReplayInputDevice? replay)
     {
         var host = new HeadlessHost(engine);
         engine.LoadSceneNow(start);
-        host.Step(options.Frames ?? int.MaxValue);
+        if (options.Frames == null && replay != null)
+        {
+            // A replay without --frames ends a second after its last event rather than running for ever.
+            host.StepUntil(() => replay.Finished || engine.QuitRequested, int.MaxValue);
+            host.Step(ReplayTailFrames);
+        }
+        else host.Step(options.Frames ?? int.MaxValue);
         return ExitOk;
     }
 

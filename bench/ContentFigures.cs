@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Kavuta.Content;
 using Kavuta.Content.Models;
 using Kavuta.Content.Scenes;
+using Kavuta.Content.Shop;
 using Kavuta.Content.World;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
@@ -30,6 +31,10 @@ public static class ContentFigures
         sw.Restart();
         foreach (var name in Kavuta.Content.Sounds.SoundBank.Names) _ = Kavuta.Content.Sounds.SoundBank.Samples(name);
         Console.WriteLine($"sound synthesis (all clips): {sw.Elapsed.TotalMilliseconds:0} ms");
+
+        sw.Restart();
+        _ = (ItemPictures.Skins, ItemPictures.Trousers, ItemPictures.Hats, ItemPictures.LionPortrait, ItemPictures.CubPortrait);
+        Console.WriteLine($"collection item pictures paint: {sw.Elapsed.TotalMilliseconds:0} ms");
 
         sw.Restart();
         _ = SavannaGeometry.Shared;

@@ -5,7 +5,8 @@ using Kavuta.Platform.Input;
 namespace Kavuta.Content.Autopilot;
 
 /// <summary>
-/// An input device that plays the level the way a player would: it presses Ok on the start panel,
+/// An input device that plays the level the way a player would: it finds its way through the menus
+/// (<see cref="MenuAutopilot"/>), closes the ads, presses Ok on the start panel,
 /// lets the strategy for the level's objective steer and bite, and presses next (or restart) on the
 /// outcome panels. Everything it does goes through <see cref="Device"/>, a replay device it feeds
 /// event by event, so a recording of the applied events is a replay of the run.
@@ -17,6 +18,7 @@ public sealed class Autopilot : IInputDevice
     readonly EngineClock clock;
     readonly AutopilotDriver driver;
     readonly List<IAutopilotStrategy> strategies;
+    readonly MenuAutopilot menus;
     SceneObject? level;
     IAutopilotStrategy? strategy;
     int waitUntil;
@@ -28,6 +30,7 @@ public sealed class Autopilot : IInputDevice
         Device = new ReplayInputDevice([], clock);
         driver = new AutopilotDriver(Emit);
         this.strategies = strategies?.ToList() ?? AutopilotStrategies.Create();
+        menus = new MenuAutopilot(clock);
     }
 
     /// <summary>The replay device the decisions go through (subscribe to its Applied event to record).</summary>
@@ -50,6 +53,7 @@ public sealed class Autopilot : IInputDevice
     void Decide()
     {
         driver.BeginFrame();
+        if (menus.Decide(driver)) return;
         var game = GameCntroller.ins;
         if (game == null) return;
         driver.Lion = game._MyPlayer;

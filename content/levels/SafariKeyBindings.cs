@@ -9,8 +9,9 @@ namespace Kavuta.Content.Levels;
 /// <summary>
 /// Keyboard and gamepad beside the on-screen controls; each key calls what its button calls.
 /// While playing: Space / pad A jumps, J / pad X bites, K / pad Y swipes, H / pad B howls, R / pad LB
-/// toggles running. Escape / Start pauses and resumes. While a panel is up, Return / pad A presses
-/// its main button (Ok, resume, next, restart). The on-screen stick follows the controls canvas.
+/// toggles running. Escape / Start pauses; Start resumes. While a panel is up the keys move the UI's focus
+/// and Return / pad A presses it: each panel's main button (Ok, resume, next, restart) has the focus first.
+/// The on-screen stick follows the controls canvas.
 /// </summary>
 public sealed class SafariKeyBindings : Component
 {
@@ -32,30 +33,15 @@ public sealed class SafariKeyBindings : Component
         if (joystick != null && joystick.Enabled != playing) joystick.Enabled = playing;
         if (controller == null) return;
 
-        bool confirm = Input.GetKeyDown("return") || Input.GetKeyDown("enter");
-        bool padConfirm = Input.GetKeyDown("joystick button 0");
+        // On the panels the UI's key navigation presses the buttons (Return / pad A the focused one,
+        // Escape / pad B resume); Start resumes here as well.
         bool cancel = Pressed("escape", "joystick button 7");
-
         if (Shown(pausePanel))
         {
-            if (cancel || confirm || padConfirm) controller.Resume();
+            if (Input.GetKeyDown("joystick button 7")) controller.Resume();
             return;
         }
-        if (Shown(startPanel))
-        {
-            if (confirm || padConfirm) controller.Ok();
-            return;
-        }
-        if (Shown(successPanel))
-        {
-            if (confirm || padConfirm) controller.BtnNext();
-            return;
-        }
-        if (Shown(failPanel))
-        {
-            if (confirm || padConfirm) controller.BtnRestart();
-            return;
-        }
+        if (Shown(startPanel) || Shown(successPanel) || Shown(failPanel)) return;
         if (!playing) return;
         if (cancel)
         {

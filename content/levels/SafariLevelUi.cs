@@ -76,6 +76,8 @@ public sealed class SafariLevelUi
     void BuildHud(Actions act)
     {
         Hud = UiBuilder.Canvas("Level HUD", 0);
+        // The keys drive the lion while playing; the HUD's pause has its own key (Escape).
+        Hud.GetComponent<Canvas>()!.Navigable = false;
 
         // Quest number and score, top centre.
         var top = UiBuilder.Panel(Hud, "Quest Box", null, 22).At(Anchors.Top, new Vector2(0, 14), new Vector2(330, 74), new Vector2(0.5f, 0f));
@@ -131,12 +133,14 @@ public sealed class SafariLevelUi
         Minimap = map;
         UiBuilder.IconButton(Hud, PauseName, Icons.Pause, () => act.Pause(), UiTheme.Sky, 84)
             .At(Anchors.TopRight, new Vector2(-236, 14), new Vector2(84, 84), new Vector2(1, 0));
+        Hud.AddComponent<BannerClearance>();
     }
 
     void BuildControls(Actions act)
     {
         var canvas = UiBuilder.Canvas("Controls", 2);
         Controls = canvas.GetComponent<Canvas>()!;
+        Controls.Navigable = false;
         Joystick = canvas.AddComponent<VirtualJoystick>(j => { j.HomeOffset = new Vector2(190, 190); j.Radius = 110; });
 
         Button Action(string name, Texture2D icon, Action onClick, Color32 color, float size, Vector2 fromCorner) =>
@@ -165,13 +169,14 @@ public sealed class SafariLevelUi
     void BuildPanels(Actions act)
     {
         var panels = UiBuilder.Canvas("Level Panels", 10);
+        panels.AddComponent<BannerClearance>();
 
         (StartPanel, var start) = Panel(panels, "Start Panel", "YOUR QUEST", 760, 420);
         StartText = UiBuilder.Label(start, "Start Text", "", 38).At(Anchors.Top, new Vector2(0, 96), new Vector2(680, 140), new Vector2(0.5f, 0));
         QuestText = UiBuilder.Label(start, "Quest Hint", "", 26, TextAnchor.MiddleCenter, new Color32(255, 230, 190))
             .At(Anchors.Top, new Vector2(0, 236), new Vector2(680, 70), new Vector2(0.5f, 0));
         UiBuilder.Button(start, OkName, "Ok", () => act.Ok(), UiTheme.Secondary, Icons.Play)
-            .At(Anchors.Bottom, new Vector2(0, -28), new Vector2(260, 88), new Vector2(0.5f, 1));
+            .At(Anchors.Bottom, new Vector2(0, -28), new Vector2(260, 88), new Vector2(0.5f, 1)).DefaultFocus = true;
         StartPanel.SetActive(false);
 
         // The speech balloon: the lion's thought beside the start panel.
@@ -183,8 +188,10 @@ public sealed class SafariLevelUi
         Balloon.SetActive(false);
 
         (PausePanel, var pause) = Panel(panels, "Pause Panel", "PAUSED", 560, 400);
-        UiBuilder.Button(pause, ResumeName, "Resume", () => act.Resume(), UiTheme.Secondary, Icons.Play)
+        var resume = UiBuilder.Button(pause, ResumeName, "Resume", () => act.Resume(), UiTheme.Secondary, Icons.Play)
             .At(Anchors.Top, new Vector2(0, 110), new Vector2(320, 88), new Vector2(0.5f, 0));
+        resume.DefaultFocus = true;
+        resume.IsCancel = true;
         NavRow(pause, "Pause", act, next: false, restartName: "Pause Restart");
         PausePanel.SetActive(false);
 
@@ -203,22 +210,8 @@ public sealed class SafariLevelUi
         FailPanel.SetActive(false);
     }
 
-    /// <summary>A dimmed screen with a centred panel and its title; children go on the panel.</summary>
-    static (SceneObject Root, SceneObject Content) Panel(SceneObject canvas, string name, string title, float w, float h)
-    {
-        var root = UiBuilder.Element(canvas, name);
-        UiBuilder.RectOf(root).Stretch();
-        UiBuilder.Blocker(root, name + " Dim", 120);
-        var panel = UiBuilder.Panel(root, name + " Box", null, 34).At(Anchors.Center, Vector2.Zero, new Vector2(w, h));
-        var banner = UiBuilder.Image(panel.SceneObject, name + " Banner", null, UiTheme.Primary).At(Anchors.Top, new Vector2(0, -26), new Vector2(w * 0.7f, 72), new Vector2(0.5f, 0));
-        banner.CornerRadius = 24;
-        banner.ShadowOffset = 6;
-        banner.ShadowColor = UiTheme.PrimaryDark;
-        UiBuilder.Label(banner.SceneObject, name + " Title", title, 40).Fill(10, 4, 10, 4);
-        var content = UiBuilder.Element(panel.SceneObject, name + " Content");
-        UiBuilder.RectOf(content).Stretch();
-        return (root, content);
-    }
+    static (SceneObject Root, SceneObject Content) Panel(SceneObject canvas, string name, string title, float w, float h) =>
+        UiBuilder.Dialog(canvas, name, title, w, h);
 
     static Label ScoreLine(SceneObject panel, string labelName)
     {
@@ -240,8 +233,10 @@ public sealed class SafariLevelUi
         for (int i = 0; i < buttons.Count; i++)
         {
             var (name, icon, click, color) = buttons[i];
-            UiBuilder.IconButton(panel, name, icon, click, color, i == buttons.Count - 1 && next ? 118 : 100)
-                .At(Anchors.Bottom, new Vector2(x0 + i * spacing, -34), new Vector2(i == buttons.Count - 1 && next ? 118 : 100, i == buttons.Count - 1 && next ? 118 : 100), new Vector2(0.5f, 1));
+            var button = UiBuilder.IconButton(panel, name, icon, click, color, i == buttons.Count - 1 && next ? 118 : 100);
+            // Return presses next after a win and restart after a loss, as before the keys could move.
+            button.DefaultFocus = name == NextName || name == FailRestartName;
+            button.At(Anchors.Bottom, new Vector2(x0 + i * spacing, -34), new Vector2(i == buttons.Count - 1 && next ? 118 : 100, i == buttons.Count - 1 && next ? 118 : 100), new Vector2(0.5f, 1));
         }
     }
 }

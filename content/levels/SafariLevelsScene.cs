@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavuta.Content.Shop;
 using Kavuta.Content.Sounds;
 using Kavuta.Content.Textures;
 using Kavuta.Content.World;
@@ -30,6 +31,7 @@ public static class SafariLevelsScene
         PhysicsSystem.Install(Engine.Current);
         UiSystem.Install(Engine.Current);
         LionMaterials.ResetLook();
+        SavedLook.Dress(new SceneObject("Saved Look"));
         // A fresh level scene: whatever the singletons still name belongs to a scene (or an engine) that is gone.
         GameCntroller.ins = null;
         MyPlayerControll.ins = null;
@@ -106,12 +108,8 @@ public static class SafariLevelsScene
         });
 
         // The music survives a restart or the next level (the home and collection buttons end it).
-        if (SceneObject.Find("MusicManager") == null)
-        {
-            var music = new SceneObject("MusicManager");
-            music.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Clip(SoundBank.Music); a.Loop = true; a.Volume = 0.45f; });
-            SceneObject.DontDestroyOnLoad(music);
-        }
+        GameAudio.Music();
+        GameAudio.Click();
     }
 
     /// <summary>The ten level objects, each built by its own level class and left inactive.</summary>

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using System.Reflection;
 using Kavuta.Game.Actors;
+using Kavuta.Game.Menus;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Input;
 using Kavuta.Platform.Kit;
@@ -61,7 +61,7 @@ public class GameCntroller : Component
     {
         Engine.Current.VSync = false;
         Engine.Current.TargetFrameRate = 40;
-        AdRequest("AdmobBannershow");
+        Ads?.AdmobBannershow();
         TotalScore = PrefsStore.Current.GetInt(ScoreKey, 0);
         if (MenuScore) MenuScore!.Text = TotalScore.ToString();
         var level = CurrentLevel();
@@ -103,7 +103,7 @@ public class GameCntroller : Component
 
     public void Ok()
     {
-        AdRequest("FbIntAd");
+        Ads?.FbIntAd();
         SetControllFunc(true);
         if (IsBallon)
         {
@@ -161,7 +161,7 @@ public class GameCntroller : Component
 
     IEnumerator Wait_Success()
     {
-        AdRequest("AdmobBannerHide");
+        Ads?.AdmobBannerHide();
         SetControllFunc(false);
         levelCompleted = true;
         // Paid on the total read at the level's start (or at an earlier success), on purpose.
@@ -174,7 +174,7 @@ public class GameCntroller : Component
 
     IEnumerator Wait_Fail()
     {
-        AdRequest("AdmobBannerHide");
+        Ads?.AdmobBannerHide();
         SetControllFunc(false);
         levelCompleted = true;
         if (_FailScore) _FailScore!.Text = TotalScore.ToString();
@@ -184,7 +184,7 @@ public class GameCntroller : Component
 
     public void Pause()
     {
-        AdRequest("AdmobBannerHide");
+        Ads?.AdmobBannerHide();
         if (canvasPause) canvasPause!.SetActive(true);
         SetControllFunc(false);
     }
@@ -209,13 +209,13 @@ public class GameCntroller : Component
 
     public void BtnRestart()
     {
-        AdRequest("AdmobInt");
+        Ads?.AdmobInt();
         Scenes.Load(SceneName);
     }
 
     public void BtnNext()
     {
-        AdRequest("Engineads");
+        Ads?.Engineads();
         if (CurrentLevelIndex > 8)
         {
             Scenes.Load("LevelModes");
@@ -225,29 +225,6 @@ public class GameCntroller : Component
         Scenes.Load(SceneName);
     }
 
-    // ---- the ad facade ----
-
-    static Func<object?>? adFacade;
-    static bool adFacadeLooked;
-
-    /// <summary>
-    /// Asks the ad facade for one of its operations: "AdmobBannershow" / "AdmobBannerHide" switch
-    /// the banner, "FbIntAd", "AdmobInt" and "Engineads" request an interstitial. The level never
-    /// waits for an ad. The facade is found by its class name and its static <c>instance</c>, so
-    /// a scene without it (or a build without the menus) simply skips the request.
-    /// </summary>
-    static void AdRequest(string operation)
-    {
-        if (!adFacadeLooked)
-        {
-            adFacadeLooked = true;
-            var type = typeof(GameCntroller).Assembly.GetTypes().FirstOrDefault(t => t.Name == "Allads");
-            const BindingFlags StaticPublic = BindingFlags.Public | BindingFlags.Static;
-            var field = type?.GetField("instance", StaticPublic);
-            var property = type?.GetProperty("instance", StaticPublic);
-            if (field != null) adFacade = () => field.GetValue(null);
-            else if (property != null) adFacade = () => property.GetValue(null);
-        }
-        if (adFacade?.Invoke() is Component facade && facade) facade.SceneObject.SendMessage(operation);
-    }
+    /// <summary>The live ad facade, or null in a scene started without one (nothing is asked then).</summary>
+    static Allads? Ads => Allads.instance ? Allads.instance : null;
 }

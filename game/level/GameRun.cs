@@ -1,5 +1,7 @@
 using Kavuta.Game.Events;
+using Kavuta.Game.Menus;
 using Kavuta.Game.Player;
+using Kavuta.Game.Shop;
 
 namespace Kavuta.Game.Level;
 
@@ -19,6 +21,11 @@ public static class GameRun
         CatCounter.ins = null;
         MyPlayerControll.ins = null;
         MyAnimations.ins = null;
+        MainMenu.ins = null;
+        Allads.instance = null;
+        BabyToysC.ins = null;
+        ItemsSelectionC.ins = null;
+        PlayerScoreDiamondC.ins = null;
         GlobalConditionC.mainPlayer = null;
         GlobalConditionC.freezeAll = GlobalConditionC.freezePlayer = GlobalConditionC.interacting = GlobalConditionC.freezeCam = false;
         GlobalConditionC.playerId = 0;

@@ -106,12 +106,19 @@ public sealed class AdOverlaySystem : EngineSystem, IPointerBlocker
         var input = engine.Input;
         bool press = input.KeyDown("mouse0");
         var p = input.MousePosition;
+        // Escape or pad B closes (or skips); the key is used up so the game below does not see it too.
+        bool back = input.KeyDown("escape") || input.KeyDown("joystick button 1");
+        if (back)
+        {
+            input.ConsumeKey("escape");
+            input.ConsumeKey("joystick button 1");
+        }
         if (ad.Kind == AdKind.Interstitial)
         {
-            if ((press && Vector2.Distance(p, CloseCenter) <= CloseRadius * 1.3f) || input.KeyDown("escape"))
+            if ((press && Vector2.Distance(p, CloseCenter) <= CloseRadius * 1.3f) || back)
                 mediator.CloseInterstitial();
         }
-        else if ((press && SkipRect.Contains(p)) || input.KeyDown("escape"))
+        else if ((press && SkipRect.Contains(p)) || back)
             mediator.EndRewarded(false);
     }
 

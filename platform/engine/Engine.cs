@@ -21,6 +21,7 @@ public sealed class Engine
     readonly List<Component> componentDestroyQueue = new();
     readonly List<(SceneObject obj, float due)> delayedObjectDestroys = new();
     readonly List<(Component comp, float due)> delayedComponentDestroys = new();
+    // Walked by index: a system may join while the others run (audio joins an engine on first use).
     readonly List<EngineSystem> systems = new();
     string? pendingScene;
     bool objectsNeedCompaction;
@@ -125,7 +126,7 @@ public sealed class Engine
             return false;
         }
         pendingScene = null;
-        foreach (var s in systems) s.SceneUnloading();
+        for (int i = 0; i < systems.Count; i++) systems[i].SceneUnloading();
         foreach (var o in objects.ToArray())
             if (!o.IsDestroyed && o.Transform.Parent == null && !o.SurvivesLoads) DestroyNow(o);
         delayedObjectDestroys.RemoveAll(d => d.obj.IsDestroyed);
@@ -136,7 +137,7 @@ public sealed class Engine
         // The controls a scene starts with are its own, not what the last scene left them at.
         Input.PlayerControlsOn = true;
         using (Lifecycle.Defer()) build();
-        foreach (var s in systems) s.SceneLoaded(name);
+        for (int i = 0; i < systems.Count; i++) systems[i].SceneLoaded(name);
         return true;
     }
 
@@ -158,7 +159,7 @@ public sealed class Engine
         Clock.Advance(unscaledDelta);
         Input.RampDelta = Clock.UnscaledDeltaTime;
         Input.BeginFrame();
-        foreach (var s in systems) s.BeforeFrame();
+        for (int i = 0; i < systems.Count; i++) systems[i].BeforeFrame();
         if (pendingScene != null) LoadSceneNow(pendingScene);
 
         int steps = 0;
@@ -173,7 +174,7 @@ public sealed class Engine
                 var c = fixedList[i];
                 if (c.Started && c.IsActiveAndEnabled) Guard(c, static c => c.FixedUpdate());
             }
-            foreach (var s in systems) s.FixedStep(Clock.FixedDeltaTime);
+            for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(Clock.FixedDeltaTime);
             Clock.InFixedStep = false;
         }
         if (steps == 20) Clock.FixedAccumulator = 0;
@@ -193,7 +194,7 @@ public sealed class Engine
             var c = late[i];
             if (c.Started && c.IsActiveAndEnabled) Guard(c, static c => c.LateUpdate());
         }
-        foreach (var s in systems) s.AfterLateUpdate();
+        for (int i = 0; i < systems.Count; i++) systems[i].AfterLateUpdate();
     }
 
     /// <summary>The immediate-mode GUI pass: OnGUI of every active component.</summary>
@@ -235,7 +236,7 @@ public sealed class Engine
         }
         Lifecycle.Compact();
         CompactObjects();
-        foreach (var s in systems) s.EndFrame();
+        for (int i = 0; i < systems.Count; i++) systems[i].EndFrame();
         Prefs.EndOfFrame();
     }
 

@@ -63,6 +63,12 @@ public sealed class InputState
         k.Reported = true;
     }
 
+    /// <summary>Uses up this frame's press of a key: KeyDown reads false for the rest of the frame (the key stays held).</summary>
+    public void ConsumeKey(string name)
+    {
+        if (keys.TryGetValue(name, out var k) && k.DownFrame == frame) k.DownFrame = -1;
+    }
+
     public bool KeyHeld(string name) => keys.TryGetValue(name, out var k) && k.Held;
     public bool KeyDown(string name) => keys.TryGetValue(name, out var k) && k.DownFrame == frame;
     public bool KeyUp(string name) => keys.TryGetValue(name, out var k) && k.UpFrame == frame;

@@ -11,10 +11,14 @@ public sealed class RaylibInputDevice : IInputDevice
     public const float StickDeadZone = 0.2f;
 
     readonly StringBuilder typed = new();
+    readonly HashSet<KeyboardKey> tapped = new();
 
     public void Poll(InputState state)
     {
-        foreach (var (key, name) in RaylibKeyNames.All) state.SetKey(name, Raylib.IsKeyDown(key));
+        // A tap that went down and up between two frames (a slow frame) still counts as held for this one.
+        tapped.Clear();
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed()) tapped.Add(k);
+        foreach (var (key, name) in RaylibKeyNames.All) state.SetKey(name, Raylib.IsKeyDown(key) || tapped.Contains(key));
 
         state.MousePosition = Raylib.GetMousePosition();
         state.MouseDelta = Raylib.GetMouseDelta();

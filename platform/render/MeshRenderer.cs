@@ -3,7 +3,7 @@ using Kavuta.Platform.Engine;
 namespace Kavuta.Platform.Render;
 
 /// <summary>Draws a mesh with a shared material at its object's transform while active and enabled.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, IStateReport
 {
     public Mesh? Mesh { get; set; }
     public Material? Material { get; set; }
@@ -14,4 +14,10 @@ public sealed class MeshRenderer : Component
     public float CullDistance { get; set; }
     /// <summary>Scenery that never moves: backends may merge or instance it.</summary>
     public bool Static { get; set; }
+
+    public void Report(IDictionary<string, object?> state)
+    {
+        state["material"] = Material?.Name;
+        state["texture"] = Material?.MainTexture?.Name;
+    }
 }

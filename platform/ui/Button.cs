@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Kavuta.Platform.UI;
 
 /// <summary>A pressable control: a press and release inside it (while interactable) calls <see cref="OnClick"/>.</summary>
-public sealed class Button : Selectable
+public sealed class Button : Selectable, Engine.IStateReport
 {
     /// <summary>Played on every click of every button (the settings' click sound hooks in here).</summary>
     public static Action? ClickSound
@@ -20,6 +20,9 @@ public sealed class Button : Selectable
 
     public UiEvent OnClick { get; private set; } = new();
 
+    /// <summary>Escape (or pad B) presses it while its group of controls has the focus: back, close, resume.</summary>
+    public bool IsCancel { get; set; }
+
     protected internal override void OnPointerUp(Vector2 point, bool inside)
     {
         if (inside && Interactable) Click();
@@ -34,4 +37,10 @@ public sealed class Button : Selectable
     }
 
     protected internal override void OnCloned() => OnClick = OnClick.Copy();
+
+    public void Report(IDictionary<string, object?> state)
+    {
+        state["interactable"] = Interactable;
+        state["visible"] = IsActiveAndEnabled;
+    }
 }

@@ -16,6 +16,9 @@ public sealed class Canvas : Component
 
     public int SortOrder { get; set; }
 
+    /// <summary>Its controls take part in key and gamepad navigation (off for a level's play controls, which the keys drive directly).</summary>
+    public bool Navigable { get; set; } = true;
+
     /// <summary>Equal sort orders draw in creation order.</summary>
     internal long CreationIndex { get; private set; }
 

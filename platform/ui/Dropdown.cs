@@ -51,6 +51,15 @@ public sealed class Dropdown : Selectable, IStateReport
 
     public void Hide() => IsOpen = false;
 
+    /// <summary>Chooses the entry that many places down (up when negative), keeping it in view of the open list.</summary>
+    public void MoveChoice(int delta)
+    {
+        if (Options.Count == 0) return;
+        Value = Math.Clamp(value + delta, 0, Options.Count - 1);
+        if (value < scroll) scroll = value;
+        else if (value >= scroll + VisibleItems) scroll = value - VisibleItems + 1;
+    }
+
     protected internal override bool BlocksPointer => true;
 
     protected internal override void OnPointerUp(Vector2 point, bool inside)

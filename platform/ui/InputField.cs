@@ -62,6 +62,15 @@ public sealed class InputField : Selectable, IStateReport
 
     protected internal override void OnFocusLost() => EndEdit();
 
+    /// <summary>Starts editing with the caret at the end (the keys' way in; a click places the caret).</summary>
+    public void BeginEdit()
+    {
+        if (!Interactable || IsFocused) return;
+        IsFocused = true;
+        CaretPosition = text.Length;
+        repeatKey = null;
+    }
+
     public void EndEdit()
     {
         if (!IsFocused) return;

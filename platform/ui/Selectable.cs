@@ -14,6 +14,8 @@ public abstract class Selectable : UiBehaviour
     bool targetGraphicSet;
 
     public bool Interactable { get; set; } = true;
+    /// <summary>Takes the keyboard focus when its group of controls comes up (a panel's main button).</summary>
+    public bool DefaultFocus { get; set; }
     public Color32 NormalColor { get; set; } = Color32.White;
     public Color32 HighlightedColor { get; set; } = new(238, 238, 238);
     public Color32 PressedColor { get; set; } = new(205, 205, 205);

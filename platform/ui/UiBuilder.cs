@@ -192,5 +192,22 @@ public static class UiBuilder
         return f.At(Anchors.Center, Vector2.Zero, new Vector2(380, 60));
     }
 
+    /// <summary>A dimmed screen with a centred panel under a title banner; children go on the returned content.</summary>
+    public static (SceneObject Root, SceneObject Content) Dialog(SceneObject canvas, string name, string title, float w, float h)
+    {
+        var root = Element(canvas, name);
+        RectOf(root).Stretch();
+        Blocker(root, name + " Dim", 120);
+        var panel = Panel(root, name + " Box", null, 34).At(Anchors.Center, Vector2.Zero, new Vector2(w, h));
+        var banner = Image(panel.SceneObject, name + " Banner", null, UiTheme.Primary).At(Anchors.Top, new Vector2(0, -26), new Vector2(w * 0.7f, 72), new Vector2(0.5f, 0));
+        banner.CornerRadius = 24;
+        banner.ShadowOffset = 6;
+        banner.ShadowColor = UiTheme.PrimaryDark;
+        Label(banner.SceneObject, name + " Title", title, 40).Fill(10, 4, 10, 4);
+        var content = Element(panel.SceneObject, name + " Content");
+        RectOf(content).Stretch();
+        return (root, content);
+    }
+
     static Color32 Darker(Color32 c) => new((byte)(c.R * 0.7f), (byte)(c.G * 0.7f), (byte)(c.B * 0.7f), c.A);
 }

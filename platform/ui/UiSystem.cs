@@ -24,7 +24,13 @@ public sealed class UiSystem : EngineSystem, IUiLocator
     /// <summary>The layout pass running now (0: none); elements answer their rectangle from it.</summary>
     internal static int ActivePass { get; private set; }
 
-    UiSystem(Engine.Engine engine) => this.engine = engine;
+    readonly FocusNavigator navigator;
+
+    UiSystem(Engine.Engine engine)
+    {
+        this.engine = engine;
+        navigator = new FocusNavigator(this);
+    }
 
     /// <summary>Adds the UI system to an engine (once) and makes it the locator replays use.</summary>
     public static UiSystem Install(Engine.Engine engine)
@@ -40,11 +46,18 @@ public sealed class UiSystem : EngineSystem, IUiLocator
     public bool PointerOverUi { get; private set; }
     public Selectable? Focused => focused;
     public Selectable? Pressed => pressed;
+    /// <summary>The control the keys move and press (arrows, Tab, Return, Escape; the left stick and pad A and B).</summary>
+    public Selectable? KeyboardFocus => navigator.Focus;
+    /// <summary>The focus ring is drawn: hidden once the mouse takes over, shown again by a key or a group that comes up.</summary>
+    public bool KeyboardFocusShown => navigator.Visible;
+    /// <summary>The controls the keys can reach now, in reading order.</summary>
+    public IReadOnlyList<Selectable> KeyboardTargets => navigator.Candidates;
 
     public override void SceneUnloading()
     {
         pressed = hovered = focused = null;
         listPress = null;
+        navigator.Reset();
     }
 
     public override void BeforeFrame()
@@ -100,6 +113,7 @@ public sealed class UiSystem : EngineSystem, IUiLocator
                 {
                     pressed = handler;
                     focused = handler;
+                    navigator.PointerPressed(handler);
                     handler.IsPressed = true;
                     handler.OnPointerDown(point);
                 }
@@ -124,6 +138,9 @@ public sealed class UiSystem : EngineSystem, IUiLocator
         }
 
         if (input.MouseWheel != 0 && open != null) open.OnScroll(input.MouseWheel);
+        // Keys navigate unless a field is being edited (it takes them) or a control holds the pointer.
+        if ((focused == null || !focused.WantsKeyboard) && pressed == null && listPress == null)
+            navigator.Run(input, elements);
         if (focused != null && focused.WantsKeyboard) focused.OnFocusedFrame(typed);
 
         VirtualJoystick.RouteAll(engine, screenPoint, down && joystickMayTake, held && !blocked);
@@ -151,7 +168,24 @@ public sealed class UiSystem : EngineSystem, IUiLocator
         return null;
     }
 
-    UiBehaviour? TopmostAt(Vector2 point)
+    /// <summary>Something drawn over the canvases (an ad card, the banner) keeps the pointer from that window point.</summary>
+    internal bool BlockedAt(Vector2 screenPoint)
+    {
+        var systems = engine.Systems;
+        for (int i = 0; i < systems.Count; i++)
+            if (systems[i] is IPointerBlocker b && b.BlocksPointerAt(screenPoint)) return true;
+        return false;
+    }
+
+    /// <summary>Starts editing a field from the keys: it takes the focus as a click would.</summary>
+    internal void BeginEditing(InputField field)
+    {
+        if (focused != null && focused != field) focused.OnFocusLost();
+        focused = field;
+        field.BeginEdit();
+    }
+
+    internal UiBehaviour? TopmostAt(Vector2 point)
     {
         for (int i = elements.Count - 1; i >= 0; i--)
         {
@@ -162,7 +196,7 @@ public sealed class UiSystem : EngineSystem, IUiLocator
     }
 
     /// <summary>The control an element belongs to: a control on its object, else the nearest one above it.</summary>
-    static Selectable? ControlOf(UiBehaviour element)
+    internal static Selectable? ControlOf(UiBehaviour element)
     {
         if (element is Selectable s) return s;
         for (var o = element.SceneObject; o != null; o = o.Parent)
@@ -239,6 +273,7 @@ public sealed class UiSystem : EngineSystem, IUiLocator
                 try { e.DrawUi(painter, scale); }
                 catch (Exception ex) { Log.WarnOnce("ui-draw-" + e.GetType().Name, $"{e} could not be drawn: {ex.Message}"); }
             }
+            navigator.Draw(painter, scale);
             foreach (var e in elements) e.DrawOverlay(painter, scale);
         }
         finally { ActivePass = 0; }

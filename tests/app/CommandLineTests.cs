@@ -60,6 +60,16 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_replay_without_a_frame_count_ends_a_second_after_its_last_event()
+    {
+        File.WriteAllText(dir.File("r.txt"), "5 key w 1\n30 key w 0\n");
+        string dump = dir.File("d.json");
+        Assert.Equal(0, Run("--headless", "--scene", "Sandbox", "--data-dir", dir.File("data"), "--input", dir.File("r.txt"), "--dump", dump));
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.InRange(doc.RootElement.GetProperty("frame").GetInt32(), 30 + KavutaApp.ReplayTailFrames, 32 + KavutaApp.ReplayTailFrames);
+    }
+
+    [Fact]
     public void Help_lists_every_option_and_exits_cleanly()
     {
         Assert.Equal(0, Run("--help"));

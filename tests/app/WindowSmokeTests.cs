@@ -48,5 +48,31 @@ public sealed class WindowSmokeTests : IDisposable
         }
     }
 
+    [Fact]
+    public void With_no_scene_named_the_window_opens_on_the_main_menu_and_the_first_run_asks_for_consent()
+    {
+        string data = dir.File("menu-data"), first = dir.File("first.png"), answered = dir.File("answered.png");
+        var (code, output) = GameProcess.Run("--frames", "40", "--screenshot", first, "--data-dir", data);
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        (code, output) = GameProcess.Run("--frames", "40", "--screenshot", answered, "--data-dir", dir.File("answered-data"), "--pref", "int:AdMediator.Consent=1");
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+
+        var green = new Color(0x4C, 0xAF, 0x50, 255);
+        var image = Raylib.LoadImage(first);
+        try
+        {
+            // The consent pop-up's Yes, over the dimmed menu.
+            Assert.True(Distance(Raylib.GetImageColor(image, 605, 425), green) < 60, $"no Yes button: {Raylib.GetImageColor(image, 605, 425)}");
+            Assert.True(Distance(Raylib.GetImageColor(image, 300, 282), green) > 60, "the Play button is not dimmed under the pop-up");
+        }
+        finally { Raylib.UnloadImage(image); }
+        image = Raylib.LoadImage(answered);
+        try
+        {
+            Assert.True(Distance(Raylib.GetImageColor(image, 330, 282), green) < 60, $"no Play button: {Raylib.GetImageColor(image, 330, 282)}");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
     static int Distance(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 }

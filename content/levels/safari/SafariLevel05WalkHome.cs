@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavuta.Content.Models;
+using Kavuta.Content.Shop;
 using Kavuta.Game.Actors;
 using Kavuta.Game.Level;
 using Kavuta.Platform.Animation;
@@ -78,14 +79,15 @@ public sealed class SafariLevel05WalkHome : ISafariLevel
     {
         var outward = Vector2.Normalize(-den);
         var side = new Vector2(-outward.Y, outward.X);
-        void Place(string model, Vector2 at, string clip)
+        SceneObject Place(string model, Vector2 at, string clip)
         {
             var o = SceneObject.Instantiate(ModelCatalog.Template(model), cx.Ground(at), EulerMath.FromEuler(0, SafariLevelContext.YawTowards(at, at + outward) + 30f, 0), level.Transform);
             var anim = o.GetComponent<Animation>()!;
             anim.Clip = anim.Clips.FirstOrDefault(c => c.Name == clip) ?? anim.Clip;
+            return o;
         }
         Place(ModelCatalog.Lioness, den + outward * 5.5f + side * 3.2f, "idle");
-        Place(ModelCatalog.Cub, den + outward * 6.5f + side * 1.4f, "idle");
+        SavedLook.WearHat(Place(ModelCatalog.Cub, den + outward * 6.5f + side * 1.4f, "idle"));
     }
 
     /// <summary>

@@ -25,12 +25,12 @@ public sealed class SafariLevelPlayTests : IDisposable
         Assert.Equal("600", SceneObject.Find("_FailScore")!.GetComponent<Kavuta.Platform.UI.Label>()!.Text);
         Assert.Equal("THE HYENAS WON", SceneObject.Find("Fail Panel Title")!.GetComponent<Kavuta.Platform.UI.Label>()!.Text);
 
-        // Home ends the music and asks for the main menu, which this build does not have yet: the level stays.
+        // Home ends the level's music and opens the main menu (which starts its own).
+        var music = SceneObject.Find("MusicManager");
         s.Replay!.Add(new ReplayEvent(s.Engine.Clock.FrameCount + 1, ReplayEventKind.ClickObject, "Fail Home", 0, default, 0));
         s.Host.Step(4);
-        Assert.True(SceneObject.Find("MusicManager") == null);
-        Assert.Equal(SafariLevelsScene.Name, s.Engine.ActiveSceneName);
-        Assert.Contains(log.Lines, l => l.Text.Contains("MainMenu"));
+        Assert.True(music == null, "the level's music object was destroyed");
+        Assert.Equal("MainMenu", s.Engine.ActiveSceneName);
     }
 
     [Fact]

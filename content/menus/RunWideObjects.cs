@@ -1,0 +1,18 @@
+using Kavuta.Game.Menus;
+using Kavuta.Platform.Engine;
+
+namespace Kavuta.Content.Menus;
+
+/// <summary>Objects that live through every scene of a run, made before the first one: the F5 full-screen switch.</summary>
+public static class RunWideObjects
+{
+    public const string FullScreenName = "Full Screen Option";
+
+    public static void Create()
+    {
+        if (SceneObject.Find(FullScreenName)) return;
+        var obj = new SceneObject(FullScreenName);
+        obj.AddComponent<FullScreenOption>();
+        SceneObject.DontDestroyOnLoad(obj);
+    }
+}

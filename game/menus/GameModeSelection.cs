@@ -1,0 +1,60 @@
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Services;
+using Kavuta.Platform.UI;
+
+namespace Kavuta.Game.Menus;
+
+/// <summary>
+/// One mode on the mode screen: shows the mode's progress (label and bar), unlocks the next mode's
+/// control from progress 5 on, and opens the mode's level scene through the loading screen.
+/// </summary>
+public class GameModeSelection : Component
+{
+    public const string SceneToLoadKey = "SceneToLoad";
+    public const string LoadingScene = "Loading";
+    public const int UnlockAt = 5;
+
+    public SceneObject? CurrentActive;
+    public SceneObject? NextActive;
+    public string strCurrent = "";
+    public string strNext = "";
+    public Label? _CurrentCounter;
+    public Image? CurrentActivebar;
+    public string SceneToLoadC = "";
+    /// <summary>Shown instead of the loading screen when the mode's scene is not in the game (content).</summary>
+    public SceneObject? NotReadyNote;
+
+    protected override void Awake()
+    {
+        strCurrent = CurrentActive ? CurrentActive!.Name : "";
+        strNext = NextActive ? NextActive!.Name : "";
+    }
+
+    protected override void Start()
+    {
+        int v = PrefsStore.Current.GetInt(strCurrent, 0);
+        if (_CurrentCounter) _CurrentCounter!.Text = (10 * v + 10) + " %";
+        if (v == 0 && _CurrentCounter) _CurrentCounter!.Text = "0 %";
+        if (v >= UnlockAt && NextActive)
+        {
+            var button = NextActive!.GetComponent<Button>();
+            if (button != null) button.Interactable = true;
+        }
+        if (CurrentActivebar) CurrentActivebar!.FillAmount = v / 10f;
+    }
+
+    public void NextLevelCheck()
+    {
+        // A mode whose scene is not built yet says so and stays here, rather than loading forever.
+        if (!Scenes.Exists(SceneToLoadC))
+        {
+            Log.Info($"mode \"{strCurrent}\": its scene \"{SceneToLoadC}\" is not in the game yet");
+            if (NotReadyNote) NotReadyNote!.SetActive(true);
+            return;
+        }
+        PrefsStore.Current.SetString(SceneToLoadKey, SceneToLoadC);
+        Scenes.Load(LoadingScene);
+    }
+
+    public void LevelSafari() => Analytics.CustomEvent("LevelSafari");
+}

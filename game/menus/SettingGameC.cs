@@ -1,0 +1,67 @@
+using Kavuta.Platform.Audio;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.UI;
+
+namespace Kavuta.Game.Menus;
+
+/// <summary>The settings screen: music and click volume, country and age, each saved when its control reports a change.</summary>
+public class SettingGameC : Component
+{
+    public string strSound = "";
+    public string strMusic = "";
+    public string strCountry = "";
+    public string strAge = "";
+    public AudioSource? MusicGame;
+    public AudioSource? ClickSound;
+    public Slider? MusicSlider;
+    public Slider? ClickSlider;
+    public float MusicValue;
+    public float ClickValue;
+    public int CountryIndex;
+    public Dropdown? CuntryDropDown;
+    public InputField? AgeField;
+
+    static PrefsStore Prefs => PrefsStore.Current;
+
+    protected override void Start()
+    {
+        MusicValue = Prefs.GetFloat(strMusic, 1f);
+        if (MusicGame) MusicGame!.Volume = MusicValue;
+        MusicSlider?.SetValueWithoutNotify(MusicValue);
+
+        ClickValue = Prefs.GetFloat(strSound, 1f);
+        if (ClickSound) ClickSound!.Volume = ClickValue;
+        ClickSlider?.SetValueWithoutNotify(ClickValue);
+
+        CountryIndex = Prefs.GetInt(strCountry, 0);
+        CuntryDropDown?.SetValueWithoutNotify(CountryIndex);
+
+        if (AgeField && Prefs.HasKey(strAge)) AgeField!.SetTextWithoutNotify(Prefs.GetString(strAge, AgeField.Text));
+    }
+
+    public void MusicButton()
+    {
+        if (!MusicSlider) return;
+        Prefs.SetFloat(strMusic, MusicSlider!.Value);
+        MusicValue = Prefs.GetFloat(strMusic, 1f);
+        if (MusicGame) MusicGame!.Volume = MusicValue;
+    }
+
+    public void ClickButton()
+    {
+        if (!ClickSlider) return;
+        Prefs.SetFloat(strSound, ClickSlider!.Value);
+        ClickValue = Prefs.GetFloat(strSound, 1f);
+        if (ClickSound) ClickSound!.Volume = ClickValue;
+    }
+
+    public void SetCountryIndex()
+    {
+        if (CuntryDropDown) Prefs.SetInt(strCountry, CuntryDropDown!.Value);
+    }
+
+    public void Setage()
+    {
+        if (AgeField) Prefs.SetString(strAge, AgeField!.Text);
+    }
+}

@@ -1,0 +1,17 @@
+using Kavuta.Platform.Engine;
+
+namespace Kavuta.Game.Shop;
+
+/// <summary>Shows the saved hat on a cub outside the shop; hides and shows nothing else.</summary>
+public class AllToys : Component
+{
+    public const string HelmetsKey = "Helmets";
+
+    public SceneObject?[] MyToys = [];
+
+    protected override void Start()
+    {
+        int saved = PrefsStore.Current.GetInt(HelmetsKey, 0);
+        if (ShopIndex.Valid(MyToys, saved, Name, "saved hat") && MyToys[saved]) MyToys[saved]!.SetActive(true);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Globalization;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.UI;
+
+namespace Kavuta.Game.Shop;
+
+/// <summary>
+/// The collection screen's wallet: shows the score and diamond totals, holds the item a shop offers
+/// now, switches between its use and buy controls, and completes purchases and the video bonus.
+/// Score is the only currency spent; the diamonds are only shown.
+/// </summary>
+public class PlayerScoreDiamondC : Component, IStateReport
+{
+    public const int SkinCategory = 0, TrousersCategory = 1, HatCategory = 3;
+
+    public static PlayerScoreDiamondC? ins;
+
+    public string strScore = "";
+    public string strDiamond = "";
+    public int TotalScore;
+    public int TotalDiamond;
+    public Label? txtTotalScore;
+    public Label? txtTotalDiamond;
+    public SceneObject? BtnPlay;
+    public SceneObject? BtnBuy;
+    public int PriceItemWorld;
+    public string ItemNameWorld = "";
+    public Label? txtPriceItemWorld;
+    public SceneObject? NotEnoughCanvas;
+    public SceneObject? BuyCanvas;
+    public int BonusOnVideoWatch;
+    public int DeatctiveIndex;
+    public int ItemWorldIndex;
+
+    protected override void Awake()
+    {
+        if (ins == null) ins = this;
+    }
+
+    protected override void Start()
+    {
+        GetTxtScoreFunc();
+        GetTxtDiamondFunc();
+    }
+
+    public void FunGetnNameItem(string NameC, int PriceItem, int indexc, int itemIndex)
+    {
+        PriceItemWorld = PriceItem;
+        ItemNameWorld = NameC;
+        DeatctiveIndex = indexc;
+        ItemWorldIndex = itemIndex;
+        if (txtPriceItemWorld) txtPriceItemWorld!.Text = Text(PriceItem);
+        // Only 0 and 1 are ownership values; anything else leaves the controls alone.
+        int owned = PrefsStore.Current.GetInt(NameC, 0);
+        if (owned == 0) ChooseBtnFunc(false);
+        else if (owned == 1) ChooseBtnFunc(true);
+    }
+
+    public void ChooseBtnFunc(bool yes)
+    {
+        if (BtnPlay) BtnPlay!.SetActive(yes);
+        if (BtnBuy) BtnBuy!.SetActive(!yes);
+    }
+
+    public void GetTxtScoreFunc()
+    {
+        TotalScore = PrefsStore.Current.GetInt(strScore, 0);
+        if (txtTotalScore) txtTotalScore!.Text = Text(TotalScore);
+    }
+
+    public void GetTxtDiamondFunc()
+    {
+        TotalDiamond = PrefsStore.Current.GetInt(strDiamond, 0);
+        if (txtTotalDiamond) txtTotalDiamond!.Text = Text(TotalDiamond);
+    }
+
+    public void FuncCheckPrice()
+    {
+        // The stored score, not the cached one: a level may have paid since the label was read.
+        int score = PrefsStore.Current.GetInt(strScore, 0);
+        var panel = score >= PriceItemWorld ? BuyCanvas : NotEnoughCanvas;
+        if (panel) panel!.SetActive(true);
+    }
+
+    public void FuncBuyNow()
+    {
+        ChooseBtnFunc(true);
+        if (BuyCanvas) BuyCanvas!.SetActive(false);
+        var prefs = PrefsStore.Current;
+        prefs.SetInt(ItemNameWorld, 1);
+        prefs.SetInt(strScore, prefs.GetInt(strScore, 0) - PriceItemWorld);
+        GetTxtScoreFunc();
+        switch (DeatctiveIndex)
+        {
+            case SkinCategory:
+                if (ItemsSelectionC.ins)
+                {
+                    ItemsSelectionC.ins!.DeactivateLock();
+                    ItemsSelectionC.ins.SetSkinIndex(ItemWorldIndex);
+                }
+                break;
+            case TrousersCategory:
+                if (ItemsSelectionC.ins)
+                {
+                    ItemsSelectionC.ins!.PantsDeactivateLock();
+                    ItemsSelectionC.ins.SetPantIndex(ItemWorldIndex);
+                }
+                break;
+            case HatCategory:
+                if (BabyToysC.ins)
+                {
+                    BabyToysC.ins!.BtnToys(ItemWorldIndex);
+                    BabyToysC.ins.DeactivateLock();
+                    BabyToysC.ins.TickSelection();
+                }
+                break;
+        }
+    }
+
+    /// <summary>Pays the bonus on every call: the video's outcome is not checked.</summary>
+    public void OnWatchedVideo()
+    {
+        var prefs = PrefsStore.Current;
+        prefs.SetInt(strScore, prefs.GetInt(strScore, 0) + BonusOnVideoWatch);
+        GetTxtScoreFunc();
+        if (NotEnoughCanvas) NotEnoughCanvas!.SetActive(false);
+    }
+
+    public void ExitCanvas(SceneObject newCanvas)
+    {
+        if (newCanvas) newCanvas.SetActive(false);
+        ChooseBtnFunc(false);
+    }
+
+    static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    public void Report(IDictionary<string, object?> state)
+    {
+        state["score"] = TotalScore;
+        state["diamonds"] = TotalDiamond;
+        state["item"] = ItemNameWorld;
+        state["price"] = PriceItemWorld;
+        state["category"] = DeatctiveIndex;
+    }
+}
