@@ -1,5 +1,6 @@
 using Kavuta.Content;
 using Kavuta.Content.Levels;
+using Kavuta.Content.Levels.Pride;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 using Kavuta.Platform.Input;
@@ -7,14 +8,16 @@ using Kavuta.Platform.Input;
 namespace Kavuta.Bench;
 
 /// <summary>
-/// Safari level 8 in play, headless (everything but drawing): the lion walks a wide circle among the
-/// herds after pressing Ok. Prints the median frame time and the managed bytes allocated per steady
-/// frame; then the same for level 4, the storm race (its clock ticking, fog and rain on).
+/// A busy level of each mode in play, headless (everything but drawing): Safari level 8, the storm
+/// race (level 4: its clock ticking, fog and rain on) and Pride level 7 (its wary zebra herd), the
+/// lion walking a circle after pressing Ok. Prints the median frame time, the managed bytes
+/// allocated per frame and the frames that allocated at all.
 /// </summary>
 public sealed class LevelBenchmark : IBenchmark
 {
     const int WarmUpFrames = 400;
     const int MeasuredFrames = 2000;
+    public const int PrideLevelIndex = 6;
 
     public string Name => "level";
 
@@ -22,11 +25,12 @@ public sealed class LevelBenchmark : IBenchmark
 
     public void Run()
     {
-        Measure(Start(), "level");
-        Measure(Start(RaceLevel), "level_race");
+        Measure("level", Start());
+        Measure("level_race", Start(SafariLevelsScene.Name, SafariLevelContext.ModeKey, RaceLevel));
+        Measure("pride_level", Start(PrideLevelsScene.Name, PrideLevelContext.ModeKey, PrideLevelIndex));
     }
 
-    static void Measure(HeadlessHost host, string prefix)
+    static void Measure(string prefix, HeadlessHost host)
     {
         var times = new double[MeasuredFrames];
         long allocated = 0;
@@ -47,12 +51,15 @@ public sealed class LevelBenchmark : IBenchmark
         Figures.Print(prefix + "_allocating_frames", allocating, "frames");
     }
 
-    /// <summary>A level (8 unless given) loaded, Ok pressed and the lion walking its circle, warmed up.</summary>
-    public static HeadlessHost Start(int levelIndex = HuntLevel)
+    /// <summary>Safari level 8 loaded, Ok pressed and the lion walking its circle, warmed up.</summary>
+    public static HeadlessHost Start() => Start(SafariLevelsScene.Name, SafariLevelContext.ModeKey, HuntLevel);
+
+    /// <summary>A level of a mode's scene loaded, Ok pressed and the lion walking its circle, warmed up.</summary>
+    public static HeadlessHost Start(string scene, string modeKey, int levelIndex)
     {
         GameRandom.Seed(12345);
         var prefs = new MemoryPrefsStore();
-        prefs.SetInt(SafariLevelContext.ModeKey, levelIndex);
+        prefs.SetInt(modeKey, levelIndex);
         var engine = new Engine(prefs).MakeCurrent();
         PlatformSetup.Install(engine, headless: true);
         ContentScenes.RegisterAll(engine);
@@ -61,7 +68,7 @@ public sealed class LevelBenchmark : IBenchmark
             80 axis Vertical 1
             80 axis Horizontal 0.5
             """), engine.Clock));
-        engine.LoadSceneNow(SafariLevelsScene.Name);
+        engine.LoadSceneNow(scene);
         var host = new HeadlessHost(engine);
         host.Step(WarmUpFrames);
         return host;

@@ -1,23 +1,29 @@
 #!/usr/bin/env bash
-# Records the Safari replays in docs/replays again from autopilot runs (after a content change):
-#   tools/record-replays.sh          all ten levels
-#   tools/record-replays.sh 4 5      only these
+# Records the replays in docs/replays again from autopilot runs (after a content change):
+#   tools/record-replays.sh            all ten Safari levels
+#   tools/record-replays.sh 4 5        only these Safari levels
+#   tools/record-replays.sh pride      all ten Pride levels (pride 2 3: only these)
 # Each run plays one level headless from a fresh data directory and keeps the input up to the win
 # (the autopilot's Return on the success panel is cut, so the replay ends on that panel).
 set -euo pipefail
 cd "$(dirname "$0")/.."
+mode=safari scene=SafariLevels key=Safari title=Safari
+if [[ "${1:-}" == pride ]]; then
+    mode=pride scene=PrideLevels key=Pride title=Pride
+    shift
+fi
 dotnet build app -c Debug -v quiet -nologo >/dev/null
 levels=("$@")
 ((${#levels[@]} > 0)) || levels=(1 2 3 4 5 6 7 8 9 10)
 for n in "${levels[@]}"; do
     k=$((n - 1))
     work="$(mktemp -d)"
-    dotnet run --project app --no-build -- --headless --scene SafariLevels --data-dir "$work/data" \
-        --pref "int:Safari=$k" --autopilot --record "$work/run.txt" --frames 30000 >/dev/null 2>&1
-    out="docs/replays/safari-$n.txt"
+    dotnet run --project app --no-build -- --headless --scene "$scene" --data-dir "$work/data" \
+        --pref "int:$key=$k" --autopilot --record "$work/run.txt" --frames 30000 >/dev/null 2>&1
+    out="docs/replays/$mode-$n.txt"
     {
-        echo "# Safari level $n, won by the autopilot (kavuta --autopilot --record), cut before the next button."
-        echo "# dotnet run --project app -- --headless --scene SafariLevels --data-dir D --pref int:Safari=$k --input $out --frames 30000 --dump d.json"
+        echo "# $title level $n, won by the autopilot (kavuta --autopilot --record), cut before the next button."
+        echo "# dotnet run --project app -- --headless --scene $scene --data-dir D --pref int:$key=$k --input $out --frames 30000 --dump d.json"
         sed -e '/^# /d' -e '/ key return 1$/,$d' "$work/run.txt"
     } > "$out"
     echo "recorded $out ($(grep -vc '^#' "$out") events)"

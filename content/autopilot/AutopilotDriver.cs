@@ -26,17 +26,27 @@ public sealed class AutopilotDriver
 
     public SceneObject? Lion { get; internal set; }
     public MyPlayerControll? LionController => Lion != null ? Lion.GetComponent<MyPlayerControll>() : null;
+    /// <summary>The Pride lion's controller, when the lion is that one.</summary>
+    public LionController? PrideLion => Lion != null ? Lion.GetComponent<LionController>() : null;
     public float DeltaTime => GameTime.UnscaledDeltaTime;
 
-    /// <summary>The lion runs one of its timed actions (jump, bite, howl).</summary>
+    /// <summary>The lion runs one of its timed actions (jump, bite, howl, eating).</summary>
     public bool LionBusy
     {
         get
         {
             var c = LionController;
-            return c != null && (c.IsJumping || c.isAttacking1 || c.isAttacking2 || c.isHowling);
+            if (c != null) return c.IsJumping || c.isAttacking1 || c.isAttacking2 || c.isHowling;
+            var p = PrideLion;
+            return p != null && (p.IsJumping || p.isAttacking1 || p.isEating);
         }
     }
+
+    /// <summary>Run mode is on (either lion's toggle).</summary>
+    public bool LionRunning => LionController is { } c ? c.isSpeedUp : PrideLion is { } p && p.isRunning;
+
+    /// <summary>The Pride lion's stamina, 0 to 1 (1 for a lion without a bar).</summary>
+    public float Stamina => PrideLion is { PlayerStaminaBar: { } bar } ? bar.FillAmount : 1f;
 
     /// <summary>Releases the keys tapped on the previous frame (called first each frame).</summary>
     internal void BeginFrame()
@@ -94,11 +104,11 @@ public sealed class AutopilotDriver
     /// forward when roughly facing it, stops within <paramref name="stopDistance"/>, runs when far
     /// (taps the run toggle to change pace), and works its way round whatever blocks it or water ahead.
     /// </summary>
-    public (float Angle, float Distance) SteerTowards(Vector3 point, float stopDistance = 1.5f, float runBeyond = 8f)
+    /// <param name="creep">The Pride lion creeps there (taps C to start creeping; never runs).</param>
+    public (float Angle, float Distance) SteerTowards(Vector3 point, float stopDistance = 1.5f, float runBeyond = 8f, bool creep = false)
     {
         var (angle, dist) = Bearing(point);
-        var lion = LionController;
-        if (Lion == null || lion == null) return (angle, dist);
+        if (Lion == null || (LionController == null && PrideLion == null)) return (angle, dist);
 
         // Water ahead: lean away from it.
         var pos = Lion.Transform.Position;
@@ -130,8 +140,16 @@ public sealed class AutopilotDriver
 
         // Pace changes are held a while, so the toggle does not flicker at the threshold.
         sinceRunToggle += DeltaTime;
-        bool wantRun = lion.isSpeedUp ? dist > runBeyond * 0.6f : dist > runBeyond && MathF.Abs(angle) < 40f;
-        if (wantRun != lion.isSpeedUp && !LionBusy && sinceRunToggle > 1.5f)
+        bool running = LionRunning;
+        bool wantRun = !creep && (running ? dist > runBeyond * 0.6f : dist > runBeyond && MathF.Abs(angle) < 40f && Stamina > 0.35f);
+        var pride = PrideLion;
+        if (pride != null && pride.isCreeping != creep && !(wantRun && !running) && sinceRunToggle > 0.5f)
+        {
+            // C toggles creeping (and ends a run); R would end it too when a run is wanted.
+            Tap("c");
+            sinceRunToggle = 0;
+        }
+        else if (wantRun != running && !LionBusy && sinceRunToggle > 1.5f)
         {
             Tap("r");
             sinceRunToggle = 0;

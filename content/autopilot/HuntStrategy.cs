@@ -15,8 +15,8 @@ namespace Kavuta.Content.Autopilot;
 /// </summary>
 public sealed class HuntStrategy : IAutopilotStrategy
 {
-    // Filled by the enemy look-up each time instead of a new list.
-    readonly List<SceneObject> enemies = new();
+    // Filled by the enemy look-up each time instead of a new list (the autopilot runs on the frame's thread).
+    static readonly List<SceneObject> Enemies = new();
     const float BiteReach = 4.4f;
     const float BiteDelay = 0.6f;
     const float HowlRange = 22f;
@@ -27,7 +27,9 @@ public sealed class HuntStrategy : IAutopilotStrategy
 
     public int Priority => 100;
 
-    public bool Accepts(SceneObject level)
+    public bool Accepts(SceneObject level) => IsHunt(level);
+
+    internal static bool IsHunt(SceneObject level)
     {
         var hunt = level.GetComponent<LevelManager>();
         return hunt != null && hunt.IsQuestLevel;
@@ -87,15 +89,18 @@ public sealed class HuntStrategy : IAutopilotStrategy
         }
     }
 
-    void CollectNeeded(LevelManager hunt)
+    void CollectNeeded(LevelManager hunt) => CollectNeeded(hunt, needed);
+
+    /// <summary>The kinds the hunt still needs, by their kill counters.</summary>
+    internal static void CollectNeeded(LevelManager hunt, List<string> needed)
     {
         needed.Clear();
-        Need(hunt.isTarget1, hunt.TargetIcon1, hunt.TotalTarget1);
-        Need(hunt.isTarget2, hunt.TargetIcon2, hunt.TotalTarget2);
-        Need(hunt.isTarget3, hunt.TargetIcon3, hunt.TotalTarget3);
+        Need(needed, hunt.isTarget1, hunt.TargetIcon1, hunt.TotalTarget1);
+        Need(needed, hunt.isTarget2, hunt.TargetIcon2, hunt.TotalTarget2);
+        Need(needed, hunt.isTarget3, hunt.TargetIcon3, hunt.TotalTarget3);
     }
 
-    void Need(bool used, SceneObject? picture, int required)
+    static void Need(List<string> needed, bool used, SceneObject? picture, int required)
     {
         if (!used || picture == null) return;
         var stats = picture.GetComponentInChildren<StatusC>(includeInactive: true);
@@ -103,27 +108,32 @@ public sealed class HuntStrategy : IAutopilotStrategy
         if (PrefsStore.Current.GetInt(stats.characterName, 0) < required) needed.Add(stats.characterName);
     }
 
-    bool Wanted(SceneObject? animal)
+    bool Wanted(SceneObject? animal) => Wanted(animal, needed);
+
+    internal static bool Wanted(SceneObject? animal, List<string> needed)
     {
         if (animal == null || !animal.ActiveInHierarchy) return false;
         var stats = animal.GetComponent<StatusC>();
         return stats != null && stats.health > 0 && needed.Contains(stats.characterName);
     }
 
-    SceneObject? Nearest(Vector3 from)
+    SceneObject? Nearest(Vector3 from) => Nearest(from, needed);
+
+    /// <summary>The nearest living animal of a kind still needed.</summary>
+    internal static SceneObject? Nearest(Vector3 from, List<string> needed)
     {
         SceneObject? best = null;
         float bestDist = float.MaxValue;
-        foreach (var e in SceneObject.FindAllWithTag("Enemy", enemies))
+        foreach (var e in SceneObject.FindAllWithTag("Enemy", Enemies))
         {
-            if (!Wanted(e)) continue;
+            if (!Wanted(e, needed)) continue;
             float d = Vector3.DistanceSquared(from, e.Transform.Position);
             if (d < bestDist) { bestDist = d; best = e; }
         }
         return best;
     }
 
-    static Vector3 Velocity(SceneObject animal)
+    internal static Vector3 Velocity(SceneObject animal)
     {
         var mover = animal.GetComponent<CharacterMover>();
         if (mover == null) return Vector3.Zero;

@@ -44,7 +44,7 @@ public sealed class PolylineFollower
             int next = Next(index);
             if (next == index) return points[index];
             t = Along(lion, points[index], points[next]);
-            if (t >= 1f || Vector2.Distance(lion, points[next]) < lookahead * 0.5f) index = next;
+            if (t >= 1f || Vector2.Distance(lion, points[next]) < lookahead * 0.5f || CutTheCorner(lion, index, next)) index = next;
             else break;
         }
         int i = index, n = Next(index);
@@ -62,6 +62,19 @@ public sealed class PolylineFollower
         }
         return at;
     }
+
+    /// <summary>
+    /// The lion cut the corner at <paramref name="next"/>: it is nearer the stretch after it than the
+    /// current one (left alone, the aim would come to rest where the lion stands).
+    /// </summary>
+    bool CutTheCorner(Vector2 lion, int current, int next)
+    {
+        int after = Next(next);
+        if (after == next) return false;
+        return DistanceToStretch(lion, points[next], points[after]) < DistanceToStretch(lion, points[current], points[next]);
+    }
+
+    static float DistanceToStretch(Vector2 p, Vector2 a, Vector2 b) => Vector2.Distance(p, Vector2.Lerp(a, b, Along(p, a, b)));
 
     /// <summary>How far along the stretch from a to b the point's foot lies, 0 to 1.</summary>
     static float Along(Vector2 p, Vector2 a, Vector2 b)

@@ -34,8 +34,7 @@ public sealed class StayZoneStrategy : IAutopilotStrategy
         if (dist <= StandWithin)
         {
             driver.StopMoving();
-            var lion = driver.LionController;
-            if (lion != null && lion.isSpeedUp) driver.Tap("r");
+            if (driver.LionRunning) driver.Tap("r");
             return;
         }
         driver.SteerTowards(middle, stopDistance: StandWithin * 0.6f);

@@ -24,8 +24,10 @@ public sealed class SafariKeyBindings : Component
     public SceneObject? successPanel;
     public SceneObject? failPanel;
     public SceneObject? magicButton;
+    /// <summary>Another mode's lion keys, read instead of the Safari ones while playing.</summary>
+    public Action? lionKeys;
 
-    static bool Pressed(string key, string pad) => Input.GetKeyDown(key) || Input.GetKeyDown(pad);
+    public static bool Pressed(string key, string pad) => Input.GetKeyDown(key) || Input.GetKeyDown(pad);
 
     protected override void Update()
     {
@@ -46,6 +48,11 @@ public sealed class SafariKeyBindings : Component
         if (cancel)
         {
             controller.Pause();
+            return;
+        }
+        if (lionKeys != null)
+        {
+            lionKeys();
             return;
         }
         if (player == null) return;

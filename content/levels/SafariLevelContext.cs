@@ -25,9 +25,14 @@ public sealed class SafariLevelContext
     readonly Dictionary<SceneObject, List<(string Kind, int Required)>> hunts = new();
 
     public SafariLevelContext(SavannaMap map, SafariLion lion, SafariLevelUi ui, SceneObject popup)
+        : this(map, lion.Root, ui, popup, ModeKey) => Lion = lion;
+
+    /// <summary>For another mode's levels: its own lion (the root tagged "Player") and the key of its level index.</summary>
+    public SafariLevelContext(SavannaMap map, SceneObject lionRoot, SafariLevelUi ui, SceneObject popup, string modeKey)
     {
         Map = map;
-        Lion = lion;
+        LionRoot = lionRoot;
+        LevelKey = modeKey;
         Ui = ui;
         Popup = popup;
     }
@@ -44,7 +49,12 @@ public sealed class SafariLevelContext
     public static float PaceOf(int index) => PaceByLevel[Math.Clamp(index, 0, PaceByLevel.Length - 1)];
 
     public SavannaMap Map { get; }
-    public SafariLion Lion { get; }
+    /// <summary>The Safari lion (null for another mode's lion: use <see cref="LionRoot"/>).</summary>
+    public SafariLion Lion { get; } = null!;
+    /// <summary>The lion's root object, tagged "Player".</summary>
+    public SceneObject LionRoot { get; }
+    /// <summary>The key of the mode's level index.</summary>
+    public string LevelKey { get; }
     public SafariLevelUi Ui { get; }
     /// <summary>The damage pop-up template every bite uses.</summary>
     public SceneObject Popup { get; }
@@ -108,8 +118,9 @@ public sealed class SafariLevelContext
     }
 
     /// <summary>Several prey of one kind spread along a route (they follow it in order from where they start).</summary>
-    public void Herd(SceneObject level, string kindName, int count, string routeName, IReadOnlyList<Vector2> route, float jitter = 4f)
+    public List<SceneObject> Herd(SceneObject level, string kindName, int count, string routeName, IReadOnlyList<Vector2> route, float jitter = 4f)
     {
+        var herd = new List<SceneObject>(count);
         for (int i = 0; i < count; i++)
         {
             int seg = (i * 2 + Count(level)) % route.Count;
@@ -117,8 +128,9 @@ public sealed class SafariLevelContext
             var b = route[(seg + 1) % route.Count];
             float t = 0.25f + 0.5f * ((i * 37 + 11) % 10) / 10f;
             var at = Vector2.Lerp(a, b, t) + new Vector2(((i * 53) % 9 - 4) / 4f, ((i * 29) % 7 - 3) / 3f) * jitter * 0.5f;
-            Prey(level, kindName, routeName, at, YawTowards(a, b));
+            herd.Add(Prey(level, kindName, routeName, at, YawTowards(a, b)));
         }
+        return herd;
     }
 
     /// <summary>An animal that fights back: it stands its ground, chases the lion that comes near and bites.</summary>
@@ -157,7 +169,7 @@ public sealed class SafariLevelContext
         var bite = SafariLion.BiteTemplate("Lioness Bite", Popup, 12, 18, reach: 2.6f, radius: 0.8f);
         mate.AddComponent<PetFollower>(p =>
         {
-            p.master = Lion.Root.Transform;
+            p.master = LionRoot.Transform;
             p.attackPrefab = bite;
             p.attackSearchRange = 9f;
             p.moveSpeed = 7f;
@@ -251,8 +263,8 @@ public sealed class SafariLevelContext
         var point = Marker(level, $"{level.Name} Start", at, yaw);
         return level.AddComponent<PlayerPosition>(p =>
         {
-            p.LevelsSavename = ModeKey;
-            p.Player = Lion.Root.Transform;
+            p.LevelsSavename = LevelKey;
+            p.Player = LionRoot.Transform;
             p.Pos1 = point.Transform;
         });
     }

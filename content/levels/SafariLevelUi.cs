@@ -64,11 +64,12 @@ public sealed class SafariLevelUi
         public Action Bite = () => { }, Swipe = () => { }, Jump = () => { }, Howl = () => { }, Run = () => { };
     }
 
-    public static SafariLevelUi Build(Actions act)
+    /// <param name="lionControls">Builds a mode's own lion buttons on the controls canvas instead of the Safari ones (the stick stays).</param>
+    public static SafariLevelUi Build(Actions act, Action<SafariLevelUi, SceneObject>? lionControls = null)
     {
         var ui = new SafariLevelUi();
         ui.BuildHud(act);
-        ui.BuildControls(act);
+        ui.BuildControls(act, lionControls);
         ui.BuildPanels(act);
         return ui;
     }
@@ -136,12 +137,17 @@ public sealed class SafariLevelUi
         Hud.AddComponent<BannerClearance>();
     }
 
-    void BuildControls(Actions act)
+    void BuildControls(Actions act, Action<SafariLevelUi, SceneObject>? lionControls)
     {
         var canvas = UiBuilder.Canvas("Controls", 2);
         Controls = canvas.GetComponent<Canvas>()!;
         Controls.Navigable = false;
         Joystick = canvas.AddComponent<VirtualJoystick>(j => { j.HomeOffset = new Vector2(190, 190); j.Radius = 110; });
+        if (lionControls != null)
+        {
+            lionControls(this, canvas);
+            return;
+        }
 
         Button Action(string name, Texture2D icon, Action onClick, Color32 color, float size, Vector2 fromCorner) =>
             UiBuilder.IconButton(canvas, name, icon, onClick, color, size).At(Anchors.BottomRight, fromCorner, new Vector2(size, size), new Vector2(0.5f, 0.5f));

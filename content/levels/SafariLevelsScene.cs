@@ -27,6 +27,44 @@ public static class SafariLevelsScene
     [Scene(Name)]
     public static void Build()
     {
+        var map = BeginLevelScene();
+
+        var popup = PopupTemplate();
+        var actions = new SafariLevelUi.Actions();
+        var ui = SafariLevelUi.Build(actions);
+        var start = map.LionStart;
+        var lion = SafariLion.Build(start.Position, start.Yaw, popup, ui);
+        FollowCamera(lion.Root, start.Position);
+
+        var context = new SafariLevelContext(map, lion, ui, popup);
+        var levels = BuildLevels("Safari", SafariLevelCatalog.Builders(), (builder, level) =>
+        {
+            context.Pace = SafariLevelContext.PaceOf(builder.Index);
+            builder.Build(context, level);
+            context.Validate(level);
+        });
+        var controller = Controller(ui, levels, lion.Root, Name, SafariLevelContext.ModeKey);
+
+        var player = lion.Controller;
+        WireNavigation(actions, controller);
+        actions.Bite = player.Attack1Func;
+        actions.Swipe = player.Attack2Func;
+        actions.Jump = player.Jumping;
+        actions.Howl = player.BtnHowling;
+        actions.Run = player.BoostUp;
+        ui.RunLook.isOn = () => player.isSpeedUp;
+
+        KeyBindings(controller, ui, k =>
+        {
+            k.player = player;
+            k.magicButton = ui.MagicButton;
+        });
+        EnsureMusic();
+    }
+
+    /// <summary>The systems a level scene runs on, the lion's look reset, stale singletons cleared, and the savanna built.</summary>
+    public static SavannaMap BeginLevelScene()
+    {
         AnimationSystem.Install(Engine.Current);
         PhysicsSystem.Install(Engine.Current);
         UiSystem.Install(Engine.Current);
@@ -36,27 +74,32 @@ public static class SafariLevelsScene
         GameCntroller.ins = null;
         MyPlayerControll.ins = null;
         MyAnimations.ins = null;
-        var map = SavannaMap.Build();
+        return SavannaMap.Build();
+    }
 
+    /// <summary>The damage pop-up template every bite uses.</summary>
+    public static SceneObject PopupTemplate()
+    {
         var popup = SceneObject.CreateTemplate("Damage Popup");
         popup.AddComponent<DamagePopup>();
+        return popup;
+    }
 
-        var actions = new SafariLevelUi.Actions();
-        var ui = SafariLevelUi.Build(actions);
-        var start = map.LionStart;
-        var lion = SafariLion.Build(start.Position, start.Yaw, popup, ui);
-
+    /// <summary>The main camera following the lion from behind.</summary>
+    public static void FollowCamera(SceneObject lion, Vector3 start)
+    {
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.FarClip = 700f; c.ClearColor = SavannaSky.Haze; });
-        var follow = cam.AddComponent<FollowCamera>(f => { f.target = lion.Root.Transform; f.distance = 7.5f; f.height = 3.4f; f.lookHeight = 1.3f; });
+        var follow = cam.AddComponent<FollowCamera>(f => { f.target = lion.Transform; f.distance = 7.5f; f.height = 3.4f; f.lookHeight = 1.3f; });
         cam.AddComponent<CameraSnapOnTeleport>(s => s.follow = follow);
-        cam.Transform.Position = start.Position + new Vector3(0, 3.4f, -7.5f);
+        cam.Transform.Position = start + new Vector3(0, 3.4f, -7.5f);
+    }
 
-        var context = new SafariLevelContext(map, lion, ui, popup);
-        var levels = BuildLevels(context);
-
+    /// <summary>The level controller wired to the level screen, the lion and the mode's ten level objects.</summary>
+    public static GameCntroller Controller(SafariLevelUi ui, SceneObject?[] levels, SceneObject lion, string sceneName, string modeKey)
+    {
         var controllerObject = new SceneObject("GameController");
-        var controller = controllerObject.AddComponent<GameCntroller>(g =>
+        return controllerObject.AddComponent<GameCntroller>(g =>
         {
             g.canvasSuccess = ui.SuccessPanel;
             g.canvasFail = ui.FailPanel;
@@ -64,7 +107,7 @@ public static class SafariLevelsScene
             g.canvasStart = ui.StartPanel;
             g.Ballon = ui.Balloon;
             g.myLevels = levels;
-            g._MyPlayer = lion.Root;
+            g._MyPlayer = lion;
             g.MapC = ui.Minimap;
             g.isActiveEnemyBar = ui.EnemyBarGroup;
             g.Uic = ui.Controls;
@@ -72,14 +115,17 @@ public static class SafariLevelsScene
             g._FailScore = ui.FailScore;
             g.EnemyBar = ui.EnemyBar;
             g.EnemyIcon = ui.EnemyIcon;
-            g.SceneName = Name;
-            g.myLevelSave = SafariLevelContext.ModeKey;
+            g.SceneName = sceneName;
+            g.myLevelSave = modeKey;
             g.MenuScore = ui.MenuScore;
             g.IsBallon = true;
             g.QuestNo = ui.QuestNo;
         });
+    }
 
-        var player = lion.Controller;
+    /// <summary>The panels' buttons call the controller's operations.</summary>
+    public static void WireNavigation(SafariLevelUi.Actions actions, GameCntroller controller)
+    {
         actions.Ok = controller.Ok;
         actions.Pause = controller.Pause;
         actions.Resume = controller.Resume;
@@ -87,36 +133,33 @@ public static class SafariLevelsScene
         actions.Collection = controller.BtnCllection;
         actions.Restart = controller.BtnRestart;
         actions.Next = controller.BtnNext;
-        actions.Bite = player.Attack1Func;
-        actions.Swipe = player.Attack2Func;
-        actions.Jump = player.Jumping;
-        actions.Howl = player.BtnHowling;
-        actions.Run = player.BoostUp;
-        ui.RunLook.isOn = () => player.isSpeedUp;
+    }
 
-        controllerObject.AddComponent<SafariKeyBindings>(k =>
+    /// <summary>Keyboard and pad for the panels, beside the controller; the mode adds its lion's keys.</summary>
+    public static SafariKeyBindings KeyBindings(GameCntroller controller, SafariLevelUi ui, Action<SafariKeyBindings> lionKeys) =>
+        controller.SceneObject.AddComponent<SafariKeyBindings>(k =>
         {
             k.controller = controller;
-            k.player = player;
             k.controls = ui.Controls;
             k.joystick = ui.Joystick;
             k.startPanel = ui.StartPanel;
             k.pausePanel = ui.PausePanel;
             k.successPanel = ui.SuccessPanel;
             k.failPanel = ui.FailPanel;
-            k.magicButton = ui.MagicButton;
+            lionKeys(k);
         });
 
-        // The music survives a restart or the next level (the home and collection buttons end it).
+    /// <summary>The music survives a restart or the next level (the home and collection buttons end it); the click sound.</summary>
+    public static void EnsureMusic()
+    {
         GameAudio.Music();
         GameAudio.Click();
     }
 
-    /// <summary>The ten level objects, each built by its own level class and left inactive.</summary>
-    static SceneObject?[] BuildLevels(SafariLevelContext context)
+    /// <summary>A mode's ten level objects, each built by its level class and left inactive.</summary>
+    public static SceneObject?[] BuildLevels<TBuilder>(string mode, IReadOnlyDictionary<int, TBuilder> builders, Action<TBuilder, SceneObject> build)
     {
-        var builders = SafariLevelCatalog.Builders();
-        var root = new SceneObject("Safari Levels");
+        var root = new SceneObject($"{mode} Levels");
         var levels = new SceneObject?[LevelCount];
         for (int i = 0; i < LevelCount; i++)
         {
@@ -124,13 +167,8 @@ public static class SafariLevelsScene
             level.Transform.SetParent(root.Transform, false);
             level.SetActive(false);
             levels[i] = level;
-            if (builders.TryGetValue(i, out var builder))
-            {
-                context.Pace = SafariLevelContext.PaceOf(i);
-                builder.Build(context, level);
-                context.Validate(level);
-            }
-            else Log.Warn($"{Name}: no builder for level {i + 1}; its level object stays empty");
+            if (builders.TryGetValue(i, out var builder)) build(builder, level);
+            else Log.Warn($"{mode} levels: no builder for level {i + 1}; its level object stays empty");
         }
         return levels;
     }

@@ -37,17 +37,58 @@ public sealed class SafariLion
 
     public static SafariLion Build(Vector3 at, float yaw, SceneObject popup, SafariLevelUi ui)
     {
-        var lion = new SafariLion();
+        var body = Body(at, yaw, ui, Health);
+        var lion = new SafariLion { Root = body.Root, Model = body.Model, Status = body.Status };
+        var root = body.Root;
+        var wolfPos = Child(root, "Wolf Spawn", new Vector3(1.6f, 0, 0.4f));
+
+        lion.Bite = BiteTemplate("Lion Bite", popup, BiteMin, BiteMax, reach: BiteReach, radius: BiteRadius, playersBite: true);
+        lion.WolfTemplate = MagicWolf(popup, root);
+        var sparkles = SceneObject.CreateTemplate("Howl Sparkles");
+        sparkles.AddComponent<ParticleEmitter>(p => p.Preset = ParticlePreset.MagicSwirl);
+        sparkles.AddComponent<DestroyObjectC>(d => d.duration = 2.5f);
+
+        lion.Controller = root.AddComponent<MyPlayerControll>(p =>
+        {
+            p.WalkSpeed = WalkSpeed;
+            p.RunSpeed = RunSpeed;
+            p.JumpHeight = JumpHeight;
+            p.AdditionJumpWait = JumpExtraWait;
+            p.mainModel = body.Model;
+            p.Attack2 = body.Clip(LionClips.Attack2);
+            p.Howling = body.Clip(LionClips.Howl);
+            p.melee = lion.Bite;
+            p.AttackPoint = body.AttackPoint;
+            p.MagicWolf = lion.WolfTemplate;
+            p.WolfGenPos = wolfPos;
+            p.WolfGenParticales = sparkles;
+            p._txtTotalMagic = ui.MagicLabel;
+            p.MagicButton = ui.MagicButton;
+        });
+        return lion;
+    }
+
+    /// <summary>What a lion of any mode is made of, before its controller.</summary>
+    public sealed record LionBody(SceneObject Root, SceneObject Model, StatusC Status, SceneObject AttackPoint)
+    {
+        /// <summary>The model's clip of that name; a missing one is a content fault.</summary>
+        public AnimationClip Clip(string name) => FindClip(Model, name);
+    }
+
+    /// <summary>
+    /// The lion's root tagged "Player" (capsule, gravity body, stats that fall as a carcass, the
+    /// kit's attack control, the health bar, the failure words of what it touches) with the model
+    /// under it carrying the clip set every lion controller reads.
+    /// </summary>
+    public static LionBody Body(Vector3 at, float yaw, SafariLevelUi ui, int health)
+    {
         var root = new SceneObject("Lion") { Tag = "Player" };
         root.Transform.Position = at;
         root.Transform.Rotation = EulerMath.FromEuler(0, yaw, 0);
-        lion.Root = root;
 
         var model = SceneObject.Instantiate(ModelCatalog.Template(ModelCatalog.Lion), at, root.Transform.Rotation, root.Transform);
         model.Name = "Lion Model";
-        lion.Model = model;
-        var clips = model.GetComponent<Animation>()!;
-        AnimationClip Clip(string name) => Array.Find(clips.Clips, c => c.Name == name) ?? throw new InvalidOperationException($"the lion model has no clip \"{name}\"");
+        AnimationClip Clip(string name) => FindClip(model, name);
         model.AddComponent<MyAnimations>(a =>
         {
             a.idle = Clip(LionClips.Idle);
@@ -63,10 +104,10 @@ public sealed class SafariLion
 
         root.AddComponent<CapsuleCollider>(c => { c.Radius = 0.5f; c.Height = 1.5f; c.Center = new Vector3(0, 0.75f, 0); });
         root.AddComponent<Rigidbody>(r => { r.Mass = 180f; r.FreezeRotation = true; r.UseGravity = true; });
-        lion.Status = root.AddComponent<StatusC>(s =>
+        var status = root.AddComponent<StatusC>(s =>
         {
-            s.maxHealth = Health;
-            s.health = Health;
+            s.maxHealth = health;
+            s.health = health;
             s.atk = 0;
             s.def = 0;
             s.deathBody = DeathBodies.Of(ModelCatalog.Lion);
@@ -76,33 +117,11 @@ public sealed class SafariLion
         root.AddComponent<FailTextOnTouch>(f => { f.titleLabel = ui.FailTitle; f.hintLabel = ui.FailHint; });
 
         var attackPoint = model.Transform.FindDeep(LionModel.AttackPoint)?.SceneObject ?? Child(root, "Attack Point", new Vector3(0, 0.8f, 1.2f));
-        var wolfPos = Child(root, "Wolf Spawn", new Vector3(1.6f, 0, 0.4f));
-
-        lion.Bite = BiteTemplate("Lion Bite", popup, BiteMin, BiteMax, reach: BiteReach, radius: BiteRadius, playersBite: true);
-        lion.WolfTemplate = MagicWolf(popup, root);
-        var sparkles = SceneObject.CreateTemplate("Howl Sparkles");
-        sparkles.AddComponent<ParticleEmitter>(p => p.Preset = ParticlePreset.MagicSwirl);
-        sparkles.AddComponent<DestroyObjectC>(d => d.duration = 2.5f);
-
-        lion.Controller = root.AddComponent<MyPlayerControll>(p =>
-        {
-            p.WalkSpeed = WalkSpeed;
-            p.RunSpeed = RunSpeed;
-            p.JumpHeight = JumpHeight;
-            p.AdditionJumpWait = JumpExtraWait;
-            p.mainModel = model;
-            p.Attack2 = Clip(LionClips.Attack2);
-            p.Howling = Clip(LionClips.Howl);
-            p.melee = lion.Bite;
-            p.AttackPoint = attackPoint;
-            p.MagicWolf = lion.WolfTemplate;
-            p.WolfGenPos = wolfPos;
-            p.WolfGenParticales = sparkles;
-            p._txtTotalMagic = ui.MagicLabel;
-            p.MagicButton = ui.MagicButton;
-        });
-        return lion;
+        return new LionBody(root, model, status, attackPoint);
     }
+
+    static AnimationClip FindClip(SceneObject model, string name) =>
+        Array.Find(model.GetComponent<Animation>()!.Clips, c => c.Name == name) ?? throw new InvalidOperationException($"the lion model has no clip \"{name}\"");
 
     /// <summary>
     /// A bite: a short-lived trigger sphere flying out of the jaws that hurts the other side. The

@@ -103,6 +103,9 @@ public class StatusC : Component, ICombatStats
         deathDone = true;
         if (CompareTag("Player"))
         {
+            // A dead lion takes no more orders from the stick or the buttons.
+            var lion = GetComponentInParent<Player.LionController>();
+            if (lion) SceneObject.Destroy(lion);
             var level = GameCntroller.ins;
             if (level != null) level.CanLevelFail(true);
         }

@@ -18,7 +18,6 @@ namespace Kavuta.Game.Player;
 /// </summary>
 public class MyPlayerControll : Component, IFreezable
 {
-    const float FadeSeconds = 0.3f;
 
     public static MyPlayerControll? ins;
 
@@ -91,12 +90,7 @@ public class MyPlayerControll : Component, IFreezable
     protected override void Start()
     {
         CurrentAnim = Walk;
-        var clips = ClipPlayer;
-        if (clips != null && JumpAnim != null)
-        {
-            var state = clips[JumpAnim.Name];
-            if (state != null) state.Speed = 0.8f;
-        }
+        LionModelClips.SlowJump(mainModel, JumpAnim);
     }
 
     protected override void Update()
@@ -268,14 +262,7 @@ public class MyPlayerControll : Component, IFreezable
         if (ControlsOn) MyBullet();
     }
 
-    void MyBullet()
-    {
-        if (melee == null) return;
-        var at = AttackPoint != null ? AttackPoint.Transform : Transform;
-        var copy = SceneObject.Instantiate(melee, at.Position, at.Rotation);
-        var status = copy.GetComponent<BulletStatusC>();
-        if (status != null) status.Setting(str, matk, "Player", SceneObject);
-    }
+    void MyBullet() => LionModelClips.LaunchBite(melee, AttackPoint, SceneObject, str, matk);
 
     IEnumerator Wait_Howl()
     {
@@ -291,14 +278,7 @@ public class MyPlayerControll : Component, IFreezable
         isHowling = false;
     }
 
-    Animation? ClipPlayer => mainModel != null ? mainModel.GetComponent<Animation>() : null;
+    void Fade(AnimationClip? clip) => LionModelClips.Fade(mainModel, clip);
 
-    void Fade(AnimationClip? clip)
-    {
-        if (clip == null) return;
-        var clips = ClipPlayer;
-        if (clips != null) clips.CrossFade(clip.Name, FadeSeconds);
-    }
-
-    static float ClipLength(AnimationClip? clip) => clip != null ? clip.Length : 0f;
+    static float ClipLength(AnimationClip? clip) => LionModelClips.Length(clip);
 }

@@ -31,6 +31,19 @@ public sealed class VirtualJoystick : Component
     public bool StickHeld => drag == Drag.Stick;
     public bool TurnHeld => drag == Drag.Turn;
 
+    /// <summary>
+    /// A named axis as the stick package gives it: the input axis (the stick, keyboard, pad and
+    /// replays) while an on-screen stick of the running engine is enabled, 0 while none is, so a
+    /// scene that switches its stick off with its controls stops every device at once.
+    /// </summary>
+    public static float GetAxis(string name)
+    {
+        var active = Engine.Engine.CurrentState<ComponentRegistry<VirtualJoystick>>().Items;
+        for (int i = 0; i < active.Count; i++)
+            if (active[i] && active[i].IsActiveAndEnabled) return Input.GetAxis(name);
+        return 0f;
+    }
+
     protected internal override void OnEnable() => ComponentRegistry<VirtualJoystick>.Of(this).Add(this);
 
     protected internal override void OnDisable()

@@ -4,6 +4,7 @@ using Kavuta.Game.Level;
 using Kavuta.Platform.Audio;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Physics;
+using Kavuta.Platform.Render;
 using Kavuta.Platform.UI;
 
 namespace Kavuta.Content.Levels.Safari;
@@ -28,18 +29,32 @@ public sealed class SafariLevel02Territory : ISafariLevel
             "This rock is mine. Let them all know it!",
             failTitle: "TERRITORY LOST");
 
-        var panel = ObjectiveHud.Panel(cx.Ui.Hud, "Territory Panel", "MARK YOUR TERRITORY", Icons.Paw, 100);
+        var (zone, _) = StayRing(cx, level, "Territory", "MARK YOUR TERRITORY", Icons.Paw, rock, RingRadius);
+        zone.EndParticle!.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Clip(SoundBank.Roar); a.Volume = 0.9f; });
+
+        cx.Route(level, "Rock Zebras", RockGrazing);
+        cx.Herd(level, "Zebra", 3, "Rock Zebras", RockGrazing);
+    }
+
+    /// <summary>
+    /// A stay zone with its objective box: a glowing ring on the ground, a beacon over it, the bar
+    /// that fills while the lion stays inside, and the golden glow of the finished zone. Returns the
+    /// zone and its object.
+    /// </summary>
+    public static (PlayerTrigger Zone, SceneObject Object) StayRing(SafariLevelContext cx, SceneObject level, string name, string title,
+        Texture2D icon, Vector2 at, float radius)
+    {
+        var panel = ObjectiveHud.Panel(cx.Ui.Hud, name + " Panel", title, icon, 100);
         // Images start full: the zone bar is laid out empty, or the first contact would complete it.
-        var (bar, percent) = ObjectiveHud.BarRow(panel, "Territory Bar", UiTheme.Primary, 56, 0f, " ");
+        var (bar, percent) = ObjectiveHud.BarRow(panel, name + " Bar", UiTheme.Primary, 56, 0f, " ");
         level.AddComponent<LevelUiSwitch>(s => s.show = [panel]);
 
-        var zone = cx.Marker(level, "Territory Zone", rock);
-        zone.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = RingRadius; c.Center = new Vector3(0, 0.8f, 0); });
-        ZoneProps.Ring(zone.Transform, RingRadius);
-        var beacon = ZoneProps.Beacon(zone.Transform, "Territory Beacon", Icons.Paw);
-        var glow = ZoneProps.Glow(zone.Transform, "Territory Glow");
-        glow.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Clip(SoundBank.Roar); a.Volume = 0.9f; });
-        zone.AddComponent<PlayerTrigger>(t =>
+        var zone = cx.Marker(level, name + " Zone", at);
+        zone.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = radius; c.Center = new Vector3(0, 0.8f, 0); });
+        ZoneProps.Ring(zone.Transform, radius);
+        var beacon = ZoneProps.Beacon(zone.Transform, name + " Beacon", icon);
+        var glow = ZoneProps.Glow(zone.Transform, name + " Glow");
+        var trigger = zone.AddComponent<PlayerTrigger>(t =>
         {
             t.MyIdexLevel = 0;
             t.BarFill = bar;
@@ -47,9 +62,7 @@ public sealed class SafariLevel02Territory : ISafariLevel
             t.myIcon = beacon;
             t.EndParticle = glow;
         });
-
-        cx.Route(level, "Rock Zebras", RockGrazing);
-        cx.Herd(level, "Zebra", 3, "Rock Zebras", RockGrazing);
+        return (trigger, zone);
     }
 
     /// <summary>A loop through the grass round the rock, wide of the ring.</summary>

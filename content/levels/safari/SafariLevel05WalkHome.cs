@@ -33,6 +33,18 @@ public sealed class SafariLevel05WalkHome : ISafariLevel
             "What a day. Time to go home.",
             failTitle: "NOT HOME YET", failHint: "Keep away from the river, and watch your health!");
 
+        HomeObjective(cx, level, den);
+        LeftKill(cx, level);
+        cx.Route(level, "Homeward Gazelles", cx.MapRoute(0));
+        cx.Herd(level, "Gazelle", 3, "Homeward Gazelles", cx.MapRoute(0));
+    }
+
+    /// <summary>
+    /// The walk home's objective: the box with the distance bar (it shrinks as the lion nears the den)
+    /// and the rest bar, the rest ring at the den that wins when its bar is full, and the family waiting there.
+    /// </summary>
+    public static void HomeObjective(SafariLevelContext cx, SceneObject level, Vector2 den)
+    {
         var panel = ObjectiveHud.Panel(cx.Ui.Hud, "Home Panel", "WALK HOME", Icons.Home, 148);
         // The distance bar starts full and shrinks; the rest bar is laid out empty.
         var (distanceBar, distanceText) = ObjectiveHud.BarRow(panel, "Home Distance", UiTheme.Sky, 56, 1f, "100 %");
@@ -45,7 +57,7 @@ public sealed class SafariLevel05WalkHome : ISafariLevel
         var home = cx.Marker(level, "Den Marker", den, cx.Map.Point("den").Yaw);
         level.AddComponent<PlayerDistance>(d =>
         {
-            d.MyPlayer = cx.Lion.Root.Transform;
+            d.MyPlayer = cx.LionRoot.Transform;
             d.TargetHome = home.Transform;
             d.DistanceBar = distanceBar;
             d.BarValue = distanceText;
@@ -69,9 +81,6 @@ public sealed class SafariLevel05WalkHome : ISafariLevel
         });
 
         Family(cx, level, den);
-        LeftKill(cx, level);
-        cx.Route(level, "Homeward Gazelles", cx.MapRoute(0));
-        cx.Herd(level, "Gazelle", 3, "Homeward Gazelles", cx.MapRoute(0));
     }
 
     /// <summary>The mate and the cub resting at the den's mouth.</summary>
@@ -127,12 +136,12 @@ public sealed class SafariLevel05WalkHome : ISafariLevel
         kill.AddComponent<PlayerGeneration>(g => g.me = scavenged);
     }
 
-    /// <summary>A zebra lying where it fell (its death clip plays once and holds).</summary>
-    static SceneObject Carcass()
+    /// <summary>An animal (a zebra unless named) lying where it fell (its death clip plays once and holds).</summary>
+    public static SceneObject Carcass(string model = ModelCatalog.Zebra)
     {
         var root = SceneObject.CreateTemplate("Kill");
-        var zebra = SceneObject.Instantiate(ModelCatalog.Template(ModelCatalog.Zebra), Vector3.Zero, Quaternion.Identity, root.Transform);
-        zebra.Name = "Zebra Carcass";
+        var zebra = SceneObject.Instantiate(ModelCatalog.Template(model), Vector3.Zero, Quaternion.Identity, root.Transform);
+        zebra.Name = model == ModelCatalog.Zebra ? "Zebra Carcass" : "Carcass";
         var anim = zebra.GetComponent<Animation>()!;
         anim.Clip = anim.Clips.FirstOrDefault(c => c.Name == "death") ?? anim.Clip;
         return root;

@@ -8,6 +8,8 @@ public static class LionClips
     public const string Idle = "idle", Walk = "walk", Run = "run", Creep = "creep", Jump = "jump";
     public const string Attack1 = "attack1", Attack2 = "attack2", Howl = "howl", Eat = "eat";
     public const string IdleNormal = "idleNormal", IdleSeat = "idleSeat", Death = "death";
+    /// <summary>How long the lion eats: the eat clip's length.</summary>
+    public const float EatSeconds = 3.6f;
     const float Tau = MathF.PI * 2;
 
     public static IReadOnlyList<ClipData> All(QuadrupedShape s) =>
@@ -19,12 +21,13 @@ public static class LionClips
 
     static ClipData CreepClip(QuadrupedShape s) => ClipData.Sample(Creep, 1.6f, true, 16, (p, pose) =>
     {
-        float low = s.HipHeight * 0.22f;
+        // Belly to the grass, head low and forward, legs folded: nothing like the upright walk.
+        float low = s.HipHeight * 0.34f;
         pose.Set(BoneNames.Body, new Vector3(2f, MathF.Sin(p * Tau) * 2f, 0), new Vector3(0, -low, 0));
-        pose.Set(BoneNames.Head, new Vector3(12f, 0, 0), new Vector3(0, -0.04f, 0.04f));
+        pose.Set(BoneNames.Head, new Vector3(18f, 0, 0), new Vector3(0, -0.1f, 0.08f));
         pose.Set(BoneNames.Tail, new Vector3(-5f, MathF.Sin(p * Tau) * 6f, 0));
         foreach (var (bone, phase, front) in new[] { (BoneNames.LegBackLeft, 0f, false), (BoneNames.LegFrontLeft, 0.25f, true), (BoneNames.LegBackRight, 0.5f, false), (BoneNames.LegFrontRight, 0.75f, true) })
-            pose.Set(bone, new Vector3((front ? -25f : 25f) - MathF.Sin((p + phase) * Tau) * 16f, 0, 0));
+            pose.Set(bone, new Vector3((front ? -38f : 38f) - MathF.Sin((p + phase) * Tau) * 14f, 0, 0));
     });
 
     static ClipData JumpClip(QuadrupedShape s) => ClipData.Sample(Jump, 1.0f, false, 14, (p, pose) =>
@@ -78,16 +81,17 @@ public static class LionClips
         pose.Set(BoneNames.Tail, new Vector3(-10f * up, 0, 0));
     });
 
-    static ClipData EatClip(QuadrupedShape s) => ClipData.Sample(Eat, 1.2f, true, 12, (p, pose) =>
+    static ClipData EatClip(QuadrupedShape s) => ClipData.Sample(Eat, EatSeconds, true, 36, (p, pose) =>
     {
-        float chew = MathF.Sin(p * Tau * 2);
+        // A good long meal: six bites of the kill, the head tugging side to side.
+        float chew = MathF.Sin(p * Tau * 6);
         pose.Set(BoneNames.Body, new Vector3(8f, 0, 0), new Vector3(0, -0.08f, 0));
-        pose.Set(BoneNames.Head, new Vector3(52f + chew * 6f, MathF.Sin(p * Tau) * 8f, 0));
+        pose.Set(BoneNames.Head, new Vector3(52f + chew * 6f, MathF.Sin(p * Tau * 3) * 8f, 0));
         pose.Set(BoneNames.LegFrontLeft, new Vector3(-20f, 0, 0));
         pose.Set(BoneNames.LegFrontRight, new Vector3(-20f, 0, 0));
         pose.Set(BoneNames.LegBackLeft, new Vector3(-6f, 0, 0));
         pose.Set(BoneNames.LegBackRight, new Vector3(-6f, 0, 0));
-        pose.Set(BoneNames.Tail, new Vector3(10f, MathF.Sin(p * Tau) * 20f, 0));
+        pose.Set(BoneNames.Tail, new Vector3(10f, MathF.Sin(p * Tau * 3) * 20f, 0));
     });
 
     static ClipData IdleNormalClip(QuadrupedShape s) => ClipData.Sample(IdleNormal, 4f, true, 16, (p, pose) =>

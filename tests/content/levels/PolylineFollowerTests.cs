@@ -46,4 +46,16 @@ public class PolylineFollowerTests
         Assert.Equal(new Vector2(3, 0), g.Ahead(new Vector2(0, 7), 3f));
         Assert.False(f.AtEnd);
     }
+
+    [Fact]
+    public void A_lion_that_cut_a_corner_is_aimed_along_the_next_stretch_not_at_its_own_feet()
+    {
+        // The bend at (10, 0) turns sharply back; the lion stands beside the next stretch, off the first.
+        Vector2[] bend = [new(0, 0), new(10, 0), new(4, -10)];
+        var f = new PolylineFollower(bend, closed: false, new Vector2(0, 0));
+        var lion = new Vector2(7.96f, -3.39f);
+        var aim = f.Ahead(lion, 6f);
+        Assert.True(Vector2.Distance(aim, lion) > 2f, $"aimed at {aim}, where the lion stands");
+        Assert.Equal(new Vector2(10, 0), f.Current);
+    }
 }

@@ -28,22 +28,34 @@ sealed class SafariPlay : IDisposable
 
     /// <summary>The autopilot plays, with the game's strategies or the ones given.</summary>
     public static SafariPlay WithAutopilot(int levelIndex, params IAutopilotStrategy[] strategies) =>
-        new(levelIndex, 0, play => play.Pilot = strategies.Length > 0
+        new(levelIndex, 0, SafariLevelsScene.Name, SafariLevelContext.ModeKey, play => play.Pilot = strategies.Length > 0
             ? new Autopilot(play.Engine.Clock, strategies)
             : new Autopilot(play.Engine.Clock));
 
     /// <summary>The replay plays; more events can be added while running (<see cref="Press"/>).</summary>
-    public static SafariPlay WithReplay(int levelIndex, IEnumerable<ReplayEvent> replay, int score = 0) =>
-        new(levelIndex, score, play => play.Replay = new ReplayInputDevice(replay, play.Engine.Clock));
+    /// <param name="scene">Another mode's level scene, with the key of its level index.</param>
+    public static SafariPlay WithReplay(int levelIndex, IEnumerable<ReplayEvent> replay, int score = 0,
+        string scene = SafariLevelsScene.Name, string modeKey = SafariLevelContext.ModeKey) =>
+        new(levelIndex, score, scene, modeKey, play => play.Replay = new ReplayInputDevice(replay, play.Engine.Clock));
 
     /// <summary>Nobody touches the controls: the level waits on its start panel.</summary>
-    public static SafariPlay Untouched(int levelIndex, int score = 0) => new(levelIndex, score, null);
+    public static SafariPlay Untouched(int levelIndex, int score = 0) => new(levelIndex, score, SafariLevelsScene.Name, SafariLevelContext.ModeKey, null);
 
-    SafariPlay(int levelIndex, int score, Func<SafariPlay, IInputDevice>? input)
+    /// <summary>The autopilot plays the Pride mode from that level on.</summary>
+    public static SafariPlay PrideWithAutopilot(int levelIndex) =>
+        new(levelIndex, 0, Kavuta.Content.Levels.Pride.PrideLevelsScene.Name, Kavuta.Content.Levels.Pride.PrideLevelContext.ModeKey,
+            play => play.Pilot = new Autopilot(play.Engine.Clock));
+
+    /// <summary>A Pride level (index 0 to 9) played by a replay.</summary>
+    public static SafariPlay PrideWithReplay(int levelIndex, IEnumerable<ReplayEvent> replay, int score = 0) =>
+        WithReplay(levelIndex, replay, score, Kavuta.Content.Levels.Pride.PrideLevelsScene.Name, Kavuta.Content.Levels.Pride.PrideLevelContext.ModeKey);
+
+    SafariPlay(int levelIndex, int score, string scene, string modeKey, Func<SafariPlay, IInputDevice>? input)
     {
         GameRandom.Seed(AppSeed);
+        ModeKey = modeKey;
         var prefs = new MemoryPrefsStore();
-        prefs.SetInt(SafariLevelContext.ModeKey, levelIndex);
+        prefs.SetInt(modeKey, levelIndex);
         if (score != 0) prefs.SetInt(GameCntroller.ScoreKey, score);
         // The same order as the app: scenes, platform, then the game's event state.
         Engine = new Engine(prefs).MakeCurrent();
@@ -53,8 +65,11 @@ sealed class SafariPlay : IDisposable
         Host = new HeadlessHost(Engine);
         Errors = new ErrorWatch(Host);
         if (input != null) Engine.Input.AddDevice(input(this));
-        if (!Engine.LoadSceneNow(SafariLevelsScene.Name)) throw new XunitException($"the scene {SafariLevelsScene.Name} did not load");
+        if (!Engine.LoadSceneNow(scene)) throw new XunitException($"the scene {scene} did not load");
     }
+
+    /// <summary>The key of the played mode's level index.</summary>
+    public string ModeKey { get; }
 
     /// <summary>The game's class-wide state other tests may have left behind (<see cref="GameRun.Reset"/>).</summary>
     public static void ResetRunWideState() => GameRun.Reset();
@@ -111,7 +126,7 @@ sealed class SafariPlay : IDisposable
     public static bool Shown(string name) => SceneObject.Find(name) is { } o && o.ActiveInHierarchy;
 
     /// <summary>The replay shipped for a level (numbered from 1).</summary>
-    public static string ReplayPath(int levelNumber) => RepoFile("docs", "replays", $"safari-{levelNumber}.txt");
+    public static string ReplayPath(int levelNumber, string mode = "safari") => RepoFile("docs", "replays", $"{mode}-{levelNumber}.txt");
 
     /// <summary>A path in the repository (found from the test binaries upwards).</summary>
     public static string RepoFile(params string[] parts)

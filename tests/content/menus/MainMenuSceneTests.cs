@@ -114,18 +114,32 @@ public class MainMenuSceneTests
     }
 
     [Fact]
+    public void The_pride_card_opens_the_pride_levels_through_the_loading_screen()
+    {
+        var prefs = Answered();
+        prefs.SetInt("Safari", 5);
+        prefs.SetInt("Pride", 3);
+        using var m = new MenuPlay(LevelModesScene.Name, prefs);
+        m.Step(2);
+        m.Click("Pride");
+        m.StepUntil(() => m.Scene == Kavuta.Content.Levels.Pride.PrideLevelsScene.Name, "the Pride levels", 2000);
+        Assert.Equal("4 / 10", Kavuta.Game.Level.GameCntroller.ins!.QuestNo!.Text);
+    }
+
+    [Fact]
     public void A_mode_without_its_scene_shows_the_note_and_the_screen_stays()
     {
         var prefs = Answered();
         prefs.SetInt("Safari", 5);
+        prefs.SetInt("Pride", 5);
         using var m = new MenuPlay(LevelModesScene.Name, prefs);
         m.Step(2);
-        Assert.False(m.Engine.Scenes.Contains("PrideLevels"), "this check needs a build without the Pride scene");
-        m.Click("Pride");
-        Assert.True(MenuPlay.Shown("Pride Not Ready"));
+        Assert.False(m.Engine.Scenes.Contains("WildLands"), "this check needs a build without the Wild scene");
+        m.Click("Wild");
+        Assert.True(MenuPlay.Shown("Wild Not Ready"));
         Assert.Equal(LevelModesScene.Name, m.Scene);
         m.StepSeconds(3.5f);
-        Assert.False(MenuPlay.Shown("Pride Not Ready"));
+        Assert.False(MenuPlay.Shown("Wild Not Ready"));
         m.Key("escape");
         m.Step(2);
         Assert.Equal(MainMenuScene.Name, m.Scene);

@@ -1,0 +1,65 @@
+using Kavuta.Game.Player;
+using Kavuta.Platform.Engine;
+
+namespace Kavuta.Content.Levels.Pride;
+
+/// <summary>
+/// "PrideLevels": the savanna with the Pride lion (creep, stamina-limited run, bite, jump, eat), the
+/// level screen with its controls, the controller and the ten Pride level objects; the controller
+/// activates the one stored under "Pride".
+/// </summary>
+public static class PrideLevelsScene
+{
+    public const string Name = "PrideLevels";
+
+    [Scene(Name)]
+    public static void Build()
+    {
+        var map = SafariLevelsScene.BeginLevelScene();
+        DrySeasonLight.Apply(map);
+        var popup = SafariLevelsScene.PopupTemplate();
+        var actions = new SafariLevelUi.Actions();
+        var controls = new PrideControls();
+        var ui = SafariLevelUi.Build(actions, controls.Build);
+        var start = map.LionStart;
+        var lion = PrideLion.Build(start.Position, start.Yaw, popup, ui, controls);
+        SafariLevelsScene.FollowCamera(lion.Root, start.Position);
+
+        var shared = new SafariLevelContext(map, lion.Root, ui, popup, PrideLevelContext.ModeKey);
+        var context = new PrideLevelContext(shared, lion, controls);
+        var levels = SafariLevelsScene.BuildLevels("Pride", SafariLevelCatalog.Builders<IPrideLevel>(l => l.Index), (builder, level) =>
+        {
+            shared.Pace = SafariLevelContext.PaceOf(builder.Index);
+            builder.Build(context, level);
+            shared.Validate(level);
+        });
+        var controller = SafariLevelsScene.Controller(ui, levels, lion.Root, Name, PrideLevelContext.ModeKey);
+        SafariLevelsScene.WireNavigation(actions, controller);
+
+        var player = lion.Controller;
+        controls.Bite = player.Attack1Func;
+        controls.Jump = player.Jumping;
+        controls.Creep = () => player.BtnCreepFunc(true);
+        controls.Run = () => player.BtnRunningFunc(true);
+        controls.Eat = player.BtnEatFunc;
+        controls.CreepLook.isOn = () => player.isCreeping;
+        controls.RunLook.isOn = () => player.isRunning;
+        var eatButton = controls.EatButton;
+        SafariLevelsScene.KeyBindings(controller, ui, k => k.lionKeys = () => LionKeys(player, eatButton));
+        SafariLevelsScene.EnsureMusic();
+    }
+
+    /// <summary>
+    /// The lion's keys, each doing what its button does: C / pad B creeps, R / pad LB runs, J / pad X
+    /// bites, Space / pad A jumps, E / pad Y eats (only while the eat button shows).
+    /// </summary>
+    static void LionKeys(LionController lion, SceneObject eatButton)
+    {
+        if (!lion) return;
+        if (SafariKeyBindings.Pressed("c", "joystick button 1")) lion.BtnCreepFunc(true);
+        if (SafariKeyBindings.Pressed("r", "joystick button 4")) lion.BtnRunningFunc(true);
+        if (SafariKeyBindings.Pressed("j", "joystick button 2")) lion.Attack1Func();
+        if (SafariKeyBindings.Pressed("space", "joystick button 0")) lion.Jumping();
+        if (SafariKeyBindings.Pressed("e", "joystick button 3") && eatButton.ActiveInHierarchy) lion.BtnEatFunc();
+    }
+}

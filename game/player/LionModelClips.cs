@@ -1,0 +1,39 @@
+using Kavuta.Game.Actors;
+using Kavuta.Platform.Animation;
+using Kavuta.Platform.Engine;
+
+namespace Kavuta.Game.Player;
+
+/// <summary>What both lion controllers do alike: cross-fade the model's clips, time actions by clip length, launch a bite.</summary>
+public static class LionModelClips
+{
+    public const float FadeSeconds = 0.3f;
+
+    /// <summary>Cross-fades the clip player on the model to the clip (a missing clip or player does nothing).</summary>
+    public static void Fade(SceneObject? model, AnimationClip? clip)
+    {
+        if (clip == null || model == null) return;
+        var clips = model.GetComponent<Animation>();
+        if (clips != null) clips.CrossFade(clip.Name, FadeSeconds);
+    }
+
+    public static float Length(AnimationClip? clip) => clip != null ? clip.Length : 0f;
+
+    /// <summary>Plays the model's jump clip at 0.8 of its speed.</summary>
+    public static void SlowJump(SceneObject? model, AnimationClip? jump)
+    {
+        var clips = model != null ? model.GetComponent<Animation>() : null;
+        var state = clips != null && jump != null ? clips[jump.Name] : null;
+        if (state != null) state.Speed = 0.8f;
+    }
+
+    /// <summary>A copy of the projectile template at the attack point (or the shooter), set up for the "Player" side.</summary>
+    public static void LaunchBite(SceneObject? melee, SceneObject? attackPoint, SceneObject shooter, int str, int matk)
+    {
+        if (melee == null) return;
+        var at = attackPoint != null ? attackPoint.Transform : shooter.Transform;
+        var copy = SceneObject.Instantiate(melee, at.Position, at.Rotation);
+        var status = copy.GetComponent<BulletStatusC>();
+        if (status != null) status.Setting(str, matk, "Player", shooter);
+    }
+}
