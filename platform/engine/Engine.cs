@@ -66,6 +66,17 @@ public sealed class Engine
     /// <summary>The state of a facade on the current engine (or on a detached one before any engine runs).</summary>
     public static T CurrentState<T>() where T : class, new() => (current ?? Detached).State<T>();
 
+    /// <summary>As <see cref="CurrentState{T}()"/>, through the facade's own cache: facades read on every frame stay as cheap as a field.</summary>
+    public static T CurrentState<T>(ref StateCache<T>? cache) where T : class, new()
+    {
+        var engine = current ?? Detached;
+        var kept = cache;
+        if (kept != null && ReferenceEquals(kept.Engine, engine)) return kept.Value;
+        var value = engine.State<T>();
+        cache = new StateCache<T>(engine, value);
+        return value;
+    }
+
     static class StateSlot<T>
     {
         public static readonly int Index = Interlocked.Increment(ref stateSlots) - 1;

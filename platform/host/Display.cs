@@ -6,7 +6,8 @@ namespace Kavuta.Platform.Host;
 /// </summary>
 public static class Display
 {
-    static DisplayState State => Engine.Engine.CurrentState<DisplayState>();
+    static Engine.StateCache<DisplayState>? cache;
+    static DisplayState State => Engine.Engine.CurrentState(ref cache);
 
     public static int Width => State.Width;
     public static int Height => State.Height;

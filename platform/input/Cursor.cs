@@ -9,7 +9,8 @@ namespace Kavuta.Platform.Input;
 /// </summary>
 public static class Cursor
 {
-    static CursorState State => Engine.Engine.CurrentState<CursorState>();
+    static StateCache<CursorState>? cache;
+    static CursorState State => Engine.Engine.CurrentState(ref cache);
 
     /// <summary>Locked to the window centre; the mouse then only reports movement.</summary>
     public static bool Locked

@@ -22,9 +22,11 @@ public static class UiLocator
 {
     public static IUiLocator? Current
     {
-        get => Engine.Engine.CurrentState<Slot>().Locator;
-        set => Engine.Engine.CurrentState<Slot>().Locator = value;
+        get => Engine.Engine.CurrentState(ref cache).Locator;
+        set => Engine.Engine.CurrentState(ref cache).Locator = value;
     }
+
+    static StateCache<Slot>? cache;
 
     /// <summary>Registers the locator of one engine, whether or not it is current.</summary>
     public static void SetFor(Engine.Engine engine, IUiLocator? locator) => engine.State<Slot>().Locator = locator;

@@ -11,9 +11,11 @@ public sealed class AttackControl : Component
     /// <summary>The main camera's object; it survives scene loads with the player.</summary>
     public static SceneObject? Maincam
     {
-        get => Engine.Engine.CurrentState<KitState>().MainCamera;
-        set => Engine.Engine.CurrentState<KitState>().MainCamera = value;
+        get => Engine.Engine.CurrentState(ref kit).MainCamera;
+        set => Engine.Engine.CurrentState(ref kit).MainCamera = value;
     }
+
+    static StateCache<KitState>? kit;
 
     /// <summary>The current companion (a summoned ally), or null.</summary>
     public SceneObject? pet;

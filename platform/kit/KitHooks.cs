@@ -9,7 +9,8 @@ namespace Kavuta.Platform.Kit;
 /// </summary>
 public static class KitHooks
 {
-    static KitState State => Engine.Engine.CurrentState<KitState>();
+    static StateCache<KitState>? cache;
+    static KitState State => Engine.Engine.CurrentState(ref cache);
 
     public static IGlobalEventState EventState
     {

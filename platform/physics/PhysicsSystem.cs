@@ -25,6 +25,7 @@ public sealed class PhysicsSystem : EngineSystem
     public const float TeleportDistance = 3f;
 
     readonly Engine.Engine engine;
+    readonly PhysicsThreads threads;
     readonly PhysicsBodies bodies;
     readonly ContactTracker contacts;
     readonly PhysicsQueries queries;
@@ -34,6 +35,7 @@ public sealed class PhysicsSystem : EngineSystem
     PhysicsSystem(Engine.Engine engine)
     {
         this.engine = engine;
+        threads = engine.State<PhysicsThreads>();
         bodies = new PhysicsBodies(this);
         contacts = new ContactTracker(bodies);
         queries = new PhysicsQueries(bodies);
@@ -160,7 +162,7 @@ public sealed class PhysicsSystem : EngineSystem
         PushTransforms(dt);
         bodies.RebuildChangedShapes();
         contacts.Recorded.Clear();
-        World.Step(dt, engine.State<PhysicsThreads>().Count > 1);
+        World.Step(dt, threads.Count > 1);
         PullTransforms();
         contacts.FindContacts(World);
         contacts.Dispatch();

@@ -6,12 +6,14 @@ namespace Kavuta.Platform.Render;
 /// <summary>A perspective (or orthographic) view rendered each frame, to the screen or into a texture.</summary>
 public sealed class Camera : Component
 {
+    static StateCache<MainCameraCache>? cache;
+
     /// <summary>The enabled camera tagged "MainCamera", else the first registered one (of the current engine).</summary>
     public static Camera? Main
     {
         get
         {
-            var kept = Kavuta.Platform.Engine.Engine.CurrentState<MainCameraCache>();
+            var kept = Kavuta.Platform.Engine.Engine.CurrentState(ref cache);
             if (kept.Camera != null && kept.Camera.IsActiveAndEnabled) return kept.Camera;
             foreach (var c in SceneObject.FindAll<Camera>())
                 if (c.IsActiveAndEnabled && c.TargetTexture == null && c.CompareTag("MainCamera")) return kept.Camera = c;

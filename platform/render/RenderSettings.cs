@@ -5,7 +5,8 @@ namespace Kavuta.Platform.Render;
 /// <summary>Scene-wide look: ambient light, exponential fog, and the sky material (its "_Rotation" turns it). Kept per engine.</summary>
 public static class RenderSettings
 {
-    static RenderLook Look => Engine.Engine.CurrentState<RenderLook>();
+    static StateCache<RenderLook>? cache;
+    static RenderLook Look => Engine.Engine.CurrentState(ref cache);
 
     public static bool Fog { get => Look.Fog; set => Look.Fog = value; }
     /// <summary>Exponential fog: visibility is exp(-(density * distance)^2)... backends use exp2 of density.</summary>

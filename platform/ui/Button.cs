@@ -8,9 +8,11 @@ public sealed class Button : Selectable, Engine.IStateReport
     /// <summary>Played on every click of every button (the settings' click sound hooks in here).</summary>
     public static Action? ClickSound
     {
-        get => Engine.Engine.CurrentState<ClickSoundSlot>().Sound;
-        set => Engine.Engine.CurrentState<ClickSoundSlot>().Sound = value;
+        get => Engine.Engine.CurrentState(ref clickSound).Sound;
+        set => Engine.Engine.CurrentState(ref clickSound).Sound = value;
     }
+
+    static Engine.StateCache<ClickSoundSlot>? clickSound;
 
     /// <summary>One engine's click sound.</summary>
     public sealed class ClickSoundSlot

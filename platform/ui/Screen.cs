@@ -3,13 +3,14 @@ namespace Kavuta.Platform.UI;
 /// <summary>The game's window: its size in pixels and full-screen mode (the current engine's screen).</summary>
 public static class Screen
 {
-    static IScreenHost host => Engine.Engine.CurrentState<ScreenSlot>().Host;
+    static Engine.StateCache<ScreenSlot>? cache;
+    static IScreenHost host => Engine.Engine.CurrentState(ref cache).Host;
 
     /// <summary>Set by the window host; headless runs keep a 1280x720 screen.</summary>
     public static IScreenHost Host
     {
         get => host;
-        set => Engine.Engine.CurrentState<ScreenSlot>().Host = value;
+        set => Engine.Engine.CurrentState(ref cache).Host = value;
     }
 
     /// <summary>Sets the screen of one engine, whether or not it is current (platform set-up).</summary>
