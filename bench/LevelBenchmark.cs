@@ -1,6 +1,7 @@
 using Kavuta.Content;
 using Kavuta.Content.Levels;
 using Kavuta.Content.Levels.Pride;
+using Kavuta.Content.Levels.Wild;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 using Kavuta.Platform.Input;
@@ -9,9 +10,10 @@ namespace Kavuta.Bench;
 
 /// <summary>
 /// A busy level of each mode in play, headless (everything but drawing): Safari level 8, the storm
-/// race (level 4: its clock ticking, fog and rain on) and Pride level 7 (its wary zebra herd), the
-/// lion walking a circle after pressing Ok. Prints the median frame time, the managed bytes
-/// allocated per frame and the frames that allocated at all.
+/// race (level 4: its clock ticking, fog and rain on), Pride level 7 (its wary zebra herd) and Wild
+/// level 7 (the elder and a herd that comes back), the lion walking a circle after pressing Ok.
+/// Prints the median frame time, the managed bytes allocated per frame and the frames that
+/// allocated at all.
 /// </summary>
 public sealed class LevelBenchmark : IBenchmark
 {
@@ -28,7 +30,11 @@ public sealed class LevelBenchmark : IBenchmark
         Measure("level", Start());
         Measure("level_race", Start(SafariLevelsScene.Name, SafariLevelContext.ModeKey, RaceLevel));
         Measure("pride_level", Start(PrideLevelsScene.Name, PrideLevelContext.ModeKey, PrideLevelIndex));
+        Measure("wild_level", Start(WildLandsScene.Name, WildLevelContext.ModeKey, WildLevelIndex));
     }
+
+    /// <summary>The busiest Wild level on the savanna: the elder, the lioness and a herd of gazelles that comes back.</summary>
+    const int WildLevelIndex = 6;
 
     static void Measure(string prefix, HeadlessHost host)
     {

@@ -1,17 +1,21 @@
 #!/usr/bin/env bash
-# Records the replays in docs/replays again from autopilot runs (after a content change):
-#   tools/record-replays.sh            all ten Safari levels
-#   tools/record-replays.sh 4 5        only these Safari levels
-#   tools/record-replays.sh pride      all ten Pride levels (pride 2 3: only these)
+# Records a mode's replays in docs/replays again from autopilot runs (after a content change):
+#   tools/record-replays.sh                 all ten Safari levels
+#   tools/record-replays.sh 4 5             only these Safari levels
+#   tools/record-replays.sh pride           all ten Pride levels (pride 2 3: only these)
+#   tools/record-replays.sh wild            all ten Wild levels ("WildLands", docs/replays/wild-N.txt)
 # Each run plays one level headless from a fresh data directory and keeps the input up to the win
 # (the autopilot's Return on the success panel is cut, so the replay ends on that panel).
 set -euo pipefail
 cd "$(dirname "$0")/.."
-mode=safari scene=SafariLevels key=Safari title=Safari
-if [[ "${1:-}" == pride ]]; then
-    mode=pride scene=PrideLevels key=Pride title=Pride
-    shift
-fi
+mode=safari
+if (($# > 0)) && [[ "$1" =~ ^[a-z]+$ ]]; then mode="$1"; shift; fi
+case "$mode" in
+    safari) scene=SafariLevels; key=Safari; title=Safari ;;
+    pride) scene=PrideLevels; key=Pride; title=Pride ;;
+    wild) scene=WildLands; key=Wild; title=Wild ;;
+    *) echo "unknown mode $mode (safari, pride or wild)" >&2; exit 2 ;;
+esac
 dotnet build app -c Debug -v quiet -nologo >/dev/null
 levels=("$@")
 ((${#levels[@]} > 0)) || levels=(1 2 3 4 5 6 7 8 9 10)

@@ -99,6 +99,11 @@ public sealed class AutopilotDriver
         return (angle, dist);
     }
 
+    /// <summary>Water that is not the savanna's (the Oasis pool): a "Water" volume a few strides ahead.</summary>
+    static bool WaterAhead(Vector3 pos, Vector3 forward) =>
+        Kavuta.Platform.Physics.Physics.Raycast(pos + new Vector3(0, 0.1f, 0), forward, out var hit, 6f)
+        && hit.Collider != null && hit.Collider.CompareTag(SavannaMap.WaterTag);
+
     /// <summary>
     /// Steers the lion towards a point: turns with the stick (and the turn axis when far off), walks
     /// forward when roughly facing it, stops within <paramref name="stopDistance"/>, runs when far
@@ -113,7 +118,7 @@ public sealed class AutopilotDriver
         // Water ahead: lean away from it.
         var pos = Lion.Transform.Position;
         var ahead = pos + Lion.Transform.Forward * 6f;
-        if (SavannaLayout.IsWater(ahead.X, ahead.Z)) angle = angle >= 0 ? 90 : -90;
+        if (SavannaLayout.IsWater(ahead.X, ahead.Z) || WaterAhead(pos, Lion.Transform.Forward)) angle = angle >= 0 ? 90 : -90;
 
         bool moving = dist > stopDistance;
         if (unstickLeft > 0)

@@ -3,9 +3,9 @@ namespace Kavuta.Content.Autopilot;
 /// <summary>Every autopilot strategy of this assembly, in priority order (adding one is adding a file).</summary>
 public static class AutopilotStrategies
 {
-    public static List<IAutopilotStrategy> Create() =>
+    public static List<IAutopilotStrategy> Create(Type? except = null) =>
         typeof(AutopilotStrategies).Assembly.GetTypes()
-            .Where(t => !t.IsAbstract && !t.IsInterface && typeof(IAutopilotStrategy).IsAssignableFrom(t))
+            .Where(t => !t.IsAbstract && !t.IsInterface && typeof(IAutopilotStrategy).IsAssignableFrom(t) && t != except)
             .Select(t => (IAutopilotStrategy)Activator.CreateInstance(t)!)
             .OrderBy(s => s.Priority).ThenBy(s => s.GetType().Name, StringComparer.Ordinal)
             .ToList();

@@ -66,7 +66,7 @@ public sealed class HuntStrategy : IAutopilotStrategy
         if (target.GetComponent<HostileAI>() != null && distNow < HowlRange && HowlReady(driver) && !driver.LionBusy)
         {
             driver.StopMoving();
-            driver.Tap("h");
+            driver.Tap(HowlKey());
             return;
         }
 
@@ -140,6 +140,13 @@ public sealed class HuntStrategy : IAutopilotStrategy
         var v = mover.Velocity;
         v.Y = 0;
         return v.LengthSquared() > 100f ? Vector3.Zero : v;
+    }
+
+    /// <summary>The howl's key in this scene's bindings (a mode may move it off "h").</summary>
+    static string HowlKey()
+    {
+        var bindings = SceneObject.FindAll<Levels.SafariKeyBindings>();
+        return bindings.Count > 0 ? bindings[0].howlKey : "h";
     }
 
     static bool HowlReady(AutopilotDriver driver)

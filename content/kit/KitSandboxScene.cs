@@ -3,6 +3,7 @@ using Kavuta.Content.Meshes;
 using Kavuta.Content.Models;
 using Kavuta.Content.Textures;
 using Kavuta.Content.World;
+using Kavuta.Game.Events;
 using Kavuta.Platform.Animation;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Kit;
@@ -15,7 +16,7 @@ namespace Kavuta.Content.Kit;
 /// <summary>
 /// "KitSandbox": the gameplay kit at work. The camera follows a lion walking a loop; a hyena notices,
 /// chases and bites it; the magic wolf fights the hyena; hits pop up; the elder lion speaks a line
-/// and walks a few steps.
+/// and walks a few steps ("e" or Return goes on from his line).
 /// </summary>
 public static class KitSandboxScene
 {
@@ -76,6 +77,7 @@ public static class KitSandboxScene
     static void Elder()
     {
         var elder = Animal(ModelCatalog.ElderLion, "Elder Lion", "TriggerEvent", LoopCentre + new Vector3(-13, 0, 5), 150f, 200);
+        elder.AddComponent<Kavuta.Content.Levels.Wild.WalkClipWhileMoving>();
         var canvas = UiBuilder.Canvas("Dialogue Canvas", 5);
         var box = UiBuilder.Panel(canvas, "Dialogue Box", null, 22).At(new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(900, 170), new Vector2(0.5f, 1f));
         var name = UiBuilder.Label(canvas, "Dialogue Name", "", 30, TextAnchor.UpperLeft, UiTheme.Primary)
@@ -84,9 +86,8 @@ public static class KitSandboxScene
             .At(new Vector2(0.5f, 1f), new Vector2(-410, -124), new Vector2(820, 100), new Vector2(0f, 0f));
         foreach (var o in new[] { box.SceneObject, name.SceneObject, text.SceneObject }) o.SetActive(false);
 
-        // The game registers its own typer and mover; the sandbox brings simple ones for when it runs alone.
-        KitHooks.AddDialogueTyper ??= o => o.AddComponent<SandboxLineTyper>();
-        KitHooks.AddScriptedMover ??= o => o.AddComponent<SandboxWalkMover>();
+        // The game's typer and mover carry out the steps (also when this scene is built on its own).
+        GlobalConditionState.Install();
 
         elder.AddComponent<EventStarter>(e => { e.startMode = EventStartMode.SceneStart; e.freezeDuringEvent = false; e.repeatable = false; });
         void Line(string line) => elder.AddComponent<EventStep>(s =>

@@ -26,6 +26,8 @@ public sealed class SafariKeyBindings : Component
     public SceneObject? magicButton;
     /// <summary>Another mode's lion keys, read instead of the Safari ones while playing.</summary>
     public Action? lionKeys;
+    /// <summary>The keyboard key of the howl (a mode may give "h" another use).</summary>
+    public string howlKey = "h";
 
     public static bool Pressed(string key, string pad) => Input.GetKeyDown(key) || Input.GetKeyDown(pad);
 
@@ -59,7 +61,7 @@ public sealed class SafariKeyBindings : Component
         if (Pressed("space", "joystick button 0")) player.Jumping();
         if (Pressed("j", "joystick button 2")) player.Attack1Func();
         if (Pressed("k", "joystick button 3")) player.Attack2Func();
-        if (Pressed("h", "joystick button 1") && HowlReady()) player.BtnHowling();
+        if (Pressed(howlKey, "joystick button 1") && HowlReady()) player.BtnHowling();
         if (Pressed("r", "joystick button 4")) player.BoostUp();
     }
 

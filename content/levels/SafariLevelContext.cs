@@ -23,14 +23,25 @@ public sealed class SafariLevelContext
 
     readonly Dictionary<SceneObject, Dictionary<string, int>> placed = new();
     readonly Dictionary<SceneObject, List<(string Kind, int Required)>> hunts = new();
+    readonly HashSet<(SceneObject, string)> comingBack = new();
+
+    readonly SavannaMap? map;
+    readonly Func<Vector2, Vector3> ground;
 
     public SafariLevelContext(SavannaMap map, SafariLion lion, SafariLevelUi ui, SceneObject popup)
         : this(map, lion.Root, ui, popup, ModeKey) => Lion = lion;
 
     /// <summary>For another mode's levels: its own lion (the root tagged "Player") and the key of its level index.</summary>
     public SafariLevelContext(SavannaMap map, SceneObject lionRoot, SafariLevelUi ui, SceneObject popup, string modeKey)
+        : this(p => map.OnGround(p.X, p.Y), lionRoot, ui, popup, modeKey) => this.map = map;
+
+    /// <summary>For a scene on another map than the savanna (the Oasis): where the ground is at a point.</summary>
+    public SafariLevelContext(Func<Vector2, Vector3> ground, SafariLion lion, SafariLevelUi ui, SceneObject popup, string modeKey)
+        : this(ground, lion.Root, ui, popup, modeKey) => Lion = lion;
+
+    SafariLevelContext(Func<Vector2, Vector3> ground, SceneObject lionRoot, SafariLevelUi ui, SceneObject popup, string modeKey)
     {
-        Map = map;
+        this.ground = ground;
         LionRoot = lionRoot;
         LevelKey = modeKey;
         Ui = ui;
@@ -48,7 +59,7 @@ public sealed class SafariLevelContext
     /// <summary>The pace of the level of that index (0 to 9).</summary>
     public static float PaceOf(int index) => PaceByLevel[Math.Clamp(index, 0, PaceByLevel.Length - 1)];
 
-    public SavannaMap Map { get; }
+    public SavannaMap Map => map ?? throw new InvalidOperationException("this level scene is not on the savanna map");
     /// <summary>The Safari lion (null for another mode's lion: use <see cref="LionRoot"/>).</summary>
     public SafariLion Lion { get; } = null!;
     /// <summary>The lion's root object, tagged "Player".</summary>
@@ -59,7 +70,7 @@ public sealed class SafariLevelContext
     /// <summary>The damage pop-up template every bite uses.</summary>
     public SceneObject Popup { get; }
 
-    public Vector3 Ground(Vector2 p) => Map.OnGround(p.X, p.Y);
+    public Vector3 Ground(Vector2 p) => ground(p);
 
     /// <summary>The yaw (degrees) that faces from one ground point to another.</summary>
     public static float YawTowards(Vector2 from, Vector2 to) => MathF.Atan2(to.X - from.X, to.Y - from.Y) * EulerMath.Rad2Deg;
@@ -294,6 +305,9 @@ public sealed class SafariLevelContext
         });
     }
 
+    /// <summary>Animals of this kind come back after a kill, so the number placed does not limit the level's hunt.</summary>
+    public void ComesBack(SceneObject level, string kind) => comingBack.Add((level, kind));
+
     /// <summary>Checks a built level: every hunted kind has enough animals of its kind placed in the level.</summary>
     public void Validate(SceneObject level)
     {
@@ -302,7 +316,7 @@ public sealed class SafariLevelContext
         foreach (var (kind, required) in targets)
         {
             int n = counts?.GetValueOrDefault(kind) ?? 0;
-            if (n < required)
+            if (n < required && !comingBack.Contains((level, kind)))
                 throw new InvalidOperationException($"{level.Name}: the hunt needs {required} {kind}, but the level places {n}");
         }
     }

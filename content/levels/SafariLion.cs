@@ -35,9 +35,10 @@ public sealed class SafariLion
     public SceneObject Bite { get; private set; } = null!;
     public SceneObject WolfTemplate { get; private set; } = null!;
 
-    public static SafariLion Build(Vector3 at, float yaw, SceneObject popup, SafariLevelUi ui)
+    /// <param name="keepAcrossScenes">The lion and the main camera outlive scene loads (a teleport to another map).</param>
+    public static SafariLion Build(Vector3 at, float yaw, SceneObject popup, SafariLevelUi ui, bool keepAcrossScenes = false)
     {
-        var body = Body(at, yaw, ui, Health);
+        var body = Body(at, yaw, ui, Health, keepAcrossScenes);
         var lion = new SafariLion { Root = body.Root, Model = body.Model, Status = body.Status };
         var root = body.Root;
         var wolfPos = Child(root, "Wolf Spawn", new Vector3(1.6f, 0, 0.4f));
@@ -80,7 +81,7 @@ public sealed class SafariLion
     /// kit's attack control, the health bar, the failure words of what it touches) with the model
     /// under it carrying the clip set every lion controller reads.
     /// </summary>
-    public static LionBody Body(Vector3 at, float yaw, SafariLevelUi ui, int health)
+    public static LionBody Body(Vector3 at, float yaw, SafariLevelUi ui, int health, bool keepAcrossScenes = false)
     {
         var root = new SceneObject("Lion") { Tag = "Player" };
         root.Transform.Position = at;
@@ -112,12 +113,41 @@ public sealed class SafariLion
             s.def = 0;
             s.deathBody = DeathBodies.Of(ModelCatalog.Lion);
         });
-        root.AddComponent<AttackControl>(a => a.keepAcrossScenes = false);
+        root.AddComponent<AttackControl>(a => a.keepAcrossScenes = keepAcrossScenes);
         root.AddComponent<PlayerHealthBar>(h => h.HealthBar = ui.LionHealth);
         root.AddComponent<FailTextOnTouch>(f => { f.titleLabel = ui.FailTitle; f.hintLabel = ui.FailHint; });
 
         var attackPoint = model.Transform.FindDeep(LionModel.AttackPoint)?.SceneObject ?? Child(root, "Attack Point", new Vector3(0, 0.8f, 1.2f));
         return new LionBody(root, model, status, attackPoint);
+    }
+
+    /// <summary>A lion that came from an earlier scene, wired to this scene's level screen (its health bar and howl button).</summary>
+    public static SafariLion Adopt(SceneObject root, SafariLevelUi ui)
+    {
+        var controller = root.GetComponent<MyPlayerControll>() ?? throw new InvalidOperationException($"{root.Name} is not a Safari lion");
+        var lion = new SafariLion
+        {
+            Root = root,
+            Model = controller.mainModel!,
+            Controller = controller,
+            Status = root.GetComponent<StatusC>()!,
+            Bite = controller.melee!,
+            WolfTemplate = controller.MagicWolf!,
+        };
+        var health = root.GetComponent<PlayerHealthBar>();
+        if (health != null) health.HealthBar = ui.LionHealth;
+        controller._txtTotalMagic = ui.MagicLabel;
+        controller.MagicButton = ui.MagicButton;
+        var failText = root.GetComponent<FailTextOnTouch>();
+        if (failText != null)
+        {
+            failText.titleLabel = ui.FailTitle;
+            failText.hintLabel = ui.FailHint;
+        }
+        // The singletons of the scene that made it are gone with that scene's controller.
+        MyPlayerControll.ins = controller;
+        MyAnimations.ins = lion.Model.GetComponent<MyAnimations>();
+        return lion;
     }
 
     static AnimationClip FindClip(SceneObject model, string name) =>

@@ -9,10 +9,16 @@ namespace Kavuta.Game.Events;
 /// </summary>
 public sealed class GlobalConditionState : IGlobalEventState
 {
-    /// <summary>Makes the game's event state the kit's; harmless to call again.</summary>
+    /// <summary>
+    /// Makes the game's event state the kit's, and the game's scripted mover, UI mover and typer the
+    /// ones the kit's event steps add; harmless to call again.
+    /// </summary>
     public static void Install()
     {
         if (KitHooks.EventState is not GlobalConditionState) KitHooks.EventState = new GlobalConditionState();
+        KitHooks.AddScriptedMover = o => o.AddComponent<MovingLookingEvent>();
+        KitHooks.AddUiMover = o => o.AddComponent<MoveImage>();
+        KitHooks.AddDialogueTyper = o => o.AddComponent<AnimateText>();
     }
 
     public SceneObject? MainPlayer

@@ -1,5 +1,7 @@
 using Kavuta.Content;
 using Kavuta.Content.Kit;
+using Kavuta.Game.Events;
+using Kavuta.Tests.Game.Actors;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Kit;
 using Kavuta.Tests.Support;
@@ -27,8 +29,19 @@ public class KitSandboxSceneTests
         scene.StepUntil(() => hyena.Target != null, "the hyena notices the lion", 200);
         scene.StepUntil(() => SceneObject.FindAll<DamagePopup>().Count > 0, "a hit pops up", 400);
         scene.StepUntil(() => wolf.Enemy == hyena.SceneObject, "the wolf goes for the hyena", 400);
+        var keys = new HeldKeys();
+        scene.Engine.Input.AddDevice(keys);
         scene.StepUntil(() => box.ActiveSelf, "the elder's line shows", 200);
-        scene.StepUntil(() => !elder.IsRunning, "the elder's event ends", 1200);
+        var typer = SceneObject.Find("Dialogue Text")!.GetComponent<AnimateText>()!;
+        for (int line = 0; line < 2; line++)
+        {
+            scene.StepUntil(() => box.ActiveSelf && !typer.Typing, $"line {line + 1} is typed out", 600);
+            keys.Press("return");
+            scene.Step();
+            keys.Release("return");
+            scene.Step();
+        }
+        scene.StepUntil(() => !elder.IsRunning, "the elder's event ends", 200);
         Assert.Equal(1, KitHooks.EventState.EventVar[1]);
         Assert.False(box.ActiveSelf);
     }

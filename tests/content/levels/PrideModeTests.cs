@@ -9,7 +9,7 @@ using Xunit;
 
 namespace Kavuta.Tests.Content.Levels;
 
-/// <summary>The Pride mode played through input only: its replays, an eating level, a creeping hunt, a loss among hyenas, its keys.</summary>
+/// <summary>The Pride mode played through input only (its replays: ModeReplayTests): an eating level, a creeping hunt, a loss among hyenas, its keys.</summary>
 public sealed class PrideModeTests
 {
     static IEnumerable<ReplayEvent> Replay(int level) => ReplayScript.Load(SafariPlay.ReplayPath(level, "pride"));
@@ -18,26 +18,6 @@ public sealed class PrideModeTests
 
     /// <summary>The eat button the level's eating zone shows (hidden until the lion is in the ring).</summary>
     static SceneObject EatButton(SafariPlay play) => play.Level.GetComponent<EatingZoneLink>()!.zone!.EatButton!;
-
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
-    public void Each_recorded_replay_wins_its_level_from_a_fresh_store(int level)
-    {
-        using var play = SafariPlay.PrideWithReplay(level - 1, Replay(level));
-        play.PlayToOutcome(maxFrames: 30000);
-        Assert.True(play.Won, $"level {level} was lost");
-        Assert.Equal(300, play.Score);
-        Assert.Equal(level - 1, play.Prefs.GetInt(PrideLevelContext.ModeKey, -1));
-    }
 
     [Fact]
     public void The_fresh_kill_is_won_by_walking_into_its_ring_and_eating()

@@ -41,6 +41,12 @@ sealed class SafariPlay : IDisposable
     /// <summary>Nobody touches the controls: the level waits on its start panel.</summary>
     public static SafariPlay Untouched(int levelIndex, int score = 0) => new(levelIndex, score, SafariLevelsScene.Name, SafariLevelContext.ModeKey, null);
 
+    /// <summary>Another mode's level scene, played the same way (the Wild mode's "WildLands").</summary>
+    public static SafariPlay InScene(string scene, string modeKey, int levelIndex, params IAutopilotStrategy[] strategies) =>
+        new(levelIndex, 0, scene, modeKey, play => play.Pilot = strategies.Length > 0
+            ? new Autopilot(play.Engine.Clock, strategies)
+            : new Autopilot(play.Engine.Clock));
+
     /// <summary>The autopilot plays the Pride mode from that level on.</summary>
     public static SafariPlay PrideWithAutopilot(int levelIndex) =>
         new(levelIndex, 0, Kavuta.Content.Levels.Pride.PrideLevelsScene.Name, Kavuta.Content.Levels.Pride.PrideLevelContext.ModeKey,
@@ -125,7 +131,7 @@ sealed class SafariPlay : IDisposable
 
     public static bool Shown(string name) => SceneObject.Find(name) is { } o && o.ActiveInHierarchy;
 
-    /// <summary>The replay shipped for a level (numbered from 1).</summary>
+    /// <summary>The replay shipped for a level of a mode (numbered from 1).</summary>
     public static string ReplayPath(int levelNumber, string mode = "safari") => RepoFile("docs", "replays", $"{mode}-{levelNumber}.txt");
 
     /// <summary>A path in the repository (found from the test binaries upwards).</summary>

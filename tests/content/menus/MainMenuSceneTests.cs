@@ -127,21 +127,17 @@ public class MainMenuSceneTests
     }
 
     [Fact]
-    public void A_mode_without_its_scene_shows_the_note_and_the_screen_stays()
+    public void The_wild_card_opens_the_wild_levels_through_the_loading_screen()
     {
         var prefs = Answered();
         prefs.SetInt("Safari", 5);
         prefs.SetInt("Pride", 5);
+        prefs.SetInt("Wild", 2);
         using var m = new MenuPlay(LevelModesScene.Name, prefs);
         m.Step(2);
-        Assert.False(m.Engine.Scenes.Contains("WildLands"), "this check needs a build without the Wild scene");
         m.Click("Wild");
-        Assert.True(MenuPlay.Shown("Wild Not Ready"));
-        Assert.Equal(LevelModesScene.Name, m.Scene);
-        m.StepSeconds(3.5f);
         Assert.False(MenuPlay.Shown("Wild Not Ready"));
-        m.Key("escape");
-        m.Step(2);
-        Assert.Equal(MainMenuScene.Name, m.Scene);
+        m.StepUntil(() => m.Scene == Kavuta.Content.Levels.Wild.WildLandsScene.Name, "the Wild levels", 2000);
+        Assert.Equal("3 / 10", Kavuta.Game.Level.GameCntroller.ins!.QuestNo!.Text);
     }
 }

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Kavuta.Content.World;
+using Kavuta.Game.Actors;
+using Kavuta.Game.Events;
+using Kavuta.Game.Level;
+using Kavuta.Game.Player;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Kit;
+using Kavuta.Platform.Render;
+using Kavuta.Platform.UI;
+
+namespace Kavuta.Content.Levels.Wild;
+
+/// <summary>
+/// What both maps of the Wild mode set up around their ground: the lion (made afresh for a new
+/// level, kept when it comes through a cave), the camera, the level screen with the status panel,
+/// the tip and the dialogue box, the spawn points, the controller and the ten level objects.
+/// </summary>
+public sealed class WildStage
+{
+    public const int LevelCount = 10;
+    public const string HowlKey = "q";
+
+    public required string SceneName { get; init; }
+    public required Func<Vector2, Vector3> Ground { get; init; }
+    /// <summary>The player's spawn objects by name, with their yaw.</summary>
+    public required (string Name, Vector2 At, float Yaw)[] PlayerSpawns { get; init; }
+    /// <summary>Where killed animals come back ("SpawnPoint").</summary>
+    public required Vector2[] AnimalSpawns { get; init; }
+    public Vector3 CavePosition { get; init; }
+    public float CaveYaw { get; init; }
+    public float FogDensity { get; init; } = 0.0045f;
+
+    public SafariLion Lion { get; private set; } = null!;
+    public GameCntroller Controller { get; private set; } = null!;
+    /// <summary>True when the lion came through a cave (the level goes on), false for a fresh level.</summary>
+    public bool Arrived { get; private set; }
+
+    /// <summary>Builds the stage; <paramref name="buildLevel"/> fills each level object for this map.</summary>
+    public void Build(Action<IWildLevel, WildLevelContext, SceneObject> buildLevel)
+    {
+        GameCntroller.ins = null;
+        GlobalConditionState.Install();
+        WildLeaving.Install(Engine.Current);
+        var survivor = Survivor();
+        Arrived = survivor != null;
+        if (!Arrived) StartAfresh();
+
+        var popup = SafariLevelsScene.PopupTemplate();
+        var actions = new SafariLevelUi.Actions();
+        var ui = SafariLevelUi.Build(actions);
+        FitScreen(ui);
+
+        var (_, startAt, startYaw) = PlayerSpawns[0];
+        if (survivor != null)
+        {
+            Lion = SafariLion.Adopt(survivor, ui);
+            survivor.GetComponent<WildTraveller>()!.travelling = false;
+        }
+        else
+        {
+            MyPlayerControll.ins = null;
+            MyAnimations.ins = null;
+            Camera(Ground(startAt), startYaw);
+            Lion = WildLion.Build(Ground(startAt), startYaw, popup, ui, PlayerSpawns[0].Name);
+        }
+
+        foreach (var (name, at, yaw) in PlayerSpawns)
+        {
+            var point = new SceneObject(name);
+            point.Transform.Position = Ground(at);
+            point.Transform.Rotation = EulerMath.FromEuler(0, yaw, 0);
+        }
+        for (int i = 0; i < AnimalSpawns.Length; i++)
+        {
+            var p = new SceneObject($"Spawn Point {i + 1}") { Tag = "SpawnPoint" };
+            p.Transform.Position = Ground(AnimalSpawns[i]);
+        }
+        new SceneObject("Player Spawner").AddComponent<SpawnPlayerC>();
+
+        var status = WildHud.StatusPanel();
+        var tip = WildHud.Tip();
+        var dialogue = WildHud.Dialogue();
+        new SceneObject("Screen Switch").AddComponent<ScreenSwitch>(s =>
+        {
+            s.statusPanel = status;
+            s.tip = tip;
+            s.panels = [ui.StartPanel, ui.PausePanel, ui.SuccessPanel, ui.FailPanel];
+            s.dialogueBox = dialogue.Transform.Find("Dialogue Box")!.SceneObject;
+        });
+        var safari = new SafariLevelContext(Ground, Lion, ui, popup, WildLevelContext.ModeKey);
+        var cx = new WildLevelContext(safari, this, dialogue);
+        var levels = SafariLevelsScene.BuildLevels("Wild", SafariLevelCatalog.Builders<IWildLevel>(l => l.Index), (builder, level) =>
+        {
+            safari.Pace = SafariLevelContext.PaceOf(builder.Index);
+            buildLevel(builder, cx, level);
+            safari.Validate(level);
+        });
+        Controller = SafariLevelsScene.Controller(ui, levels, Lion.Root, WildLandsScene.Name, WildLevelContext.ModeKey);
+        WireLion(actions, ui, Controller);
+        SafariLevelsScene.EnsureMusic();
+    }
+
+    /// <summary>The panels and the Safari lion's buttons and keys, with the howl on Q ("h" is the tip's).</summary>
+    void WireLion(SafariLevelUi.Actions actions, SafariLevelUi ui, GameCntroller controller)
+    {
+        var player = Lion.Controller;
+        SafariLevelsScene.WireNavigation(actions, controller);
+        actions.Bite = player.Attack1Func;
+        actions.Swipe = player.Attack2Func;
+        actions.Jump = player.Jumping;
+        actions.Howl = player.BtnHowling;
+        actions.Run = player.BoostUp;
+        ui.RunLook.isOn = () => player.isSpeedUp;
+        SafariLevelsScene.KeyBindings(controller, ui, k =>
+        {
+            k.player = player;
+            k.magicButton = ui.MagicButton;
+            k.howlKey = HowlKey;
+        });
+    }
+
+    /// <summary>The lion that came through a cave, if it did.</summary>
+    static SceneObject? Survivor()
+    {
+        var player = SceneObject.FindWithTag("Player");
+        var traveller = player != null ? player.GetComponent<WildTraveller>() : null;
+        return traveller != null && traveller.travelling && player!.GetComponent<MyPlayerControll>() != null ? player : null;
+    }
+
+    /// <summary>A new level: a lion kept from an earlier one goes (with its camera), and the event state is cleared.</summary>
+    static void StartAfresh()
+    {
+        foreach (var old in SceneObject.FindAllWithTag("Player"))
+        {
+            old.Tag = "Untagged";
+            SceneObject.Destroy(old);
+        }
+        if (AttackControl.Maincam != null)
+        {
+            AttackControl.Maincam.Tag = "Untagged";
+            SceneObject.Destroy(AttackControl.Maincam);
+        }
+        AttackControl.Maincam = null;
+        KitHooks.EventState.MainPlayer = null;
+        Array.Clear(GlobalConditionC.eventVar);
+        GlobalConditionC.freezeAll = GlobalConditionC.freezePlayer = GlobalConditionC.interacting = GlobalConditionC.freezeCam = false;
+    }
+
+    void Camera(Vector3 at, float yaw)
+    {
+        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Platform.Render.Camera>(c => { c.FieldOfView = 60f; c.FarClip = 700f; c.ClearColor = SavannaSky.Haze; });
+        var follow = cam.AddComponent<FollowCamera>(f => { f.distance = 7.5f; f.height = 3.4f; f.lookHeight = 1.3f; });
+        cam.AddComponent<CameraSnapOnTeleport>(s => s.follow = follow);
+        cam.AddComponent<EventCamera>(e => e.follow = follow);
+        cam.Transform.Position = at + Vector3.Transform(new Vector3(0, 3.4f, -7.5f), EulerMath.FromEuler(0, yaw, 0));
+    }
+
+    /// <summary>The status panel takes the corner of the Safari lion's health; the hunt counters go under it.</summary>
+    static void FitScreen(SafariLevelUi ui)
+    {
+        // The canvas of the quest and outcome panels is the mode's title canvas.
+        ui.StartPanel.Transform.Root.SceneObject.AddComponent<TitleCanvasC>();
+        var lionBox = ui.Hud.Transform.Find("Lion Box");
+        if (lionBox != null) lionBox.SceneObject.SetActive(false);
+        UiBuilder.RectOf(ui.HuntPanel).AnchoredPosition = WildLevelContext.PanelCorner;
+    }
+}

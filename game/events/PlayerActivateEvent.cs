@@ -1,0 +1,66 @@
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
+using Kavuta.Platform.Kit;
+using Kavuta.Platform.Physics;
+using Kavuta.Platform.Render;
+using Kavuta.Platform.UI;
+
+namespace Kavuta.Game.Events;
+
+/// <summary>
+/// On the player: looks straight ahead for an object tagged "TriggerEvent", shows the "[e] Check"
+/// prompt while one is in sight, and on the trigger key starts that object's event.
+/// </summary>
+public class PlayerActivateEvent : Component
+{
+    public const string TriggerTag = "TriggerEvent";
+
+    public string triggerKey = "e";
+    public float checkDistance = 1.5f;
+    bool showUi;
+    public GuiStyle? textStyle;
+    string promptKey = "";
+    string prompt = "";
+
+    /// <summary>An event object is in sight (the prompt is up unless everything is frozen).</summary>
+    public bool ShowingPrompt => showUi && !GlobalConditionC.freezeAll;
+
+    protected override void Update()
+    {
+        if (GlobalConditionC.freezeAll) return;
+        if (Input.GetKeyDown(triggerKey)) ActivateEvent();
+        showUi = LookAhead() != null;
+    }
+
+    SceneObject? LookAhead()
+    {
+        // Solid colliders only: a bite in flight must not hide the speaker.
+        if (!Physics.Raycast(Transform.Position, Transform.Forward, out var hit, checkDistance)) return null;
+        var hitObject = hit.Collider != null ? hit.Collider.SceneObject : null;
+        return hitObject != null && hitObject.CompareTag(TriggerTag) ? hitObject : null;
+    }
+
+    void ActivateEvent()
+    {
+        var target = LookAhead();
+        if (target == null) return;
+        var starter = target.GetComponent<EventStarter>();
+        if (starter == null)
+        {
+            Log.WarnOnce($"PlayerActivateEvent.starter:{target.Name}", $"{target.Name} is tagged {TriggerTag} but has no event starter");
+            return;
+        }
+        starter.KeyTrigger();
+    }
+
+    protected override void OnGUI()
+    {
+        if (!showUi || GlobalConditionC.freezeAll) return;
+        if (promptKey != triggerKey)
+        {
+            promptKey = triggerKey;
+            prompt = "[" + triggerKey + "] Check";
+        }
+        Gui.Label(new RectF(Screen.Width / 2 - 50, Screen.Height - 65, 100, 50), prompt, textStyle);
+    }
+}
