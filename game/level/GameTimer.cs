@@ -28,7 +28,7 @@ public class GameTimer : Component
     protected override void Start()
     {
         ClockText.Prepare();
-        if (TimerImage) TimerImage!.SetActive(true);
+        if (TimerImage != null) TimerImage.SetActive(true);
     }
 
     protected override void Update() => TimeCount();
@@ -47,9 +47,9 @@ public class GameTimer : Component
         }
 
         int s = (int)MathF.Floor(SecondsGame);
-        if (_timetext && (s != shownSeconds || gameInMinutes != shownMinutes || _timetext != shownOn))
+        if (_timetext != null && (s != shownSeconds || gameInMinutes != shownMinutes || _timetext != shownOn))
         {
-            _timetext!.Text = ClockText.Of(gameInMinutes, s);
+            _timetext.Text = ClockText.Of(gameInMinutes, s);
             shownSeconds = s;
             shownMinutes = gameInMinutes;
             shownOn = _timetext;
@@ -60,15 +60,15 @@ public class GameTimer : Component
         if (SecondsGame > 2.0f || isstopTime) return;
 
         var controller = GameCntroller.ins;
-        if (controller)
+        if (controller != null)
         {
-            if (RivalCount() < LionCount()) controller!.CanLevelUp(true);
-            if (RivalCount() >= LionCount()) controller!.CanLevelFail(true);
+            if (RivalCount() < LionCount()) controller.CanLevelUp(true);
+            if (RivalCount() >= LionCount()) controller.CanLevelFail(true);
         }
         isstopTime = true;
     }
 
     // Without the race counters the level counts as a tie, so running out of time loses it.
-    static int RivalCount() => CatCounter.ins ? CatCounter.ins!.C_Counter : 0;
-    static int LionCount() => LevelFour.ins ? LevelFour.ins!.ChechCounter : 0;
+    static int RivalCount() => CatCounter.ins != null ? CatCounter.ins.C_Counter : 0;
+    static int LionCount() => LevelFour.ins != null ? LevelFour.ins.ChechCounter : 0;
 }

@@ -37,9 +37,9 @@ public class LevelFour : Component
 
     protected override void Start()
     {
-        if (playerHealth)
+        if (playerHealth != null)
         {
-            playerHealth!.health = RaceHealth;
+            playerHealth.health = RaceHealth;
             playerHealth.maxHealth = RaceHealth;
         }
         StartSequence("wait_start");
@@ -47,12 +47,12 @@ public class LevelFour : Component
 
     protected override void Update()
     {
-        if (!ProgressBar) return;
-        ProgressBar!.FillAmount = (float)(ChechCounter / (double)CheckpointCount);
+        if (ProgressBar == null) return;
+        ProgressBar.FillAmount = (float)(ChechCounter / (double)CheckpointCount);
         float fill = ProgressBar.FillAmount;
-        if (_Valuestext && (fill != shownFill || _Valuestext != shownOn))
+        if (_Valuestext != null && (fill != shownFill || _Valuestext != shownOn))
         {
-            _Valuestext!.Text = PercentText.General(fill);
+            _Valuestext.Text = PercentText.General(fill);
             shownFill = fill;
             shownOn = _Valuestext;
         }
@@ -61,16 +61,16 @@ public class LevelFour : Component
     IEnumerator wait_start()
     {
         yield return new WaitSeconds(5f);
-        if (Direct)
+        if (Direct != null)
         {
-            var animator = Direct!.GetComponent<Animator>();
-            if (animator) animator!.Enabled = true;
+            var animator = Direct.GetComponent<Animator>();
+            if (animator != null) animator.Enabled = true;
         }
         RenderSettings.Fog = true;
         RenderSettings.FogDensity = FogDensity;
         yield return new WaitSeconds(2f);
         var rainSound = GetComponent<AudioSource>();
-        if (rainSound) rainSound!.Enabled = true;
-        if (Rain) Rain!.SetActive(true);
+        if (rainSound != null) rainSound.Enabled = true;
+        if (Rain != null) Rain.SetActive(true);
     }
 }
