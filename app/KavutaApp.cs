@@ -41,7 +41,7 @@ public static class KavutaApp
         }
 
         // The starting scene is checked before anything touches the disk.
-        var engine = new Engine();
+        var engine = new Engine().MakeCurrent();
         ContentScenes.RegisterAll(engine);
         string start = options.Scene ?? (engine.Scenes.Contains("MainMenu") ? "MainMenu" : "Sandbox");
         if (!engine.Scenes.Contains(start))

@@ -15,7 +15,7 @@ public static class ContentFigures
 {
     public static void Print()
     {
-        var engine = new Engine(new MemoryPrefsStore());
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         ContentScenes.RegisterAll(engine);
 
         var sw = Stopwatch.StartNew();

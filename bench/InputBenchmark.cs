@@ -28,7 +28,7 @@ public sealed class InputBenchmark : IBenchmark
 
     public void Run()
     {
-        var engine = new Engine(new MemoryPrefsStore());
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         using (engine.Lifecycle.Defer())
             for (int i = 0; i < Readers; i++) new SceneObject("reader " + i).AddComponent<Reader>();
         var host = new HeadlessHost(engine);

@@ -9,9 +9,11 @@ using Kavuta.Platform.Input;
 namespace Kavuta.Bench;
 
 /// <summary>
-/// A busy level of each mode in play, headless (everything but drawing): Safari level 8 and Pride
-/// level 7 (its wary zebra herd), then Wild level 7 (the elder and a herd that comes back), the lion walking a circle after pressing Ok. Prints the median
-/// frame time and the managed bytes allocated per steady frame.
+/// A busy level of each mode in play, headless (everything but drawing): Safari level 8, the storm
+/// race (level 4: its clock ticking, fog and rain on), Pride level 7 (its wary zebra herd) and Wild
+/// level 7 (the elder and a herd that comes back), the lion walking a circle after pressing Ok.
+/// Prints the median frame time, the managed bytes allocated per frame and the frames that
+/// allocated at all.
 /// </summary>
 public sealed class LevelBenchmark : IBenchmark
 {
@@ -21,9 +23,12 @@ public sealed class LevelBenchmark : IBenchmark
 
     public string Name => "level";
 
+    const int HuntLevel = 7, RaceLevel = 3;
+
     public void Run()
     {
         Measure("level", Start());
+        Measure("level_race", Start(SafariLevelsScene.Name, SafariLevelContext.ModeKey, RaceLevel));
         Measure("pride_level", Start(PrideLevelsScene.Name, PrideLevelContext.ModeKey, PrideLevelIndex));
         Measure("wild_level", Start(WildLandsScene.Name, WildLevelContext.ModeKey, WildLevelIndex));
     }
@@ -33,14 +38,27 @@ public sealed class LevelBenchmark : IBenchmark
 
     static void Measure(string prefix, HeadlessHost host)
     {
-        var (times, allocated) = Measurement.EachOf(MeasuredFrames, () => host.Step(1));
+        var times = new double[MeasuredFrames];
+        long allocated = 0;
+        int allocating = 0;
+        Action step = () => host.Step(1);
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            var (elapsed, bytes) = Measurement.Once(step);
+            times[i] = elapsed.TotalMilliseconds;
+            allocated += bytes;
+            if (bytes > 0) allocating++;
+        }
+        Array.Sort(times);
         Figures.Print(prefix + "_frame_ms", Measurement.Percentile(times, 50), "ms");
         Figures.Print(prefix + "_frame_p95_ms", Measurement.Percentile(times, 95), "ms");
         Figures.Print(prefix + "_alloc_per_frame", (double)allocated / MeasuredFrames, "bytes");
+        // Events (a gate taken, an animal down) may allocate; a steady frame must not.
+        Figures.Print(prefix + "_allocating_frames", allocating, "frames");
     }
 
     /// <summary>Safari level 8 loaded, Ok pressed and the lion walking its circle, warmed up.</summary>
-    public static HeadlessHost Start() => Start(SafariLevelsScene.Name, SafariLevelContext.ModeKey, 7);
+    public static HeadlessHost Start() => Start(SafariLevelsScene.Name, SafariLevelContext.ModeKey, HuntLevel);
 
     /// <summary>A level of a mode's scene loaded, Ok pressed and the lion walking its circle, warmed up.</summary>
     public static HeadlessHost Start(string scene, string modeKey, int levelIndex)
@@ -48,7 +66,7 @@ public sealed class LevelBenchmark : IBenchmark
         GameRandom.Seed(12345);
         var prefs = new MemoryPrefsStore();
         prefs.SetInt(modeKey, levelIndex);
-        var engine = new Engine(prefs);
+        var engine = new Engine(prefs).MakeCurrent();
         PlatformSetup.Install(engine, headless: true);
         ContentScenes.RegisterAll(engine);
         engine.Input.AddDevice(new ReplayInputDevice(ReplayScript.Parse("""

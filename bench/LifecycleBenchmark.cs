@@ -33,7 +33,7 @@ public sealed class LifecycleBenchmark : IBenchmark
 
     public void Run()
     {
-        var engine = new Engine(new MemoryPrefsStore());
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         using (engine.Lifecycle.Defer())
             for (int i = 0; i < Components; i++) new SceneObject("busy " + i).AddComponent<Busy>();
         var host = new HeadlessHost(engine);

@@ -44,7 +44,7 @@ public sealed class PhysicsBenchmark : IBenchmark
     static (double p50, double p99, double allocPerStep, double staysPerStep) Measure(int threads)
     {
         PhysicsSystem.ThreadCount = threads;
-        var engine = new Engine();
+        var engine = new Engine().MakeCurrent();
         var physics = PhysicsSystem.Install(engine);
         var random = new Random(7);
         var world = BuildScene(random, out var movers, out var headings, out var shots);

@@ -32,7 +32,7 @@ public sealed class RenderBenchmark : IBenchmark
 
     public void Run()
     {
-        var engine = new Engine(new MemoryPrefsStore());
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         PlatformSetup.Install(engine, headless: false);
         ContentScenes.RegisterAll(engine);
         // As the game does: the savanna's geometry builds on a worker while the window opens.
@@ -47,9 +47,15 @@ public sealed class RenderBenchmark : IBenchmark
         var timings = new List<FrameTimings>(MeasuredFrames);
         var clock = Stopwatch.StartNew();
         double previous = 0;
+        int uploadsAtStart = 0, updatesAtStart = 0;
         host.AfterFrame += frame =>
         {
             double now = clock.Elapsed.TotalSeconds;
+            if (frame == WarmUpFrames)
+            {
+                uploadsAtStart = host.Backend.Meshes.UploadCount;
+                updatesAtStart = host.Backend.Meshes.UpdateCount;
+            }
             if (frame > WarmUpFrames)
             {
                 frameSeconds.Add(now - previous);
@@ -97,6 +103,8 @@ public sealed class RenderBenchmark : IBenchmark
             Figures.Print("render_update_ms", Measurement.Median(timings.Select(t => t.Update * 1000).ToList()), "ms");
             Figures.Print("render_draw_ms", Measurement.Median(timings.Select(t => t.Draw * 1000).ToList()), "ms");
             Figures.Print("render_present_ms", Measurement.Median(timings.Select(t => t.Present * 1000).ToList()), "ms");
+            Figures.Print("render_mesh_uploads", host.Backend.Meshes.UploadCount - uploadsAtStart, "uploads");
+            Figures.Print("render_mesh_updates", host.Backend.Meshes.UpdateCount - updatesAtStart, "updates");
         }
     }
 }

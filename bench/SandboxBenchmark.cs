@@ -16,7 +16,7 @@ public sealed class SandboxBenchmark : IBenchmark
 
     public void Run()
     {
-        var engine = new Engine(new MemoryPrefsStore());
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         PlatformSetup.Install(engine, headless: true);
         ContentScenes.RegisterAll(engine);
         engine.LoadSceneNow(SandboxScene.Name);

@@ -23,7 +23,7 @@ public sealed class SceneBenchmark : IBenchmark
     public void Run()
     {
         GameRandom.Seed(12345);
-        var engine = new Engine(new MemoryPrefsStore());
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         PlatformSetup.Install(engine, headless: true);
         ContentScenes.RegisterAll(engine);
         engine.Prefs.SetInt(Kavuta.Platform.Ads.AdMediator.ConsentKey, 1);

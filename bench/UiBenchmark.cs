@@ -15,7 +15,7 @@ public sealed class UiBenchmark : IBenchmark
 
     public void Run()
     {
-        var engine = new Engine(new MemoryPrefsStore());
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         PlatformSetup.Install(engine, headless: true);
         ContentScenes.RegisterAll(engine);
         engine.LoadSceneNow("UiGallery");

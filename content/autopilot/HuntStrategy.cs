@@ -15,6 +15,8 @@ namespace Kavuta.Content.Autopilot;
 /// </summary>
 public sealed class HuntStrategy : IAutopilotStrategy
 {
+    // Filled by the enemy look-up each time instead of a new list (the autopilot runs on the frame's thread).
+    static readonly List<SceneObject> Enemies = new();
     const float BiteReach = 4.4f;
     const float BiteDelay = 0.6f;
     const float HowlRange = 22f;
@@ -122,7 +124,7 @@ public sealed class HuntStrategy : IAutopilotStrategy
     {
         SceneObject? best = null;
         float bestDist = float.MaxValue;
-        foreach (var e in SceneObject.FindAllWithTag("Enemy"))
+        foreach (var e in SceneObject.FindAllWithTag("Enemy", Enemies))
         {
             if (!Wanted(e, needed)) continue;
             float d = Vector3.DistanceSquared(from, e.Transform.Position);

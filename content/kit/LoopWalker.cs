@@ -11,6 +11,8 @@ namespace Kavuta.Content.Kit;
 /// </summary>
 public sealed class LoopWalker : Component
 {
+    // Filled by the enemy look-up each time instead of a new list.
+    readonly List<SceneObject> enemies = new();
     public Vector3 Centre { get; set; }
     public float Radius { get; set; } = 9f;
     public float Speed { get; set; } = 2.2f;
@@ -72,7 +74,7 @@ public sealed class LoopWalker : Component
 
     SceneObject? EnemyInFront()
     {
-        foreach (var e in SceneObject.FindAllWithTag("Enemy"))
+        foreach (var e in SceneObject.FindAllWithTag("Enemy", enemies))
         {
             var to = Flat(e.Transform.Position - Transform.Position);
             var stats = e.GetComponent<SandboxFighter>();

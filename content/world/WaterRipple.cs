@@ -18,6 +18,8 @@ public sealed class WaterRipple : Component
     {
         mesh = GetComponent<MeshRenderer>()?.Mesh;
         if (mesh == null) return;
+        // Rocked every few frames: kept in GPU buffers updated in place.
+        mesh.Dynamic = true;
         restHeights = mesh.Vertices.Select(v => v.Y).ToArray();
     }
 

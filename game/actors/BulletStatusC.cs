@@ -144,23 +144,23 @@ public class BulletStatusC : Component, IProjectileSetup
         if (hitEffect != null) SceneObject.Instantiate(hitEffect, Transform.Position, Transform.Rotation);
         if (flinch) SendFlinch(other);
         if (bombHitSetting.enable) ExplosionDamage();
-        if (drainHp > 0 && shooter != null && Array.IndexOf(NoDrainTexts, popDamage) < 0) Drain(plusSign);
+        if (drainHp > 0 && shooter != null && Array.IndexOf(NoDrainTexts, popDamage) < 0) Drain(shooter, plusSign);
     }
 
-    void Drain(bool plusSign)
+    void Drain(SceneObject drinker, bool plusSign)
     {
         // A text that is no number (an empty one from a magic hit) gives nothing to drain from.
         if (!int.TryParse(popDamage, NumberStyles.Integer, CultureInfo.InvariantCulture, out int dealt)) return;
         int h = drainHp * dealt;
         int heal = h >= 100 ? h / 100 : 1;
-        var pop = SpawnPopup(shooter!.Transform.Position + new Vector3(0, 0.75f, 0));
+        var pop = SpawnPopup(drinker.Transform.Position + new Vector3(0, 0.75f, 0));
         if (pop != null)
         {
             string amount = heal.ToString(CultureInfo.InvariantCulture);
             pop.Text = plusSign ? "+ " + amount : amount;
             pop.TextStyle.Color = Green;
         }
-        var stats = shooter!.GetComponent<StatusC>();
+        var stats = drinker.GetComponent<StatusC>();
         if (stats != null) stats.Heal(heal, 0);
     }
 

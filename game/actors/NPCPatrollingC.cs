@@ -108,11 +108,11 @@ public class NPCPatrollingC : Component
             EnterIdle();
             wait = dt;
         }
-        else if (state == 2)
+        else if (state == 2 && headToPoint != null)
         {
-            var target = headToPoint!.Position;
+            var target = headToPoint.Position;
             Transform.LookAt(new Vector3(target.X, Transform.Position.Y, target.Z));
-            distance = (Transform.Position - GetDestination()).Length();
+            distance = (Transform.Position - GetDestination(headToPoint)).Length();
             if (distance <= ArrivalDistance)
             {
                 EnterIdle();
@@ -190,9 +190,9 @@ public class NPCPatrollingC : Component
         }
     }
 
-    Vector3 GetDestination()
+    Vector3 GetDestination(Transform point)
     {
-        var p = headToPoint!.Position;
+        var p = point.Position;
         return new Vector3(p.X, Transform.Position.Y, p.Z);
     }
 

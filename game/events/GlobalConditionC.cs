@@ -32,8 +32,8 @@ public class GlobalConditionC : Component
     // (its start and its first frame would both spawn).
     bool passed;
 
-    // The kit's events must write this state, whichever scene touches the class first.
-    static GlobalConditionC() => GlobalConditionState.Install();
+    // The kit's events must write this state on every engine that has a condition.
+    protected override void Awake() => GlobalConditionState.Install();
 
     protected override void Start()
     {
@@ -59,9 +59,9 @@ public class GlobalConditionC : Component
         switch (eventAction)
         {
             case EvAction.Spawn:
-                if (targetObject)
+                if (targetObject != null)
                 {
-                    var copy = SceneObject.Instantiate(targetObject!, Transform.Position, Transform.Rotation);
+                    var copy = SceneObject.Instantiate(targetObject, Transform.Position, Transform.Rotation);
                     if (!string.IsNullOrEmpty(sendMsgTo)) copy.SendMessage(sendMsgTo);
                 }
                 else
@@ -70,9 +70,9 @@ public class GlobalConditionC : Component
                 }
                 break;
             case EvAction.Enable:
-                if (targetObject)
+                if (targetObject != null)
                 {
-                    targetObject!.SetActive(true);
+                    targetObject.SetActive(true);
                     if (!string.IsNullOrEmpty(sendMsgTo)) targetObject.SendMessage(sendMsgTo);
                 }
                 break;
@@ -80,7 +80,7 @@ public class GlobalConditionC : Component
                 if (targetObject) SceneObject.Destroy(targetObject);
                 break;
             case EvAction.None:
-                if (targetObject && !string.IsNullOrEmpty(sendMsgTo)) targetObject!.SendMessage(sendMsgTo);
+                if (targetObject != null && !string.IsNullOrEmpty(sendMsgTo)) targetObject.SendMessage(sendMsgTo);
                 break;
         }
 

@@ -19,6 +19,6 @@ public class CatController : Component
 
     protected override void Update()
     {
-        if (catpatrol && GameTimer.ins) catpatrol!.freeze = GameTimer.ins!.isstopTime;
+        if (catpatrol != null && GameTimer.ins != null) catpatrol.freeze = GameTimer.ins.isstopTime;
     }
 }

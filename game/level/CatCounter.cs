@@ -15,12 +15,12 @@ public class CatCounter : Component
     protected override void Awake()
     {
         if (ins == null) ins = this;
-        if (CatImage) CatImage!.SetActive(true);
+        if (CatImage != null) CatImage.SetActive(true);
     }
 
     public void SetCounterText()
     {
         C_Counter += 1;
-        if (txtCounter) txtCounter!.Text = C_Counter + " / 10";
+        if (txtCounter != null) txtCounter.Text = C_Counter + " / 10";
     }
 }

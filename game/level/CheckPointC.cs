@@ -19,26 +19,26 @@ public class CheckPointC : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var race = LevelFour.ins;
-        if (other.CompareTag("Player") && race)
+        if (other.CompareTag("Player") && race != null)
         {
             if (!isChecked)
             {
-                race!.ChechCounter += 1;
+                race.ChechCounter += 1;
                 isChecked = true;
             }
             // Once the course is done the guard stops chasing the lion.
-            if (race!.ChechCounter >= LevelFour.CheckpointCount && aIset)
+            if (race.ChechCounter >= LevelFour.CheckpointCount && aIset != null)
             {
-                aIset!.detectRange = 0;
+                aIset.detectRange = 0;
                 aIset.lostSight = 0;
             }
         }
         else if (other.CompareTag("Enemy"))
         {
-            if (other.SceneObject.GetComponent<CatCounter>() && CatCounter.ins) CatCounter.ins!.SetCounterText();
+            if (other.SceneObject.GetComponent<CatCounter>() && CatCounter.ins != null) CatCounter.ins.SetCounterText();
         }
 
-        if (isActiveNext && Next) Next!.SetActive(true);
+        if (isActiveNext && Next != null) Next.SetActive(true);
         if (isDeaactive) SceneObject.Destroy(SceneObject);
     }
 }

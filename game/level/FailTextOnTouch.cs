@@ -22,8 +22,8 @@ public class FailTextOnTouch : Component
         if (!collision.SceneObject.CompareTag(touchTag)) return;
         // A panel already up keeps the words it opened with.
         var level = GameCntroller.ins;
-        if (level && level!.canvasFail && level.canvasFail!.ActiveSelf) return;
-        if (titleLabel) titleLabel!.Text = title;
-        if (hintLabel) hintLabel!.Text = hint;
+        if (level != null && level.canvasFail != null && level.canvasFail.ActiveSelf) return;
+        if (titleLabel != null) titleLabel.Text = title;
+        if (hintLabel != null) hintLabel.Text = hint;
     }
 }

@@ -54,7 +54,7 @@ public class GameCntroller : Component
         if (ins == null) ins = this;
         CurrentLevelIndex = SavedLevelIndex(myLevelSave);
         musicGame = SceneObject.Find("MusicManager");
-        if (QuestNo) QuestNo!.Text = (CurrentLevelIndex + 1) + " / 10";
+        if (QuestNo != null) QuestNo.Text = (CurrentLevelIndex + 1) + " / 10";
     }
 
     protected override void Start()
@@ -63,9 +63,9 @@ public class GameCntroller : Component
         Engine.Current.TargetFrameRate = 40;
         Ads?.AdmobBannershow();
         TotalScore = PrefsStore.Current.GetInt(ScoreKey, 0);
-        if (MenuScore) MenuScore!.Text = TotalScore.ToString();
+        if (MenuScore != null) MenuScore.Text = TotalScore.ToString();
         var level = CurrentLevel();
-        if (level) level!.SetActive(true);
+        if (level != null) level.SetActive(true);
         else Log.Warn($"{Name}: no level object at index {CurrentLevelIndex} (key \"{myLevelSave}\")");
         StartSequence("Wait_Start");
     }
@@ -75,9 +75,9 @@ public class GameCntroller : Component
         var sky = RenderSettings.Skybox;
         if (sky != null) sky.SetFloat("_Rotation", GameTime.Time);
 
-        if (MyEnemy && _MyPlayer)
+        if (MyEnemy != null && _MyPlayer != null)
         {
-            Dist = Vector3.Distance(_MyPlayer!.Transform.Position, MyEnemy!.Transform.Position);
+            Dist = Vector3.Distance(_MyPlayer.Transform.Position, MyEnemy.Transform.Position);
             if (Dist > EnemyReleaseDistance)
             {
                 MyEnemy = null;
@@ -104,8 +104,8 @@ public class GameCntroller : Component
         SetControllFunc(false);
         if (IsBallon)
         {
-            if (canvasStart) canvasStart!.SetActive(true);
-            if (Ballon) Ballon!.SetActive(true);
+            if (canvasStart != null) canvasStart.SetActive(true);
+            if (Ballon != null) Ballon.SetActive(true);
         }
     }
 
@@ -115,46 +115,46 @@ public class GameCntroller : Component
         SetControllFunc(true);
         if (IsBallon)
         {
-            if (Ballon) Ballon!.SetActive(false);
-            if (canvasStart) canvasStart!.SetActive(false);
+            if (Ballon != null) Ballon.SetActive(false);
+            if (canvasStart != null) canvasStart.SetActive(false);
         }
     }
 
     void SetControllFunc(bool yes)
     {
-        if (Uic) Uic!.Enabled = yes;
+        if (Uic != null) Uic.Enabled = yes;
         // The keyboard, the pad and the mouse turn go off with the on-screen controls.
         PlayerControls.On = yes;
-        if (MapC) MapC!.SetActive(yes);
+        if (MapC != null) MapC.SetActive(yes);
         var level = CurrentLevel();
-        if (level)
+        if (level != null)
         {
-            var timer = level!.GetComponent<GameTimer>();
-            if (timer) timer!.isstopTime = !yes;
+            var timer = level.GetComponent<GameTimer>();
+            if (timer != null) timer.isstopTime = !yes;
         }
     }
 
     public void OnEnemyHit()
     {
-        if (!MyEnemy) return;
-        var status = MyEnemy!.GetComponent<StatusC>();
-        if (!status) return;
-        if (EnemyBar) EnemyBar!.FillAmount = status!.health / status.maxHealth;
+        if (MyEnemy == null) return;
+        var status = MyEnemy.GetComponent<StatusC>();
+        if (status == null) return;
+        if (EnemyBar != null) EnemyBar.FillAmount = status.health / status.maxHealth;
         StartSequence("Wait_Bar");
     }
 
     IEnumerator Wait_Bar()
     {
-        if (isActiveEnemyBar) isActiveEnemyBar!.SetActive(true);
-        if (MyEnemy)
+        if (isActiveEnemyBar != null) isActiveEnemyBar.SetActive(true);
+        if (MyEnemy != null)
         {
-            var marker = MyEnemy!.GetComponentInParent<MinimapMarker>();
-            if (marker && EnemyIcon) EnemyIcon!.Sprite = marker!.Icon;
+            var marker = MyEnemy.GetComponentInParent<MinimapMarker>();
+            if (marker != null && EnemyIcon != null) EnemyIcon.Sprite = marker.Icon;
         }
         yield return new WaitSeconds(3f);
         if (MyEnemy) yield break;
         yield return new WaitSeconds(2f);
-        if (isActiveEnemyBar) isActiveEnemyBar!.SetActive(false);
+        if (isActiveEnemyBar != null) isActiveEnemyBar.SetActive(false);
     }
 
     public void CanLevelUp(bool yes)
@@ -175,9 +175,9 @@ public class GameCntroller : Component
         // Paid on the total read at the level's start (or at an earlier success), on purpose.
         PrefsStore.Current.SetInt(ScoreKey, SaturatingSum.Add(TotalScore, LevelReward));
         TotalScore = PrefsStore.Current.GetInt(ScoreKey, 0);
-        if (_SuccessScore) _SuccessScore!.Text = TotalScore.ToString();
+        if (_SuccessScore != null) _SuccessScore.Text = TotalScore.ToString();
         yield return new WaitSeconds(2.5f);
-        if (canvasSuccess) canvasSuccess!.SetActive(true);
+        if (canvasSuccess != null) canvasSuccess.SetActive(true);
     }
 
     IEnumerator Wait_Fail()
@@ -185,21 +185,21 @@ public class GameCntroller : Component
         Ads?.AdmobBannerHide();
         SetControllFunc(false);
         levelCompleted = true;
-        if (_FailScore) _FailScore!.Text = TotalScore.ToString();
+        if (_FailScore != null) _FailScore.Text = TotalScore.ToString();
         yield return new WaitSeconds(2.5f);
-        if (canvasFail) canvasFail!.SetActive(true);
+        if (canvasFail != null) canvasFail.SetActive(true);
     }
 
     public void Pause()
     {
         Ads?.AdmobBannerHide();
-        if (canvasPause) canvasPause!.SetActive(true);
+        if (canvasPause != null) canvasPause.SetActive(true);
         SetControllFunc(false);
     }
 
     public void Resume()
     {
-        if (canvasPause) canvasPause!.SetActive(false);
+        if (canvasPause != null) canvasPause.SetActive(false);
         SetControllFunc(true);
     }
 

@@ -16,6 +16,9 @@ public class GameTimer : Component
     public Label? _timetext;
     public bool isstopTime;
     public SceneObject? TimerImage;
+    // The clock last written to the label: the text is only rebuilt when it changes.
+    int shownMinutes = int.MinValue, shownSeconds = int.MinValue;
+    Label? shownOn;
 
     protected override void Awake()
     {
@@ -24,7 +27,8 @@ public class GameTimer : Component
 
     protected override void Start()
     {
-        if (TimerImage) TimerImage!.SetActive(true);
+        ClockText.Prepare();
+        if (TimerImage != null) TimerImage.SetActive(true);
     }
 
     protected override void Update() => TimeCount();
@@ -43,23 +47,28 @@ public class GameTimer : Component
         }
 
         int s = (int)MathF.Floor(SecondsGame);
-        if (_timetext)
-            _timetext!.Text = s <= 9 ? "0" + gameInMinutes + ":0" + s : "0" + gameInMinutes + ":" + s;
+        if (_timetext != null && (s != shownSeconds || gameInMinutes != shownMinutes || _timetext != shownOn))
+        {
+            _timetext.Text = ClockText.Of(gameInMinutes, s);
+            shownSeconds = s;
+            shownMinutes = gameInMinutes;
+            shownOn = _timetext;
+        }
 
         if (gameInMinutes != 0) return;
         if (SecondsGame < 1.0f) isstopTime = true;
         if (SecondsGame > 2.0f || isstopTime) return;
 
         var controller = GameCntroller.ins;
-        if (controller)
+        if (controller != null)
         {
-            if (RivalCount() < LionCount()) controller!.CanLevelUp(true);
-            if (RivalCount() >= LionCount()) controller!.CanLevelFail(true);
+            if (RivalCount() < LionCount()) controller.CanLevelUp(true);
+            if (RivalCount() >= LionCount()) controller.CanLevelFail(true);
         }
         isstopTime = true;
     }
 
     // Without the race counters the level counts as a tie, so running out of time loses it.
-    static int RivalCount() => CatCounter.ins ? CatCounter.ins!.C_Counter : 0;
-    static int LionCount() => LevelFour.ins ? LevelFour.ins!.ChechCounter : 0;
+    static int RivalCount() => CatCounter.ins != null ? CatCounter.ins.C_Counter : 0;
+    static int LionCount() => LevelFour.ins != null ? LevelFour.ins.ChechCounter : 0;
 }

@@ -26,6 +26,9 @@ public class LevelFour : Component
     public StatusC? playerHealth;
     public Image? ProgressBar;
     public Label? _Valuestext;
+    // The fill last written to the label: the text is only rebuilt when it changes.
+    float shownFill = float.NaN;
+    Label? shownOn;
 
     protected override void Awake()
     {
@@ -34,9 +37,9 @@ public class LevelFour : Component
 
     protected override void Start()
     {
-        if (playerHealth)
+        if (playerHealth != null)
         {
-            playerHealth!.health = RaceHealth;
+            playerHealth.health = RaceHealth;
             playerHealth.maxHealth = RaceHealth;
         }
         StartSequence("wait_start");
@@ -44,24 +47,30 @@ public class LevelFour : Component
 
     protected override void Update()
     {
-        if (!ProgressBar) return;
-        ProgressBar!.FillAmount = (float)(ChechCounter / (double)CheckpointCount);
-        if (_Valuestext) _Valuestext!.Text = PercentText.General(ProgressBar.FillAmount);
+        if (ProgressBar == null) return;
+        ProgressBar.FillAmount = (float)(ChechCounter / (double)CheckpointCount);
+        float fill = ProgressBar.FillAmount;
+        if (_Valuestext != null && (fill != shownFill || _Valuestext != shownOn))
+        {
+            _Valuestext.Text = PercentText.General(fill);
+            shownFill = fill;
+            shownOn = _Valuestext;
+        }
     }
 
     IEnumerator wait_start()
     {
         yield return new WaitSeconds(5f);
-        if (Direct)
+        if (Direct != null)
         {
-            var animator = Direct!.GetComponent<Animator>();
-            if (animator) animator!.Enabled = true;
+            var animator = Direct.GetComponent<Animator>();
+            if (animator != null) animator.Enabled = true;
         }
         RenderSettings.Fog = true;
         RenderSettings.FogDensity = FogDensity;
         yield return new WaitSeconds(2f);
         var rainSound = GetComponent<AudioSource>();
-        if (rainSound) rainSound!.Enabled = true;
-        if (Rain) Rain!.SetActive(true);
+        if (rainSound != null) rainSound.Enabled = true;
+        if (Rain != null) Rain.SetActive(true);
     }
 }

@@ -43,7 +43,7 @@ public class LevelManager : Component
     protected override void Start()
     {
         Set_SavedOnStart();
-        if (isMate && myMate) myMate!.SetActive(true);
+        if (isMate && myMate != null) myMate.SetActive(true);
     }
 
     protected override void Update()
@@ -70,13 +70,13 @@ public class LevelManager : Component
 
     public void CounterValuesBar()
     {
-        if (!ProgressBar) return;
-        ProgressBar!.FillAmount = LevelBarValue / MaxLevelValue;
+        if (ProgressBar == null) return;
+        ProgressBar.FillAmount = LevelBarValue / MaxLevelValue;
         // The text is rebuilt only when the fill changed: the bar is refreshed every frame.
         float fill = ProgressBar.FillAmount;
-        if (_Valuestext && (fill != shownFill || _Valuestext!.Text.Length == 0))
+        if (_Valuestext != null && (fill != shownFill || _Valuestext.Text.Length == 0))
         {
-            _Valuestext!.Text = PercentText.General(fill);
+            _Valuestext.Text = PercentText.General(fill);
             shownFill = fill;
         }
     }
@@ -92,16 +92,16 @@ public class LevelManager : Component
         if (Count(_saveCount1) >= TotalTarget1 && Count(_saveCount2) >= TotalTarget2
             && Count(_saveCount3) >= TotalTarget3 && !isLevelCompleted)
         {
-            if (GameCntroller.ins) GameCntroller.ins!.CanLevelUp(true);
+            if (GameCntroller.ins != null) GameCntroller.ins.CanLevelUp(true);
             isLevelCompleted = true;
         }
     }
 
     static string? KindName(SceneObject? representative)
     {
-        if (!representative) return null;
-        var status = representative!.GetComponentInChildren<StatusC>(includeInactive: true);
-        return status ? status!.characterName : null;
+        if (representative == null) return null;
+        var status = representative.GetComponentInChildren<StatusC>(includeInactive: true);
+        return status != null ? status.characterName : null;
     }
 
     static void ClearCount(SceneObject? representative)
@@ -114,12 +114,12 @@ public class LevelManager : Component
     static string? ShowKind(SceneObject? representative, Image? icon, Label? counter)
     {
         var key = KindName(representative);
-        if (icon) icon!.SceneObject.SetActive(true);
-        if (counter) counter!.SceneObject.SetActive(true);
-        if (representative && icon)
+        if (icon != null) icon.SceneObject.SetActive(true);
+        if (counter != null) counter.SceneObject.SetActive(true);
+        if (representative != null && icon != null)
         {
-            var marker = representative!.GetComponent<MinimapMarker>();
-            if (marker) icon!.Sprite = marker!.Icon;
+            var marker = representative.GetComponent<MinimapMarker>();
+            if (marker != null) icon.Sprite = marker.Icon;
         }
         return key;
     }
@@ -133,10 +133,10 @@ public class LevelManager : Component
 
     static void ShowCount(Label? counter, string? key, int required, ref (int Count, int Required, Label? Label) shown)
     {
-        if (!counter) return;
+        if (counter == null) return;
         int count = Count(key);
         if (shown.Count == count && shown.Required == required && ReferenceEquals(shown.Label, counter)) return;
-        counter!.Text = count + " / " + required;
+        counter.Text = count + " / " + required;
         shown = (count, required, counter);
     }
 }

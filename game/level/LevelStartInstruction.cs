@@ -13,7 +13,7 @@ public class LevelStartInstruction : Component
 
     protected override void Start()
     {
-        if (_StartText) _StartText!.Text = strInstruction;
-        if (_QuestTxt) _QuestTxt!.Text = QuestHint;
+        if (_StartText != null) _StartText.Text = strInstruction;
+        if (_QuestTxt != null) _QuestTxt.Text = QuestHint;
     }
 }

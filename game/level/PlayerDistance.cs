@@ -24,8 +24,8 @@ public class PlayerDistance : Component
     {
         if (TargetHome == null || TargetHome.SceneObject.IsDestroyed || MyPlayer == null) return;
         Dist = Vector3.Distance(MyPlayer.Position, TargetHome.Position);
-        if (!DistanceBar) return;
-        DistanceBar!.FillAmount = Dist / DistanceHome;
-        if (BarValue) BarValue!.Text = PercentText.Whole(DistanceBar.FillAmount);
+        if (DistanceBar == null) return;
+        DistanceBar.FillAmount = Dist / DistanceHome;
+        if (BarValue != null) BarValue.Text = PercentText.Whole(DistanceBar.FillAmount);
     }
 }

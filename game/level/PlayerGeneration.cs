@@ -16,7 +16,7 @@ public class PlayerGeneration : Component
     protected override void Start()
     {
         var player = SceneObject.FindWithTag("Player");
-        if (player) playerC = player!.Transform;
+        if (player != null) playerC = player.Transform;
     }
 
     protected override void Update()
@@ -25,7 +25,7 @@ public class PlayerGeneration : Component
         Dist = Vector3.Distance(Transform.Position, playerC.Position);
         if (Dist > RegenerateDistance && !Gen1)
         {
-            if (me) SceneObject.Instantiate(me!, Transform.Position, Transform.Rotation);
+            if (me != null) SceneObject.Instantiate(me, Transform.Position, Transform.Rotation);
             Gen1 = true;
             SceneObject.Destroy(SceneObject);
         }

@@ -21,17 +21,17 @@ public class PlayerHealthBar : Component
     void up()
     {
         var status = GetComponent<StatusC>();
-        if (status) MaxHealth = status!.maxHealth;
+        if (status != null) MaxHealth = status.maxHealth;
     }
 
     protected override void Update()
     {
         var status = GetComponent<StatusC>();
-        if (status && HealthBar) HealthBar!.FillAmount = status!.health / MaxHealth;
+        if (status != null && HealthBar != null) HealthBar.FillAmount = status.health / MaxHealth;
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.SceneObject.CompareTag("Water") && PlayerControls.On && GameCntroller.ins) GameCntroller.ins!.CanLevelFail(true);
+        if (collision.SceneObject.CompareTag("Water") && PlayerControls.On && GameCntroller.ins != null) GameCntroller.ins.CanLevelFail(true);
     }
 }

@@ -25,22 +25,22 @@ public class PlayerTrigger : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        if (MyIdexLevel == 1 && EatButton) EatButton!.SetActive(true);
+        if (MyIdexLevel == 1 && EatButton != null) EatButton.SetActive(true);
     }
 
     protected override void OnTriggerStay(Collider other)
     {
         if (!other.CompareTag("Player") || MyIdexLevel != 0 || isCompletedLevel || !PlayerControls.On) return;
-        if (!BarFill) return;
+        if (BarFill == null) return;
 
-        BarFill!.FillAmount += FillPerStep;
-        if (BarValue) BarValue!.Text = PercentText.Whole(BarFill.FillAmount);
+        BarFill.FillAmount += FillPerStep;
+        if (BarValue != null) BarValue.Text = PercentText.Whole(BarFill.FillAmount);
         if (BarFill.FillAmount != 1.0f) return;
 
-        if (EndParticle) EndParticle!.SetActive(true);
-        if (BarValue) BarValue!.Text = "";
+        if (EndParticle != null) EndParticle.SetActive(true);
+        if (BarValue != null) BarValue.Text = "";
         BarFill.FillAmount = 0;
-        if (GameCntroller.ins) GameCntroller.ins!.CanLevelUp(true);
+        if (GameCntroller.ins != null) GameCntroller.ins.CanLevelUp(true);
         SceneObject.Destroy(myIcon);
         isCompletedLevel = true;
     }
@@ -48,8 +48,8 @@ public class PlayerTrigger : Component
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        if (BarFill) BarFill!.FillAmount = 0;
-        if (BarValue) BarValue!.Text = " ";
-        if (EatButton) EatButton!.SetActive(false);
+        if (BarFill != null) BarFill.FillAmount = 0;
+        if (BarValue != null) BarValue.Text = " ";
+        if (EatButton != null) EatButton.SetActive(false);
     }
 }

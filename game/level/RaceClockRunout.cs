@@ -19,7 +19,7 @@ public class RaceClockRunout : Component
 
     protected override void Update()
     {
-        if (!timer || timer!.isstopTime) return;
+        if (timer == null || timer.isstopTime) return;
         if (!RunningOut)
         {
             for (int i = 0; i < gates.Length; i++)

@@ -12,8 +12,8 @@ public class SetHealthEnemies : Component
     protected override void Start()
     {
         var status = GetComponentInChildren<StatusC>();
-        if (!status) return;
-        status!.maxHealth = maxHealth;
+        if (status == null) return;
+        status.maxHealth = maxHealth;
         status.health = currenthealth;
     }
 }

@@ -27,22 +27,22 @@ public class GameModeSelection : Component
 
     protected override void Awake()
     {
-        strCurrent = CurrentActive ? CurrentActive!.Name : "";
-        strNext = NextActive ? NextActive!.Name : "";
+        strCurrent = CurrentActive != null ? CurrentActive.Name : "";
+        strNext = NextActive != null ? NextActive.Name : "";
     }
 
     protected override void Start()
     {
         // The level controller's reading: an index outside 0 to 9 counts as the first level.
         int v = GameCntroller.SavedLevelIndex(strCurrent);
-        if (_CurrentCounter) _CurrentCounter!.Text = (10 * v + 10) + " %";
-        if (v == 0 && _CurrentCounter) _CurrentCounter!.Text = "0 %";
-        if (v >= UnlockAt && NextActive)
+        if (_CurrentCounter != null) _CurrentCounter.Text = (10 * v + 10) + " %";
+        if (v == 0 && _CurrentCounter != null) _CurrentCounter.Text = "0 %";
+        if (v >= UnlockAt && NextActive != null)
         {
-            var button = NextActive!.GetComponent<Button>();
+            var button = NextActive.GetComponent<Button>();
             if (button != null) button.Interactable = true;
         }
-        if (CurrentActivebar) CurrentActivebar!.FillAmount = v / 10f;
+        if (CurrentActivebar != null) CurrentActivebar.FillAmount = v / 10f;
     }
 
     public void NextLevelCheck()
@@ -51,7 +51,7 @@ public class GameModeSelection : Component
         if (!Scenes.Exists(SceneToLoadC))
         {
             Log.Info($"mode \"{strCurrent}\": its scene \"{SceneToLoadC}\" is not in the game yet");
-            if (NotReadyNote) NotReadyNote!.SetActive(true);
+            if (NotReadyNote != null) NotReadyNote.SetActive(true);
             return;
         }
         PrefsStore.Current.SetString(SceneToLoadKey, SceneToLoadC);

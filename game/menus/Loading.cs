@@ -17,8 +17,8 @@ public class Loading : Component
 
     protected override void Update()
     {
-        if (!FillBarImage) return;
-        FillBarImage!.FillAmount += FillPerFrame;
+        if (FillBarImage == null) return;
+        FillBarImage.FillAmount += FillPerFrame;
         if (FillBarImage.FillAmount == 1f && !isLoadSceneNw)
         {
             Scenes.Load(myActiveScenename);

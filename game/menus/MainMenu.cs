@@ -50,30 +50,33 @@ public class MainMenu : Component
 
     public void BtnCollection()
     {
-        if (CollectionPanel) CollectionPanel!.SetActive(true);
-        if (MainPanel) MainPanel!.SetActive(false);
+        if (CollectionPanel != null) CollectionPanel.SetActive(true);
+        if (MainPanel != null) MainPanel.SetActive(false);
     }
 
     public void MoreGames() => UrlOpener.Open(MoreGamesLink);
 
     public void RateWindow()
     {
-        if (canvasRate) canvasRate!.SetActive(true);
+        if (canvasRate != null) canvasRate.SetActive(true);
     }
 
     public void GetStar(int bb)
     {
         StarsGiven = bb;
         for (int j = 0; j < StarsArray.Length; j++)
-            if (StarsArray[j]) StarsArray[j]!.FillAmount = j <= bb ? 1f : 0f;
-        if (RateButton) RateButton!.SetActive(true);
+        {
+            var star = StarsArray[j];
+            if (star != null) star.FillAmount = j <= bb ? 1f : 0f;
+        }
+        if (RateButton != null) RateButton.SetActive(true);
     }
 
     public void RateNow()
     {
         if (StarsGiven >= GoodRatingFrom) UrlOpener.Open(RateLink);
         else SendEmail();
-        if (canvasRate) canvasRate!.SetActive(false);
+        if (canvasRate != null) canvasRate.SetActive(false);
     }
 
     void SendEmail()

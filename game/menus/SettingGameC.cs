@@ -26,42 +26,42 @@ public class SettingGameC : Component
     protected override void Start()
     {
         MusicValue = Prefs.GetFloat(strMusic, 1f, 0f, 1f);
-        if (MusicGame) MusicGame!.Volume = MusicValue;
+        if (MusicGame != null) MusicGame.Volume = MusicValue;
         MusicSlider?.SetValueWithoutNotify(MusicValue);
 
         ClickValue = Prefs.GetFloat(strSound, 1f, 0f, 1f);
-        if (ClickSound) ClickSound!.Volume = ClickValue;
+        if (ClickSound != null) ClickSound.Volume = ClickValue;
         ClickSlider?.SetValueWithoutNotify(ClickValue);
 
         CountryIndex = Prefs.GetInt(strCountry, 0);
         CuntryDropDown?.SetValueWithoutNotify(CountryIndex);
 
-        if (AgeField && Prefs.HasKey(strAge)) AgeField!.SetTextWithoutNotify(Prefs.GetString(strAge, AgeField.Text));
+        if (AgeField != null && Prefs.HasKey(strAge)) AgeField.SetTextWithoutNotify(Prefs.GetString(strAge, AgeField.Text));
     }
 
     public void MusicButton()
     {
-        if (!MusicSlider) return;
-        Prefs.SetFloat(strMusic, MusicSlider!.Value);
+        if (MusicSlider == null) return;
+        Prefs.SetFloat(strMusic, MusicSlider.Value);
         MusicValue = Prefs.GetFloat(strMusic, 1f, 0f, 1f);
-        if (MusicGame) MusicGame!.Volume = MusicValue;
+        if (MusicGame != null) MusicGame.Volume = MusicValue;
     }
 
     public void ClickButton()
     {
-        if (!ClickSlider) return;
-        Prefs.SetFloat(strSound, ClickSlider!.Value);
+        if (ClickSlider == null) return;
+        Prefs.SetFloat(strSound, ClickSlider.Value);
         ClickValue = Prefs.GetFloat(strSound, 1f, 0f, 1f);
-        if (ClickSound) ClickSound!.Volume = ClickValue;
+        if (ClickSound != null) ClickSound.Volume = ClickValue;
     }
 
     public void SetCountryIndex()
     {
-        if (CuntryDropDown) Prefs.SetInt(strCountry, CuntryDropDown!.Value);
+        if (CuntryDropDown != null) Prefs.SetInt(strCountry, CuntryDropDown.Value);
     }
 
     public void Setage()
     {
-        if (AgeField) Prefs.SetString(strAge, AgeField!.Text);
+        if (AgeField != null) Prefs.SetString(strAge, AgeField.Text);
     }
 }

@@ -19,7 +19,7 @@ public class UserConsentSeting : Component
             mediator.Initialize();
             return;
         }
-        if (consentPopUp) consentPopUp!.SetActive(true);
+        if (consentPopUp != null) consentPopUp.SetActive(true);
     }
 
     public void SetYesConsent() => Answer(true);
@@ -30,7 +30,7 @@ public class UserConsentSeting : Component
         var mediator = AdMediator.Instance;
         mediator.SetUserConsent(accept);
         mediator.Initialize();
-        if (consentPopUp) consentPopUp!.SetActive(false);
+        if (consentPopUp != null) consentPopUp.SetActive(false);
     }
 
     public void PrivacyPolice() => UrlOpener.Open(PrivacyPolicyLink);

@@ -248,7 +248,7 @@ public class LionController : Component, IFreezable
         var body = mainModel != null ? mainModel.GetComponentInParent<Rigidbody>() : null;
         if (body != null) body.UseGravity = false;
         yield return new WaitSeconds(ClipLength(JumpAnim));
-        if (body) body!.UseGravity = true;
+        if (body != null) body.UseGravity = true;
         IsJumping = false;
     }
 
@@ -260,8 +260,8 @@ public class LionController : Component, IFreezable
         // A meal paused near its end finishes once the player is back, not behind the pause panel.
         while (!ControlsOn) yield return null;
         isEating = false;
-        if (pl != null && pl.EndParticle) pl.EndParticle!.SetActive(true);
-        if (GameCntroller.ins) GameCntroller.ins!.CanLevelUp(true);
+        if (pl != null && pl.EndParticle != null) pl.EndParticle.SetActive(true);
+        if (GameCntroller.ins != null) GameCntroller.ins.CanLevelUp(true);
     }
 
     void Stamina(float change)

@@ -56,6 +56,8 @@ public class MyPlayerControll : Component, IFreezable
     public float TotalMagicTime;
     public Label? _txtTotalMagic;
     public SceneObject? MagicButton;
+    // The magic second last written to the label: the text is only rebuilt when it changes.
+    int shownMagicSecond = int.MinValue;
 
     bool Busy => IsJumping || isAttacking1 || isAttacking2 || isHowling;
 
@@ -101,13 +103,18 @@ public class MyPlayerControll : Component, IFreezable
         {
             MagicButtonDeActive(false);
             TotalMagicTime -= dt;
-            if (_txtTotalMagic != null)
-                _txtTotalMagic.Text = ((int)MathF.Floor(TotalMagicTime)).ToString(CultureInfo.InvariantCulture);
+            int second = (int)MathF.Floor(TotalMagicTime);
+            if (_txtTotalMagic != null && second != shownMagicSecond)
+            {
+                _txtTotalMagic.Text = second.ToString(CultureInfo.InvariantCulture);
+                shownMagicSecond = second;
+            }
             if (TotalMagicTime <= 1.0f)
             {
                 isStartTimeMagic = false;
                 MagicButtonDeActive(true);
                 if (_txtTotalMagic != null) _txtTotalMagic.Text = "";
+                shownMagicSecond = int.MinValue;
             }
         }
 

@@ -12,6 +12,8 @@ public class AllToys : Component
     protected override void Start()
     {
         int saved = PrefsStore.Current.GetInt(HelmetsKey, 0);
-        if (ShopIndex.Valid(MyToys, saved, Name, "saved hat") && MyToys[saved]) MyToys[saved]!.SetActive(true);
+        if (!ShopIndex.Valid(MyToys, saved, Name, "saved hat")) return;
+        var hat = MyToys[saved];
+        if (hat != null) hat.SetActive(true);
     }
 }

@@ -54,17 +54,17 @@ public class BabyToysC : Component, IStateReport
             TickSelection();
             DeactivateLock();
         }
-        if (PlayerScoreDiamondC.ins && ShopIndex.Valid(PriceArryScore, indexHats, Name, "hat price"))
-            PlayerScoreDiamondC.ins!.FunGetnNameItem(HatsArry[indexHats].SceneObject.Name, PriceArryScore[indexHats], PlayerScoreDiamondC.HatCategory, indexHats);
+        if (PlayerScoreDiamondC.ins != null && ShopIndex.Valid(PriceArryScore, indexHats, Name, "hat price"))
+            PlayerScoreDiamondC.ins.FunGetnNameItem(HatsArry[indexHats].SceneObject.Name, PriceArryScore[indexHats], PlayerScoreDiamondC.HatCategory, indexHats);
     }
 
     public void TickSelection()
     {
         var last = Tick(LastTickIndex);
-        if (last) last!.SetActive(false);
+        if (last != null) last.SetActive(false);
         LastActiveSelectedImage = last;
         var now = Tick(indexHats);
-        if (now) now!.SetActive(true);
+        if (now != null) now.SetActive(true);
         NewSelectedActiveImage = now;
     }
 
@@ -75,7 +75,7 @@ public class BabyToysC : Component, IStateReport
         {
             if (!Owned(i)) continue;
             var lockIcon = ButtonChild(i, 2);
-            if (lockIcon) lockIcon!.SetActive(false);
+            if (lockIcon != null) lockIcon.SetActive(false);
         }
     }
 
@@ -87,8 +87,8 @@ public class BabyToysC : Component, IStateReport
         ShowHat(indexHats, true);
         var menu = MainMenu.ins;
         if (menu == null) return;
-        if (menu.MainPanel) menu.MainPanel!.SetActive(true);
-        if (menu.CollectionPanel) menu.CollectionPanel!.SetActive(false);
+        if (menu.MainPanel != null) menu.MainPanel.SetActive(true);
+        if (menu.CollectionPanel != null) menu.CollectionPanel.SetActive(false);
     }
 
     int SavedHat => PrefsStore.Current.GetInt(strHelmets, 0);
@@ -104,8 +104,9 @@ public class BabyToysC : Component, IStateReport
 
     SceneObject? ButtonChild(int button, int child)
     {
-        if (!ShopIndex.Has(HatButtons, button)) return null;
-        var t = HatButtons[button]!.Transform;
+        var hatButton = ShopIndex.Has(HatButtons, button) ? HatButtons[button] : null;
+        if (hatButton == null) return null;
+        var t = hatButton.Transform;
         return t.ChildCount > child ? t.GetChild(child).SceneObject : null;
     }
 

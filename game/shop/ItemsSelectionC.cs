@@ -49,8 +49,8 @@ public class ItemsSelectionC : Component, IStateReport
         Put(SkinMat, skin);
         Put(FaceMat, skin);
         if (SavedPants == 0) Put(PantMat, skin);
-        if (PlayerScoreDiamondC.ins && ShopIndex.Valid(SkinPrice, SkinIndex, Name, "skin price"))
-            PlayerScoreDiamondC.ins!.FunGetnNameItem(skin.Name, SkinPrice[SkinIndex], PlayerScoreDiamondC.SkinCategory, SkinIndex);
+        if (PlayerScoreDiamondC.ins != null && ShopIndex.Valid(SkinPrice, SkinIndex, Name, "skin price"))
+            PlayerScoreDiamondC.ins.FunGetnNameItem(skin.Name, SkinPrice[SkinIndex], PlayerScoreDiamondC.SkinCategory, SkinIndex);
         if (Owned(skin)) PrefsStore.Current.SetInt(strSkinMat, SkinIndex);
     }
 
@@ -63,8 +63,8 @@ public class ItemsSelectionC : Component, IStateReport
             {
                 var pants = TexPans[cIndex - 1];
                 Put(PantMat, pants);
-                if (PlayerScoreDiamondC.ins && ShopIndex.Valid(PantPrice, cIndex - 1, Name, "trousers price"))
-                    PlayerScoreDiamondC.ins!.FunGetnNameItem(pants.Name, PantPrice[cIndex - 1], PlayerScoreDiamondC.TrousersCategory, cIndex);
+                if (PlayerScoreDiamondC.ins != null && ShopIndex.Valid(PantPrice, cIndex - 1, Name, "trousers price"))
+                    PlayerScoreDiamondC.ins.FunGetnNameItem(pants.Name, PantPrice[cIndex - 1], PlayerScoreDiamondC.TrousersCategory, cIndex);
                 if (Owned(pants)) PrefsStore.Current.SetInt(strPantMat, cIndex);
             }
         }
@@ -110,7 +110,8 @@ public class ItemsSelectionC : Component, IStateReport
         for (int i = 0; i < textures.Length; i++)
         {
             if (!Owned(textures[i]) || !ShopIndex.Has(buttons, i)) continue;
-            var button = buttons[i]!;
+            var button = buttons[i];
+            if (button == null) continue;
             if (button.ChildCount > 2) button.GetChild(2).SceneObject.SetActive(false);
         }
     }

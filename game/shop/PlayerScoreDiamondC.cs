@@ -50,7 +50,7 @@ public class PlayerScoreDiamondC : Component, IStateReport
         ItemNameWorld = NameC;
         DeatctiveIndex = indexc;
         ItemWorldIndex = itemIndex;
-        if (txtPriceItemWorld) txtPriceItemWorld!.Text = Text(PriceItem);
+        if (txtPriceItemWorld != null) txtPriceItemWorld.Text = Text(PriceItem);
         // Only 0 and 1 are ownership values; anything else leaves the controls alone.
         int owned = PrefsStore.Current.GetInt(NameC, 0);
         if (owned == 0) ChooseBtnFunc(false);
@@ -59,20 +59,20 @@ public class PlayerScoreDiamondC : Component, IStateReport
 
     public void ChooseBtnFunc(bool yes)
     {
-        if (BtnPlay) BtnPlay!.SetActive(yes);
-        if (BtnBuy) BtnBuy!.SetActive(!yes);
+        if (BtnPlay != null) BtnPlay.SetActive(yes);
+        if (BtnBuy != null) BtnBuy.SetActive(!yes);
     }
 
     public void GetTxtScoreFunc()
     {
         TotalScore = PrefsStore.Current.GetInt(strScore, 0);
-        if (txtTotalScore) txtTotalScore!.Text = Text(TotalScore);
+        if (txtTotalScore != null) txtTotalScore.Text = Text(TotalScore);
     }
 
     public void GetTxtDiamondFunc()
     {
         TotalDiamond = PrefsStore.Current.GetInt(strDiamond, 0);
-        if (txtTotalDiamond) txtTotalDiamond!.Text = Text(TotalDiamond);
+        if (txtTotalDiamond != null) txtTotalDiamond.Text = Text(TotalDiamond);
     }
 
     public void FuncCheckPrice()
@@ -80,13 +80,13 @@ public class PlayerScoreDiamondC : Component, IStateReport
         // The stored score, not the cached one: a level may have paid since the label was read.
         int score = PrefsStore.Current.GetInt(strScore, 0);
         var panel = score >= PriceItemWorld ? BuyCanvas : NotEnoughCanvas;
-        if (panel) panel!.SetActive(true);
+        if (panel != null) panel.SetActive(true);
     }
 
     public void FuncBuyNow()
     {
         ChooseBtnFunc(true);
-        if (BuyCanvas) BuyCanvas!.SetActive(false);
+        if (BuyCanvas != null) BuyCanvas.SetActive(false);
         var prefs = PrefsStore.Current;
         prefs.SetInt(ItemNameWorld, 1);
         prefs.SetInt(strScore, SaturatingSum.Subtract(prefs.GetInt(strScore, 0), PriceItemWorld));
@@ -94,23 +94,23 @@ public class PlayerScoreDiamondC : Component, IStateReport
         switch (DeatctiveIndex)
         {
             case SkinCategory:
-                if (ItemsSelectionC.ins)
+                if (ItemsSelectionC.ins != null)
                 {
-                    ItemsSelectionC.ins!.DeactivateLock();
+                    ItemsSelectionC.ins.DeactivateLock();
                     ItemsSelectionC.ins.SetSkinIndex(ItemWorldIndex);
                 }
                 break;
             case TrousersCategory:
-                if (ItemsSelectionC.ins)
+                if (ItemsSelectionC.ins != null)
                 {
-                    ItemsSelectionC.ins!.PantsDeactivateLock();
+                    ItemsSelectionC.ins.PantsDeactivateLock();
                     ItemsSelectionC.ins.SetPantIndex(ItemWorldIndex);
                 }
                 break;
             case HatCategory:
-                if (BabyToysC.ins)
+                if (BabyToysC.ins != null)
                 {
-                    BabyToysC.ins!.BtnToys(ItemWorldIndex);
+                    BabyToysC.ins.BtnToys(ItemWorldIndex);
                     BabyToysC.ins.DeactivateLock();
                     BabyToysC.ins.TickSelection();
                 }
@@ -124,7 +124,7 @@ public class PlayerScoreDiamondC : Component, IStateReport
         var prefs = PrefsStore.Current;
         prefs.SetInt(strScore, SaturatingSum.Add(prefs.GetInt(strScore, 0), BonusOnVideoWatch));
         GetTxtScoreFunc();
-        if (NotEnoughCanvas) NotEnoughCanvas!.SetActive(false);
+        if (NotEnoughCanvas != null) NotEnoughCanvas.SetActive(false);
     }
 
     public void ExitCanvas(SceneObject newCanvas)

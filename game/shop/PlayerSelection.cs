@@ -36,14 +36,14 @@ public class PlayerSelection : Component, IStateReport
         if (i == Lion)
         {
             SetButtons(true, false);
-            if (BabyScroll) BabyScroll!.SetActive(false);
+            if (BabyScroll != null) BabyScroll.SetActive(false);
             ActiveButton = LoinScrolls.Length > 0 ? LoinScrolls[0] : null;
-            if (ActiveButton) ActiveButton!.SetActive(true);
+            if (ActiveButton != null) ActiveButton.SetActive(true);
         }
         else if (i == Cub)
         {
             SetButtons(false, true);
-            if (BabyScroll) BabyScroll!.SetActive(true);
+            if (BabyScroll != null) BabyScroll.SetActive(true);
             ActiveButton = BabyScroll;
         }
     }
@@ -52,15 +52,17 @@ public class PlayerSelection : Component, IStateReport
     {
         for (int j = 0; j < LoinButtons.Length; j++)
         {
-            if (LoinButtons[j]) LoinButtons[j]!.Interactable = yes;
-            if (j < LoinScrolls.Length && LoinScrolls[j]) LoinScrolls[j]!.SetActive(false);
+            var button = LoinButtons[j];
+            if (button != null) button.Interactable = yes;
+            var scroll = j < LoinScrolls.Length ? LoinScrolls[j] : null;
+            if (scroll != null) scroll.SetActive(false);
         }
-        if (BabyButton) BabyButton!.Interactable = yes2;
+        if (BabyButton != null) BabyButton.Interactable = yes2;
     }
 
     public void NextButton(SceneObject mySccroll)
     {
-        if (ActiveButton) ActiveButton!.SetActive(false);
+        if (ActiveButton != null) ActiveButton.SetActive(false);
         if (mySccroll) mySccroll.SetActive(true);
         ActiveButton = mySccroll;
     }
@@ -69,7 +71,9 @@ public class PlayerSelection : Component, IStateReport
 
     void SetModel(int i, bool on)
     {
-        if (ShopIndex.Valid(Players, i, Name, "character") && Players[i]) Players[i]!.SetActive(on);
+        if (!ShopIndex.Valid(Players, i, Name, "character")) return;
+        var player = Players[i];
+        if (player != null) player.SetActive(on);
     }
 
     public void Report(IDictionary<string, object?> state)

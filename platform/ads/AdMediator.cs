@@ -16,7 +16,6 @@ public sealed class AdMediator
     public const float InterstitialCloseDelay = 2f;
     public const float RewardedSeconds = 5f;
 
-    static AdMediator? instance;
     readonly Engine.Engine engine;
     readonly List<SimulatedNetwork> networks = new();
     readonly List<string> log = new();
@@ -34,13 +33,19 @@ public sealed class AdMediator
         get
         {
             var engine = Engine.Engine.Current;
-            if (instance == null || instance.engine != engine) instance = new AdMediator(engine);
-            return instance;
+            var slot = engine.State<Slot>();
+            return slot.Mediator ??= new AdMediator(engine);
         }
     }
 
     /// <summary>The mediator of that engine when one was created for it; null otherwise.</summary>
-    public static AdMediator? ExistingFor(Engine.Engine engine) => instance != null && instance.engine == engine ? instance : null;
+    public static AdMediator? ExistingFor(Engine.Engine engine) => engine.State<Slot>().Mediator;
+
+    /// <summary>One engine's mediator, made on first use.</summary>
+    public sealed class Slot
+    {
+        public AdMediator? Mediator { get; internal set; }
+    }
 
     /// <summary>Where ads.json is read from: next to the program unless set.</summary>
     public static string ConfigPath { get; set; } = Path.Combine(AppContext.BaseDirectory, AdConfig.FileName);

@@ -59,12 +59,16 @@ public sealed class Animator : Component
         Bind();
         if (Controller == null) return;
         if (CurrentState == null && Controller.DefaultState != null) Play(Controller.DefaultState);
-        foreach (var t in Controller.Transitions)
+        // By index: the lists are read through interfaces, whose enumerators would allocate every frame.
+        var transitions = Controller.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.To == CurrentState || (t.From != null && t.From != CurrentState)) continue;
             if (t.HasExitTime && (mixer.Get(CurrentState!)?.NormalizedTime ?? 1) < 1) continue;
             if (!Holds(t)) continue;
-            foreach (var c in t.Conditions) if (c.Mode == ConditionMode.Trigger) setTriggers.Remove(c.Parameter);
+            for (int k = 0; k < t.Conditions.Count; k++)
+                if (t.Conditions[k].Mode == ConditionMode.Trigger) setTriggers.Remove(t.Conditions[k].Parameter);
             CrossFade(t.To, t.Duration);
             break;
         }
@@ -74,8 +78,9 @@ public sealed class Animator : Component
 
     bool Holds(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        for (int i = 0; i < t.Conditions.Count; i++)
         {
+            var c = t.Conditions[i];
             bool ok = c.Mode switch
             {
                 ConditionMode.If => GetBool(c.Parameter),

@@ -6,11 +6,15 @@ namespace Kavuta.Platform.Animation;
 /// <summary>
 /// The states of one model and the blend that poses its bones: layers from the highest down take
 /// what weight is left, states of one layer share theirs, and what no state claims goes to the
-/// bone's rest pose. Bones are child objects of the model found by name.
+/// bone's rest pose. Bones are child objects of the model found by name; each state's tracks are
+/// bound to the bones once (again only when bones are added), not looked up by name every frame.
 /// </summary>
 internal sealed class ClipMixer
 {
     readonly List<AnimationState> states = new();
+    // Per state (same order), its clip's track for each driven bone (same order), or null.
+    readonly List<BoneTrack?[]> stateTracks = new();
+    readonly List<float> clipTimes = new();
     readonly Dictionary<string, AnimationState> byName = new();
     readonly Dictionary<string, Bone?> bones = new();
     readonly List<Bone> driven = new();
@@ -30,9 +34,9 @@ internal sealed class ClipMixer
 
     public AnimationState Add(AnimationClip clip, string name, Transform model)
     {
-        if (byName.TryGetValue(name, out var old)) states.Remove(old);
+        if (byName.TryGetValue(name, out var old)) RemoveState(old);
         var s = new AnimationState(clip, name);
-        states.Add(s);
+        AddState(s);
         byName[name] = s;
         foreach (var bone in clip.Tracks.Keys) Bind(bone, model);
         return s;
@@ -40,7 +44,33 @@ internal sealed class ClipMixer
 
     public void Remove(string name)
     {
-        if (byName.Remove(name, out var s)) states.Remove(s);
+        if (byName.Remove(name, out var s)) RemoveState(s);
+    }
+
+    void AddState(AnimationState s)
+    {
+        states.Add(s);
+        stateTracks.Add([]);
+    }
+
+    void RemoveState(AnimationState s)
+    {
+        int i = states.IndexOf(s);
+        if (i < 0) return;
+        states.RemoveAt(i);
+        stateTracks.RemoveAt(i);
+    }
+
+    /// <summary>The state's track per driven bone, bound again when bones were added since.</summary>
+    BoneTrack?[] TracksOf(int stateIndex)
+    {
+        var bound = stateTracks[stateIndex];
+        if (bound.Length == driven.Count) return bound;
+        var tracks = states[stateIndex].Clip.Tracks;
+        bound = new BoneTrack?[driven.Count];
+        for (int b = 0; b < bound.Length; b++)
+            bound[b] = tracks.TryGetValue(driven[b].Name, out var t) ? t : null;
+        return stateTracks[stateIndex] = bound;
     }
 
     public AnimationState? Get(string name) => byName.TryGetValue(name, out var s) ? s : null;
@@ -162,8 +192,16 @@ internal sealed class ClipMixer
                 maxLayer = Math.Max(maxLayer, s.Layer);
                 minLayer = Math.Min(minLayer, s.Layer);
             }
-        foreach (var bone in driven)
+        clipTimes.Clear();
+        for (int i = 0; i < states.Count; i++)
         {
+            var s = states[i];
+            clipTimes.Add(s.Enabled && s.Weight > 0 ? s.Clip.WrapTime(s.Time, s.EffectiveWrap) : 0);
+            TracksOf(i);
+        }
+        for (int b = 0; b < driven.Count; b++)
+        {
+            var bone = driven[b];
             if (bone.Transform.SceneObject.IsDestroyed) continue;
             if (!bone.HasRest)
             {
@@ -179,16 +217,22 @@ internal sealed class ClipMixer
             for (int layer = maxLayer; layer >= minLayer && remaining > 1e-5f && maxLayer != int.MinValue; layer--)
             {
                 float layerSum = 0;
-                foreach (var s in states)
-                    if (s.Enabled && s.Layer == layer && s.Weight > 0 && s.Clip.Tracks.ContainsKey(bone.Name) && s.Drives(bone.Transform))
+                for (int i = 0; i < states.Count; i++)
+                {
+                    var s = states[i];
+                    if (s.Enabled && s.Layer == layer && s.Weight > 0 && stateTracks[i][b] != null && s.Drives(bone.Transform))
                         layerSum += s.Weight;
+                }
                 if (layerSum <= 0) continue;
                 float scale = remaining * (layerSum > 1 ? 1f / layerSum : 1f);
-                foreach (var s in states)
+                for (int i = 0; i < states.Count; i++)
                 {
-                    if (!s.Enabled || s.Layer != layer || s.Weight <= 0 || !s.Drives(bone.Transform)) continue;
-                    float t = s.Clip.WrapTime(s.Time, s.EffectiveWrap);
-                    if (!s.Clip.Sample(bone.Name, t, out var q, out var offset)) continue;
+                    var s = states[i];
+                    var track = stateTracks[i][b];
+                    if (track == null || !s.Enabled || s.Layer != layer || s.Weight <= 0 || !s.Drives(bone.Transform)) continue;
+                    float t = clipTimes[i];
+                    var q = track.SampleRotation(t);
+                    var offset = track.SamplePosition(t);
                     float w = s.Weight * scale;
                     pos += offset * w;
                     var v = new Vector4(q.X, q.Y, q.Z, q.W);
@@ -218,7 +262,7 @@ internal sealed class ClipMixer
         foreach (var s in states)
         {
             var copy = s.CopyFor(model);
-            m.states.Add(copy);
+            m.AddState(copy);
             m.byName[copy.Name] = copy;
             foreach (var bone in copy.Clip.Tracks.Keys) m.Bind(bone, model);
         }

@@ -3,13 +3,19 @@ using Kavuta.Platform.Input;
 namespace Kavuta.Platform.Engine;
 
 /// <summary>
-/// One running game: the scene's objects, the clock, the lifecycle, sequences, the store, input and
-/// the platform systems. The newest engine is <see cref="Current"/>; game code reaches it through
-/// the static facades (<see cref="SceneObject"/>, <see cref="GameTime"/>, <see cref="Scenes"/>...).
+/// One running game: the scene's objects, the clock, the lifecycle, sequences, the store, input,
+/// the platform systems and the state behind the static facades (<see cref="State{T}"/>). Game code
+/// reaches the engine made <see cref="Current"/> (<see cref="MakeCurrent"/>, a host taking it, or
+/// its frame running) through those facades (<see cref="SceneObject"/>, <see cref="GameTime"/>...).
 /// </summary>
 public sealed class Engine
 {
     static Engine? current;
+    // Facades used before any engine is current keep their state here.
+    static readonly Engine Detached = new();
+    static int stateSlots;
+    object?[] states = new object?[16];
+    readonly object statesGate = new();
     readonly List<SceneObject> objects = new();
     readonly List<SceneObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
@@ -22,7 +28,6 @@ public sealed class Engine
 
     public Engine(PrefsStore? prefs = null)
     {
-        current = this;
         Clock = new EngineClock();
         Lifecycle = new Lifecycle();
         Sequences = new SequenceRunner(Clock);
@@ -33,6 +38,49 @@ public sealed class Engine
 
     public static Engine Current => current ?? throw new InvalidOperationException("no engine is running");
     public static bool HasCurrent => current != null;
+
+    /// <summary>Makes this the engine the static facades and new scene objects use.</summary>
+    public Engine MakeCurrent()
+    {
+        current = this;
+        return this;
+    }
+
+    /// <summary>
+    /// The state of one facade on this engine, made on first use: a new engine starts clean. State
+    /// that implements <see cref="ISceneState"/> also forgets the old scene on every load.
+    /// </summary>
+    public T State<T>() where T : class, new()
+    {
+        int slot = StateSlot<T>.Index;
+        var all = states;
+        if (slot < all.Length && all[slot] is T found) return found;
+        // A worker (the savanna build, a log line) may ask at the same time as the frame.
+        lock (statesGate)
+        {
+            if (slot >= states.Length) Array.Resize(ref states, Math.Max(slot + 1, states.Length * 2));
+            return (T)(states[slot] ??= new T());
+        }
+    }
+
+    /// <summary>The state of a facade on the current engine (or on a detached one before any engine runs).</summary>
+    public static T CurrentState<T>() where T : class, new() => (current ?? Detached).State<T>();
+
+    /// <summary>As <see cref="CurrentState{T}()"/>, through the facade's own cache: facades read on every frame stay as cheap as a field.</summary>
+    public static T CurrentState<T>(ref StateCache<T>? cache) where T : class, new()
+    {
+        var engine = current ?? Detached;
+        var kept = cache;
+        if (kept != null && ReferenceEquals(kept.Engine, engine)) return kept.Value;
+        var value = engine.State<T>();
+        cache = new StateCache<T>(engine, value);
+        return value;
+    }
+
+    static class StateSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref stateSlots) - 1;
+    }
 
     public EngineClock Clock { get; }
     public Lifecycle Lifecycle { get; }
@@ -94,6 +142,8 @@ public sealed class Engine
             if (!o.IsDestroyed && o.Transform.Parent == null && !o.SurvivesLoads) DestroyNow(o);
         delayedObjectDestroys.RemoveAll(d => d.obj.IsDestroyed);
         CompactObjects();
+        foreach (var st in states)
+            if (st is ISceneState scoped) scoped.SceneUnloaded();
         ActiveSceneName = name;
         // The controls a scene starts with are its own, not what the last scene left them at.
         Input.PlayerControlsOn = true;
@@ -261,12 +311,15 @@ public sealed class Engine
         return null;
     }
 
-    internal List<SceneObject> FindAllByTag(string tag)
+    internal List<SceneObject> FindAllByTag(string tag, List<SceneObject> results)
     {
-        var list = new List<SceneObject>();
-        foreach (var o in objects)
-            if (o.ActiveInHierarchy && o.Tag == tag) list.Add(o);
-        return list;
+        results.Clear();
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.ActiveInHierarchy && o.Tag == tag) results.Add(o);
+        }
+        return results;
     }
 
     internal List<T> FindAllComponents<T>() where T : Component => FindAllComponents(new List<T>());

@@ -4,7 +4,6 @@ namespace Kavuta.Platform.Engine;
 public static class Log
 {
     static readonly object Gate = new();
-    static readonly HashSet<string> OnceKeys = new();
 
     /// <summary>Called for every line (level, text); hosts add a file sink, tests a capture.</summary>
     public static event Action<LogLevel, string>? Line;
@@ -16,18 +15,20 @@ public static class Log
     public static void Warn(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
 
-    /// <summary>Logs a warning only the first time this key is seen in the process.</summary>
+    /// <summary>Logs a warning only the first time this key is seen by the current engine (a new engine warns again).</summary>
     public static void WarnOnce(string key, string text)
     {
+        var seen = Engine.CurrentState<WarnedKeys>();
         lock (Gate)
         {
-            if (!OnceKeys.Add(key)) return;
+            if (!seen.Keys.Add(key)) return;
         }
         Write(LogLevel.Warning, text);
     }
 
     static void Write(LogLevel level, string text)
     {
+        if (level == LogLevel.Error) Engine.CurrentState<LoggedErrors>().Add(text);
         if (WriteToStderr)
         {
             var tag = level switch { LogLevel.Warning => "warn", LogLevel.Error => "error", _ => "info" };

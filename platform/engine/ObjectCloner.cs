@@ -21,9 +21,9 @@ internal static class ObjectCloner
         using var batch = engine.Lifecycle.Defer();
         var objects = new Dictionary<SceneObject, SceneObject>();
         var comps = new Dictionary<Component, Component>();
-        // A copy put into a template is part of the template: outside every scene, like the rest of it.
-        bool asTemplate = parent != null && parent.SceneObject.IsTemplate;
-        var root = CopyTree(original, objects, comps, asTemplate);
+        // A copy built into a template is part of that template: outside every scene, nothing created.
+        bool intoTemplate = parent != null && parent.SceneObject.IsTemplate;
+        var root = CopyTree(original, objects, comps, intoTemplate);
         root.Name = original.IsTemplate ? original.Name + "(Clone)" : original.Name + "(Clone)";
         if (parent != null) root.Transform.SetParent(parent, worldPositionStays: false);
         root.Transform.LocalScale = original.Transform.LocalScale;
@@ -33,18 +33,23 @@ internal static class ObjectCloner
         else root.Transform.LocalRotation = original.Transform.LocalRotation;
 
         foreach (var (_, copy) in comps) RemapFields(copy, objects, comps);
+        if (intoTemplate)
+        {
+            foreach (var (_, copy) in comps) copy.OnCloned();
+            return root;
+        }
         // Active flags decide which copies are created now; the rest wait for their activation.
         bool parentActive = parent == null || parent.SceneObject.ActiveInHierarchy;
-        if (!asTemplate) SetActiveRaw(root, parentActive);
+        SetActiveRaw(root, parentActive);
         foreach (var (_, copy) in comps) copy.OnCloned();
         foreach (var (_, copy) in comps)
             if (copy.SceneObject.ActiveInHierarchy) engine.Lifecycle.OnAdded(copy);
         return root;
     }
 
-    static SceneObject CopyTree(SceneObject src, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> comps, bool asTemplate)
+    static SceneObject CopyTree(SceneObject src, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> comps, bool template)
     {
-        var dst = SceneObject.NewForClone(src.Name, template: asTemplate);
+        var dst = SceneObject.NewForClone(src.Name, template);
         objects[src] = dst;
         dst.Tag = src.Tag;
         dst.SetActiveSelfRaw(src.ActiveSelf);
@@ -60,7 +65,7 @@ internal static class ObjectCloner
         }
         foreach (var child in src.Transform.Children)
         {
-            var childCopy = CopyTree(child.SceneObject, objects, comps, asTemplate);
+            var childCopy = CopyTree(child.SceneObject, objects, comps, template);
             childCopy.Transform.SetParentRaw(dst.Transform);
         }
         return dst;

@@ -180,7 +180,10 @@ public sealed class SceneObject
     public static SceneObject? FindWithTag(string tag) => Engine.Current.FindByTag(tag);
 
     /// <summary>Every active object with this tag.</summary>
-    public static List<SceneObject> FindAllWithTag(string tag) => Engine.Current.FindAllByTag(tag);
+    public static List<SceneObject> FindAllWithTag(string tag) => Engine.Current.FindAllByTag(tag, new List<SceneObject>());
+
+    /// <summary>As <see cref="FindAllWithTag(string)"/>, into a list the caller keeps (cleared first), for look-ups made every frame.</summary>
+    public static List<SceneObject> FindAllWithTag(string tag, List<SceneObject> results) => Engine.Current.FindAllByTag(tag, results);
 
     /// <summary>Every live component of this type on active objects of the scene.</summary>
     public static List<T> FindAll<T>() where T : Component => Engine.Current.FindAllComponents<T>();

@@ -13,9 +13,10 @@ public sealed class HeadlessHost
     readonly Action drawLayers;
     readonly DrawLayers layers = new();
 
+    /// <summary>Takes the engine to run: it becomes the current one.</summary>
     public HeadlessHost(Engine.Engine engine, float frameDelta = 1f / 40f)
     {
-        Engine = engine;
+        Engine = engine.MakeCurrent();
         FrameDelta = frameDelta;
         drawLayers = Draw2DLayers;
     }

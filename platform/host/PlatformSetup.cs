@@ -16,7 +16,7 @@ public static class PlatformSetup
     /// <param name="headless">True without a window: systems pick their silent or drawing-free variants.</param>
     public static void Install(Engine.Engine engine, bool headless)
     {
-        Screen.Host = headless ? new HeadlessScreen() : new WindowScreen();
+        Screen.SetHostOf(engine, headless ? new HeadlessScreen() : new WindowScreen());
         PhysicsSystem.Install(engine);
         AnimationSystem.Install(engine);
         UiSystem.Install(engine);

@@ -18,9 +18,10 @@ public sealed class WindowHost : IDisposable
     readonly DrawLayers layers = new();
     bool disposed;
 
+    /// <summary>Opens the window for the engine to run: it becomes the current one.</summary>
     public WindowHost(Engine.Engine engine, WindowOptions options)
     {
-        this.engine = engine;
+        this.engine = engine.MakeCurrent();
         this.options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;

@@ -9,24 +9,25 @@ namespace Kavuta.Platform.Input;
 /// </summary>
 public static class Cursor
 {
-    static bool locked;
-    static bool visible = true;
+    static StateCache<CursorState>? cache;
+    static CursorState State => Engine.Engine.CurrentState(ref cache);
 
     /// <summary>Locked to the window centre; the mouse then only reports movement.</summary>
     public static bool Locked
     {
-        get => locked;
-        set { locked = value; Apply(); }
+        get => State.Locked;
+        set { State.Locked = value; Apply(); }
     }
 
     public static bool Visible
     {
-        get => visible;
-        set { visible = value; Apply(); }
+        get => State.Visible;
+        set { State.Visible = value; Apply(); }
     }
 
     static void Apply()
     {
+        bool locked = State.Locked, visible = State.Visible;
         try
         {
             if (!Raylib.IsWindowReady()) return;

@@ -17,7 +17,23 @@ public interface IUiLocator
     Vector2 ReferenceToScreen(Vector2 point);
 }
 
+/// <summary>The current engine's UI locator (its UI system registers itself).</summary>
 public static class UiLocator
 {
-    public static IUiLocator? Current { get; set; }
+    public static IUiLocator? Current
+    {
+        get => Engine.Engine.CurrentState(ref cache).Locator;
+        set => Engine.Engine.CurrentState(ref cache).Locator = value;
+    }
+
+    static StateCache<Slot>? cache;
+
+    /// <summary>Registers the locator of one engine, whether or not it is current.</summary>
+    public static void SetFor(Engine.Engine engine, IUiLocator? locator) => engine.State<Slot>().Locator = locator;
+
+    /// <summary>One engine's locator.</summary>
+    public sealed class Slot
+    {
+        public IUiLocator? Locator { get; set; }
+    }
 }

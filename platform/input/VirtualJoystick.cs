@@ -13,8 +13,6 @@ namespace Kavuta.Platform.Input;
 /// </summary>
 public sealed class VirtualJoystick : Component
 {
-    static readonly List<VirtualJoystick> Active = new();
-
     enum Drag { None, Stick, Turn }
     Drag drag;
     Vector2 stickCenter, knob, lastTurnPoint;
@@ -40,20 +38,17 @@ public sealed class VirtualJoystick : Component
     /// </summary>
     public static float GetAxis(string name)
     {
-        var engine = Engine.Engine.Current;
-        foreach (var j in Active)
-            if (j && j.IsActiveAndEnabled && j.SceneObject.Engine == engine) return Input.GetAxis(name);
+        var active = Engine.Engine.CurrentState<ComponentRegistry<VirtualJoystick>>().Items;
+        for (int i = 0; i < active.Count; i++)
+            if (active[i] && active[i].IsActiveAndEnabled) return Input.GetAxis(name);
         return 0f;
     }
 
-    protected internal override void OnEnable()
-    {
-        if (!Active.Contains(this)) Active.Add(this);
-    }
+    protected internal override void OnEnable() => ComponentRegistry<VirtualJoystick>.Of(this).Add(this);
 
     protected internal override void OnDisable()
     {
-        Active.Remove(this);
+        ComponentRegistry<VirtualJoystick>.Of(this).Remove(this);
         drag = Drag.None;
         Publish(Vector2.Zero, Vector2.Zero);
     }
@@ -63,12 +58,12 @@ public sealed class VirtualJoystick : Component
     /// <summary>Called by the UI system once a frame with the pointer in window pixels.</summary>
     internal static void RouteAll(Engine.Engine engine, Vector2 pointer, bool pressedFree, bool held)
     {
-        for (int i = Active.Count - 1; i >= 0; i--)
+        var active = engine.State<ComponentRegistry<VirtualJoystick>>();
+        for (int i = active.Items.Count - 1; i >= 0; i--)
         {
-            var j = Active[i];
-            if (!j || !j.IsActiveAndEnabled) { Active.RemoveAt(i); continue; }
-            // Sticks of an engine that is no longer running (an earlier test) stay out of this one.
-            if (j.SceneObject.Engine == engine) j.Route(pointer, pressedFree, held);
+            var j = active.Items[i];
+            if (!j || !j.IsActiveAndEnabled) { active.RemoveAt(i); continue; }
+            j.Route(pointer, pressedFree, held);
         }
     }
 
@@ -126,8 +121,12 @@ public sealed class VirtualJoystick : Component
 
     internal static void DrawAll(Engine.Engine engine, IPainter2D painter, float scale)
     {
-        foreach (var j in Active)
-            if (j && j.IsActiveAndEnabled && j.ShowStick && j.SceneObject.Engine == engine) j.Draw(painter, scale);
+        var active = engine.State<ComponentRegistry<VirtualJoystick>>().Items;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var j = active[i];
+            if (j && j.IsActiveAndEnabled && j.ShowStick) j.Draw(painter, scale);
+        }
     }
 
     void Draw(IPainter2D painter, float scale)

@@ -9,7 +9,13 @@ namespace Kavuta.Platform.Kit;
 public sealed class AttackControl : Component
 {
     /// <summary>The main camera's object; it survives scene loads with the player.</summary>
-    public static SceneObject? Maincam;
+    public static SceneObject? Maincam
+    {
+        get => Engine.Engine.CurrentState(ref kit).MainCamera;
+        set => Engine.Engine.CurrentState(ref kit).MainCamera = value;
+    }
+
+    static StateCache<KitState>? kit;
 
     /// <summary>The current companion (a summoned ally), or null.</summary>
     public SceneObject? pet;

@@ -4,36 +4,31 @@ namespace Kavuta.Platform.Kit;
 
 /// <summary>
 /// Where the game plugs its components into the kit: the run-wide event state, and how to add the
-/// scripted mover, the UI mover and the dialogue typer to an object that has none yet.
+/// scripted mover, the UI mover and the dialogue typer to an object that has none yet. Kept per
+/// engine: a new engine starts with the kit's own event state and no factories.
 /// </summary>
 public static class KitHooks
 {
-    static IGlobalEventState eventState = new LocalEventState();
+    static StateCache<KitState>? cache;
+    static KitState State => Engine.Engine.CurrentState(ref cache);
 
     public static IGlobalEventState EventState
     {
-        get => eventState;
-        set => eventState = value ?? new LocalEventState();
+        get => State.EventState;
+        set => State.EventState = value;
     }
 
-    public static Func<SceneObject, IScriptedMover>? AddScriptedMover { get; set; }
-    public static Func<SceneObject, IUiMover>? AddUiMover { get; set; }
-    public static Func<SceneObject, IDialogueTyper>? AddDialogueTyper { get; set; }
+    public static Func<SceneObject, IScriptedMover>? AddScriptedMover { get => State.AddScriptedMover; set => State.AddScriptedMover = value; }
+    public static Func<SceneObject, IUiMover>? AddUiMover { get => State.AddUiMover; set => State.AddUiMover = value; }
+    public static Func<SceneObject, IDialogueTyper>? AddDialogueTyper { get => State.AddDialogueTyper; set => State.AddDialogueTyper = value; }
 
-    /// <summary>Back to the kit's own state, no factories and no kept camera (tests).</summary>
-    public static void Reset()
-    {
-        eventState = new LocalEventState();
-        AddScriptedMover = null;
-        AddUiMover = null;
-        AddDialogueTyper = null;
-        AttackControl.Maincam = null;
-    }
+    /// <summary>Back to the kit's own state, no factories and no kept camera (on the current engine).</summary>
+    public static void Reset() => State.Reset();
 
     /// <summary>The main player if it still exists, else the object tagged "Player".</summary>
     public static SceneObject? FindPlayer()
     {
-        var p = eventState.MainPlayer;
+        var p = State.EventState.MainPlayer;
         if (p != null && p.ActiveInHierarchy) return p;
         return SceneObject.FindWithTag("Player");
     }

@@ -100,11 +100,11 @@ public sealed class MinimapDisplay : Graphic
         }
         painter.DrawRing(c, radius * 0.9f, radius * 0.95f, RimColor);
         float mapR = radius * 0.9f;
-        var markers = MinimapMarker.All;
+        var markers = MinimapMarker.AllOf(SceneObject.Engine!);
         for (int i = 0; i < markers.Count; i++)
         {
             var m = markers[i];
-            if (!m || !m.IsActiveAndEnabled || m.Icon == null || m.SceneObject.Engine != SceneObject.Engine) continue;
+            if (!m || !m.IsActiveAndEnabled || m.Icon == null) continue;
             if (target != null && m.SceneObject == target.SceneObject) continue;
             var off = MapOffset(m.Transform.Position);
             float len = off.Length();

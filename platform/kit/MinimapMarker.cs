@@ -6,8 +6,6 @@ namespace Kavuta.Platform.Kit;
 /// <summary>Shows its object on the minimap with an icon; the level UI also reads the icon to picture an enemy kind.</summary>
 public sealed class MinimapMarker : Component
 {
-    static readonly List<MinimapMarker> Registered = new();
-
     public Texture2D? Icon { get; set; }
     public Color32 Tint { get; set; } = Color32.White;
     /// <summary>Icon size on the minimap in reference units.</summary>
@@ -15,13 +13,10 @@ public sealed class MinimapMarker : Component
     /// <summary>Kept on the rim when out of range (home, objectives) instead of hidden.</summary>
     public bool ClampToEdge { get; set; }
 
-    internal static IReadOnlyList<MinimapMarker> All => Registered;
+    /// <summary>The enabled markers of an engine.</summary>
+    internal static IReadOnlyList<MinimapMarker> AllOf(Engine.Engine engine) => engine.State<ComponentRegistry<MinimapMarker>>().Items;
 
-    protected internal override void OnEnable()
-    {
-        if (!Registered.Contains(this)) Registered.Add(this);
-    }
-
-    protected internal override void OnDisable() => Registered.Remove(this);
-    protected internal override void OnDestroy() => Registered.Remove(this);
+    protected internal override void OnEnable() => ComponentRegistry<MinimapMarker>.Of(this).Add(this);
+    protected internal override void OnDisable() => ComponentRegistry<MinimapMarker>.Of(this).Remove(this);
+    protected internal override void OnDestroy() => ComponentRegistry<MinimapMarker>.Of(this).Remove(this);
 }

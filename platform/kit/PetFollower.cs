@@ -12,6 +12,8 @@ namespace Kavuta.Platform.Kit;
 /// </summary>
 public sealed class PetFollower : Component, IStateReport
 {
+    // Filled by the enemy look-up each time instead of a new list.
+    readonly List<SceneObject> enemies = new();
     public Transform? master;
     /// <summary>It stops this close behind its master.</summary>
     public float followDistance = 2.5f;
@@ -94,7 +96,7 @@ public sealed class PetFollower : Component, IStateReport
             Enemy = null;
         if (Enemy != null || leashed) return;
         float best = attackSearchRange;
-        foreach (var e in SceneObject.FindAllWithTag("Enemy"))
+        foreach (var e in SceneObject.FindAllWithTag("Enemy", enemies))
         {
             if (!AttackLauncher.IsAlive(e)) continue;
             float d = KitMotion.FlatDistance(Transform.Position, e.Transform.Position);

@@ -6,19 +6,19 @@ namespace Kavuta.Platform.Render;
 /// <summary>A perspective (or orthographic) view rendered each frame, to the screen or into a texture.</summary>
 public sealed class Camera : Component
 {
-    static Camera? main;
+    static StateCache<MainCameraCache>? cache;
 
-    /// <summary>The enabled camera tagged "MainCamera", else the first registered one.</summary>
+    /// <summary>The enabled camera tagged "MainCamera", else the first registered one (of the current engine).</summary>
     public static Camera? Main
     {
         get
         {
-            // The cache must not outlive its engine (a discarded engine's camera still looks enabled).
-            if (main != null && main.IsActiveAndEnabled && main.SceneObject.Engine == Kavuta.Platform.Engine.Engine.Current) return main;
+            var kept = Kavuta.Platform.Engine.Engine.CurrentState(ref cache);
+            if (kept.Camera != null && kept.Camera.IsActiveAndEnabled) return kept.Camera;
             foreach (var c in SceneObject.FindAll<Camera>())
-                if (c.IsActiveAndEnabled && c.TargetTexture == null && c.CompareTag("MainCamera")) return main = c;
+                if (c.IsActiveAndEnabled && c.TargetTexture == null && c.CompareTag("MainCamera")) return kept.Camera = c;
             foreach (var c in SceneObject.FindAll<Camera>())
-                if (c.IsActiveAndEnabled && c.TargetTexture == null) return main = c;
+                if (c.IsActiveAndEnabled && c.TargetTexture == null) return kept.Camera = c;
             return null;
         }
     }

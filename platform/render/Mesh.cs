@@ -20,6 +20,11 @@ public sealed class Mesh
     /// <summary>Triangle list; at most 65,536 vertices per mesh (16-bit indices).</summary>
     public ushort[] Indices { get; set; } = [];
     public int Version { get; private set; }
+    /// <summary>
+    /// The mesh changes while it is shown (water ripples): backends keep it in buffers they update
+    /// in place while its vertex and index counts hold. A mesh that changes once becomes dynamic too.
+    /// </summary>
+    public bool Dynamic { get; set; }
     public int TriangleCount => Indices.Length / 3;
 
     /// <summary>Local bounds, computed by <see cref="RecalculateBounds"/>.</summary>

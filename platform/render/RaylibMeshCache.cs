@@ -6,8 +6,10 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Kavuta.Platform.Render;
 
 /// <summary>
-/// GPU copies of the engine's meshes, uploaded again when a mesh's Version changes and released
-/// when unused for a while. Keeps each mesh's local bounds as uploaded, for culling.
+/// GPU copies of the engine's meshes, released when unused for a while. When a mesh's Version
+/// changes, a dynamic upload of the same vertex and index counts is updated in place; anything else
+/// is uploaded again (as dynamic: a mesh that changed once will likely change again). Keeps each
+/// mesh's local bounds as uploaded, for culling.
 /// </summary>
 public sealed class RaylibMeshCache : IDisposable
 {
@@ -21,21 +23,27 @@ public sealed class RaylibMeshCache : IDisposable
         public Vector3 Min, Max;
         public int Triangles;
         public bool Valid;
+        public bool Dynamic;
+        public int VertexCount, IndexCount;
+        public bool HasColors;
     }
 
     readonly Dictionary<Mesh, Entry> meshes = new(ReferenceEqualityComparer.Instance);
     int frame;
 
     public int UploadCount { get; private set; }
+    /// <summary>Changed meshes written into their buffers in place.</summary>
+    public int UpdateCount { get; private set; }
 
     /// <summary>The uploaded mesh, or null when it has nothing to draw or is malformed.</summary>
     public Entry? Get(Mesh mesh)
     {
         if (meshes.TryGetValue(mesh, out var e))
         {
-            if (e.Version != mesh.Version)
+            if (e.Version != mesh.Version && !TryUpdateInPlace(mesh, e))
             {
                 Release(e);
+                mesh.Dynamic = true;
                 Upload(mesh, e);
             }
         }
@@ -84,6 +92,7 @@ public sealed class RaylibMeshCache : IDisposable
         int indexCount = mesh.Indices.Length - mesh.Indices.Length % 3;
 
         var gpu = new RlMesh { VertexCount = n, TriangleCount = indexCount / 3 };
+        bool dynamic = mesh.Dynamic;
         fixed (Vector3* v = mesh.Vertices)
         fixed (Vector3* nn = normals)
         fixed (Vector2* uv = uvs)
@@ -95,7 +104,7 @@ public sealed class RaylibMeshCache : IDisposable
             gpu.TexCoords = (float*)uv;
             gpu.Colors = (byte*)c;
             gpu.Indices = idx;
-            Raylib.UploadMesh(ref gpu, false);
+            Raylib.UploadMesh(ref gpu, dynamic);
         }
         // The arrays belong to the managed mesh; raylib must not keep (or free) them. DrawMesh
         // only draws indexed when the index pointer is set, so that one gets a native copy that
@@ -114,6 +123,36 @@ public sealed class RaylibMeshCache : IDisposable
         e.Max = max;
         e.Triangles = gpu.TriangleCount;
         e.Valid = gpu.VaoId != 0;
+        e.Dynamic = dynamic;
+        e.VertexCount = n;
+        e.IndexCount = indexCount;
+        e.HasColors = colors != null;
+    }
+
+    /// <summary>Writes a changed mesh into its dynamic buffers; false when it must be uploaded anew.</summary>
+    unsafe bool TryUpdateInPlace(Mesh mesh, Entry e)
+    {
+        int n = mesh.Vertices.Length;
+        if (!e.Valid || !e.Dynamic || n != e.VertexCount || mesh.Indices.Length - mesh.Indices.Length % 3 != e.IndexCount) return false;
+        // Buffers the upload did not fill from the mesh (computed normals, no colours) cannot take its arrays.
+        if (mesh.Normals.Length != n || mesh.Colors.Length == n != e.HasColors || (mesh.UVs.Length != n && mesh.UVs.Length != 0)) return false;
+        fixed (Vector3* v = mesh.Vertices)
+            Raylib.UpdateMeshBuffer(e.Gpu, RlMesh.VboIdIndexVertices, v, n * sizeof(Vector3), 0);
+        fixed (Vector3* nn = mesh.Normals)
+            Raylib.UpdateMeshBuffer(e.Gpu, RlMesh.VboIdIndexNormals, nn, n * sizeof(Vector3), 0);
+        if (mesh.UVs.Length == n)
+            fixed (Vector2* uv = mesh.UVs)
+                Raylib.UpdateMeshBuffer(e.Gpu, RlMesh.VboIdIndexTexCoords, uv, n * sizeof(Vector2), 0);
+        if (e.HasColors)
+            fixed (Color32* c = mesh.Colors)
+                Raylib.UpdateMeshBuffer(e.Gpu, RlMesh.VboIdIndexColors, c, n * 4, 0);
+        fixed (ushort* idx = mesh.Indices)
+            Raylib.UpdateMeshBuffer(e.Gpu, RlMesh.VboIdIndexIndices, idx, e.IndexCount * sizeof(ushort), 0);
+        new ReadOnlySpan<ushort>(mesh.Indices, 0, e.IndexCount).CopyTo(new Span<ushort>(e.Gpu.Indices, e.IndexCount));
+        (e.Min, e.Max) = Extent(mesh.Vertices);
+        e.Version = mesh.Version;
+        UpdateCount++;
+        return true;
     }
 
     // Both run over every uploaded vertex on the first frame: compile them optimised from the start.

@@ -12,8 +12,18 @@ public static class UrlOpener
     static readonly string[] AllowedSchemes = ["https", "http", "mailto"];
     const string UrlPunctuation = "-._~:/?#[]@!$&'()*+,;=";
 
-    /// <summary>Replaced by tests to see what would be started.</summary>
-    public static IProcessLauncher Launcher { get; set; } = new DesktopProcessLauncher();
+    /// <summary>Replaced by tests to see what would be started (per engine).</summary>
+    public static IProcessLauncher Launcher
+    {
+        get => Engine.Engine.CurrentState<LauncherSlot>().Launcher;
+        set => Engine.Engine.CurrentState<LauncherSlot>().Launcher = value;
+    }
+
+    /// <summary>One engine's launcher: the desktop's until a test sets its own.</summary>
+    public sealed class LauncherSlot
+    {
+        public IProcessLauncher Launcher { get; set; } = new DesktopProcessLauncher();
+    }
 
     /// <summary>The desktop's link opener for this system.</summary>
     public static string OpenerProgram =>

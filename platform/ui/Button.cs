@@ -6,7 +6,19 @@ namespace Kavuta.Platform.UI;
 public sealed class Button : Selectable, Engine.IStateReport
 {
     /// <summary>Played on every click of every button (the settings' click sound hooks in here).</summary>
-    public static Action? ClickSound { get; set; }
+    public static Action? ClickSound
+    {
+        get => Engine.Engine.CurrentState(ref clickSound).Sound;
+        set => Engine.Engine.CurrentState(ref clickSound).Sound = value;
+    }
+
+    static Engine.StateCache<ClickSoundSlot>? clickSound;
+
+    /// <summary>One engine's click sound.</summary>
+    public sealed class ClickSoundSlot
+    {
+        public Action? Sound { get; set; }
+    }
 
     public UiEvent OnClick { get; private set; } = new();
 
@@ -22,7 +34,7 @@ public sealed class Button : Selectable, Engine.IStateReport
     public void Click()
     {
         if (!Interactable || !IsActiveAndEnabled) return;
-        ClickSound?.Invoke();
+        (SceneObject.Engine?.State<ClickSoundSlot>().Sound ?? ClickSound)?.Invoke();
         OnClick.Invoke();
     }
 

@@ -14,9 +14,6 @@ public sealed class Canvas : Component
     public const float ReferenceWidth = 1280f;
     public const float ReferenceHeight = 720f;
 
-    static readonly List<Canvas> Registered = new();
-    static long creations;
-
     public int SortOrder { get; set; }
 
     /// <summary>Its controls take part in key and gamepad navigation (off for a level's play controls, which the keys drive directly).</summary>
@@ -25,18 +22,14 @@ public sealed class Canvas : Component
     /// <summary>Equal sort orders draw in creation order.</summary>
     internal long CreationIndex { get; private set; }
 
-    /// <summary>Canvases enabled on active objects, of every engine (filter by engine).</summary>
-    internal static IReadOnlyList<Canvas> Live => Registered;
+    /// <summary>Canvases enabled on active objects of an engine.</summary>
+    internal static IReadOnlyList<Canvas> LiveOf(Engine.Engine engine) => engine.State<ComponentRegistry<Canvas>>().Items;
 
-    protected internal override void Awake() => CreationIndex = ++creations;
+    protected internal override void Awake() => CreationIndex = ComponentRegistry<Canvas>.Of(this).NextStamp();
 
-    protected internal override void OnEnable()
-    {
-        if (!Registered.Contains(this)) Registered.Add(this);
-    }
-
-    protected internal override void OnDisable() => Registered.Remove(this);
-    protected internal override void OnDestroy() => Registered.Remove(this);
+    protected internal override void OnEnable() => ComponentRegistry<Canvas>.Of(this).Add(this);
+    protected internal override void OnDisable() => ComponentRegistry<Canvas>.Of(this).Remove(this);
+    protected internal override void OnDestroy() => ComponentRegistry<Canvas>.Of(this).Remove(this);
 
     /// <summary>Window pixels per reference unit.</summary>
     public static float ScaleFactor => ScaleFor(Screen.Width, Screen.Height);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kavuta.Platform.Render;
 
 namespace Kavuta.Platform.UI;
@@ -8,19 +9,33 @@ namespace Kavuta.Platform.UI;
 /// </summary>
 internal static class FittedTextCache
 {
-    // Texts that change every frame would fill it: past this many layouts it starts over.
+    // Texts that change every frame would fill it: past this many layouts the ones not used lately go.
     const int Capacity = 256;
+    // Kept when full: layouts used within this many look-ups (the texts on screen now).
+    const int RecentUses = Capacity / 2;
 
     readonly record struct Key(IPainter2D Painter, string Text, float Size, float Width, float Height, bool Wrap, bool ShrinkToFit);
 
-    static readonly Dictionary<Key, (string[] Lines, float Size)> Layouts = new();
+    struct Layout
+    {
+        public string[] Lines;
+        public float Size;
+        public long LastUsed;
+    }
+
+    static readonly Dictionary<Key, Layout> Layouts = new(Capacity);
+    static readonly List<Key> Stale = new(Capacity);
+    static long uses;
 
     public static bool TryGet(IPainter2D painter, string text, float size, RectF rect, bool wrap, bool shrinkToFit,
         out string[] lines, out float fittedSize)
     {
-        if (Layouts.TryGetValue(new Key(painter, text, size, rect.Width, rect.Height, wrap, shrinkToFit), out var layout))
+        ref var layout = ref CollectionsMarshal.GetValueRefOrNullRef(Layouts, new Key(painter, text, size, rect.Width, rect.Height, wrap, shrinkToFit));
+        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref layout))
         {
-            (lines, fittedSize) = layout;
+            layout.LastUsed = ++uses;
+            lines = layout.Lines;
+            fittedSize = layout.Size;
             return true;
         }
         lines = [];
@@ -31,7 +46,22 @@ internal static class FittedTextCache
     public static void Add(IPainter2D painter, string text, float size, RectF rect, bool wrap, bool shrinkToFit,
         string[] lines, float fittedSize)
     {
-        if (Layouts.Count >= Capacity) Layouts.Clear();
-        Layouts[new Key(painter, text, size, rect.Width, rect.Height, wrap, shrinkToFit)] = (lines, fittedSize);
+        if (Layouts.Count >= Capacity) DropStale();
+        Layouts[new Key(painter, text, size, rect.Width, rect.Height, wrap, shrinkToFit)] = new Layout { Lines = lines, Size = fittedSize, LastUsed = ++uses };
+    }
+
+    // Clearing all at once would lay out every text on screen again in one frame; the recent ones stay.
+    static void DropStale()
+    {
+        Stale.Clear();
+        foreach (var (key, layout) in Layouts)
+            if (layout.LastUsed <= uses - RecentUses) Stale.Add(key);
+        if (Stale.Count == 0)
+        {
+            Layouts.Clear();
+            return;
+        }
+        foreach (var key in Stale) Layouts.Remove(key);
+        Stale.Clear();
     }
 }

@@ -1,16 +1,20 @@
 namespace Kavuta.Platform.UI;
 
-/// <summary>The game's window: its size in pixels and full-screen mode.</summary>
+/// <summary>The game's window: its size in pixels and full-screen mode (the current engine's screen).</summary>
 public static class Screen
 {
-    static IScreenHost host = new HeadlessScreen();
+    static Engine.StateCache<ScreenSlot>? cache;
+    static IScreenHost host => Engine.Engine.CurrentState(ref cache).Host;
 
     /// <summary>Set by the window host; headless runs keep a 1280x720 screen.</summary>
     public static IScreenHost Host
     {
         get => host;
-        set => host = value ?? new HeadlessScreen();
+        set => Engine.Engine.CurrentState(ref cache).Host = value;
     }
+
+    /// <summary>Sets the screen of one engine, whether or not it is current (platform set-up).</summary>
+    public static void SetHostOf(Engine.Engine engine, IScreenHost value) => engine.State<ScreenSlot>().Host = value;
 
     public static int Width => host.Width;
     public static int Height => host.Height;

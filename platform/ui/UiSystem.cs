@@ -36,7 +36,7 @@ public sealed class UiSystem : EngineSystem, IUiLocator
     public static UiSystem Install(Engine.Engine engine)
     {
         var system = engine.GetSystem<UiSystem>() ?? engine.AddSystem(new UiSystem(engine));
-        UiLocator.Current = system;
+        UiLocator.SetFor(engine, system);
         return system;
     }
 
@@ -220,11 +220,11 @@ public sealed class UiSystem : EngineSystem, IUiLocator
         ActivePass = 0;
         int stamp = ++passCounter;
         if (stamp == int.MaxValue) passCounter = 0;
-        var live = Canvas.Live;
+        var live = Canvas.LiveOf(engine);
         for (int i = 0; i < live.Count; i++)
         {
             var c = live[i];
-            if (c && c.IsActiveAndEnabled && c.SceneObject.Engine == engine) canvases.Add(c);
+            if (c && c.IsActiveAndEnabled) canvases.Add(c);
         }
         // Equal sort orders keep creation order.
         for (int i = 1; i < canvases.Count; i++)

@@ -8,6 +8,7 @@ namespace Kavuta.Tests.App;
 /// The real game in a real window: the built executable runs in its own process (a raylib window
 /// is process-wide), under Xvfb when there is no display, and its screenshot is looked at.
 /// </summary>
+[Collection(ChildProcesses.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     readonly TempDirectory dir = new();

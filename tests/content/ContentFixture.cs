@@ -12,12 +12,16 @@ internal sealed class ContentFixture
 {
     public ContentFixture()
     {
-        Engine = new Engine(new MemoryPrefsStore());
+        Engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         PhysicsSystem.Install(Engine);
         AnimationSystem.Install(Engine);
         ContentScenes.RegisterAll(Engine);
         Host = new HeadlessHost(Engine);
+        Errors = new Kavuta.Tests.Support.ErrorWatch(Host);
     }
+
+    /// <summary>Any error line logged fails the test at the end of its frame.</summary>
+    public Kavuta.Tests.Support.ErrorWatch Errors { get; }
 
     public Engine Engine { get; }
     public HeadlessHost Host { get; }

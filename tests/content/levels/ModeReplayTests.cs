@@ -1,7 +1,9 @@
 using Kavuta.Content.Levels;
 using Kavuta.Content.Levels.Pride;
 using Kavuta.Content.Levels.Wild;
+using Kavuta.Platform.Engine;
 using Kavuta.Platform.Input;
+using Kavuta.Platform.UI;
 using Xunit;
 
 namespace Kavuta.Tests.Content.Levels;
@@ -25,9 +27,23 @@ public class ModeReplayTests
     {
         var (_, scene, key, maxFrames) = Modes.Single(m => m.Mode == mode);
         using var play = SafariPlay.WithReplay(level - 1, ReplayScript.Load(SafariPlay.ReplayPath(level, mode)), scene: scene, modeKey: key);
+        play.Host.Step(2);
+        Assert.True(play.Engine.Input.Devices.Count == 1, "the replay is the only input");
         play.PlayToOutcome(maxFrames);
         Assert.True(play.Won, $"{mode} level {level} was lost");
         Assert.Equal(300, play.Score);
         Assert.Equal(level - 1, play.Prefs.GetInt(key, -1));
+        if (mode != "safari") return;
+
+        // The replay is played once: the Safari panel and next are checked on the same run (the tenth's next is the autopilot test's).
+        Assert.Equal("300", SceneObject.Find("_SuccessScore")!.GetComponent<Label>()!.Text);
+        if (level == 10) return;
+        play.Press("return");
+        play.Host.Step(3);
+        Assert.Equal(level, play.Prefs.GetInt(key, -1));
+        Assert.Equal($"{level + 1} / 10", play.QuestNumber);
+        Assert.True(play.Controller.myLevels[level]!.ActiveSelf);
+        Assert.False(play.Controller.myLevels[level - 1]!.ActiveSelf);
+        Assert.False(SafariPlay.Shown("Success Panel"));
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Kavuta.App;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
 using Kavuta.Tests.Support;
 using Xunit;
 
@@ -31,18 +32,17 @@ public sealed class SafariCommandLineTests : IDisposable
         throw new Xunit.Sdk.XunitException($"the dump has no object {path}");
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    public void The_shipped_replay_wins_its_level(int levelNumber)
+    // Every replay is played in process by SafariModeTests; here one goes through the whole command
+    // line (data directory, pref, input, dump), for as many frames as it needs to win.
+    [Fact]
+    public void The_shipped_replay_wins_its_level_from_the_command_line()
     {
-        string data = dir.File($"data{levelNumber}"), dump = dir.File($"d{levelNumber}.json");
+        const int levelNumber = 1;
+        string data = dir.File("data"), dump = dir.File("d.json"), replay = SafariPlay.ReplayPath(levelNumber);
+        // The win lands within seconds of the last input; 15 s more is ample.
+        int frames = ReplayScript.Load(replay).Max(e => e.Frame) + 600;
         int code = Run("--headless", "--scene", "SafariLevels", "--data-dir", data, "--pref", $"int:Safari={levelNumber - 1}",
-            "--input", SafariPlay.ReplayPath(levelNumber), "--frames", "20000", "--dump", dump);
+            "--input", replay, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump", dump);
         Assert.Equal(0, code);
         Assert.Equal(300, new FilePrefsStore(data).GetInt("PlayerScore"));
         Assert.True(DumpObject(dump, "Level Panels/Success Panel").GetProperty("activeSelf").GetBoolean());

@@ -49,7 +49,7 @@ public sealed class SafariContentTests : IDisposable
     [Fact]
     public void A_level_naming_an_unknown_animal_or_too_few_fails_the_build_with_the_name()
     {
-        var engine = new Engine(new MemoryPrefsStore());
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         PlatformSetup.Install(engine, headless: true);
         using (engine.Lifecycle.Defer())
         {

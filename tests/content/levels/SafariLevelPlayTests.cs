@@ -7,41 +7,12 @@ using Xunit;
 
 namespace Kavuta.Tests.Content.Levels;
 
-/// <summary>The Safari levels played through the player's input only: replays of won runs, standing still, the autopilot.</summary>
+/// <summary>The Safari levels played through the player's input only: standing still, the keys, the autopilot (the won replays are in <see cref="SafariModeTests"/>).</summary>
 public sealed class SafariLevelPlayTests : IDisposable
 {
     readonly LogCapture log = new();
 
     public void Dispose() => log.Dispose();
-
-    [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    public void A_won_hunt_pays_300_and_next_opens_the_following_level(int levelNumber)
-    {
-        using var s = SafariPlay.WithReplay(levelNumber - 1, ReplayScript.Load(SafariPlay.ReplayPath(levelNumber)), score: 1000);
-        s.Host.Step(2);
-        Assert.Equal($"{levelNumber} / 10", s.QuestNumber);
-        Assert.True(s.Engine.Input.Devices.Count == 1, "the replay is the only input");
-
-        s.StepUntil(() => SafariPlay.Shown("Success Panel"), "the success panel", 12000);
-        Assert.Equal(1300, s.Prefs.GetInt(GameCntroller.ScoreKey));
-        Assert.False(SafariPlay.Shown("Fail Panel"));
-        Assert.Equal("1300", SceneObject.Find("_SuccessScore")!.GetComponent<Kavuta.Platform.UI.Label>()!.Text);
-
-        s.Press("return");
-        s.Host.Step(3);
-        Assert.Equal(levelNumber, s.Prefs.GetInt(SafariLevelContext.ModeKey));
-        Assert.Equal($"{levelNumber + 1} / 10", s.QuestNumber);
-        var levels = GameCntroller.ins!.myLevels;
-        Assert.True(levels[levelNumber]!.ActiveSelf);
-        Assert.False(levels[levelNumber - 1]!.ActiveSelf);
-        Assert.False(SafariPlay.Shown("Success Panel"));
-    }
 
     [Fact]
     public void Standing_still_among_the_hyenas_loses_level_7()

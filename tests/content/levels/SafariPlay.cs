@@ -9,6 +9,7 @@ using Kavuta.Game.Player;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 using Kavuta.Platform.Input;
+using Kavuta.Tests.Support;
 using Xunit.Sdk;
 
 namespace Kavuta.Tests.Content.Levels;
@@ -57,18 +58,18 @@ sealed class SafariPlay : IDisposable
 
     SafariPlay(int levelIndex, int score, string scene, string modeKey, Func<SafariPlay, IInputDevice>? input)
     {
-        ResetRunWideState();
         GameRandom.Seed(AppSeed);
         ModeKey = modeKey;
         var prefs = new MemoryPrefsStore();
         prefs.SetInt(modeKey, levelIndex);
         if (score != 0) prefs.SetInt(GameCntroller.ScoreKey, score);
         // The same order as the app: scenes, platform, then the game's event state.
-        Engine = new Engine(prefs);
+        Engine = new Engine(prefs).MakeCurrent();
         ContentScenes.RegisterAll(Engine);
         PlatformSetup.Install(Engine, headless: true);
-        GlobalConditionState.Install();
+        GameRun.Reset();
         Host = new HeadlessHost(Engine);
+        Errors = new ErrorWatch(Host);
         if (input != null) Engine.Input.AddDevice(input(this));
         if (!Engine.LoadSceneNow(scene)) throw new XunitException($"the scene {scene} did not load");
     }
@@ -76,29 +77,8 @@ sealed class SafariPlay : IDisposable
     /// <summary>The key of the played mode's level index.</summary>
     public string ModeKey { get; }
 
-    /// <summary>
-    /// Run-wide state other tests may have left behind: game singletons, a stale main player, a
-    /// freeze in the game's flags or in an event state a kit test handed the kit. A fresh game
-    /// starts with none of it, on the game's own event state.
-    /// </summary>
-    public static void ResetRunWideState()
-    {
-        GameCntroller.ins = null;
-        GameTimer.ins = null;
-        LevelFour.ins = null;
-        CatCounter.ins = null;
-        MyPlayerControll.ins = null;
-        MyAnimations.ins = null;
-        AttackControl.Maincam = null;
-        var kitState = KitHooks.EventState;
-        kitState.FreezeAll = kitState.FreezePlayer = kitState.Interacting = kitState.FreezeCam = false;
-        kitState.MainPlayer = null;
-        GlobalConditionC.mainPlayer = null;
-        GlobalConditionC.freezeAll = GlobalConditionC.freezePlayer = GlobalConditionC.interacting = GlobalConditionC.freezeCam = false;
-        Array.Clear(GlobalConditionC.eventVar);
-        GlobalConditionState.Install();
-        Kavuta.Platform.UI.Button.ClickSound = null;
-    }
+    /// <summary>The game's class-wide state other tests may have left behind (<see cref="GameRun.Reset"/>).</summary>
+    public static void ResetRunWideState() => GameRun.Reset();
 
     /// <summary>Unloads the level scene so nothing of it reaches into the next test's engine.</summary>
     public void Dispose()
@@ -110,6 +90,8 @@ sealed class SafariPlay : IDisposable
 
     public Engine Engine { get; }
     public HeadlessHost Host { get; }
+    /// <summary>Any error line logged fails the test at the end of its frame.</summary>
+    public ErrorWatch Errors { get; }
     public Autopilot? Pilot { get; private set; }
     public ReplayInputDevice? Replay { get; private set; }
     public PrefsStore Prefs => Engine.Prefs;

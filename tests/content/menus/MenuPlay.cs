@@ -24,7 +24,8 @@ sealed class MenuPlay : IDisposable
         Allads.instance = null;
         GameRandom.Seed(SafariPlay.AppSeed);
         Prefs = prefs ?? new MemoryPrefsStore();
-        Engine = new Engine(Prefs);
+        Engine = new Engine(Prefs).MakeCurrent();
+        links = new LinkRecorder();
         ContentScenes.RegisterAll(Engine);
         PlatformSetup.Install(Engine, headless: true);
         Kavuta.Game.Events.GlobalConditionState.Install();
@@ -35,7 +36,8 @@ sealed class MenuPlay : IDisposable
         if (!Engine.LoadSceneNow(scene)) throw new XunitException($"the scene {scene} did not load");
     }
 
-    readonly LinkRecorder links = new();
+    // Made once the engine is current: the link opener is the engine's.
+    readonly LinkRecorder links;
 
     public Engine Engine { get; }
     public HeadlessHost Host { get; }

@@ -17,7 +17,7 @@ public class SavedLookTests
     [InlineData(2, 0, 0, "dark", "dark", "cap")]
     public void A_level_wears_the_saved_skin_trousers_and_hat(int? skin, int? trousers, int? hat, string skinTexture, string trousersTexture, string hatName)
     {
-        var engine = new Engine(new MemoryPrefsStore());
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         var host = new HeadlessHost(engine);
         if (skin != null) engine.Prefs.SetInt(CollectionCatalog.SkinKey, skin.Value);
         if (trousers != null) engine.Prefs.SetInt(CollectionCatalog.TrousersKey, trousers.Value);
@@ -38,7 +38,7 @@ public class SavedLookTests
     public void A_damaged_save_is_logged_and_leaves_the_default_look()
     {
         using var log = new LogCapture();
-        var engine = new Engine(new MemoryPrefsStore());
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         var host = new HeadlessHost(engine);
         engine.Prefs.SetInt(CollectionCatalog.SkinKey, 12);
         engine.Prefs.SetInt(CollectionCatalog.HatKey, -1);

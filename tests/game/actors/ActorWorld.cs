@@ -14,7 +14,7 @@ public sealed class ActorWorld
     public ActorWorld()
     {
         Prefs = new MemoryPrefsStore();
-        Engine = new Engine(Prefs);
+        Engine = new Engine(Prefs).MakeCurrent();
         PhysicsSystem.Install(Engine);
         AnimationSystem.Install(Engine);
         Host = new HeadlessHost(Engine);

@@ -13,7 +13,7 @@ public class GlobalConditionCTests
 
     public GlobalConditionCTests()
     {
-        engine = new Engine(new MemoryPrefsStore());
+        engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         host = new HeadlessHost(engine);
         GlobalConditionC.eventVar = new int[GlobalConditionC.EventVarCount];
     }
@@ -237,7 +237,7 @@ public class GlobalConditionStateTests
     [Fact]
     public void Kit_event_steps_write_the_variables_the_conditions_watch()
     {
-        var engine = new Engine(new MemoryPrefsStore());
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         var host = new HeadlessHost(engine);
         GlobalConditionC.eventVar = new int[GlobalConditionC.EventVarCount];
         Kavuta.Platform.Kit.KitHooks.Reset();
@@ -272,7 +272,7 @@ public class GlobalConditionStateTests
     [Fact]
     public void The_kit_freeze_flags_and_main_player_are_the_game_fields()
     {
-        new Engine(new MemoryPrefsStore());
+        new Engine(new MemoryPrefsStore()).MakeCurrent();
         GlobalConditionState.Install();
         var state = Kavuta.Platform.Kit.KitHooks.EventState;
         var lion = new SceneObject("Lion");

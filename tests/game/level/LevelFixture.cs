@@ -2,6 +2,7 @@ using Kavuta.Game.Level;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 using Kavuta.Platform.UI;
+using Kavuta.Tests.Support;
 
 namespace Kavuta.Tests.Game.Level;
 
@@ -42,22 +43,20 @@ sealed class LevelFixture
 
     public LevelFixture()
     {
-        ResetSingletons();
-        Engine = new Engine(new MemoryPrefsStore());
+        Engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
+        GameRun.Reset();
         Engine.Scenes.Register(SceneName, Build);
         Engine.Scenes.Register("MainMenu", () => new SceneObject("MainMenuRoot"));
         Engine.Scenes.Register("LevelModes", () => new SceneObject("LevelModesRoot"));
         Host = new HeadlessHost(Engine);
+        Errors = new ErrorWatch(Host);
     }
 
-    /// <summary>Singletons of an earlier test's engine are still alive; forget them.</summary>
-    public static void ResetSingletons()
-    {
-        GameCntroller.ins = null;
-        GameTimer.ins = null;
-        LevelFour.ins = null;
-        CatCounter.ins = null;
-    }
+    /// <summary>Any error line logged fails the test at the end of its frame; take the expected ones here.</summary>
+    public ErrorWatch Errors { get; }
+
+    /// <summary>Singletons of an earlier test's engine are still alive; forget them (<see cref="GameRun.Reset"/>).</summary>
+    public static void ResetSingletons() => GameRun.Reset();
 
     public LevelFixture Load()
     {

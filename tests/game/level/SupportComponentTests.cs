@@ -16,7 +16,7 @@ public class SupportComponentTests
     public SupportComponentTests()
     {
         LevelFixture.ResetSingletons();
-        engine = new Engine(new MemoryPrefsStore());
+        engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         host = new HeadlessHost(engine);
     }
 

@@ -128,12 +128,12 @@ public class SettingsTests
     [Fact]
     public void F5_switches_to_full_screen_at_the_display_size_and_back_to_a_1280_by_720_window()
     {
+        var scene = new TestScene();
         var screen = new RecordingScreen();
         var previous = Screen.Host;
         Screen.Host = screen;
         try
         {
-            var scene = new TestScene();
             var keys = new Kavuta.Platform.Input.ReplayInputDevice(
                 Kavuta.Platform.Input.ReplayScript.Parse("3 key f5 1\n4 key f5 0\n8 key f5 1\n20 key f5 0\n"), scene.Engine.Clock);
             scene.Engine.Input.AddDevice(keys);

@@ -32,7 +32,7 @@ sealed class ShopFixture
     public ShopFixture(bool wallet = true, bool looks = true, bool hats = true)
     {
         ResetSingletons();
-        Engine = new Engine(Prefs);
+        Engine = new Engine(Prefs).MakeCurrent();
         Host = new HeadlessHost(Engine);
         if (wallet) BuildWallet();
         if (looks) BuildLooks();

@@ -254,7 +254,7 @@ public class AdMediatorTests
         using var f = new AdFixture();
         var first = f.Mediator;
         first.Initialize();
-        _ = new Engine();
+        _ = new Engine().MakeCurrent();
         Assert.NotSame(first, AdMediator.Instance);
         Assert.False(AdMediator.Instance.IsInitialized);
     }

@@ -51,6 +51,25 @@ public class AnimationTests
     }
 
     [Fact]
+    public void A_bone_the_model_grows_after_its_clips_were_added_is_posed_and_the_others_keep_their_tracks()
+    {
+        var rig = new Rig();
+        var clip = Hold("alert", 30, "leg", "ear");
+        clip.AddRotationKeys("tail", (0f, Pitch(-20)), (1f, Pitch(-20)));
+        var anim = rig.Model.AddComponent<ClipPlayer>(a => a.Clips = [clip, Hold("nod", 50, "head")]);
+        var ear = new SceneObject("ear");
+        ear.Transform.SetParent(rig.Head, false);
+
+        anim.Play("alert");
+        anim["nod"]!.Layer = 1;
+        anim.Play("nod");
+        rig.Host.Step(2);
+
+        Assert.Equal((30f, 30f, -20f, 50f), (MathF.Round(PitchOf(rig.Leg)), MathF.Round(PitchOf(ear.Transform)), MathF.Round(PitchOf(rig.Tail)), MathF.Round(PitchOf(rig.Head))));
+        Assert.Equal(0f, PitchOf(rig.Spine), 3);
+    }
+
+    [Fact]
     public void CrossFade_moves_weights_linearly_over_the_fade_and_stops_the_faded_clip()
     {
         var rig = new Rig();
@@ -234,7 +253,7 @@ public class AnimationTests
     [Fact]
     public void Bones_added_and_posed_after_the_clips_are_still_driven_from_their_posed_rest()
     {
-        var engine = new Engine();
+        var engine = new Engine().MakeCurrent();
         AnimationSystem.Install(engine);
         var host = new Kavuta.Platform.Host.HeadlessHost(engine, Frame);
         var model = new SceneObject("Cub");

@@ -93,26 +93,24 @@ public class CopyTests
     }
 
     [Fact]
-    public void A_copy_put_into_a_template_is_part_of_it_and_leaves_nothing_in_the_scenes()
+    public void A_copy_built_into_a_template_is_part_of_it_and_comes_alive_only_with_the_template_s_copies()
     {
         var scene = new TestScene();
-        var model = SceneObject.CreateTemplate("Model");
-        var bone = SceneObject.CreateTemplate("Bone");
-        bone.Transform.SetParent(model.Transform);
-        bone.AddComponent<Probe>();
-        var wolf = SceneObject.CreateTemplate("Wolf");
-        int before = scene.Engine.AllObjects.Count;
-
-        var inner = SceneObject.Instantiate(model, Vector3.Zero, Quaternion.Identity, wolf.Transform);
+        var model = SceneObject.CreateTemplate("Zebra");
+        model.AddComponent<Probe>();
+        var carcass = SceneObject.CreateTemplate("Carcass");
+        var inside = SceneObject.Instantiate(model, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, carcass.Transform);
         scene.Step();
-        Assert.True(inner.IsTemplate && inner.Transform.Children[0].SceneObject.IsTemplate);
-        Assert.Empty(inner.GetComponentInChildren<Probe>()!.Calls);
-        Assert.Equal(before, scene.Engine.AllObjects.Count);
 
-        var live = SceneObject.Instantiate(wolf);
+        Assert.True(inside.IsTemplate);
+        Assert.Empty(inside.GetComponent<Probe>()!.Calls);
+        Assert.DoesNotContain(scene.Engine.AllObjects, o => o.Name.StartsWith("Zebra", StringComparison.Ordinal));
+
+        var laid = SceneObject.Instantiate(carcass);
         scene.Step();
-        var probe = live.GetComponentInChildren<Probe>()!;
-        Assert.False(probe.SceneObject.IsTemplate);
-        Assert.Contains("Start", probe.Calls);
+        var live = laid.GetComponentInChildren<Probe>()!;
+        Assert.False(live.SceneObject.IsTemplate);
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update"], live.Calls.Take(4));
+        Assert.Single(scene.Engine.AllObjects, o => o.Name.StartsWith("Zebra", StringComparison.Ordinal));
     }
 }

@@ -105,6 +105,9 @@ public class LifecycleTests
         });
         Assert.Equal("Lion", SceneObject.FindWithTag("Player")!.Name);
         Assert.Single(SceneObject.FindAllWithTag("Enemy"));
+        var kept = new List<SceneObject> { SceneObject.Find("Lion")! };
+        Assert.Same(kept, SceneObject.FindAllWithTag("Enemy", kept));
+        Assert.Equal(["Zebra"], kept.Select(o => o.Name));
         Assert.Null(SceneObject.Find("Gnu"));
         Assert.Null(SceneObject.FindWithTag("Water"));
     }

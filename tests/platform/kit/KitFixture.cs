@@ -13,7 +13,7 @@ public abstract class KitFixture
 
     protected KitFixture()
     {
-        Engine = new Engine(new MemoryPrefsStore());
+        Engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         Host = new HeadlessHost(Engine);
         KitHooks.Reset();
     }

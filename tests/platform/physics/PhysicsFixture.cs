@@ -10,7 +10,7 @@ internal sealed class PhysicsFixture
 {
     public PhysicsFixture(float frameDelta = 0.02f)
     {
-        Engine = new Engine();
+        Engine = new Engine().MakeCurrent();
         System = PhysicsSystem.Install(Engine);
         Host = new HeadlessHost(Engine, frameDelta);
     }

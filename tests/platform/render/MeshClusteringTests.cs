@@ -18,7 +18,7 @@ public class MeshClusteringTests
     [Fact]
     public void Ground_cut_into_pieces_stays_whole_and_faces_up_in_its_far_versions()
     {
-        _ = new Engine(new MemoryPrefsStore());
+        _ = new Engine(new MemoryPrefsStore()).MakeCurrent();
         var h = new float[97, 97];
         for (int x = 0; x < 97; x++)
             for (int z = 0; z < 97; z++)
@@ -46,7 +46,7 @@ public class MeshClusteringTests
     [Fact]
     public void Static_batches_get_far_versions_and_the_queue_draws_them_only_far_away()
     {
-        var engine = new Engine(new MemoryPrefsStore());
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         var ground = new Material("ground", Color32.White);
         var h = new float[65, 65];
         var chunk = TerrainChunker.FromHeightField("g", h, 1f, new Vector3(0, 0, 0), 64)[0];

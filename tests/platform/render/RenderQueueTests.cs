@@ -37,7 +37,7 @@ public class RenderQueueTests
     [InlineData(130f, "")]
     public void A_lod_group_draws_one_level_by_distance(float distance, string expected)
     {
-        var engine = new Engine(new MemoryPrefsStore());
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         var m = new Material("m", Color32.White);
         var root = new SceneObject("zebra");
         root.Transform.Position = new Vector3(0, 0, distance);
@@ -51,7 +51,7 @@ public class RenderQueueTests
     [Fact]
     public void Cull_distance_and_the_fog_wall_hide_far_renderers()
     {
-        var engine = new Engine(new MemoryPrefsStore());
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         var m = new Material("m", Color32.White);
         Renderer("a", new Vector3(0, 0, 20), m, r => r.CullDistance = 30);
         Renderer("b", new Vector3(0, 0, 50), m, r => r.CullDistance = 30);
@@ -63,7 +63,7 @@ public class RenderQueueTests
     [Fact]
     public void Transparent_meshes_come_far_to_near_after_opaque_ones()
     {
-        var engine = new Engine(new MemoryPrefsStore());
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         var glass = new Material("glass", Color32.White) { Transparent = true };
         var ghost = new Material("ghost", new Color32(255, 255, 255, 128));
         var solid = new Material("solid", Color32.White);
@@ -79,7 +79,7 @@ public class RenderQueueTests
     [Fact]
     public void Merged_scenery_replaces_its_renderers_and_culls_as_a_piece()
     {
-        var engine = new Engine(new MemoryPrefsStore());
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         var m = new Material("rock", Color32.White);
         var ahead = Enumerable.Range(0, 4).Select(i => Renderer("rock", new Vector3(i, 0, 10), m, r => r.Static = true)).ToList();
         var behind = Enumerable.Range(0, 4).Select(i => Renderer("rock", new Vector3(i, 0, -100), m, r => r.Static = true)).ToList();
@@ -94,7 +94,7 @@ public class RenderQueueTests
     [Fact]
     public void Only_renderers_asking_for_a_blob_shadow_get_one_and_only_nearby()
     {
-        var engine = new Engine(new MemoryPrefsStore());
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         var m = new Material("m", Color32.White);
         var lion = Renderer("lion", new Vector3(0, 0, 8), m, r => r.BlobShadow = true);
         Renderer("rock", new Vector3(2, 0, 8), m);
@@ -106,7 +106,7 @@ public class RenderQueueTests
     [Fact]
     public void A_material_is_shared_so_a_new_texture_shows_on_every_copy()
     {
-        var engine = new Engine(new MemoryPrefsStore());
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         var skin = new Material("lion skin", Color32.White);
         var template = SceneObject.CreateTemplate("lion");
         template.AddComponent<MeshRenderer>(r => { r.Mesh = Box; r.Material = skin; });
@@ -123,7 +123,7 @@ public class RenderQueueTests
     [Fact]
     public void Inactive_objects_and_disabled_renderers_are_not_drawn()
     {
-        var engine = new Engine(new MemoryPrefsStore());
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         var m = new Material("m", Color32.White);
         Renderer("off", new Vector3(0, 0, 10), m).SceneObject.SetActive(false);
         Renderer("disabled", new Vector3(0, 0, 12), m).Enabled = false;

@@ -20,7 +20,7 @@ public class StaticBatcherTests
     [Fact]
     public void Scenery_merges_by_material_and_area_and_keeps_every_triangle()
     {
-        _ = new Engine(new MemoryPrefsStore());
+        _ = new Engine(new MemoryPrefsStore()).MakeCurrent();
         var box = PrimitiveMeshes.Box("box", Vector3.One);
         var rock = new Material("rock", Color32.White);
         var bark = new Material("bark", Color32.White);
@@ -43,7 +43,7 @@ public class StaticBatcherTests
     [Fact]
     public void A_batch_never_passes_the_16_bit_vertex_limit()
     {
-        _ = new Engine(new MemoryPrefsStore());
+        _ = new Engine(new MemoryPrefsStore()).MakeCurrent();
         var big = Grid(150); // 22,801 vertices
         var m = new Material("ground", Color32.White);
         var renderers = Enumerable.Range(0, 5).Select(i => Place(big, m, new Vector3(i * 0.1f, 0, 0))).ToList();
@@ -57,7 +57,7 @@ public class StaticBatcherTests
     [Fact]
     public void Batches_rebuild_only_when_the_static_set_changes()
     {
-        _ = new Engine(new MemoryPrefsStore());
+        _ = new Engine(new MemoryPrefsStore()).MakeCurrent();
         var box = PrimitiveMeshes.Box("box", Vector3.One);
         var m = new Material("m", Color32.White);
         var renderers = new List<MeshRenderer> { Place(box, m, Vector3.Zero), Place(box, m, Vector3.UnitX * 3) };
@@ -77,7 +77,7 @@ public class StaticBatcherTests
     [Fact]
     public void A_mirroring_scale_keeps_faces_pointing_out()
     {
-        _ = new Engine(new MemoryPrefsStore());
+        _ = new Engine(new MemoryPrefsStore()).MakeCurrent();
         var box = PrimitiveMeshes.Box("box", Vector3.One);
         var batcher = new StaticBatcher();
         batcher.Refresh([Place(box, new Material("m", Color32.White), Vector3.Zero, new Vector3(-1, 1, 1))]);
@@ -96,7 +96,7 @@ public class StaticBatcherTests
     [Fact]
     public void A_mesh_wider_than_the_split_size_is_cut_into_pieces_that_cull_apart()
     {
-        _ = new Engine(new MemoryPrefsStore());
+        _ = new Engine(new MemoryPrefsStore()).MakeCurrent();
         var batcher = new StaticBatcher();
         var ring = PrimitiveMeshes.Plane("hills", batcher.SplitSize * 3, 60);
         batcher.Refresh([Place(ring, new Material("hills", Color32.White), Vector3.Zero)]);

@@ -12,7 +12,7 @@ public class ViewProjectionTests
 
     static Camera MakeCamera(Vector3 position, Vector3 euler, bool orthographic = false)
     {
-        _ = new Engine(new MemoryPrefsStore());
+        _ = new Engine(new MemoryPrefsStore()).MakeCurrent();
         var o = new SceneObject("Camera");
         o.Transform.Position = position;
         o.Transform.EulerAngles = euler;

@@ -4,6 +4,7 @@ using Xunit;
 namespace Kavuta.Tests.Platform.Render;
 
 /// <summary>Opens the real window in a child process (under Xvfb when there is no display) and checks its screenshot.</summary>
+[Collection(ChildProcesses.Name)]
 public class WindowSmokeTests
 {
     [Theory]

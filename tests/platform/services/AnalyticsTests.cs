@@ -13,7 +13,7 @@ public class AnalyticsTests
         var dir = Directory.CreateTempSubdirectory("kavuta-analytics");
         try
         {
-            _ = new Engine();
+            _ = new Engine().MakeCurrent();
             Analytics.DataDirectory = dir.FullName;
             Analytics.CustomEvent("LevelSafari");
             Analytics.CustomEvent("LevelDone", new Dictionary<string, object?> { ["level"] = 3, ["mode"] = "Safari \"1\"" });

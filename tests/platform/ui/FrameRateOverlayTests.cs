@@ -11,7 +11,7 @@ public class FrameRateOverlayTests
     [Fact]
     public void F3_shows_and_hides_the_frame_rate_in_any_scene_and_it_starts_hidden()
     {
-        var engine = new Engine(new MemoryPrefsStore());
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         engine.Scenes.Register("Empty", () => new SceneObject("Nothing"));
         PlatformSetup.Install(engine, headless: true);
         var keys = new ReplayInputDevice(ReplayScript.Parse("5 key f3 1\n6 key f3 0\n60 key f3 1\n61 key f3 0\n"), engine.Clock);

@@ -45,4 +45,20 @@ public class TextLayoutTests
             Assert.InRange(drawnSize, 13f, 15f);
         }
     }
+
+    [Fact]
+    public void A_text_on_screen_all_along_keeps_its_layout_while_changing_texts_fill_the_cache()
+    {
+        var painter = new RecordingPainter();
+        var box = new RectF(0, 0, 100, 20);
+        string[] kept = ["kept"];
+        FittedTextCache.Add(painter, "kept", 20, box, true, false, kept, 20);
+        for (int i = 0; i < 1000; i++)
+        {
+            Assert.True(FittedTextCache.TryGet(painter, "kept", 20, box, true, false, out var lines, out _), $"lost after {i} other texts");
+            Assert.Same(kept, lines);
+            FittedTextCache.Add(painter, "tick " + i, 20, box, true, false, ["tick"], 20);
+        }
+        Assert.False(FittedTextCache.TryGet(painter, "tick 0", 20, box, true, false, out _, out _));
+    }
 }

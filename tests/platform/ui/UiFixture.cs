@@ -12,7 +12,7 @@ internal sealed class UiFixture : IDisposable
 {
     public UiFixture(int width = 1280, int height = 720)
     {
-        Engine = new Engine();
+        Engine = new Engine().MakeCurrent();
         Screen.Host = new HeadlessScreen(width, height);
         Ui = UiSystem.Install(Engine);
         Mouse = new ScriptedMouse();
