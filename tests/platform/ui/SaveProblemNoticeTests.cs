@@ -32,6 +32,8 @@ public sealed class SaveProblemNoticeTests : IDisposable
         var disk = new DiskTrouble(dir.Path, how);
         var store = new FilePrefsStore(dir.Path) { RetryInterval = TimeSpan.Zero };
         var scene = new TestScene(store, withPlatform: true);
+        // The store's error line is the subject here; the log capture counts it.
+        scene.Errors.Allow();
         var notice = scene.Engine.GetSystem<SaveProblemNotice>()!;
         store.SetInt("PlayerScore", 300);
         scene.Step();
