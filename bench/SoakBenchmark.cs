@@ -78,7 +78,11 @@ public sealed class SoakBenchmark : IBenchmark
                         engine.Input.RemoveDevice(pilot);
                         if (outcome == null) break;
                         if (outcome.Value) won++;
-                        else lost++;
+                        else
+                        {
+                            lost++;
+                            Console.Error.WriteLine($"soak: {key} level {index + 1} lost");
+                        }
                         if (heapAfterFirst < 0) heapAfterFirst = GC.GetTotalMemory(forceFullCollection: true);
                     }
                     if (clock.Elapsed >= limit) break;

@@ -26,10 +26,17 @@ public static class OasisMap
 
         var floor = Child(root, "Oasis Floor", new Vector3(0, -0.5f, 0));
         floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(OasisScene.HalfSize * 2.6f, 1, OasisScene.HalfSize * 2.6f));
-        var waterVolume = Child(root, "Pool Water", new Vector3(OasisScene.Pool.X, -0.6f, OasisScene.Pool.Y));
-        waterVolume.Tag = SavannaMap.WaterTag;
-        float side = OasisScene.PoolRadius * 1.6f;
-        waterVolume.AddComponent<BoxCollider>(c => c.Size = new Vector3(side, 1.6f, side));
+        // Four long boxes turned 45 degrees apart, their corners just inside the round pool: no water
+        // reaches the sand round it (a lion walking round the pool does not fall in on dry ground).
+        float reach = OasisScene.PoolRadius - 0.5f;
+        var band = new Vector3(2f * reach * MathF.Cos(MathF.PI / 8f), 1.6f, 2f * reach * MathF.Sin(MathF.PI / 8f));
+        for (int i = 0; i < 4; i++)
+        {
+            var waterVolume = Child(root, "Pool Water", new Vector3(OasisScene.Pool.X, -0.6f, OasisScene.Pool.Y));
+            waterVolume.Transform.Rotation = EulerMath.FromEuler(0, i * 45f, 0);
+            waterVolume.Tag = SavannaMap.WaterTag;
+            waterVolume.AddComponent<BoxCollider>(c => c.Size = band);
+        }
         foreach (var (at, r) in palms.Concat(rocks))
         {
             var c = Child(root, "Oasis Obstacle", at + new Vector3(0, 1.2f, 0));

@@ -223,6 +223,26 @@ public class WildModeWholeTests
         }
         Assert.Single(SceneObject.FindAllWithTag("Player"));
     }
+
+    [Fact]
+    public void The_Oasis_water_that_fails_the_level_lies_inside_the_drawn_pool_all_round()
+    {
+        using var play = SafariPlay.Untouched(0);
+        Assert.True(play.Engine.LoadSceneNow(OasisScene.Name));
+        play.StepSeconds(0.1f);
+        bool Water(float radius, float degrees)
+        {
+            float a = degrees * MathF.PI / 180f;
+            var at = new Vector3(OasisScene.Pool.X + radius * MathF.Sin(a), 5f, OasisScene.Pool.Y + radius * MathF.Cos(a));
+            return Kavuta.Platform.Physics.Physics.Raycast(at, -Vector3.UnitY, out var hit, 10f)
+                && hit.Collider != null && hit.Collider.CompareTag(Kavuta.Content.World.SavannaMap.WaterTag);
+        }
+        for (float degrees = 0; degrees < 360; degrees += 7.5f)
+        {
+            Assert.False(Water(OasisScene.PoolRadius + 0.3f, degrees), $"sand beside the pool at {degrees} degrees is dry");
+            Assert.True(Water(OasisScene.PoolRadius - 2.5f, degrees), $"the pool at {degrees} degrees is water");
+        }
+    }
 }
 
 public class WildScreenTests
