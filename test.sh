@@ -48,4 +48,9 @@ trap 'rm -rf "$XDG_DATA_HOME"' EXIT
 
 dotnet restore Kavuta.slnx
 dotnet build Kavuta.slnx --no-restore -c Release
+# The house style (.editorconfig) is part of the build: a file dotnet format would change fails the run.
+if ! dotnet format Kavuta.slnx --no-restore --verify-no-changes; then
+    say "the code is not formatted as .editorconfig says: run 'dotnet format Kavuta.slnx' and commit the result"
+    exit 1
+fi
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Kavuta.slnx --no-build -c Release "$@"

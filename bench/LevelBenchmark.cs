@@ -28,7 +28,7 @@ public sealed class LevelBenchmark : IBenchmark
     public void Run()
     {
         Measure("level", Start());
-        Measure("level_race", Start(SafariLevelsScene.Name, SafariLevelContext.ModeKey, RaceLevel));
+        Measure("level_race", Start(SafariLevelsScene.Name, SafariLevelsScene.ModeKey, RaceLevel));
         Measure("pride_level", Start(PrideLevelsScene.Name, PrideLevelContext.ModeKey, PrideLevelIndex));
         Measure("wild_level", Start(WildLandsScene.Name, WildLevelContext.ModeKey, WildLevelIndex));
     }
@@ -58,7 +58,7 @@ public sealed class LevelBenchmark : IBenchmark
     }
 
     /// <summary>Safari level 8 loaded, Ok pressed and the lion walking its circle, warmed up.</summary>
-    public static HeadlessHost Start() => Start(SafariLevelsScene.Name, SafariLevelContext.ModeKey, HuntLevel);
+    public static HeadlessHost Start() => Start(SafariLevelsScene.Name, SafariLevelsScene.ModeKey, HuntLevel);
 
     /// <summary>A level of a mode's scene loaded, Ok pressed and the lion walking its circle, warmed up.</summary>
     public static HeadlessHost Start(string scene, string modeKey, int levelIndex)

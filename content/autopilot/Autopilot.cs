@@ -78,7 +78,7 @@ public sealed class Autopilot : IInputDevice
         if (Shown(game.canvasStart))
         {
             driver.StopMoving();
-            driver.Click(Levels.SafariLevelUi.OkName);
+            driver.Click(Levels.LevelUi.OkName);
             waitUntil = frame + 20;
             return;
         }

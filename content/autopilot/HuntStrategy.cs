@@ -145,7 +145,7 @@ public sealed class HuntStrategy : IAutopilotStrategy
     /// <summary>The howl's key in this scene's bindings (a mode may move it off "h").</summary>
     static string HowlKey()
     {
-        var bindings = SceneObject.FindAll<Levels.SafariKeyBindings>();
+        var bindings = SceneObject.FindAll<Levels.LevelKeyBindings>();
         return bindings.Count > 0 ? bindings[0].howlKey : "h";
     }
 

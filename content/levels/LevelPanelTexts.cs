@@ -10,9 +10,9 @@ namespace Kavuta.Content.Levels;
 /// </summary>
 public sealed class LevelPanelTexts : Component
 {
-    public string balloon = SafariLevelUi.DefaultBalloon;
-    public string failTitle = SafariLevelUi.DefaultFailTitle;
-    public string failHint = SafariLevelUi.DefaultFailHint;
+    public string balloon = LevelUi.DefaultBalloon;
+    public string failTitle = LevelUi.DefaultFailTitle;
+    public string failHint = LevelUi.DefaultFailHint;
     public Label? balloonLabel;
     public Label? failTitleLabel;
     public Label? failHintLabel;

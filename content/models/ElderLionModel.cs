@@ -10,9 +10,13 @@ public static class ElderLionModel
     public static readonly QuadrupedShape Shape = LionModel.Shape with
     {
         Name = "Elder Lion",
-        BodyHeight = 0.34f, HipHeight = 0.82f,
-        Coat = Color32.Hex(0xb8a078), Belly = Color32.Hex(0xd8c8a8), Legs = Color32.Hex(0xae9670),
-        Feet = Color32.Hex(0x8a7a64), TuftColor = Color32.Hex(0x9a9a94),
+        BodyHeight = 0.34f,
+        HipHeight = 0.82f,
+        Coat = Color32.Hex(0xb8a078),
+        Belly = Color32.Hex(0xd8c8a8),
+        Legs = Color32.Hex(0xae9670),
+        Feet = Color32.Hex(0x8a7a64),
+        TuftColor = Color32.Hex(0x9a9a94),
     };
 
     public static SceneObject Build()

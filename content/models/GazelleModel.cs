@@ -1,5 +1,5 @@
-using Kavuta.Content.Meshes;
 using System.Numerics;
+using Kavuta.Content.Meshes;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Render;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Kavuta.Content.Models;
 using Kavuta.Content.Sounds;
-using Kavuta.Platform.Audio;
 using Kavuta.Content.Textures;
 using Kavuta.Content.World;
 using Kavuta.Platform.Animation;
+using Kavuta.Platform.Audio;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Physics;
 using Kavuta.Platform.Render;

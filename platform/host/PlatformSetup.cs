@@ -1,6 +1,6 @@
+using Kavuta.Platform.Ads;
 using Kavuta.Platform.Animation;
 using Kavuta.Platform.Audio;
-using Kavuta.Platform.Ads;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Physics;
 using Kavuta.Platform.UI;

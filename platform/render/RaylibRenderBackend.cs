@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kavuta.Platform.Engine;
 using Raylib_cs;
-using RlMaterial = Raylib_cs.Material;
 using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
 
 namespace Kavuta.Platform.Render;
 

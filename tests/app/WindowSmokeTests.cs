@@ -1,6 +1,6 @@
+using Kavuta.Tests.Support;
 using Raylib_cs;
 using Xunit;
-using Kavuta.Tests.Support;
 
 namespace Kavuta.Tests.App;
 

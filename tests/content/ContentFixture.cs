@@ -1,9 +1,9 @@
-using Xunit;
 using Kavuta.Content;
 using Kavuta.Platform.Animation;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 using Kavuta.Platform.Physics;
+using Xunit;
 
 namespace Kavuta.Tests.Content;
 

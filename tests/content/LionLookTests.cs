@@ -1,9 +1,9 @@
-using Xunit;
 using System.Numerics;
 using Kavuta.Content.Models;
 using Kavuta.Content.Textures;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Render;
+using Xunit;
 
 namespace Kavuta.Tests.Content;
 

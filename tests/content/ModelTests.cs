@@ -1,10 +1,10 @@
-using Xunit;
 using System.Numerics;
 using Kavuta.Content.Models;
 using Kavuta.Content.Models.Clips;
 using Kavuta.Platform.Animation;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Render;
+using Xunit;
 
 namespace Kavuta.Tests.Content;
 

@@ -36,15 +36,15 @@ public sealed class PrideControls
     }
 
     /// <summary>Builds the buttons on the controls canvas (passed to the level screen's builder).</summary>
-    public void Build(SafariLevelUi ui, SceneObject canvas)
+    public void Build(LevelUi ui, SceneObject canvas)
     {
         Button Action(string name, Texture2D icon, Action onClick, Color32 color, float size, Vector2 fromCorner) =>
             UiBuilder.IconButton(canvas, name, icon, onClick, color, size).At(Anchors.BottomRight, fromCorner, new Vector2(size, size), new Vector2(0.5f, 0.5f));
 
-        Action(SafariLevelUi.BiteName, Icons.Bite, () => Bite(), UiTheme.Danger, 150, new Vector2(-120, -120));
-        Action(SafariLevelUi.JumpName, Icons.Jump, () => Jump(), UiTheme.Sky, 110, new Vector2(-108, -300));
+        Action(LevelUi.BiteName, Icons.Bite, () => Bite(), UiTheme.Danger, 150, new Vector2(-120, -120));
+        Action(LevelUi.JumpName, Icons.Jump, () => Jump(), UiTheme.Sky, 110, new Vector2(-108, -300));
         // The run button's face is white at rest; the lion tints it green while it runs.
-        var run = Action(SafariLevelUi.RunName, Icons.Run, () => Run(), Color32.White, 104, new Vector2(-292, -90)).SceneObject;
+        var run = Action(LevelUi.RunName, Icons.Run, () => Run(), Color32.White, 104, new Vector2(-292, -90)).SceneObject;
         RunImage = run.GetComponent<Image>()!;
         run.Transform.Find("Icon")!.SceneObject.GetComponent<Image>()!.Color = UiTheme.TextDark;
         CreepButton = Action(CreepName, Icons.Creep, () => Creep(), UiTheme.PrimaryDark, 104, new Vector2(-430, -78)).SceneObject;

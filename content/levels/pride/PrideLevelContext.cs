@@ -17,14 +17,14 @@ public sealed class PrideLevelContext
 {
     public const string ModeKey = "Pride";
 
-    public PrideLevelContext(SafariLevelContext shared, PrideLion lion, PrideControls controls)
+    public PrideLevelContext(LevelContext shared, PrideLion lion, PrideControls controls)
     {
         Shared = shared;
         Lion = lion;
         Controls = controls;
     }
 
-    public SafariLevelContext Shared { get; }
+    public LevelContext Shared { get; }
     public PrideLion Lion { get; }
     public PrideControls Controls { get; }
 
@@ -52,7 +52,7 @@ public sealed class PrideLevelContext
         stats.health = profile.Health;
     }
 
-    /// <summary>A herd of wary animals along a route (see <see cref="SafariLevelContext.Herd"/>).</summary>
+    /// <summary>A herd of wary animals along a route (see <see cref="LevelContext.Herd"/>).</summary>
     public List<SceneObject> WaryHerd(SceneObject level, string kind, int count, string routeName, IReadOnlyList<Vector2> route, WaryProfile profile, float jitter = 4f)
     {
         var herd = Shared.Herd(level, kind, count, routeName, route, jitter);
@@ -85,7 +85,7 @@ public sealed class PrideLevelContext
     }
 
     /// <summary>The lion's start point for this level (levels 2 to 10 but 6, which start at the scene's own start).</summary>
-    public PlayerPosition StartAt(SceneObject level, Vector2 at, Vector2 facing) => Shared.StartAt(level, at, SafariLevelContext.YawTowards(at, facing));
+    public PlayerPosition StartAt(SceneObject level, Vector2 at, Vector2 facing) => Shared.StartAt(level, at, LevelContext.YawTowards(at, facing));
 
     public LevelStartInstruction Instruction(SceneObject level, string objective, string hint, string balloon, string failTitle, string failHint) =>
         Shared.Instruction(level, objective, hint, balloon, failTitle, failHint);

@@ -15,26 +15,26 @@ public static class PrideLevelsScene
     [Scene(Name)]
     public static void Build()
     {
-        var map = SafariLevelsScene.BeginLevelScene();
+        var map = LevelScene.BeginLevelScene();
         DrySeasonLight.Apply(map);
-        var popup = SafariLevelsScene.PopupTemplate();
-        var actions = new SafariLevelUi.Actions();
+        var popup = LevelScene.PopupTemplate();
+        var actions = new LevelUi.Actions();
         var controls = new PrideControls();
-        var ui = SafariLevelUi.Build(actions, controls.Build);
+        var ui = LevelUi.Build(actions, controls.Build);
         var start = map.LionStart;
         var lion = PrideLion.Build(start.Position, start.Yaw, popup, ui, controls);
-        SafariLevelsScene.FollowCamera(lion.Root, start.Position);
+        LevelScene.FollowCamera(lion.Root, start.Position);
 
-        var shared = new SafariLevelContext(map, lion.Root, ui, popup, PrideLevelContext.ModeKey);
+        var shared = new LevelContext(map, lion.Root, ui, popup, PrideLevelContext.ModeKey);
         var context = new PrideLevelContext(shared, lion, controls);
-        var levels = SafariLevelsScene.BuildLevels("Pride", SafariLevelCatalog.Builders<IPrideLevel>(l => l.Index), (builder, level) =>
+        var levels = LevelScene.BuildLevels("Pride", LevelCatalog.Builders<IPrideLevel>(l => l.Index), (builder, level) =>
         {
-            shared.Pace = SafariLevelContext.PaceOf(builder.Index);
+            shared.Pace = LevelContext.PaceOf(builder.Index);
             builder.Build(context, level);
             shared.Validate(level);
         });
-        var controller = SafariLevelsScene.Controller(ui, levels, lion.Root, Name, PrideLevelContext.ModeKey);
-        SafariLevelsScene.WireNavigation(actions, controller);
+        var controller = LevelScene.Controller(ui, levels, lion.Root, Name, PrideLevelContext.ModeKey);
+        LevelScene.WireNavigation(actions, controller);
 
         var player = lion.Controller;
         controls.Bite = player.Attack1Func;
@@ -45,8 +45,8 @@ public static class PrideLevelsScene
         controls.CreepLook.isOn = () => player.isCreeping;
         controls.RunLook.isOn = () => player.isRunning;
         var eatButton = controls.EatButton;
-        SafariLevelsScene.KeyBindings(controller, ui, k => k.lionKeys = () => LionKeys(player, eatButton));
-        SafariLevelsScene.EnsureMusic();
+        LevelScene.KeyBindings(controller, ui, k => k.lionKeys = () => LionKeys(player, eatButton));
+        LevelScene.EnsureMusic();
     }
 
     /// <summary>
@@ -56,10 +56,10 @@ public static class PrideLevelsScene
     static void LionKeys(LionController lion, SceneObject eatButton)
     {
         if (!lion) return;
-        if (SafariKeyBindings.Pressed("c", "joystick button 1")) lion.BtnCreepFunc(true);
-        if (SafariKeyBindings.Pressed("r", "joystick button 4")) lion.BtnRunningFunc(true);
-        if (SafariKeyBindings.Pressed("j", "joystick button 2")) lion.Attack1Func();
-        if (SafariKeyBindings.Pressed("space", "joystick button 0")) lion.Jumping();
-        if (SafariKeyBindings.Pressed("e", "joystick button 3") && eatButton.ActiveInHierarchy) lion.BtnEatFunc();
+        if (LevelKeyBindings.Pressed("c", "joystick button 1")) lion.BtnCreepFunc(true);
+        if (LevelKeyBindings.Pressed("r", "joystick button 4")) lion.BtnRunningFunc(true);
+        if (LevelKeyBindings.Pressed("j", "joystick button 2")) lion.Attack1Func();
+        if (LevelKeyBindings.Pressed("space", "joystick button 0")) lion.Jumping();
+        if (LevelKeyBindings.Pressed("e", "joystick button 3") && eatButton.ActiveInHierarchy) lion.BtnEatFunc();
     }
 }

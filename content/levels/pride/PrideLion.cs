@@ -21,12 +21,12 @@ public sealed class PrideLion
     public Game.Actors.StatusC Status { get; private set; } = null!;
     public SceneObject Bite { get; private set; } = null!;
 
-    public static PrideLion Build(Vector3 at, float yaw, SceneObject popup, SafariLevelUi ui, PrideControls controls)
+    public static PrideLion Build(Vector3 at, float yaw, SceneObject popup, LevelUi ui, PrideControls controls)
     {
-        var body = SafariLion.Body(at, yaw, ui, Health);
+        var body = LevelLion.Body(at, yaw, ui, Health);
         var lion = new PrideLion { Root = body.Root, Status = body.Status };
-        lion.Bite = SafariLion.BiteTemplate("Lion Bite", popup, SafariLion.BiteMin, SafariLion.BiteMax,
-            reach: SafariLion.BiteReach, radius: SafariLion.BiteRadius, playersBite: true);
+        lion.Bite = LevelLion.BiteTemplate("Lion Bite", popup, LevelLion.BiteMin, LevelLion.BiteMax,
+            reach: LevelLion.BiteReach, radius: LevelLion.BiteRadius, playersBite: true);
         lion.Controller = body.Root.AddComponent<LionController>(c =>
         {
             c.mainModel = body.Model;

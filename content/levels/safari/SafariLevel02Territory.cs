@@ -20,10 +20,10 @@ public sealed class SafariLevel02Territory : ISafariLevel
 
     public int Index => 1;
 
-    public void Build(SafariLevelContext cx, SceneObject level)
+    public void Build(LevelContext cx, SceneObject level)
     {
         var rock = new Vector2(cx.Map.BigRock.X, cx.Map.BigRock.Z);
-        cx.StartAt(level, Start, SafariLevelContext.YawTowards(Start, rock));
+        cx.StartAt(level, Start, LevelContext.YawTowards(Start, rock));
         cx.Instruction(level, "Mark your territory! Climb the big flat rock and stay in the golden ring until the bar is full.",
             "Stepping out of the ring empties the bar.",
             "This rock is mine. Let them all know it!",
@@ -41,7 +41,7 @@ public sealed class SafariLevel02Territory : ISafariLevel
     /// that fills while the lion stays inside, and the golden glow of the finished zone. Returns the
     /// zone and its object.
     /// </summary>
-    public static (PlayerTrigger Zone, SceneObject Object) StayRing(SafariLevelContext cx, SceneObject level, string name, string title,
+    public static (PlayerTrigger Zone, SceneObject Object) StayRing(LevelContext cx, SceneObject level, string name, string title,
         Texture2D icon, Vector2 at, float radius)
     {
         var panel = ObjectiveHud.Panel(cx.Ui.Hud, name + " Panel", title, icon, 100);

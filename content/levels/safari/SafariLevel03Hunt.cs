@@ -8,14 +8,14 @@ public sealed class SafariLevel03Hunt : ISafariLevel
 {
     public int Index => 2;
 
-    public void Build(SafariLevelContext c, SceneObject level)
+    public void Build(LevelContext c, SceneObject level)
     {
         var north = c.MapRoute(2);
         c.Route(level, "L3 North Loop", north);
-        c.Herd(level, SafariAnimals.Gazelle, 3, "L3 North Loop", north);
-        c.Herd(level, SafariAnimals.Warthog, 3, "L3 North Loop", north);
+        c.Herd(level, LevelAnimals.Gazelle, 3, "L3 North Loop", north);
+        c.Herd(level, LevelAnimals.Warthog, 3, "L3 North Loop", north);
         c.StartAt(level, new Vector2(10, 110), 200f);
-        c.Hunt(level, (SafariAnimals.Gazelle, 2), (SafariAnimals.Warthog, 2));
+        c.Hunt(level, (LevelAnimals.Gazelle, 2), (LevelAnimals.Warthog, 2));
         c.Instruction(level, "Hunt 2 gazelles and 2 warthogs", "Gazelles are quick; warthogs are tough. Cut them off on their loop.",
             "Gazelles and warthogs. Let's go!");
     }

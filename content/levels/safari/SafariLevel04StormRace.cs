@@ -37,7 +37,7 @@ public sealed class SafariLevel04StormRace : ISafariLevel
 
     public int Index => 3;
 
-    public void Build(SafariLevelContext cx, SceneObject level)
+    public void Build(LevelContext cx, SceneObject level)
     {
         var course = Course(cx.Map);
         cx.Instruction(level, "Storm race! Run through the gates before the cheetah: whoever reaches a gate first takes it.",
@@ -51,7 +51,7 @@ public sealed class SafariLevel04StormRace : ISafariLevel
         var hud = RaceHud(cx.Ui);
         level.AddComponent<LevelUiSwitch>(s => s.show = [hud.Panel]);
 
-        var guard = cx.Hostile(level, SafariAnimals.Hyena, course.Guard, course.GuardYaw);
+        var guard = cx.Hostile(level, LevelAnimals.Hyena, course.Guard, course.GuardYaw);
         var guardAi = guard.GetComponent<HostileAI>()!;
 
         // Gates, last first, so each can point at the one after it.
@@ -118,7 +118,7 @@ public sealed class SafariLevel04StormRace : ISafariLevel
         });
     }
 
-    static NPCPatrollingC Cheetah(SafariLevelContext cx, SceneObject level, RaceCourse course, RaceHudParts hud)
+    static NPCPatrollingC Cheetah(LevelContext cx, SceneObject level, RaceCourse course, RaceHudParts hud)
     {
         var cheetah = SceneObject.Instantiate(ModelCatalog.Template(ModelCatalog.Cheetah), cx.Ground(course.CheetahStart), EulerMath.FromEuler(0, course.StartYaw, 0), level.Transform);
         cheetah.Name = "Cheetah";
@@ -148,7 +148,7 @@ public sealed class SafariLevel04StormRace : ISafariLevel
 
     sealed record RaceHudParts(SceneObject Panel, SceneObject ClockFrame, Label Clock, Image Progress, Label ProgressText, SceneObject RivalPicture, Label RivalCount);
 
-    static RaceHudParts RaceHud(SafariLevelUi ui)
+    static RaceHudParts RaceHud(LevelUi ui)
     {
         var panel = ObjectiveHud.Panel(ui.Hud, "Race Panel", "STORM RACE", Icons.Run, 196);
         var frame = UiBuilder.Image(panel, "Race Clock", null, new Color32(0, 0, 0, 120)).At(Anchors.TopLeft, new Vector2(14, 52), new Vector2(302, 44), Vector2.Zero);

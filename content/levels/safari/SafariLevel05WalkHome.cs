@@ -24,10 +24,10 @@ public sealed class SafariLevel05WalkHome : ISafariLevel
 
     public int Index => 4;
 
-    public void Build(SafariLevelContext cx, SceneObject level)
+    public void Build(LevelContext cx, SceneObject level)
     {
         var den = new Vector2(cx.Map.DenPosition.X, cx.Map.DenPosition.Z);
-        cx.StartAt(level, Start, SafariLevelContext.YawTowards(Start, den));
+        cx.StartAt(level, Start, LevelContext.YawTowards(Start, den));
         cx.Instruction(level, "Walk home! Cross the savanna back to the den, where your family waits, and rest in the ring.",
             "The bar shows the way still to go. Keep away from the river!",
             "What a day. Time to go home.",
@@ -43,7 +43,7 @@ public sealed class SafariLevel05WalkHome : ISafariLevel
     /// The walk home's objective: the box with the distance bar (it shrinks as the lion nears the den)
     /// and the rest bar, the rest ring at the den that wins when its bar is full, and the family waiting there.
     /// </summary>
-    public static void HomeObjective(SafariLevelContext cx, SceneObject level, Vector2 den)
+    public static void HomeObjective(LevelContext cx, SceneObject level, Vector2 den)
     {
         var panel = ObjectiveHud.Panel(cx.Ui.Hud, "Home Panel", "WALK HOME", Icons.Home, 148);
         // The distance bar starts full and shrinks; the rest bar is laid out empty.
@@ -84,13 +84,13 @@ public sealed class SafariLevel05WalkHome : ISafariLevel
     }
 
     /// <summary>The mate and the cub resting at the den's mouth.</summary>
-    static void Family(SafariLevelContext cx, SceneObject level, Vector2 den)
+    static void Family(LevelContext cx, SceneObject level, Vector2 den)
     {
         var outward = Vector2.Normalize(-den);
         var side = new Vector2(-outward.Y, outward.X);
         SceneObject Place(string model, Vector2 at, string clip)
         {
-            var o = SceneObject.Instantiate(ModelCatalog.Template(model), cx.Ground(at), EulerMath.FromEuler(0, SafariLevelContext.YawTowards(at, at + outward) + 30f, 0), level.Transform);
+            var o = SceneObject.Instantiate(ModelCatalog.Template(model), cx.Ground(at), EulerMath.FromEuler(0, LevelContext.YawTowards(at, at + outward) + 30f, 0), level.Transform);
             var anim = o.GetComponent<Animation>()!;
             anim.Clip = anim.Clips.FirstOrDefault(c => c.Name == clip) ?? anim.Clip;
             return o;
@@ -103,15 +103,15 @@ public sealed class SafariLevel05WalkHome : ISafariLevel
     /// The zebra the lion brought down. Once the lion is more than 30 units away it is replaced by the
     /// same kill with two hyenas tearing at it (they turn on the lion if it comes back).
     /// </summary>
-    static void LeftKill(SafariLevelContext cx, SceneObject level)
+    static void LeftKill(LevelContext cx, SceneObject level)
     {
         float yaw = 70f;
         var kill = SceneObject.Instantiate(Carcass(), cx.Ground(Kill), EulerMath.FromEuler(0, yaw, 0), level.Transform);
         kill.Name = "Fresh Kill";
         var scavenged = Carcass();
         scavenged.Name = "Scavenged Kill";
-        var hyena = SafariAnimals.Kind(SafariAnimals.Hyena);
-        var bite = SafariLion.BiteTemplate("Scavenger Bite", cx.Popup, hyena.BiteMin, hyena.BiteMax, reach: 2.4f, radius: 0.9f);
+        var hyena = LevelAnimals.Kind(LevelAnimals.Hyena);
+        var bite = LevelLion.BiteTemplate("Scavenger Bite", cx.Popup, hyena.BiteMin, hyena.BiteMax, reach: 2.4f, radius: 0.9f);
         foreach (var (offset, turn) in new[] { (new Vector3(1.6f, 0, 1.3f), 200f), (new Vector3(-1.4f, 0, -1.5f), 20f) })
         {
             var h = SceneObject.Instantiate(ModelCatalog.Template(hyena.Model), offset, EulerMath.FromEuler(0, turn, 0), scavenged.Transform);

@@ -8,12 +8,12 @@ public sealed class SafariLevel06Buffaloes : ISafariLevel
 {
     public int Index => 5;
 
-    public void Build(SafariLevelContext c, SceneObject level)
+    public void Build(LevelContext c, SceneObject level)
     {
-        c.Hostile(level, SafariAnimals.Buffalo, new Vector2(48, 34), 250f);
-        c.Hostile(level, SafariAnimals.Buffalo, new Vector2(58, 24), 230f);
-        c.Hostile(level, SafariAnimals.Buffalo, new Vector2(64, 40), 240f);
-        c.Hunt(level, (SafariAnimals.Buffalo, 2));
+        c.Hostile(level, LevelAnimals.Buffalo, new Vector2(48, 34), 250f);
+        c.Hostile(level, LevelAnimals.Buffalo, new Vector2(58, 24), 230f);
+        c.Hostile(level, LevelAnimals.Buffalo, new Vector2(64, 40), 240f);
+        c.Hunt(level, (LevelAnimals.Buffalo, 2));
         c.Instruction(level, "Hunt 2 buffaloes", "Buffaloes fight back! Howl (H) to call the magic wolf, and keep an eye on your health.",
             "Buffaloes! Big, but I'm hungry.");
     }

@@ -11,13 +11,13 @@ public sealed class SafariLevel07Hyenas : ISafariLevel
 
     public int Index => 6;
 
-    public void Build(SafariLevelContext c, SceneObject level)
+    public void Build(LevelContext c, SceneObject level)
     {
-        c.Hostile(level, SafariAnimals.Hyena, Pack + new Vector2(-3, 1), 200f);
-        c.Hostile(level, SafariAnimals.Hyena, Pack + new Vector2(3, 2), 210f);
-        c.Hostile(level, SafariAnimals.Hyena, Pack + new Vector2(0, 5), 190f);
-        c.StartAt(level, Start, SafariLevelContext.YawTowards(Start, Pack));
-        c.Hunt(level, (SafariAnimals.Hyena, 3));
+        c.Hostile(level, LevelAnimals.Hyena, Pack + new Vector2(-3, 1), 200f);
+        c.Hostile(level, LevelAnimals.Hyena, Pack + new Vector2(3, 2), 210f);
+        c.Hostile(level, LevelAnimals.Hyena, Pack + new Vector2(0, 5), 190f);
+        c.StartAt(level, Start, LevelContext.YawTowards(Start, Pack));
+        c.Hunt(level, (LevelAnimals.Hyena, 3));
         c.Instruction(level, "Drive off 3 hyenas", "A hyena pack prowls ahead. Howl (H) for the magic wolf, then bite (J) and swipe (K)!",
             "Hyenas on my land? Not for long!",
             failTitle: "THE HYENAS WON", failHint: "Howl (H) for the magic wolf, and watch your health!");

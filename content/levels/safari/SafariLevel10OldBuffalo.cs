@@ -17,20 +17,20 @@ public sealed class SafariLevel10OldBuffalo : ISafariLevel
 
     public int Index => 9;
 
-    public void Build(SafariLevelContext cx, SceneObject level)
+    public void Build(LevelContext cx, SceneObject level)
     {
-        cx.StartAt(level, Start, SafariLevelContext.YawTowards(Start, Bull));
+        cx.StartAt(level, Start, LevelContext.YawTowards(Start, Bull));
         cx.Instruction(level, "The old buffalo! Bring down the old bull and the two hyenas that stalk him.",
             "The bull is tough and hits hard: deal with the hyenas first, and howl for the magic wolf.",
             "The old bull. This is the big one!",
             failTitle: "THE OLD BULL WON", failHint: "Deal with the hyenas first, and watch your health!");
 
-        var bull = cx.Hostile(level, SafariAnimals.Buffalo, Bull, 160f);
+        var bull = cx.Hostile(level, LevelAnimals.Buffalo, Bull, 160f);
         bull.Transform.LocalScale = new Vector3(1.18f);
         bull.AddComponent<SetHealthEnemies>(h => { h.maxHealth = OldBullHealth; h.currenthealth = (int)OldBullHealth; });
         for (int i = 0; i < Hyenas.Length; i++)
-            cx.Hostile(level, SafariAnimals.Hyena, Hyenas[i], SafariLevelContext.YawTowards(Hyenas[i], Bull));
+            cx.Hostile(level, LevelAnimals.Hyena, Hyenas[i], LevelContext.YawTowards(Hyenas[i], Bull));
 
-        cx.Hunt(level, (SafariAnimals.Buffalo, 1), (SafariAnimals.Hyena, 2));
+        cx.Hunt(level, (LevelAnimals.Buffalo, 1), (LevelAnimals.Hyena, 2));
     }
 }

@@ -29,7 +29,7 @@ public static class WildLandsScene
     [Scene(Name)]
     public static void Build()
     {
-        var map = SafariLevelsScene.BeginLevelScene();
+        var map = LevelScene.BeginLevelScene();
         // The wild lands lie in a warmer haze than the Safari plain; the fog also ends the view sooner.
         Platform.Render.RenderSettings.FogDensity = FogDensity;
         var stage = new WildStage

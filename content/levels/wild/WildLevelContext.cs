@@ -23,18 +23,18 @@ public sealed class WildLevelContext
     /// <summary>Objective panels sit under the status panel.</summary>
     public static readonly Vector2 PanelCorner = new(14, 146);
 
-    public WildLevelContext(SafariLevelContext safari, WildStage stage, SceneObject dialogue)
+    public WildLevelContext(LevelContext safari, WildStage stage, SceneObject dialogue)
     {
         Safari = safari;
         Stage = stage;
         Dialogue = dialogue;
     }
 
-    public SafariLevelContext Safari { get; }
+    public LevelContext Safari { get; }
     public WildStage Stage { get; }
     /// <summary>The dialogue box: its "Dialogue Box", "Dialogue Name" and "Dialogue Text" children.</summary>
     public SceneObject Dialogue { get; }
-    public SafariLevelUi Ui => Safari.Ui;
+    public LevelUi Ui => Safari.Ui;
     public bool InOasis => Stage.SceneName == OasisScene.Name;
 
     public Vector3 Ground(Vector2 p) => Safari.Ground(p);
@@ -49,7 +49,7 @@ public sealed class WildLevelContext
         holder.SetActive(false);
         var stock = Safari.Prey(level, kind, routeName, route[0]);
         stock.Transform.SetParent(holder.Transform, true);
-        var body = RespawnBody(kind, stock, delay, SafariAnimals.Kind(kind).Health / 2);
+        var body = RespawnBody(kind, stock, delay, LevelAnimals.Kind(kind).Health / 2);
         stock.GetComponent<StatusC>()!.deathBody = body;
 
         var before = level.GetComponentsInChildren<StatusC>(includeInactive: true).Count;
@@ -69,7 +69,7 @@ public sealed class WildLevelContext
     static SceneObject FallBody(string kind, int exp, float carcassSeconds, Action<SceneObject> extra)
     {
         var body = SceneObject.CreateTemplate($"{kind} Fall");
-        var carcass = SceneObject.Instantiate(DeathBodies.Of(SafariAnimals.Kind(kind).Model), Vector3.Zero, Quaternion.Identity, body.Transform);
+        var carcass = SceneObject.Instantiate(DeathBodies.Of(LevelAnimals.Kind(kind).Model), Vector3.Zero, Quaternion.Identity, body.Transform);
         carcass.GetComponent<Carcass>()!.seconds = carcassSeconds;
         body.AddComponent<GainEXPC>(g => g.expGain = exp);
         extra(body);
@@ -82,8 +82,8 @@ public sealed class WildLevelContext
         var animal = Safari.Hostile(level, kind, at, yaw);
         var bite = animal.GetComponent<HostileAI>()!.attackPrefab!.GetComponent<BulletStatusC>()!;
         if (bite.hitEffect != null && bite.hitEffect.GetComponent<ShakeCameraC>() == null)
-            bite.hitEffect.AddComponent<ShakeCameraC>(s => { s.shakeValue = kind == SafariAnimals.Buffalo ? 0.45f : 0.25f; s.shakeDuration = 0.35f; });
-        animal.GetComponent<StatusC>()!.deathBody = FallBody(kind, SafariAnimals.Kind(kind).Health / 2, DeathBodies.Seconds,
+            bite.hitEffect.AddComponent<ShakeCameraC>(s => { s.shakeValue = kind == LevelAnimals.Buffalo ? 0.45f : 0.25f; s.shakeDuration = 0.35f; });
+        animal.GetComponent<StatusC>()!.deathBody = FallBody(kind, LevelAnimals.Kind(kind).Health / 2, DeathBodies.Seconds,
             body => body.AddComponent<DestroyObjectC>(d => d.duration = DeathBodies.Seconds + 0.1f));
         return animal;
     }
@@ -206,7 +206,7 @@ public sealed class WildLevelContext
     {
         var trail = Safari.Marker(level, name, from);
         int n = Math.Max(2, (int)(Vector2.Distance(from, to) / spacing));
-        float yaw = SafariLevelContext.YawTowards(from, to);
+        float yaw = LevelContext.YawTowards(from, to);
         for (int i = 1; i < n; i++)
         {
             var p = Vector2.Lerp(from, to, i / (float)n);

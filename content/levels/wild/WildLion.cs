@@ -17,9 +17,9 @@ public static class WildLion
     public static readonly StatusParam WolfAtLevel1 = new() { atk = 4, def = 2, matk = 2, mdef = 2, maxHealth = 110, maxMana = 40 };
     public static readonly StatusParam WolfAtTop = new() { atk = 40, def = 14, matk = 20, mdef = 10, maxHealth = 420, maxMana = 200 };
 
-    public static SafariLion Build(Vector3 at, float yaw, SceneObject popup, SafariLevelUi ui, string spawnPoint)
+    public static LevelLion Build(Vector3 at, float yaw, SceneObject popup, LevelUi ui, string spawnPoint)
     {
-        var lion = SafariLion.Build(at, yaw, popup, ui, keepAcrossScenes: true);
+        var lion = LevelLion.Build(at, yaw, popup, ui, keepAcrossScenes: true);
         var root = lion.Root;
         lion.Status.spawnPointName = spawnPoint;
         lion.Status.maxExp = 100;

@@ -31,7 +31,7 @@ public sealed class WildStage
     public float CaveYaw { get; init; }
     public float FogDensity { get; init; } = 0.0045f;
 
-    public SafariLion Lion { get; private set; } = null!;
+    public LevelLion Lion { get; private set; } = null!;
     public GameCntroller Controller { get; private set; } = null!;
     /// <summary>True when the lion came through a cave (the level goes on), false for a fresh level.</summary>
     public bool Arrived { get; private set; }
@@ -46,15 +46,15 @@ public sealed class WildStage
         Arrived = survivor != null;
         if (!Arrived) StartAfresh();
 
-        var popup = SafariLevelsScene.PopupTemplate();
-        var actions = new SafariLevelUi.Actions();
-        var ui = SafariLevelUi.Build(actions);
+        var popup = LevelScene.PopupTemplate();
+        var actions = new LevelUi.Actions();
+        var ui = LevelUi.Build(actions);
         FitScreen(ui);
 
         var (_, startAt, startYaw) = PlayerSpawns[0];
         if (survivor != null)
         {
-            Lion = SafariLion.Adopt(survivor, ui);
+            Lion = LevelLion.Adopt(survivor, ui);
             survivor.GetComponent<WildTraveller>()!.travelling = false;
         }
         else
@@ -88,31 +88,31 @@ public sealed class WildStage
             s.panels = [ui.StartPanel, ui.PausePanel, ui.SuccessPanel, ui.FailPanel];
             s.dialogueBox = dialogue.Transform.Find("Dialogue Box")!.SceneObject;
         });
-        var safari = new SafariLevelContext(Ground, Lion, ui, popup, WildLevelContext.ModeKey);
+        var safari = new LevelContext(Ground, Lion, ui, popup, WildLevelContext.ModeKey);
         var cx = new WildLevelContext(safari, this, dialogue);
-        var levels = SafariLevelsScene.BuildLevels("Wild", SafariLevelCatalog.Builders<IWildLevel>(l => l.Index), (builder, level) =>
+        var levels = LevelScene.BuildLevels("Wild", LevelCatalog.Builders<IWildLevel>(l => l.Index), (builder, level) =>
         {
-            safari.Pace = SafariLevelContext.PaceOf(builder.Index);
+            safari.Pace = LevelContext.PaceOf(builder.Index);
             buildLevel(builder, cx, level);
             safari.Validate(level);
         });
-        Controller = SafariLevelsScene.Controller(ui, levels, Lion.Root, WildLandsScene.Name, WildLevelContext.ModeKey);
+        Controller = LevelScene.Controller(ui, levels, Lion.Root, WildLandsScene.Name, WildLevelContext.ModeKey);
         WireLion(actions, ui, Controller);
-        SafariLevelsScene.EnsureMusic();
+        LevelScene.EnsureMusic();
     }
 
     /// <summary>The panels and the Safari lion's buttons and keys, with the howl on Q ("h" is the tip's).</summary>
-    void WireLion(SafariLevelUi.Actions actions, SafariLevelUi ui, GameCntroller controller)
+    void WireLion(LevelUi.Actions actions, LevelUi ui, GameCntroller controller)
     {
         var player = Lion.Controller;
-        SafariLevelsScene.WireNavigation(actions, controller);
+        LevelScene.WireNavigation(actions, controller);
         actions.Bite = player.Attack1Func;
         actions.Swipe = player.Attack2Func;
         actions.Jump = player.Jumping;
         actions.Howl = player.BtnHowling;
         actions.Run = player.BoostUp;
         ui.RunLook.isOn = () => player.isSpeedUp;
-        SafariLevelsScene.KeyBindings(controller, ui, k =>
+        LevelScene.KeyBindings(controller, ui, k =>
         {
             k.player = player;
             k.magicButton = ui.MagicButton;
@@ -158,7 +158,7 @@ public sealed class WildStage
     }
 
     /// <summary>The status panel takes the corner of the Safari lion's health; the hunt counters go under it.</summary>
-    static void FitScreen(SafariLevelUi ui)
+    static void FitScreen(LevelUi ui)
     {
         // The canvas of the quest and outcome panels is the mode's title canvas.
         ui.StartPanel.Transform.Root.SceneObject.AddComponent<TitleCanvasC>();

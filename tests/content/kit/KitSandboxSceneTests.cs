@@ -1,9 +1,9 @@
 using Kavuta.Content;
 using Kavuta.Content.Kit;
 using Kavuta.Game.Events;
-using Kavuta.Tests.Game.Actors;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Kit;
+using Kavuta.Tests.Game.Actors;
 using Kavuta.Tests.Support;
 using Xunit;
 

@@ -13,7 +13,7 @@ public class ModeReplayTests
 {
     static readonly (string Mode, string Scene, string Key, int MaxFrames)[] Modes =
     [
-        ("safari", SafariLevelsScene.Name, SafariLevelContext.ModeKey, 12000),
+        ("safari", SafariLevelsScene.Name, SafariLevelsScene.ModeKey, 12000),
         ("pride", PrideLevelsScene.Name, PrideLevelContext.ModeKey, 30000),
         ("wild", WildLandsScene.Name, WildLevelContext.ModeKey, 30000),
     ];
@@ -26,7 +26,7 @@ public class ModeReplayTests
     public void Each_recorded_replay_wins_its_level_from_a_fresh_store(string mode, int level)
     {
         var (_, scene, key, maxFrames) = Modes.Single(m => m.Mode == mode);
-        using var play = SafariPlay.WithReplay(level - 1, ReplayScript.Load(SafariPlay.ReplayPath(level, mode)), scene: scene, modeKey: key);
+        using var play = LevelPlay.WithReplay(level - 1, ReplayScript.Load(LevelPlay.ReplayPath(level, mode)), scene: scene, modeKey: key);
         play.Host.Step(2);
         Assert.True(play.Engine.Input.Devices.Count == 1, "the replay is the only input");
         play.PlayToOutcome(maxFrames);
@@ -44,6 +44,6 @@ public class ModeReplayTests
         Assert.Equal($"{level + 1} / 10", play.QuestNumber);
         Assert.True(play.Controller.myLevels[level]!.ActiveSelf);
         Assert.False(play.Controller.myLevels[level - 1]!.ActiveSelf);
-        Assert.False(SafariPlay.Shown("Success Panel"));
+        Assert.False(LevelPlay.Shown("Success Panel"));
     }
 }

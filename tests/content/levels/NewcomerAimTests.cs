@@ -14,7 +14,7 @@ namespace Kavuta.Tests.Content.Levels;
 public sealed class NewcomerAimTests
 {
     const int FrameBudget = 3000;
-    static string AimReplay => SafariPlay.RepoFile("docs", "replays", "aim-1.txt");
+    static string AimReplay => LevelPlay.RepoFile("docs", "replays", "aim-1.txt");
 
     /// <summary>The newcomer's hands: nothing clever.</summary>
     sealed class Newcomer : IAutopilotStrategy
@@ -51,7 +51,7 @@ public sealed class NewcomerAimTests
     [Fact]
     public void A_newcomer_aiming_straight_at_the_zebras_wins_level_1_within_3000_frames()
     {
-        using var s = SafariPlay.WithAutopilot(0, new Newcomer());
+        using var s = LevelPlay.WithAutopilot(0, new Newcomer());
         var lines = new List<string>();
         s.Pilot!.Device.Applied += (frame, e) => lines.Add(Kavuta.App.InputRecorder.Line(frame, e));
         s.StepUntil(() => s.Won, "the success panel", FrameBudget);
@@ -67,7 +67,7 @@ public sealed class NewcomerAimTests
     [Fact]
     public void The_shipped_newcomer_replay_wins_level_1_within_3000_frames()
     {
-        using var s = SafariPlay.WithReplay(0, ReplayScript.Load(AimReplay));
+        using var s = LevelPlay.WithReplay(0, ReplayScript.Load(AimReplay));
         s.StepUntil(() => s.Won, "the success panel", FrameBudget);
         Assert.Equal(300, s.Score);
     }

@@ -12,17 +12,17 @@ namespace Kavuta.Tests.Content.Levels;
 /// <summary>The Pride mode played through input only (its replays: ModeReplayTests): an eating level, a creeping hunt, a loss among hyenas, its keys.</summary>
 public sealed class PrideModeTests
 {
-    static IEnumerable<ReplayEvent> Replay(int level) => ReplayScript.Load(SafariPlay.ReplayPath(level, "pride"));
+    static IEnumerable<ReplayEvent> Replay(int level) => ReplayScript.Load(LevelPlay.ReplayPath(level, "pride"));
 
-    static LionController LionOf(SafariPlay play) => play.Lion.GetComponent<LionController>()!;
+    static LionController LionOf(LevelPlay play) => play.Lion.GetComponent<LionController>()!;
 
     /// <summary>The eat button the level's eating zone shows (hidden until the lion is in the ring).</summary>
-    static SceneObject EatButton(SafariPlay play) => play.Level.GetComponent<EatingZoneLink>()!.zone!.EatButton!;
+    static SceneObject EatButton(LevelPlay play) => play.Level.GetComponent<EatingZoneLink>()!.zone!.EatButton!;
 
     [Fact]
     public void The_fresh_kill_is_won_by_walking_into_its_ring_and_eating()
     {
-        using var play = SafariPlay.PrideWithReplay(0, Replay(1));
+        using var play = LevelPlay.PrideWithReplay(0, Replay(1));
         var lion = LionOf(play);
         var eat = EatButton(play);
         play.StepUntil(() => eat.ActiveInHierarchy, "the eat button shows in the ring", 3000);
@@ -37,7 +37,7 @@ public sealed class PrideModeTests
     [Fact]
     public void The_gazelle_hunt_is_won_by_creeping_into_reach()
     {
-        using var play = SafariPlay.PrideWithReplay(1, Replay(2));
+        using var play = LevelPlay.PrideWithReplay(1, Replay(2));
         var lion = LionOf(play);
         var gazelles = play.Level.GetComponentsInChildren<WaryAnimal>(includeInactive: true);
         bool crept = false, biteWhileCreeping = false;
@@ -57,7 +57,7 @@ public sealed class PrideModeTests
     {
         // The winning walk to the kill, without the meal: the lion stands in the ring while the hyenas bite.
         var walkOnly = Replay(6).Where(e => e.Name != "e").ToList();
-        using var play = SafariPlay.PrideWithReplay(5, walkOnly, score: 900);
+        using var play = LevelPlay.PrideWithReplay(5, walkOnly, score: 900);
         var eat = EatButton(play);
         play.StepUntil(() => eat.ActiveInHierarchy, "the lion reaches the kill", 3000);
         play.StepUntil(() => play.Lost, "the failure panel", 3000);
@@ -70,7 +70,7 @@ public sealed class PrideModeTests
     [Fact]
     public void The_autopilot_plays_the_whole_mode_in_order_through_input()
     {
-        using var play = SafariPlay.PrideWithAutopilot(0);
+        using var play = LevelPlay.PrideWithAutopilot(0);
         var pilot = play.Pilot!;
         play.StepUntil(() => pilot.Wins == 10 && play.Controller.CurrentLevelIndex == 9, "ten levels won", maxFrames: 40000);
         Assert.Equal(10 * 300, play.Score);
@@ -80,7 +80,7 @@ public sealed class PrideModeTests
     [Fact]
     public void The_tenth_levels_next_opens_the_mode_screen_and_leaves_the_index()
     {
-        using var play = SafariPlay.PrideWithReplay(9, Replay(10));
+        using var play = LevelPlay.PrideWithReplay(9, Replay(10));
         play.PlayToOutcome(maxFrames: 30000);
         Assert.True(play.Won);
         Assert.Equal("10 / 10", play.QuestNumber);
@@ -102,11 +102,11 @@ public sealed class PrideModeTests
     [InlineData("joystick button 3")]
     public void Each_key_and_pad_button_does_what_its_on_screen_button_does(string key)
     {
-        using var play = SafariPlay.PrideWithReplay(1, []);
-        play.StepUntil(() => SafariPlay.Shown("Start Panel"), "the start panel", 100);
+        using var play = LevelPlay.PrideWithReplay(1, []);
+        play.StepUntil(() => LevelPlay.Shown("Start Panel"), "the start panel", 100);
         play.Press("return");
         var lion = LionOf(play);
-        var runFace = SceneObject.Find(SafariLevelUi.RunName)!.GetComponent<Image>()!;
+        var runFace = SceneObject.Find(LevelUi.RunName)!.GetComponent<Image>()!;
         play.Press(key);
         switch (key)
         {
@@ -132,13 +132,13 @@ public sealed class PrideModeTests
 
     [Theory]
     [InlineData(PrideControls.CreepName)]
-    [InlineData(SafariLevelUi.RunName)]
-    [InlineData(SafariLevelUi.BiteName)]
-    [InlineData(SafariLevelUi.JumpName)]
+    [InlineData(LevelUi.RunName)]
+    [InlineData(LevelUi.BiteName)]
+    [InlineData(LevelUi.JumpName)]
     public void Each_on_screen_button_calls_the_lions_operation(string button)
     {
-        using var play = SafariPlay.PrideWithReplay(1, []);
-        play.StepUntil(() => SafariPlay.Shown("Start Panel"), "the start panel", 100);
+        using var play = LevelPlay.PrideWithReplay(1, []);
+        play.StepUntil(() => LevelPlay.Shown("Start Panel"), "the start panel", 100);
         play.Press("return");
         var lion = LionOf(play);
         play.Replay!.Add(new ReplayEvent(play.Engine.Clock.FrameCount + 1, ReplayEventKind.ClickObject, button, 0, default, 0));
@@ -146,8 +146,8 @@ public sealed class PrideModeTests
         bool acted = button switch
         {
             PrideControls.CreepName => lion.isCreeping,
-            SafariLevelUi.RunName => lion.isRunning,
-            SafariLevelUi.BiteName => lion.isAttacking1,
+            LevelUi.RunName => lion.isRunning,
+            LevelUi.BiteName => lion.isAttacking1,
             _ => lion.IsJumping,
         };
         Assert.True(acted, $"{button} did nothing");
@@ -156,8 +156,8 @@ public sealed class PrideModeTests
     [Fact]
     public void While_the_briefing_is_up_no_key_moves_the_lion()
     {
-        using var play = SafariPlay.PrideWithReplay(1, []);
-        play.StepUntil(() => SafariPlay.Shown("Start Panel"), "the start panel", 100);
+        using var play = LevelPlay.PrideWithReplay(1, []);
+        play.StepUntil(() => LevelPlay.Shown("Start Panel"), "the start panel", 100);
         var at = play.Lion.Transform.Position;
         play.Replay!.Add(new ReplayEvent(play.Engine.Clock.FrameCount + 1, ReplayEventKind.Key, "w", 1, default, 0));
         play.Replay.Add(new ReplayEvent(play.Engine.Clock.FrameCount + 1, ReplayEventKind.Key, "d", 1, default, 0));

@@ -14,7 +14,7 @@ public sealed class SafariCommandLineTests : IDisposable
     readonly LogCapture log = new();
     readonly StringWriter stdout = new(), stderr = new();
 
-    public SafariCommandLineTests() => SafariPlay.ResetRunWideState();
+    public SafariCommandLineTests() => LevelPlay.ResetRunWideState();
 
     public void Dispose()
     {
@@ -38,7 +38,7 @@ public sealed class SafariCommandLineTests : IDisposable
     public void The_shipped_replay_wins_its_level_from_the_command_line()
     {
         const int levelNumber = 1;
-        string data = dir.File("data"), dump = dir.File("d.json"), replay = SafariPlay.ReplayPath(levelNumber);
+        string data = dir.File("data"), dump = dir.File("d.json"), replay = LevelPlay.ReplayPath(levelNumber);
         // The win lands within seconds of the last input; 15 s more is ample.
         int frames = ReplayScript.Load(replay).Max(e => e.Frame) + 600;
         int code = Run("--headless", "--scene", "SafariLevels", "--data-dir", data, "--pref", $"int:Safari={levelNumber - 1}",

@@ -20,7 +20,7 @@ public sealed class SafariContentTests : IDisposable
     [Fact]
     public void The_scene_holds_ten_inactive_levels_and_activates_the_stored_one()
     {
-        using var s = SafariPlay.Untouched(7);
+        using var s = LevelPlay.Untouched(7);
         s.Host.Step(2);
         var game = GameCntroller.ins!;
         Assert.Equal(10, game.myLevels.Length);
@@ -54,9 +54,9 @@ public sealed class SafariContentTests : IDisposable
         using (engine.Lifecycle.Defer())
         {
             var map = SavannaMap.Build();
-            var ui = SafariLevelUi.Build(new SafariLevelUi.Actions());
+            var ui = LevelUi.Build(new LevelUi.Actions());
             var popup = SceneObject.CreateTemplate("Popup");
-            var context = new SafariLevelContext(map, SafariLion.Build(Vector3.Zero, 0, popup, ui), ui, popup);
+            var context = new LevelContext(map, LevelLion.Build(Vector3.Zero, 0, popup, ui), ui, popup, SafariLevelsScene.ModeKey);
             var level = new SceneObject("Level X");
             level.SetActive(false);
 
@@ -77,7 +77,7 @@ public sealed class SafariContentTests : IDisposable
     [Fact]
     public void Every_level_builder_has_its_own_index()
     {
-        var builders = SafariLevelCatalog.Builders();
+        var builders = LevelCatalog.Builders<ISafariLevel>(l => l.Index);
         foreach (int index in new[] { 0, 2, 5, 6, 7, 8 }) Assert.True(builders.ContainsKey(index), $"level {index + 1} has a builder");
         Assert.All(builders.Keys, k => Assert.InRange(k, 0, 9));
     }
@@ -88,9 +88,9 @@ public sealed class SafariContentTests : IDisposable
     [InlineData(4, "What a day. Time to go home.", "NOT HOME YET")]
     public void The_balloon_and_the_failure_panel_speak_for_the_level_played(int index, string line, string failTitle)
     {
-        using var s = SafariPlay.Untouched(index);
-        s.StepUntil(() => SafariPlay.Shown("Start Panel"), "the start panel", 200);
-        Assert.True(SafariPlay.Shown("Ballon"));
+        using var s = LevelPlay.Untouched(index);
+        s.StepUntil(() => LevelPlay.Shown("Start Panel"), "the start panel", 200);
+        Assert.True(LevelPlay.Shown("Ballon"));
         Assert.Equal(line, SceneObject.Find("Balloon Text")!.GetComponent<Kavuta.Platform.UI.Label>()!.Text);
         // The failure panel is hidden until the level is lost, but already carries the level's words.
         Assert.Equal(failTitle, SceneObject.Find("Level Panels")!.Transform.FindDeep("Fail Panel Title")!.SceneObject.GetComponent<Kavuta.Platform.UI.Label>()!.Text);

@@ -9,10 +9,10 @@ namespace Kavuta.Tests.Content.Levels;
 /// <summary>While the level has the controls off (briefing, pause, outcome) no device moves the lion and nothing fights.</summary>
 public sealed class SafariControlsOffTests
 {
-    static void Hold(SafariPlay s, ReplayEventKind kind, string name, float value) =>
+    static void Hold(LevelPlay s, ReplayEventKind kind, string name, float value) =>
         s.Replay!.Add(new ReplayEvent(s.Engine.Clock.FrameCount + 1, kind, name, value, default, 0));
 
-    static (Vector2 Place, float Yaw) Pose(SafariPlay s)
+    static (Vector2 Place, float Yaw) Pose(LevelPlay s)
     {
         var t = s.Lion.Transform;
         return (new Vector2(t.Position.X, t.Position.Z), t.EulerAngles.Y);
@@ -32,8 +32,8 @@ public sealed class SafariControlsOffTests
     [InlineData(ReplayEventKind.Axis, "Mouse X", 1f)]
     public void Held_input_moves_the_lion_neither_during_the_briefing_nor_during_the_pause(ReplayEventKind kind, string name, float value)
     {
-        using var s = SafariPlay.WithReplay(0, []);
-        s.StepUntil(() => SafariPlay.Shown("Start Panel"), "the start panel", 100);
+        using var s = LevelPlay.WithReplay(0, []);
+        s.StepUntil(() => LevelPlay.Shown("Start Panel"), "the start panel", 100);
         Hold(s, kind, name, value);
         s.Host.Step(2);
         var briefing = Pose(s);
@@ -43,7 +43,7 @@ public sealed class SafariControlsOffTests
         Hold(s, kind, name, 0);
         s.Press("return");
         s.Press("escape");
-        Assert.True(SafariPlay.Shown("Pause Panel"));
+        Assert.True(LevelPlay.Shown("Pause Panel"));
         Hold(s, kind, name, value);
         s.Host.Step(2);
         var paused = Pose(s);
@@ -62,8 +62,8 @@ public sealed class SafariControlsOffTests
     [Fact]
     public void Walking_during_a_pause_of_the_storm_race_takes_no_gate_and_holds_the_clock()
     {
-        using var s = SafariPlay.WithReplay(3, []);
-        s.StepUntil(() => SafariPlay.Shown("Start Panel"), "the start panel", 100);
+        using var s = LevelPlay.WithReplay(3, []);
+        s.StepUntil(() => LevelPlay.Shown("Start Panel"), "the start panel", 100);
         s.Press("return");
         s.Press("escape");
         var clock = GameTimer.ins!;
@@ -82,23 +82,23 @@ public sealed class SafariControlsOffTests
     public void A_paused_lion_cannot_be_hurt_and_no_outcome_stacks_on_the_pause()
     {
         // Level 7: walk in among the hyenas, pause once they bite.
-        using var s = SafariPlay.WithReplay(6, ReplayScript.Parse("45 click Ok\n70 axis Vertical 1\n230 axis Vertical 0\n"));
+        using var s = LevelPlay.WithReplay(6, ReplayScript.Parse("45 click Ok\n70 axis Vertical 1\n230 axis Vertical 0\n"));
         int full = s.LionStats.health;
         s.StepUntil(() => s.LionStats.health < full, "the first hyena bite", 3000);
         s.Press("escape");
-        Assert.True(SafariPlay.Shown("Pause Panel"));
+        Assert.True(LevelPlay.Shown("Pause Panel"));
         int health = s.LionStats.health;
         s.StepSeconds(30f);
         Assert.Equal(health, s.LionStats.health);
-        Assert.True(SafariPlay.Shown("Pause Panel"));
-        Assert.False(SafariPlay.Shown("Fail Panel"));
+        Assert.True(LevelPlay.Shown("Pause Panel"));
+        Assert.False(LevelPlay.Shown("Fail Panel"));
         Assert.False(s.Controller.levelCompleted);
     }
 
     [Fact]
     public void After_the_second_buffalo_falls_the_third_cannot_fail_the_won_level()
     {
-        using var s = SafariPlay.WithReplay(5, ReplayScript.Load(SafariPlay.ReplayPath(6)));
+        using var s = LevelPlay.WithReplay(5, ReplayScript.Load(LevelPlay.ReplayPath(6)));
         s.StepUntil(() => s.Controller.levelCompleted, "the outcome", 12000);
         int health = s.LionStats.health;
         // Bring the buffalo left right up to the lion: the level is decided, nobody bites.

@@ -14,13 +14,13 @@ namespace Kavuta.Tests.Content.Levels;
 /// <summary>What a player sees and feels in the Safari levels: carcasses, water, the summoned wolf, the run button, the pace.</summary>
 public sealed class SafariGameFeelTests
 {
-    static void Hold(SafariPlay s, ReplayEventKind kind, string name, float value) =>
+    static void Hold(LevelPlay s, ReplayEventKind kind, string name, float value) =>
         s.Replay!.Add(new ReplayEvent(s.Engine.Clock.FrameCount + 1, kind, name, value, default, 0));
 
-    static SafariPlay Playing(int levelIndex)
+    static LevelPlay Playing(int levelIndex)
     {
-        var s = SafariPlay.WithReplay(levelIndex, []);
-        s.StepUntil(() => SafariPlay.Shown("Start Panel"), "the start panel", 100);
+        var s = LevelPlay.WithReplay(levelIndex, []);
+        s.StepUntil(() => LevelPlay.Shown("Start Panel"), "the start panel", 100);
         s.Press("return");
         return s;
     }
@@ -30,8 +30,8 @@ public sealed class SafariGameFeelTests
     [Fact]
     public void A_killed_zebra_falls_and_lies_as_a_carcass_for_a_few_seconds()
     {
-        using var s = SafariPlay.WithReplay(0, ReplayScript.Load(SafariPlay.ReplayPath(1)));
-        s.StepUntil(() => s.Prefs.GetInt(SafariAnimals.Zebra, 0) >= 1, "the first zebra kill", 6000);
+        using var s = LevelPlay.WithReplay(0, ReplayScript.Load(LevelPlay.ReplayPath(1)));
+        s.StepUntil(() => s.Prefs.GetInt(LevelAnimals.Zebra, 0) >= 1, "the first zebra kill", 6000);
         s.Host.Step(2);
         var carcass = Live("Zebra Carcass(Clone)");
         Assert.NotNull(carcass);
@@ -45,7 +45,7 @@ public sealed class SafariGameFeelTests
     [Fact]
     public void The_lions_death_is_shown_before_the_failure_panel()
     {
-        using var s = SafariPlay.WithReplay(6, ReplayScript.Parse("45 click Ok\n70 axis Vertical 1\n230 axis Vertical 0\n"));
+        using var s = LevelPlay.WithReplay(6, ReplayScript.Parse("45 click Ok\n70 axis Vertical 1\n230 axis Vertical 0\n"));
         s.StepUntil(() => SceneObject.FindWithTag("Player") == null, "the lion's death", 4000);
         s.Host.Step(2);
         Assert.NotNull(Live("Lion Carcass(Clone)"));
@@ -80,7 +80,7 @@ public sealed class SafariGameFeelTests
         s.StepUntil(() => s.Lost, "the failure panel", 200);
         Assert.Equal("YOU TOUCHED THE WATER", SceneObject.Find("Fail Panel Title")!.GetComponent<Label>()!.Text);
         Assert.Contains("water", SceneObject.Find("Fail Hint")!.GetComponent<Label>()!.Text);
-        Assert.Equal(SafariLion.Health, s.LionStats.health);
+        Assert.Equal(LevelLion.Health, s.LionStats.health);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class SafariGameFeelTests
     public void The_run_button_shows_whether_running_is_on()
     {
         using var s = Playing(0);
-        var look = SceneObject.Find(SafariLevelUi.RunName)!.GetComponent<Kavuta.Content.UI.ToggleButtonLook>()!;
+        var look = SceneObject.Find(LevelUi.RunName)!.GetComponent<Kavuta.Content.UI.ToggleButtonLook>()!;
         var label = SceneObject.Find("Run State")!.GetComponent<Label>()!;
         Assert.False(look.ShowsOn);
         s.Press("r");
@@ -118,13 +118,13 @@ public sealed class SafariGameFeelTests
     [Fact]
     public void Prey_starts_slower_than_the_walking_lion_and_speeds_up_through_the_mode()
     {
-        var paces = Enumerable.Range(0, SafariLevelsScene.LevelCount).Select(SafariLevelContext.PaceOf).ToArray();
+        var paces = Enumerable.Range(0, LevelScene.LevelCount).Select(LevelContext.PaceOf).ToArray();
         for (int i = 1; i < paces.Length; i++) Assert.True(paces[i] >= paces[i - 1], $"level {i + 1} is slower than level {i}");
         Assert.Equal(1f, paces[^1]);
-        using var s = SafariPlay.Untouched(0);
+        using var s = LevelPlay.Untouched(0);
         s.Host.Step(2);
         foreach (var zebra in s.Level.GetComponentsInChildren<NPCPatrollingC>())
-            Assert.True(zebra.fastspeed < SafariLion.WalkSpeed, $"a level-1 zebra flees at {zebra.fastspeed}");
+            Assert.True(zebra.fastspeed < LevelLion.WalkSpeed, $"a level-1 zebra flees at {zebra.fastspeed}");
     }
 
     [Fact]

@@ -17,10 +17,10 @@ public sealed class SafariLevelPlayTests : IDisposable
     [Fact]
     public void Standing_still_among_the_hyenas_loses_level_7()
     {
-        using var s = SafariPlay.WithReplay(6, ReplayScript.Parse("45 click Ok\n70 axis Vertical 1\n230 axis Vertical 0\n"), score: 600);
-        s.StepUntil(() => SafariPlay.Shown("Fail Panel"), "the failure panel", 4000);
+        using var s = LevelPlay.WithReplay(6, ReplayScript.Parse("45 click Ok\n70 axis Vertical 1\n230 axis Vertical 0\n"), score: 600);
+        s.StepUntil(() => LevelPlay.Shown("Fail Panel"), "the failure panel", 4000);
         Assert.True(SceneObject.FindWithTag("Player") == null, "the lion died");
-        Assert.False(SafariPlay.Shown("Success Panel"));
+        Assert.False(LevelPlay.Shown("Success Panel"));
         Assert.Equal(600, s.Prefs.GetInt(GameCntroller.ScoreKey));
         Assert.Equal("600", SceneObject.Find("_FailScore")!.GetComponent<Kavuta.Platform.UI.Label>()!.Text);
         Assert.Equal("THE HYENAS WON", SceneObject.Find("Fail Panel Title")!.GetComponent<Kavuta.Platform.UI.Label>()!.Text);
@@ -36,18 +36,18 @@ public sealed class SafariLevelPlayTests : IDisposable
     [Fact]
     public void Return_presses_ok_and_escape_pauses_and_resumes()
     {
-        using var s = SafariPlay.WithReplay(0, []);
-        s.StepUntil(() => SafariPlay.Shown("Start Panel"), "the start panel", 100);
+        using var s = LevelPlay.WithReplay(0, []);
+        s.StepUntil(() => LevelPlay.Shown("Start Panel"), "the start panel", 100);
         var controls = GameCntroller.ins!.Uic!;
         Assert.False(controls.Enabled);
         s.Press("return");
-        Assert.False(SafariPlay.Shown("Start Panel"));
+        Assert.False(LevelPlay.Shown("Start Panel"));
         Assert.True(controls.Enabled);
         s.Press("escape");
-        Assert.True(SafariPlay.Shown("Pause Panel"));
+        Assert.True(LevelPlay.Shown("Pause Panel"));
         Assert.False(controls.Enabled);
         s.Press("escape");
-        Assert.False(SafariPlay.Shown("Pause Panel"));
+        Assert.False(LevelPlay.Shown("Pause Panel"));
         Assert.True(controls.Enabled);
     }
 }

@@ -24,7 +24,7 @@ public class SafariStormRaceTests : IDisposable
     [Fact]
     public void The_course_shows_one_gate_at_a_time_in_order_and_every_gate_goes_once_taken()
     {
-        using var play = SafariPlay.Untouched(RaceIndex);
+        using var play = LevelPlay.Untouched(RaceIndex);
         play.Host.Step(2);
         var gates = Gates(play.Level);
         Assert.Equal(10, gates.Count);
@@ -53,7 +53,7 @@ public class SafariStormRaceTests : IDisposable
     [Fact]
     public void The_storm_comes_after_5_and_7_seconds_while_the_cheetah_waits_for_the_clock_and_the_lion_has_5_health()
     {
-        using var play = SafariPlay.Untouched(RaceIndex);
+        using var play = LevelPlay.Untouched(RaceIndex);
         var level = play.Level;
         var clouds = level.Transform.Find("Storm Clouds")!.SceneObject.GetComponent<Animator>()!;
         var rain = level.Transform.Find("Rain")!.SceneObject;
@@ -91,7 +91,7 @@ public class SafariStormRaceTests : IDisposable
     [Fact]
     public void Running_the_course_beats_the_cheetah_by_more_gates_and_wins_at_the_time_out()
     {
-        using var play = SafariPlay.WithAutopilot(RaceIndex);
+        using var play = LevelPlay.WithAutopilot(RaceIndex);
         play.PlayToOutcome(maxFrames: 6000);
         Assert.True(play.Won);
         int lion = LevelFour.ins!.ChechCounter, rival = CatCounter.ins!.C_Counter;
@@ -107,7 +107,7 @@ public class SafariStormRaceTests : IDisposable
     [Fact]
     public void A_lion_that_takes_exactly_as_many_gates_as_the_cheetah_loses_at_the_time_out()
     {
-        using var play = SafariPlay.WithAutopilot(RaceIndex, new RaceStrategy { HoldGates = 5 });
+        using var play = LevelPlay.WithAutopilot(RaceIndex, new RaceStrategy { HoldGates = 5 });
         play.PlayToOutcome(maxFrames: 6000);
         Assert.True(play.Lost);
         Assert.False(play.Won);

@@ -18,7 +18,7 @@ public class SafariTerritoryAndBuffaloTests
     [Fact]
     public void The_territory_ring_lies_on_the_big_rock_with_an_empty_bar_and_staying_in_it_wins()
     {
-        using var play = SafariPlay.WithAutopilot(TerritoryIndex);
+        using var play = LevelPlay.WithAutopilot(TerritoryIndex);
         var zone = StayZoneStrategy.Zone(play.Level)!;
         var rock = Kavuta.Content.World.SavannaGeometry.Shared.Points["big rock"].Position;
         Assert.True(Vector3.Distance(zone.Transform.Position with { Y = 0 }, rock with { Y = 0 }) < 0.01f);
@@ -46,16 +46,16 @@ public class SafariTerritoryAndBuffaloTests
     [Fact]
     public void The_old_bull_has_its_preset_health_and_the_hunt_wants_him_and_both_hyenas()
     {
-        using var play = SafariPlay.Untouched(OldBuffaloIndex);
+        using var play = LevelPlay.Untouched(OldBuffaloIndex);
         play.StepSeconds(0.5f);
         var bull = play.Level.GetComponentsInChildren<SetHealthEnemies>().Single();
         var stats = bull.GetComponent<StatusC>()!;
         Assert.Equal(SafariLevel10OldBuffalo.OldBullHealth, stats.maxHealth);
         Assert.Equal((int)SafariLevel10OldBuffalo.OldBullHealth, stats.health);
-        Assert.Equal(SafariAnimals.Buffalo, stats.characterName);
-        Assert.True(stats.health > 2 * SafariAnimals.Kind(SafariAnimals.Buffalo).Health, "the old bull is no tougher than the herd");
+        Assert.Equal(LevelAnimals.Buffalo, stats.characterName);
+        Assert.True(stats.health > 2 * LevelAnimals.Kind(LevelAnimals.Buffalo).Health, "the old bull is no tougher than the herd");
         var hostile = play.Level.GetComponentsInChildren<HostileAI>().Select(h => h.GetComponent<StatusC>()!.characterName).OrderBy(n => n).ToArray();
-        Assert.Equal([SafariAnimals.Buffalo, SafariAnimals.Hyena, SafariAnimals.Hyena], hostile);
+        Assert.Equal([LevelAnimals.Buffalo, LevelAnimals.Hyena, LevelAnimals.Hyena], hostile);
         var hunt = play.Level.GetComponent<LevelManager>()!;
         Assert.Equal(1, hunt.TotalTarget1);
         Assert.Equal(2, hunt.TotalTarget2);
@@ -65,11 +65,11 @@ public class SafariTerritoryAndBuffaloTests
     [Fact]
     public void The_autopilot_brings_down_the_old_bull_and_the_hyenas()
     {
-        using var play = SafariPlay.WithAutopilot(OldBuffaloIndex);
+        using var play = LevelPlay.WithAutopilot(OldBuffaloIndex);
         play.PlayToOutcome(maxFrames: 6000);
         Assert.True(play.Won);
-        Assert.Equal(1, play.Prefs.GetInt(SafariAnimals.Buffalo, 0));
-        Assert.Equal(2, play.Prefs.GetInt(SafariAnimals.Hyena, 0));
+        Assert.Equal(1, play.Prefs.GetInt(LevelAnimals.Buffalo, 0));
+        Assert.Equal(2, play.Prefs.GetInt(LevelAnimals.Hyena, 0));
         Assert.Equal("10 / 10", play.Controller.QuestNo!.Text);
     }
 }

@@ -31,7 +31,7 @@ public class SafariWalkHomeTests
     [Fact]
     public void The_distance_bar_starts_full_and_the_den_ring_is_moved_onto_the_den_with_the_family_beside_it()
     {
-        using var play = SafariPlay.Untouched(WalkHomeIndex);
+        using var play = LevelPlay.Untouched(WalkHomeIndex);
         play.StepSeconds(0.5f);
         var level = play.Level;
         var distance = level.GetComponent<PlayerDistance>()!;
@@ -49,7 +49,7 @@ public class SafariWalkHomeTests
     [Fact]
     public void Walking_home_shrinks_the_bar_brings_the_scavengers_to_the_kill_and_resting_in_the_den_wins()
     {
-        using var play = SafariPlay.WithAutopilot(WalkHomeIndex);
+        using var play = LevelPlay.WithAutopilot(WalkHomeIndex);
         var level = play.Level;
         var kill = level.Transform.Find("Fresh Kill")!;
         var killAt = kill.Position;
@@ -79,7 +79,7 @@ public class SafariWalkHomeTests
     {
         float z = SafariLevel05WalkHome.Start.Y;
         var river = new Vector3(SavannaLayout.RiverX(z), 0, z);
-        using var play = SafariPlay.WithAutopilot(WalkHomeIndex, new WalkStraightAt(river));
+        using var play = LevelPlay.WithAutopilot(WalkHomeIndex, new WalkStraightAt(river));
         play.PlayToOutcome(maxFrames: 2500);
         Assert.True(play.Lost);
         Assert.False(play.Won);

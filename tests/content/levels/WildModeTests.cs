@@ -14,8 +14,8 @@ namespace Kavuta.Tests.Content.Levels;
 /// <summary>The Wild mode played end to end through input (the autopilot's keys and axes) on the headless host.</summary>
 public class WildModeTests
 {
-    static SafariPlay Wild(int levelIndex, params IAutopilotStrategy[] strategies) =>
-        SafariPlay.InScene(WildLandsScene.Name, WildLevelContext.ModeKey, levelIndex, strategies);
+    static LevelPlay Wild(int levelIndex, params IAutopilotStrategy[] strategies) =>
+        LevelPlay.InScene(WildLandsScene.Name, WildLevelContext.ModeKey, levelIndex, strategies);
 
     [Fact]
     public void The_elder_speaks_when_checked_walks_opens_the_hidden_path_and_the_stone_wins_the_level()
@@ -129,19 +129,19 @@ public class WildModeTests
 
         SceneObject? back = null;
         play.StepUntil(() => (back = Zebras().FirstOrDefault(z => !first.Contains(z))) != null, "a zebra comes back after the first kill", 4000);
-        Assert.True(play.Prefs.GetInt(SafariAnimals.Zebra, 0) >= 1, "a zebra was killed before one came back");
+        Assert.True(play.Prefs.GetInt(LevelAnimals.Zebra, 0) >= 1, "a zebra was killed before one came back");
         var at = back!.Transform.Position;
         Assert.Contains(spawns, p => at.X - p.X is >= 0 and <= 8f && at.Z - p.Z is >= 0 and <= 8f && MathF.Abs(at.Y - p.Y) < 0.01f);
-        Assert.Equal(SafariAnimals.Zebra, back.Name);
+        Assert.Equal(LevelAnimals.Zebra, back.Name);
         Assert.Equal("Enemy", back.Tag);
 
         play.PlayToOutcome(12000);
         Assert.True(play.Won);
-        Assert.Equal(5, play.Prefs.GetInt(SafariAnimals.Zebra, 0));
+        Assert.Equal(5, play.Prefs.GetInt(LevelAnimals.Zebra, 0));
     }
 
     static List<SceneObject> Zebras() =>
-        SceneObject.FindAll<StatusC>().Where(s => s.characterName == SafariAnimals.Zebra && s.CompareTag("Enemy") && s.health > 0).Select(s => s.SceneObject).ToList();
+        SceneObject.FindAll<StatusC>().Where(s => s.characterName == LevelAnimals.Zebra && s.CompareTag("Enemy") && s.health > 0).Select(s => s.SceneObject).ToList();
 
     /// <summary>Howls (Q) once at the start, then plays the level with the strategy given.</summary>
     sealed class HowlFirst(IAutopilotStrategy then) : IAutopilotStrategy
@@ -186,7 +186,7 @@ public class WildModeWholeTests
     [Fact]
     public void The_autopilot_plays_the_mode_in_order_and_the_tenth_next_opens_the_mode_screen_without_the_lion()
     {
-        using var play = SafariPlay.InScene(WildLandsScene.Name, WildLevelContext.ModeKey, 0);
+        using var play = LevelPlay.InScene(WildLandsScene.Name, WildLevelContext.ModeKey, 0);
         var pilot = play.Pilot!;
         play.StepUntil(() => pilot.Wins == 10 && play.Controller.CurrentLevelIndex == 9, "ten levels won", maxFrames: 60000);
         Assert.Equal(10 * 300, play.Score);
@@ -200,7 +200,7 @@ public class WildModeWholeTests
     [Fact]
     public void Both_maps_build_every_level_with_a_briefing_and_the_cave_levels_have_their_objective_in_the_Oasis()
     {
-        using var play = SafariPlay.Untouched(0);
+        using var play = LevelPlay.Untouched(0);
         var engine = play.Engine;
         int[] caveLevels = [3, 5, 9];
         Assert.True(engine.LoadSceneNow(WildLandsScene.Name));
@@ -227,7 +227,7 @@ public class WildModeWholeTests
     [Fact]
     public void The_Oasis_water_that_fails_the_level_lies_inside_the_drawn_pool_all_round()
     {
-        using var play = SafariPlay.Untouched(0);
+        using var play = LevelPlay.Untouched(0);
         Assert.True(play.Engine.LoadSceneNow(OasisScene.Name));
         play.StepSeconds(0.1f);
         bool Water(float radius, float degrees)

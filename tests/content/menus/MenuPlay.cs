@@ -19,10 +19,10 @@ sealed class MenuPlay : IDisposable
 {
     public MenuPlay(string scene, PrefsStore? prefs = null)
     {
-        SafariPlay.ResetRunWideState();
+        LevelPlay.ResetRunWideState();
         MainMenu.ins = null;
         Allads.instance = null;
-        GameRandom.Seed(SafariPlay.AppSeed);
+        GameRandom.Seed(LevelPlay.AppSeed);
         Prefs = prefs ?? new MemoryPrefsStore();
         Engine = new Engine(Prefs).MakeCurrent();
         links = new LinkRecorder();
@@ -77,6 +77,6 @@ sealed class MenuPlay : IDisposable
     public void Dispose()
     {
         links.Dispose();
-        SafariPlay.ResetRunWideState();
+        LevelPlay.ResetRunWideState();
     }
 }

@@ -15,13 +15,13 @@ public sealed class TourReplayTests : IDisposable
     readonly LogCapture log = new();
     readonly StringWriter stdout = new(), stderr = new();
 
-    public TourReplayTests() => SafariPlay.ResetRunWideState();
+    public TourReplayTests() => LevelPlay.ResetRunWideState();
 
     public void Dispose()
     {
         log.Dispose();
         dir.Dispose();
-        SafariPlay.ResetRunWideState();
+        LevelPlay.ResetRunWideState();
     }
 
     static int FramesOf(string replay) =>
@@ -45,14 +45,14 @@ public sealed class TourReplayTests : IDisposable
     [InlineData("tour-keys.txt")]
     public void The_tour_wins_level_1_and_comes_home_and_a_second_run_asks_no_consent(string tour)
     {
-        string replay = SafariPlay.RepoFile("docs", "replays", tour), data = dir.File("data");
+        string replay = LevelPlay.RepoFile("docs", "replays", tour), data = dir.File("data");
         Assert.Equal((MainMenuScene.Name, false), Run(data, "--scene", MainMenuScene.Name, "--input", replay, "--frames", FramesOf(replay).ToString()));
         var prefs = new FilePrefsStore(data);
         Assert.Equal(300, prefs.GetInt("PlayerScore"));
         Assert.Equal(1, prefs.GetInt("Safari"));
 
         // The game opens on the main menu by default; the answer given in the first run is remembered.
-        SafariPlay.ResetRunWideState();
+        LevelPlay.ResetRunWideState();
         Assert.Equal((MainMenuScene.Name, false), Run(data, "--frames", "60"));
         Assert.Equal((MainMenuScene.Name, true), Run(dir.File("fresh"), "--frames", "60"));
     }

@@ -1,15 +1,14 @@
+using Kavuta.Content.Menus;
 using Kavuta.Content.Models;
 using Kavuta.Content.Shop;
 using Kavuta.Content.Textures;
 using Kavuta.Game.Shop;
-using Kavuta.Content.Menus;
 using Kavuta.Platform.Ads;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Render;
 using Kavuta.Platform.UI;
-using Xunit;
-
 using Kavuta.Tests.Content.Menus;
+using Xunit;
 
 namespace Kavuta.Tests.Content.Shop;
 

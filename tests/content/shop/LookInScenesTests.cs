@@ -1,7 +1,7 @@
+using Kavuta.Content.Menus;
 using Kavuta.Content.Models;
 using Kavuta.Content.Shop;
 using Kavuta.Content.Textures;
-using Kavuta.Content.Menus;
 using Kavuta.Platform.Engine;
 using Kavuta.Tests.Content.Levels;
 using Kavuta.Tests.Content.Menus;
@@ -15,7 +15,7 @@ public class LookInScenesTests
     [Fact]
     public void The_walk_home_shows_the_lion_in_its_saved_look_and_the_cub_at_the_den_in_its_saved_hat()
     {
-        using var play = SafariPlay.Untouched(levelIndex: 4);
+        using var play = LevelPlay.Untouched(levelIndex: 4);
         play.Prefs.SetInt(CollectionCatalog.SkinKey, 3);
         play.Prefs.SetInt(CollectionCatalog.TrousersKey, 4);
         play.Prefs.SetInt(CollectionCatalog.HatKey, 3);

@@ -15,7 +15,7 @@ public sealed class ShopReplayTests : IDisposable
     readonly LogCapture log = new();
     readonly StringWriter stdout = new(), stderr = new();
 
-    public ShopReplayTests() => SafariPlay.ResetRunWideState();
+    public ShopReplayTests() => LevelPlay.ResetRunWideState();
 
     public void Dispose()
     {
@@ -23,7 +23,7 @@ public sealed class ShopReplayTests : IDisposable
         dir.Dispose();
     }
 
-    static string Replay(string name) => SafariPlay.RepoFile("docs", "replays", name);
+    static string Replay(string name) => LevelPlay.RepoFile("docs", "replays", name);
 
     int Run(params string[] args) => KavutaApp.Run(args, stdout, stderr);
 
@@ -52,7 +52,7 @@ public sealed class ShopReplayTests : IDisposable
         if (replay == "shop-video.txt")
             Assert.Contains(AdMediator.Instance.LogLines, l => l.StartsWith("rewarded video from", StringComparison.Ordinal));
 
-        SafariPlay.ResetRunWideState();
+        LevelPlay.ResetRunWideState();
         Assert.Equal(0, Run("--headless", "--scene", "SafariLevels", "--data-dir", data, "--frames", "3", "--dump", levelDump));
         var body = State(levelDump, "Lion/Lion Model/body", "MeshRenderer");
         Assert.Equal(("lion skin", "white"), (body.GetProperty("material").GetString(), body.GetProperty("texture").GetString()));

@@ -1,10 +1,9 @@
 using System.Numerics;
+using Kavuta.Game.Actors;
 using Kavuta.Platform.Animation;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 using Kavuta.Platform.Physics;
-
-using Kavuta.Game.Actors;
 
 namespace Kavuta.Tests.Game.Actors;
 

@@ -15,7 +15,7 @@ public sealed class ReplayScriptFuzzTests : IDisposable
     [Fact]
     public void Thousands_of_damaged_replay_files_load_or_are_refused_with_the_line_never_an_exception()
     {
-        var recorded = File.ReadLines(SafariPlay.ReplayPath(1)).Take(80);
+        var recorded = File.ReadLines(LevelPlay.ReplayPath(1)).Take(80);
         byte[][] corpus =
         [
             Encoding.UTF8.GetBytes(string.Join('\n', recorded)),

@@ -2,8 +2,8 @@ using System.Numerics;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Input;
 using Kavuta.Platform.UI;
-using PlayerInput = Kavuta.Platform.Input.Input;
 using Xunit;
+using PlayerInput = Kavuta.Platform.Input.Input;
 
 namespace Kavuta.Tests.Platform.UI;
 

@@ -13,11 +13,11 @@ public sealed class WildLevel05Wolf : IWildLevel
 
     public void BuildLands(WildLevelContext cx, SceneObject level)
     {
-        cx.Hostile(level, SafariAnimals.Hyena, Pack + new Vector2(-3, 0), 180f);
-        cx.Hostile(level, SafariAnimals.Hyena, Pack + new Vector2(3, 2), 190f);
-        cx.Hostile(level, SafariAnimals.Hyena, Pack + new Vector2(0, 5), 170f);
+        cx.Hostile(level, LevelAnimals.Hyena, Pack + new Vector2(-3, 0), 180f);
+        cx.Hostile(level, LevelAnimals.Hyena, Pack + new Vector2(3, 2), 190f);
+        cx.Hostile(level, LevelAnimals.Hyena, Pack + new Vector2(0, 5), 170f);
         cx.ExperienceOrbs(level, 25, new Vector2(-4, 10), new Vector2(4, 18));
-        cx.Hunt(level, (SafariAnimals.Hyena, 3));
+        cx.Hunt(level, (LevelAnimals.Hyena, 3));
         cx.Briefing(level, "Drive off 3 hyenas, with the magic wolf at your side.",
             "Press Q to howl: the wolf comes, as strong as your level. The orbs on the way make you both stronger.",
             "Hyenas! Time to call a friend.", failTitle: "THE HYENAS WON", failHint: "Howl (Q) before the fight and keep biting (J)!");

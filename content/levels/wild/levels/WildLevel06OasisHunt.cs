@@ -23,8 +23,8 @@ public sealed class WildLevel06OasisHunt : IWildLevel
     public void BuildOasis(WildLevelContext cx, SceneObject level)
     {
         cx.Safari.Route(level, "Oasis Gazelles", Circuit);
-        cx.RespawningHerd(level, SafariAnimals.Gazelle, 3, "Oasis Gazelles", Circuit, delay: 3f);
-        cx.Hunt(level, (SafariAnimals.Gazelle, 4));
+        cx.RespawningHerd(level, LevelAnimals.Gazelle, 3, "Oasis Gazelles", Circuit, delay: 3f);
+        cx.Hunt(level, (LevelAnimals.Gazelle, 4));
         cx.Briefing(level, "Hunt 4 gazelles round the pool of the Oasis.",
             "Run with R, bite with J. Keep out of the water!",
             "Now, where are they?", failHint: "Keep out of the pool, and keep your health up!");

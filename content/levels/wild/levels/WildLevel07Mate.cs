@@ -21,8 +21,8 @@ public sealed class WildLevel07Mate : IWildLevel
         var mate = cx.Safari.Mate(level, Elder + new Vector2(6, 8));
         cx.OpenedBy(level, EventVar, mate);
         cx.Safari.Route(level, "Meadow Gazelles", Meadow);
-        cx.RespawningHerd(level, SafariAnimals.Gazelle, 4, "Meadow Gazelles", Meadow);
-        cx.Hunt(level, (SafariAnimals.Gazelle, 4));
+        cx.RespawningHerd(level, LevelAnimals.Gazelle, 4, "Meadow Gazelles", Meadow);
+        cx.Hunt(level, (LevelAnimals.Gazelle, 4));
         cx.Briefing(level, "Speak to the elder (E): he will call your mate. Then hunt 4 gazelles together.",
             "The lioness follows you and bites what you hunt.",
             "The elder wants to see me again.");

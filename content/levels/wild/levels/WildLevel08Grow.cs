@@ -20,7 +20,7 @@ public sealed class WildLevel08Grow : IWildLevel
     {
         cx.ExperienceOrbs(level, 20, Orbs);
         cx.Safari.Route(level, "Wild Warthogs", Rooting);
-        cx.RespawningHerd(level, SafariAnimals.Warthog, 3, "Wild Warthogs", Rooting);
+        cx.RespawningHerd(level, LevelAnimals.Warthog, 3, "Wild Warthogs", Rooting);
         cx.LevelUp(level, 3);
         cx.Briefing(level, "Grow to level 3! Gather the orbs all over the plain, or hunt the warthogs for their experience.",
             "Each level needs more experience than the last. The XP bar shows how far you are.",

@@ -37,11 +37,11 @@ public sealed class WildLevel10Final : IWildLevel
 
     public void BuildOasis(WildLevelContext cx, SceneObject level)
     {
-        cx.Hostile(level, SafariAnimals.Hyena, new Vector2(-20, 24), 160f);
-        cx.Hostile(level, SafariAnimals.Hyena, new Vector2(22, 28), 200f);
+        cx.Hostile(level, LevelAnimals.Hyena, new Vector2(-20, 24), 160f);
+        cx.Hostile(level, LevelAnimals.Hyena, new Vector2(22, 28), 200f);
         cx.Safari.Route(level, "Oasis Gazelles", Circuit);
-        cx.RespawningHerd(level, SafariAnimals.Gazelle, 3, "Oasis Gazelles", Circuit, delay: 3f);
-        cx.Hunt(level, (SafariAnimals.Hyena, 2), (SafariAnimals.Gazelle, 3));
+        cx.RespawningHerd(level, LevelAnimals.Gazelle, 3, "Oasis Gazelles", Circuit, delay: 3f);
+        cx.Hunt(level, (LevelAnimals.Hyena, 2), (LevelAnimals.Gazelle, 3));
         cx.Briefing(level, "Win back the Oasis: drive off 2 hyenas and hunt 3 gazelles.",
             "Howl (Q) for the wolf first. Keep out of the pool!",
             "This Oasis is ours again!", failTitle: "THE HYENAS HOLD THE OASIS", failHint: "Howl (Q) before the hyenas reach you.");

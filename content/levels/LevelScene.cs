@@ -16,51 +16,13 @@ using Kavuta.Platform.UI;
 namespace Kavuta.Content.Levels;
 
 /// <summary>
-/// "SafariLevels": the savanna with the lion, the level screen, the controller and the ten Safari
-/// level objects; the controller activates the one stored under "Safari".
+/// What every mode's level scene is built from: the systems, the savanna, the camera, the
+/// controller wired to the level screen, the panels' keys, the music and the ten level objects.
 /// </summary>
-public static class SafariLevelsScene
+public static class LevelScene
 {
-    public const string Name = "SafariLevels";
+    /// <summary>Levels in every mode.</summary>
     public const int LevelCount = 10;
-
-    [Scene(Name)]
-    public static void Build()
-    {
-        var map = BeginLevelScene();
-
-        var popup = PopupTemplate();
-        var actions = new SafariLevelUi.Actions();
-        var ui = SafariLevelUi.Build(actions);
-        var start = map.LionStart;
-        var lion = SafariLion.Build(start.Position, start.Yaw, popup, ui);
-        FollowCamera(lion.Root, start.Position);
-
-        var context = new SafariLevelContext(map, lion, ui, popup);
-        var levels = BuildLevels("Safari", SafariLevelCatalog.Builders(), (builder, level) =>
-        {
-            context.Pace = SafariLevelContext.PaceOf(builder.Index);
-            builder.Build(context, level);
-            context.Validate(level);
-        });
-        var controller = Controller(ui, levels, lion.Root, Name, SafariLevelContext.ModeKey);
-
-        var player = lion.Controller;
-        WireNavigation(actions, controller);
-        actions.Bite = player.Attack1Func;
-        actions.Swipe = player.Attack2Func;
-        actions.Jump = player.Jumping;
-        actions.Howl = player.BtnHowling;
-        actions.Run = player.BoostUp;
-        ui.RunLook.isOn = () => player.isSpeedUp;
-
-        KeyBindings(controller, ui, k =>
-        {
-            k.player = player;
-            k.magicButton = ui.MagicButton;
-        });
-        EnsureMusic();
-    }
 
     /// <summary>The systems a level scene runs on, the lion's look reset, stale singletons cleared, and the savanna built.</summary>
     public static SavannaMap BeginLevelScene()
@@ -96,7 +58,7 @@ public static class SafariLevelsScene
     }
 
     /// <summary>The level controller wired to the level screen, the lion and the mode's ten level objects.</summary>
-    public static GameCntroller Controller(SafariLevelUi ui, SceneObject?[] levels, SceneObject lion, string sceneName, string modeKey)
+    public static GameCntroller Controller(LevelUi ui, SceneObject?[] levels, SceneObject lion, string sceneName, string modeKey)
     {
         var controllerObject = new SceneObject("GameController");
         return controllerObject.AddComponent<GameCntroller>(g =>
@@ -124,7 +86,7 @@ public static class SafariLevelsScene
     }
 
     /// <summary>The panels' buttons call the controller's operations.</summary>
-    public static void WireNavigation(SafariLevelUi.Actions actions, GameCntroller controller)
+    public static void WireNavigation(LevelUi.Actions actions, GameCntroller controller)
     {
         actions.Ok = controller.Ok;
         actions.Pause = controller.Pause;
@@ -136,8 +98,8 @@ public static class SafariLevelsScene
     }
 
     /// <summary>Keyboard and pad for the panels, beside the controller; the mode adds its lion's keys.</summary>
-    public static SafariKeyBindings KeyBindings(GameCntroller controller, SafariLevelUi ui, Action<SafariKeyBindings> lionKeys) =>
-        controller.SceneObject.AddComponent<SafariKeyBindings>(k =>
+    public static LevelKeyBindings KeyBindings(GameCntroller controller, LevelUi ui, Action<LevelKeyBindings> lionKeys) =>
+        controller.SceneObject.AddComponent<LevelKeyBindings>(k =>
         {
             k.controller = controller;
             k.controls = ui.Controls;

@@ -12,15 +12,13 @@ using Kavuta.Platform.UI;
 namespace Kavuta.Content.Levels;
 
 /// <summary>
-/// What a Safari level builder works with: the map, the lion, the level screen and the shared
+/// What a level builder of any mode works with: the map, the lion, the level screen and the shared
 /// templates, plus helpers that place routes, prey, hostile animals, hunts and start points the
 /// way every level wires them. Everything a helper creates goes under the level object, so it
 /// exists only while that level is played.
 /// </summary>
-public sealed class SafariLevelContext
+public sealed class LevelContext
 {
-    public const string ModeKey = "Safari";
-
     readonly Dictionary<SceneObject, Dictionary<string, int>> placed = new();
     readonly Dictionary<SceneObject, List<(string Kind, int Required)>> hunts = new();
     readonly HashSet<(SceneObject, string)> comingBack = new();
@@ -28,18 +26,19 @@ public sealed class SafariLevelContext
     readonly SavannaMap? map;
     readonly Func<Vector2, Vector3> ground;
 
-    public SafariLevelContext(SavannaMap map, SafariLion lion, SafariLevelUi ui, SceneObject popup)
-        : this(map, lion.Root, ui, popup, ModeKey) => Lion = lion;
+    /// <summary>On the savanna with the shared lion; <paramref name="modeKey"/> keys the mode's level index.</summary>
+    public LevelContext(SavannaMap map, LevelLion lion, LevelUi ui, SceneObject popup, string modeKey)
+        : this(map, lion.Root, ui, popup, modeKey) => Lion = lion;
 
     /// <summary>For another mode's levels: its own lion (the root tagged "Player") and the key of its level index.</summary>
-    public SafariLevelContext(SavannaMap map, SceneObject lionRoot, SafariLevelUi ui, SceneObject popup, string modeKey)
+    public LevelContext(SavannaMap map, SceneObject lionRoot, LevelUi ui, SceneObject popup, string modeKey)
         : this(p => map.OnGround(p.X, p.Y), lionRoot, ui, popup, modeKey) => this.map = map;
 
     /// <summary>For a scene on another map than the savanna (the Oasis): where the ground is at a point.</summary>
-    public SafariLevelContext(Func<Vector2, Vector3> ground, SafariLion lion, SafariLevelUi ui, SceneObject popup, string modeKey)
+    public LevelContext(Func<Vector2, Vector3> ground, LevelLion lion, LevelUi ui, SceneObject popup, string modeKey)
         : this(ground, lion.Root, ui, popup, modeKey) => Lion = lion;
 
-    SafariLevelContext(Func<Vector2, Vector3> ground, SceneObject lionRoot, SafariLevelUi ui, SceneObject popup, string modeKey)
+    LevelContext(Func<Vector2, Vector3> ground, SceneObject lionRoot, LevelUi ui, SceneObject popup, string modeKey)
     {
         this.ground = ground;
         LionRoot = lionRoot;
@@ -60,13 +59,13 @@ public sealed class SafariLevelContext
     public static float PaceOf(int index) => PaceByLevel[Math.Clamp(index, 0, PaceByLevel.Length - 1)];
 
     public SavannaMap Map => map ?? throw new InvalidOperationException("this level scene is not on the savanna map");
-    /// <summary>The Safari lion (null for another mode's lion: use <see cref="LionRoot"/>).</summary>
-    public SafariLion Lion { get; } = null!;
+    /// <summary>The shared lion (null for another mode's lion: use <see cref="LionRoot"/>).</summary>
+    public LevelLion Lion { get; } = null!;
     /// <summary>The lion's root object, tagged "Player".</summary>
     public SceneObject LionRoot { get; }
     /// <summary>The key of the mode's level index.</summary>
     public string LevelKey { get; }
-    public SafariLevelUi Ui { get; }
+    public LevelUi Ui { get; }
     /// <summary>The damage pop-up template every bite uses.</summary>
     public SceneObject Popup { get; }
 
@@ -107,7 +106,7 @@ public sealed class SafariLevelContext
     /// <summary>A prey animal walking the named route, starting at a point.</summary>
     public SceneObject Prey(SceneObject level, string kindName, string routeName, Vector2 at, float yaw = 0)
     {
-        var kind = SafariAnimals.Kind(kindName);
+        var kind = LevelAnimals.Kind(kindName);
         var animal = Animal(level, kind, at, yaw);
         var clips = animal.GetComponent<Animation>()!.Clips;
         AnimationClip? Clip(string name) => Array.Find(clips, c => c.Name == name);
@@ -147,11 +146,11 @@ public sealed class SafariLevelContext
     /// <summary>An animal that fights back: it stands its ground, chases the lion that comes near and bites.</summary>
     public SceneObject Hostile(SceneObject level, string kindName, Vector2 at, float yaw = 0)
     {
-        var kind = SafariAnimals.Kind(kindName);
+        var kind = LevelAnimals.Kind(kindName);
         if (!kind.Hostile) throw new InvalidOperationException($"{level.Name}: the {kind.Name} does not fight back; place it with Prey");
         var animal = Animal(level, kind, at, yaw);
         animal.Tag = "Enemy";
-        var bite = SafariLion.BiteTemplate($"{kind.Name} Bite", Popup, kind.BiteMin, kind.BiteMax, reach: 2.4f, radius: 0.9f);
+        var bite = LevelLion.BiteTemplate($"{kind.Name} Bite", Popup, kind.BiteMin, kind.BiteMax, reach: 2.4f, radius: 0.9f);
         animal.AddComponent<HostileAI>(ai =>
         {
             ai.attackPrefab = bite;
@@ -177,7 +176,7 @@ public sealed class SafariLevelContext
         mate.Tag = "Ally";
         mate.AddComponent<CharacterMover>(m => { m.Radius = 0.45f; m.Height = 1.4f; m.Center = new Vector3(0, 0.75f, 0); });
         mate.AddComponent<StatusC>(s => { s.characterName = "Lioness"; s.maxHealth = 150; s.health = 150; s.deathBody = Models.DeathBodies.Of(Models.ModelCatalog.Lioness); });
-        var bite = SafariLion.BiteTemplate("Lioness Bite", Popup, 12, 18, reach: 2.6f, radius: 0.8f);
+        var bite = LevelLion.BiteTemplate("Lioness Bite", Popup, 12, 18, reach: 2.6f, radius: 0.8f);
         mate.AddComponent<PetFollower>(p =>
         {
             p.master = LionRoot.Transform;
@@ -192,7 +191,7 @@ public sealed class SafariLevelContext
         return mate;
     }
 
-    SceneObject Animal(SceneObject level, SafariAnimalKind kind, Vector2 at, float yaw)
+    SceneObject Animal(SceneObject level, LevelAnimalKind kind, Vector2 at, float yaw)
     {
         var animal = SceneObject.Instantiate(Models.ModelCatalog.Template(kind.Model), Ground(at), EulerMath.FromEuler(0, yaw, 0), level.Transform);
         animal.Name = kind.Name;
@@ -238,7 +237,7 @@ public sealed class SafariLevelContext
         var pictures = new SceneObject[targets.Length];
         for (int i = 0; i < targets.Length; i++)
         {
-            var kind = SafariAnimals.Kind(targets[i].Kind);
+            var kind = LevelAnimals.Kind(targets[i].Kind);
             if (targets[i].Required < 1) throw new InvalidOperationException($"{level.Name}: the hunt needs at least one {kind.Name}");
             var picture = new SceneObject($"{kind.Name} Picture");
             picture.Transform.SetParent(level.Transform, false);
@@ -290,8 +289,8 @@ public sealed class SafariLevelContext
         level.AddComponent<LevelPanelTexts>(t =>
         {
             t.balloon = balloon;
-            t.failTitle = failTitle ?? SafariLevelUi.DefaultFailTitle;
-            t.failHint = failHint ?? SafariLevelUi.DefaultFailHint;
+            t.failTitle = failTitle ?? LevelUi.DefaultFailTitle;
+            t.failHint = failHint ?? LevelUi.DefaultFailHint;
             t.balloonLabel = Ui.BalloonText;
             t.failTitleLabel = Ui.FailTitle;
             t.failHintLabel = Ui.FailHint;

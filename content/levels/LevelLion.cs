@@ -2,11 +2,11 @@ using System.Numerics;
 using Kavuta.Content.Models;
 using Kavuta.Content.Models.Clips;
 using Kavuta.Content.Sounds;
-using Kavuta.Platform.Audio;
 using Kavuta.Game.Actors;
 using Kavuta.Game.Level;
 using Kavuta.Game.Player;
 using Kavuta.Platform.Animation;
+using Kavuta.Platform.Audio;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Kit;
 using Kavuta.Platform.Physics;
@@ -16,10 +16,10 @@ using Kavuta.Platform.UI;
 namespace Kavuta.Content.Levels;
 
 /// <summary>
-/// The Safari lion: the model under a physics root tagged "Player", its controller with the two
+/// The lion of the Safari and Wild levels: the model under a physics root tagged "Player", its controller with the two
 /// bites and the howl, and the templates those spawn (bite, magic wolf, howl sparkles).
 /// </summary>
-public sealed class SafariLion
+public sealed class LevelLion
 {
     public const float WalkSpeed = 4.5f, RunSpeed = 8.5f, JumpHeight = 4.5f, JumpExtraWait = 0.1f;
     public const int Health = 200;
@@ -36,10 +36,10 @@ public sealed class SafariLion
     public SceneObject WolfTemplate { get; private set; } = null!;
 
     /// <param name="keepAcrossScenes">The lion and the main camera outlive scene loads (a teleport to another map).</param>
-    public static SafariLion Build(Vector3 at, float yaw, SceneObject popup, SafariLevelUi ui, bool keepAcrossScenes = false)
+    public static LevelLion Build(Vector3 at, float yaw, SceneObject popup, LevelUi ui, bool keepAcrossScenes = false)
     {
         var body = Body(at, yaw, ui, Health, keepAcrossScenes);
-        var lion = new SafariLion { Root = body.Root, Model = body.Model, Status = body.Status };
+        var lion = new LevelLion { Root = body.Root, Model = body.Model, Status = body.Status };
         var root = body.Root;
         var wolfPos = Child(root, "Wolf Spawn", new Vector3(1.6f, 0, 0.4f));
 
@@ -81,7 +81,7 @@ public sealed class SafariLion
     /// kit's attack control, the health bar, the failure words of what it touches) with the model
     /// under it carrying the clip set every lion controller reads.
     /// </summary>
-    public static LionBody Body(Vector3 at, float yaw, SafariLevelUi ui, int health, bool keepAcrossScenes = false)
+    public static LionBody Body(Vector3 at, float yaw, LevelUi ui, int health, bool keepAcrossScenes = false)
     {
         var root = new SceneObject("Lion") { Tag = "Player" };
         root.Transform.Position = at;
@@ -122,10 +122,10 @@ public sealed class SafariLion
     }
 
     /// <summary>A lion that came from an earlier scene, wired to this scene's level screen (its health bar and howl button).</summary>
-    public static SafariLion Adopt(SceneObject root, SafariLevelUi ui)
+    public static LevelLion Adopt(SceneObject root, LevelUi ui)
     {
-        var controller = root.GetComponent<MyPlayerControll>() ?? throw new InvalidOperationException($"{root.Name} is not a Safari lion");
-        var lion = new SafariLion
+        var controller = root.GetComponent<MyPlayerControll>() ?? throw new InvalidOperationException($"{root.Name} is not a level lion");
+        var lion = new LevelLion
         {
             Root = root,
             Model = controller.mainModel!,

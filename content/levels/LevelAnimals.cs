@@ -3,14 +3,14 @@ using Kavuta.Content.Models;
 namespace Kavuta.Content.Levels;
 
 /// <summary>
-/// The animal kinds of the Safari levels by name. Prey walks its route and speeds up when the lion
+/// The animal kinds of every mode's levels by name. Prey walks its route and speeds up when the lion
 /// comes near; hostile kinds stand their ground, chase the lion and bite back.
 /// </summary>
-public static class SafariAnimals
+public static class LevelAnimals
 {
     public const string Zebra = "Zebra", Gazelle = "Gazelle", Warthog = "Warthog", Buffalo = "Buffalo", Hyena = "Hyena";
 
-    static readonly Dictionary<string, SafariAnimalKind> kinds = new(StringComparer.Ordinal)
+    static readonly Dictionary<string, LevelAnimalKind> kinds = new(StringComparer.Ordinal)
     {
         [Zebra] = new(Zebra, ModelCatalog.Zebra, "zebra", Health: 60, WalkSpeed: 1.6f, RunSpeed: 4.2f, DetectRange: 12f),
         [Gazelle] = new(Gazelle, ModelCatalog.Gazelle, "gazelle", Health: 40, WalkSpeed: 1.8f, RunSpeed: 5.0f, DetectRange: 14f),
@@ -26,8 +26,8 @@ public static class SafariAnimals
     public static bool Exists(string name) => kinds.ContainsKey(name);
 
     /// <summary>The kind of that name; a level naming an unknown kind is a content fault reported with the name.</summary>
-    public static SafariAnimalKind Kind(string name) =>
+    public static LevelAnimalKind Kind(string name) =>
         kinds.TryGetValue(name, out var kind)
             ? kind
-            : throw new InvalidOperationException($"Safari levels: no animal kind named \"{name}\" (known: {string.Join(", ", kinds.Keys)})");
+            : throw new InvalidOperationException($"Levels: no animal kind named \"{name}\" (known: {string.Join(", ", kinds.Keys)})");
 }

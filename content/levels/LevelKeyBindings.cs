@@ -13,7 +13,7 @@ namespace Kavuta.Content.Levels;
 /// and Return / pad A presses it: each panel's main button (Ok, resume, next, restart) has the focus first.
 /// The on-screen stick follows the controls canvas.
 /// </summary>
-public sealed class SafariKeyBindings : Component
+public sealed class LevelKeyBindings : Component
 {
     public GameCntroller? controller;
     public MyPlayerControll? player;
@@ -24,7 +24,7 @@ public sealed class SafariKeyBindings : Component
     public SceneObject? successPanel;
     public SceneObject? failPanel;
     public SceneObject? magicButton;
-    /// <summary>Another mode's lion keys, read instead of the Safari ones while playing.</summary>
+    /// <summary>Another mode's lion keys, read instead of the default ones while playing.</summary>
     public Action? lionKeys;
     /// <summary>The keyboard key of the howl (a mode may give "h" another use).</summary>
     public string howlKey = "h";

@@ -9,12 +9,12 @@ using Kavuta.Platform.UI;
 namespace Kavuta.Content.Levels;
 
 /// <summary>
-/// The level screen of the Safari mode: the heads-up display (quest number, score, the lion's health,
+/// The level screen every mode shares: the heads-up display (quest number, score, the lion's health,
 /// the hunt counters, the enemy bar, the minimap, pause), the start, pause, success and failure
 /// panels, the speech balloon, and the canvas of on-screen controls. Level builders add their own
 /// elements under <see cref="Hud"/> and switch them on with <see cref="LevelUiSwitch"/>.
 /// </summary>
-public sealed class SafariLevelUi
+public sealed class LevelUi
 {
     public const string OkName = "Ok", PauseName = "Pause", ResumeName = "Resume";
     public const string NextName = "Next", RestartName = "Restart", FailRestartName = "Fail Restart";
@@ -64,10 +64,10 @@ public sealed class SafariLevelUi
         public Action Bite = () => { }, Swipe = () => { }, Jump = () => { }, Howl = () => { }, Run = () => { };
     }
 
-    /// <param name="lionControls">Builds a mode's own lion buttons on the controls canvas instead of the Safari ones (the stick stays).</param>
-    public static SafariLevelUi Build(Actions act, Action<SafariLevelUi, SceneObject>? lionControls = null)
+    /// <param name="lionControls">Builds a mode's own lion buttons on the controls canvas instead of the default bite, swipe, jump, howl and run (the stick stays).</param>
+    public static LevelUi Build(Actions act, Action<LevelUi, SceneObject>? lionControls = null)
     {
-        var ui = new SafariLevelUi();
+        var ui = new LevelUi();
         ui.BuildHud(act);
         ui.BuildControls(act, lionControls);
         ui.BuildPanels(act);
@@ -137,7 +137,7 @@ public sealed class SafariLevelUi
         Hud.AddComponent<BannerClearance>();
     }
 
-    void BuildControls(Actions act, Action<SafariLevelUi, SceneObject>? lionControls)
+    void BuildControls(Actions act, Action<LevelUi, SceneObject>? lionControls)
     {
         var canvas = UiBuilder.Canvas("Controls", 2);
         Controls = canvas.GetComponent<Canvas>()!;

@@ -3,12 +3,12 @@ using Kavuta.Content.Autopilot;
 using Kavuta.Content.Levels;
 using Kavuta.Game.Actors;
 using Kavuta.Game.Events;
-using Kavuta.Platform.Kit;
 using Kavuta.Game.Level;
 using Kavuta.Game.Player;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 using Kavuta.Platform.Input;
+using Kavuta.Platform.Kit;
 using Kavuta.Tests.Support;
 using Xunit.Sdk;
 
@@ -20,43 +20,43 @@ namespace Kavuta.Tests.Content.Levels;
 /// through input only: a replay or the autopilot. Dispose it: the scene's on-screen stick and
 /// markers sit in run-wide lists.
 /// </summary>
-sealed class SafariPlay : IDisposable
+sealed class LevelPlay : IDisposable
 {
     const string EndScene = "Safari Test End";
 
     public const int AppSeed = Kavuta.App.KavutaApp.DefaultSeed;
 
     /// <summary>The autopilot plays, with the game's strategies or the ones given.</summary>
-    public static SafariPlay WithAutopilot(int levelIndex, params IAutopilotStrategy[] strategies) =>
-        new(levelIndex, 0, SafariLevelsScene.Name, SafariLevelContext.ModeKey, play => play.Pilot = strategies.Length > 0
+    public static LevelPlay WithAutopilot(int levelIndex, params IAutopilotStrategy[] strategies) =>
+        new(levelIndex, 0, SafariLevelsScene.Name, SafariLevelsScene.ModeKey, play => play.Pilot = strategies.Length > 0
             ? new Autopilot(play.Engine.Clock, strategies)
             : new Autopilot(play.Engine.Clock));
 
     /// <summary>The replay plays; more events can be added while running (<see cref="Press"/>).</summary>
     /// <param name="scene">Another mode's level scene, with the key of its level index.</param>
-    public static SafariPlay WithReplay(int levelIndex, IEnumerable<ReplayEvent> replay, int score = 0,
-        string scene = SafariLevelsScene.Name, string modeKey = SafariLevelContext.ModeKey) =>
+    public static LevelPlay WithReplay(int levelIndex, IEnumerable<ReplayEvent> replay, int score = 0,
+        string scene = SafariLevelsScene.Name, string modeKey = SafariLevelsScene.ModeKey) =>
         new(levelIndex, score, scene, modeKey, play => play.Replay = new ReplayInputDevice(replay, play.Engine.Clock));
 
     /// <summary>Nobody touches the controls: the level waits on its start panel.</summary>
-    public static SafariPlay Untouched(int levelIndex, int score = 0) => new(levelIndex, score, SafariLevelsScene.Name, SafariLevelContext.ModeKey, null);
+    public static LevelPlay Untouched(int levelIndex, int score = 0) => new(levelIndex, score, SafariLevelsScene.Name, SafariLevelsScene.ModeKey, null);
 
     /// <summary>Another mode's level scene, played the same way (the Wild mode's "WildLands").</summary>
-    public static SafariPlay InScene(string scene, string modeKey, int levelIndex, params IAutopilotStrategy[] strategies) =>
+    public static LevelPlay InScene(string scene, string modeKey, int levelIndex, params IAutopilotStrategy[] strategies) =>
         new(levelIndex, 0, scene, modeKey, play => play.Pilot = strategies.Length > 0
             ? new Autopilot(play.Engine.Clock, strategies)
             : new Autopilot(play.Engine.Clock));
 
     /// <summary>The autopilot plays the Pride mode from that level on.</summary>
-    public static SafariPlay PrideWithAutopilot(int levelIndex) =>
+    public static LevelPlay PrideWithAutopilot(int levelIndex) =>
         new(levelIndex, 0, Kavuta.Content.Levels.Pride.PrideLevelsScene.Name, Kavuta.Content.Levels.Pride.PrideLevelContext.ModeKey,
             play => play.Pilot = new Autopilot(play.Engine.Clock));
 
     /// <summary>A Pride level (index 0 to 9) played by a replay.</summary>
-    public static SafariPlay PrideWithReplay(int levelIndex, IEnumerable<ReplayEvent> replay, int score = 0) =>
+    public static LevelPlay PrideWithReplay(int levelIndex, IEnumerable<ReplayEvent> replay, int score = 0) =>
         WithReplay(levelIndex, replay, score, Kavuta.Content.Levels.Pride.PrideLevelsScene.Name, Kavuta.Content.Levels.Pride.PrideLevelContext.ModeKey);
 
-    SafariPlay(int levelIndex, int score, string scene, string modeKey, Func<SafariPlay, IInputDevice>? input)
+    LevelPlay(int levelIndex, int score, string scene, string modeKey, Func<LevelPlay, IInputDevice>? input)
     {
         GameRandom.Seed(AppSeed);
         ModeKey = modeKey;

@@ -11,5 +11,5 @@ public interface ISafariLevel
     /// <summary>The level's index, 0 to 9 (the quest number is one more).</summary>
     int Index { get; }
 
-    void Build(SafariLevelContext context, SceneObject level);
+    void Build(LevelContext context, SceneObject level);
 }
