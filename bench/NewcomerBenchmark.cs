@@ -30,7 +30,7 @@ public sealed class NewcomerBenchmark : IBenchmark
     {
         if (args.Count >= 2)
         {
-            PlayLevel(int.Parse(args[0], CultureInfo.InvariantCulture), int.Parse(args[1], CultureInfo.InvariantCulture));
+            PlayLevel(int.Parse(args[0], CultureInfo.InvariantCulture), int.Parse(args[1], CultureInfo.InvariantCulture), trace: args.Count > 2 && args[2] == "1");
             return;
         }
         var jobs = new List<(int Mode, int Level)>();
@@ -85,8 +85,11 @@ public sealed class NewcomerBenchmark : IBenchmark
             ?? $"{LinePrefix} {SoakBenchmark.Modes[mode].Key} {level + 1} 0/3 failed (exit {p.ExitCode})";
     }
 
-    /// <summary>Plays one level with each seed and prints `newcomer_level MODE N WINS/3 median_s TIMES`.</summary>
-    static void PlayLevel(int mode, int index)
+    /// <summary>
+    /// Plays one level with each seed and prints `newcomer_level MODE N WINS/3 median_s TIMES`; with
+    /// trace on (`newcomer MODE LEVEL 1`), also the lion's place every two seconds, to see where a newcomer gets lost.
+    /// </summary>
+    static void PlayLevel(int mode, int index, bool trace)
     {
         var (scene, key) = SoakBenchmark.Modes[mode];
         Log.WriteToStderr = false;
@@ -112,6 +115,9 @@ public sealed class NewcomerBenchmark : IBenchmark
                 host.Step(1);
                 var game = GameCntroller.ins;
                 if (game == null) continue;
+                if (trace && f % 80 == 0 && game._MyPlayer is { } lion)
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"trace seed {seed} t {engine.Clock.Time - begun:0} lion {lion.Transform.Position.X:0.0} {lion.Transform.Position.Z:0.0} health {lion.GetComponent<Kavuta.Game.Actors.StatusC>()?.health} gates {LevelFour.ins?.ChechCounter}-{CatCounter.ins?.C_Counter} hunt {game.myLevels[game.CurrentLevelIndex]?.GetComponent<LevelManager>()?.LevelBarValue} scene {engine.ActiveSceneName}"));
                 if (game.canvasSuccess is { ActiveInHierarchy: true }) { times.Add(engine.Clock.Time - begun); break; }
                 if (game.canvasFail is { ActiveInHierarchy: true }) break;
             }

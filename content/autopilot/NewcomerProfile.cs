@@ -30,9 +30,10 @@ public sealed record NewcomerProfile(string Mode, bool Creeps, bool Howls)
     public const float CreepWithin = 16f;
     /// <summary>Close enough to a place's marker to stand and wait.</summary>
     public const float StandWithin = 1.2f;
-    /// <summary>With nothing to go for, it walks one way this long, then turns.</summary>
-    public const float ExploreLegSeconds = 10f;
-    public const float ExploreTurn = 110f;
+    /// <summary>With nothing to go for, it searches in a widening square: legs this long at first, each pair of legs this much longer.</summary>
+    public const float ExploreLegSeconds = 6f;
+    public const float ExploreLegGrowth = 4f;
+    public const float ExploreTurn = 90f;
 
     public static readonly NewcomerProfile Safari = new("Safari", Creeps: false, Howls: true);
     public static readonly NewcomerProfile Pride = new("Pride", Creeps: true, Howls: false);

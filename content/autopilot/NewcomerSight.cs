@@ -16,7 +16,8 @@ public enum SeenKind { Prey, Fighter, Place, Orb }
 /// One thing a player sees: where it was (exact in the camera's view or inside the minimap, only the
 /// way to it when its marker sits on the minimap's rim), its kind's name and whether it was running.
 /// </summary>
-public readonly record struct Seen(SceneObject Thing, Vector3 At, SeenKind Kind, string Name, bool OnRim, bool Running);
+/// <param name="Guides">The pointer on screen leads to it (the level's own place, not just a landmark).</param>
+public readonly record struct Seen(SceneObject Thing, Vector3 At, SeenKind Kind, string Name, bool OnRim, bool Running, bool Guides = false);
 
 /// <summary>One look at the screen: the lion's pose and the things seen.</summary>
 public sealed class SeenFrame
@@ -86,7 +87,7 @@ public sealed class NewcomerSight
                     var dir = Vector3.Normalize(new Vector3(at.X - frame.LionAt.X, 0, at.Z - frame.LionAt.Z));
                     at = frame.LionAt + dir * map.ViewRadius;
                 }
-                Add(frame, m.SceneObject, at, rim);
+                Add(frame, m.SceneObject, at, rim, m.Guides);
             }
         }
         var camera = Camera.Main;
@@ -97,7 +98,7 @@ public sealed class NewcomerSight
             if (z.IsActiveAndEnabled && InView(camera, z.Transform.Position)) Add(frame, z.SceneObject, z.Transform.Position, rim: false);
     }
 
-    void Add(SeenFrame frame, SceneObject thing, Vector3 at, bool rim)
+    void Add(SeenFrame frame, SceneObject thing, Vector3 at, bool rim, bool guides = false)
     {
         if (!taken.Add(thing)) return;
         if (thing.GetComponent<StatusC>() is { } stats)
@@ -114,7 +115,8 @@ public sealed class NewcomerSight
             return;
         }
         if (thing.GetComponent<CheckPointC>() is { isChecked: true }) return;
-        frame.Things.Add(new Seen(thing, at, SeenKind.Place, thing.Name, rim, false));
+        // A zone's ring in view is the place itself, whatever marker stands over it.
+        frame.Things.Add(new Seen(thing, at, SeenKind.Place, thing.Name, rim, false, guides || thing.GetComponent<PlayerTrigger>() != null));
     }
 
     static bool Running(SceneObject animal)

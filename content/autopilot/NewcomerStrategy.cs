@@ -18,10 +18,14 @@ public sealed class NewcomerStrategy : IAutopilotStrategy
     readonly List<string> needed = new();
     readonly HashSet<SceneObject> visited = new();
     float promptCooldown;
+    bool pressedPrompt;
+    Vector3? deadPromptAt;
     float readFor;
     float exploreLeft;
     float exploreYaw = float.NaN;
+    int exploreLegs;
     bool swipeNext;
+    bool lookedRound;
 
     public NewcomerStrategy(NewcomerProfile profile) => this.profile = profile;
 
@@ -35,7 +39,11 @@ public sealed class NewcomerStrategy : IAutopilotStrategy
         visited.Clear();
         exploreYaw = float.NaN;
         exploreLeft = 0;
+        exploreLegs = 0;
         readFor = 0;
+        lookedRound = false;
+        pressedPrompt = false;
+        deadPromptAt = null;
     }
 
     public void Drive(AutopilotDriver driver, SceneObject level)
@@ -52,6 +60,13 @@ public sealed class NewcomerStrategy : IAutopilotStrategy
             if (seen == null) driver.StopMoving();
             return;
         }
+        if (!lookedRound)
+        {
+            // The place it came out of (a cave it just walked through) is not where it is going.
+            lookedRound = true;
+            foreach (var s in seen.Things)
+                if (s.Kind == SeenKind.Place && Flat(s.At - seen.LionAt).Length() < 10f && IsCave(s.Thing)) visited.Add(s.Thing);
+        }
         if (level.GetComponent<LevelManager>() is { IsQuestLevel: true } hunt) HuntStrategy.CollectNeeded(hunt, needed);
         else needed.Clear();
 
@@ -67,6 +82,7 @@ public sealed class NewcomerStrategy : IAutopilotStrategy
         var text = SceneObject.Find("Dialogue Text");
         if (text == null || !text.ActiveInHierarchy) return false;
         driver.StopMoving();
+        pressedPrompt = false;
         // Whoever speaks here has been talked to.
         foreach (var s in seen.Things)
             if (s.Kind == SeenKind.Place && Vector3.Distance(s.At, seen.LionAt) < 8f) visited.Add(s.Thing);
@@ -81,17 +97,25 @@ public sealed class NewcomerStrategy : IAutopilotStrategy
         return true;
     }
 
-    /// <summary>"[e] Check" on screen: press E.</summary>
+    /// <summary>"[e] Check" on screen: press E; a prompt that brought nothing is left alone until the lion has moved on.</summary>
     bool Prompted(AutopilotDriver driver)
     {
         var check = driver.Lion!.GetComponentInChildren<PlayerActivateEvent>();
-        if (check == null || !check.ShowingPrompt) return false;
+        var at = driver.Lion.Transform.Position;
+        if (deadPromptAt is { } dead && Vector3.Distance(dead, at) > 6f) deadPromptAt = null;
+        if (check == null || !check.ShowingPrompt || deadPromptAt != null) return false;
         driver.StopMoving();
-        if (promptCooldown <= 0)
+        if (promptCooldown > 0) return true;
+        if (pressedPrompt)
         {
-            driver.Tap(check.triggerKey);
-            promptCooldown = 1f;
+            // Pressed a moment ago and no lines came up.
+            deadPromptAt = at;
+            pressedPrompt = false;
+            return false;
         }
+        driver.Tap(check.triggerKey);
+        pressedPrompt = true;
+        promptCooldown = 1f;
         return true;
     }
 
@@ -138,6 +162,8 @@ public sealed class NewcomerStrategy : IAutopilotStrategy
         foreach (var s in seen.Things)
         {
             if (s.Kind != kind || (skipVisited && visited.Contains(s.Thing))) continue;
+            // A landmark the pointer does not lead to (the cave back) is no destination.
+            if (s.Kind == SeenKind.Place && !s.Guides) continue;
             float d = Flat(s.At - seen.LionAt).Length() + (s.OnRim ? 1000f : 0f);
             if (d < bestDist) { bestDist = d; best = s; }
         }
@@ -159,7 +185,8 @@ public sealed class NewcomerStrategy : IAutopilotStrategy
             return;
         }
         bool creep = profile.Creeps && target.Kind == SeenKind.Prey && !target.Running && dist < NewcomerProfile.CreepWithin;
-        driver.SteerBy(Slack(angle), dist, stopDistance: 1.6f, runBeyond: NewcomerProfile.RunBeyond, creep: creep);
+        // An animal seen running is run after; a calm one is walked up to.
+        driver.SteerBy(Slack(angle), dist, stopDistance: 1.6f, runBeyond: target.Running ? 0f : NewcomerProfile.RunBeyond, creep: creep);
         if (dist < NewcomerProfile.BiteReach && MathF.Abs(angle) < NewcomerProfile.BiteCone)
         {
             driver.Tap(swipeNext && !profile.Creeps ? "k" : "j");
@@ -179,7 +206,7 @@ public sealed class NewcomerStrategy : IAutopilotStrategy
         driver.SteerBy(Slack(angle), place.OnRim ? 1000f : dist, stopDistance: NewcomerProfile.StandWithin * 0.6f, runBeyond: NewcomerProfile.RunBeyond);
     }
 
-    /// <summary>Nothing to go for on screen: walk one way a while, then turn and try another.</summary>
+    /// <summary>Nothing to go for on screen: search in a widening square.</summary>
     void Explore(AutopilotDriver driver, SeenFrame seen)
     {
         float heading = MathF.Atan2(seen.LionForward.X, seen.LionForward.Z) * 180f / MathF.PI;
@@ -188,11 +215,15 @@ public sealed class NewcomerStrategy : IAutopilotStrategy
         if (exploreLeft <= 0)
         {
             exploreYaw += NewcomerProfile.ExploreTurn;
-            exploreLeft = NewcomerProfile.ExploreLegSeconds;
+            exploreLeft = NewcomerProfile.ExploreLegSeconds + NewcomerProfile.ExploreLegGrowth * (exploreLegs / 2);
+            exploreLegs++;
         }
         float angle = ((exploreYaw - heading) % 360f + 540f) % 360f - 180f;
         driver.SteerBy(Slack(angle), 1000f, runBeyond: NewcomerProfile.RunBeyond);
     }
+
+    static bool IsCave(SceneObject place) =>
+        (place.Transform.Parent ?? place.Transform).SceneObject.GetComponentInChildren<Kavuta.Game.Actors.TeleporterC>() != null;
 
     static float Slack(float angle) => MathF.Abs(angle) < NewcomerProfile.AimSlack ? 0f : angle;
 
