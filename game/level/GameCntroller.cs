@@ -21,7 +21,9 @@ public class GameCntroller : Component
     public const float EnemyReleaseDistance = 7.0f;
     public const string ScoreKey = "PlayerScore";
 
-    public static GameCntroller? ins;
+    // One per engine: a test's engine or a second run never sees another engine's ins.
+    static readonly EngineLocal<GameCntroller?> Singleton = new();
+    public static GameCntroller? ins { get => Singleton.Value; set => Singleton.Value = value; }
 
     public SceneObject? canvasSuccess;
     public SceneObject? canvasFail;
@@ -59,8 +61,8 @@ public class GameCntroller : Component
 
     protected override void Start()
     {
-        Engine.Current.VSync = false;
-        Engine.Current.TargetFrameRate = 40;
+        SceneObject.Engine.VSync = false;
+        SceneObject.Engine.TargetFrameRate = 40;
         Ads?.AdmobBannershow();
         TotalScore = PrefsStore.Current.Total(ScoreKey);
         if (MenuScore != null) MenuScore.Text = TotalScore.ToString();

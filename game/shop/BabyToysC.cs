@@ -11,7 +11,9 @@ namespace Kavuta.Game.Shop;
 /// </summary>
 public class BabyToysC : Component, IStateReport
 {
-    public static BabyToysC? ins;
+    // One per engine: a test's engine or a second run never sees another engine's ins.
+    static readonly EngineLocal<BabyToysC?> Singleton = new();
+    public static BabyToysC? ins { get => Singleton.Value; set => Singleton.Value = value; }
 
     public Transform[] HatsArry = [];
     public SceneObject?[] HatButtons = [];

@@ -11,7 +11,9 @@ namespace Kavuta.Game.Shop;
 /// </summary>
 public class ItemsSelectionC : Component, IStateReport
 {
-    public static ItemsSelectionC? ins;
+    // One per engine: a test's engine or a second run never sees another engine's ins.
+    static readonly EngineLocal<ItemsSelectionC?> Singleton = new();
+    public static ItemsSelectionC? ins { get => Singleton.Value; set => Singleton.Value = value; }
 
     public Material? SkinMat;
     public Material? FaceMat;

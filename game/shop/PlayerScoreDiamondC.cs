@@ -14,7 +14,9 @@ public class PlayerScoreDiamondC : Component, IStateReport
 {
     public const int SkinCategory = 0, TrousersCategory = 1, HatCategory = 3;
 
-    public static PlayerScoreDiamondC? ins;
+    // One per engine: a test's engine or a second run never sees another engine's ins.
+    static readonly EngineLocal<PlayerScoreDiamondC?> Singleton = new();
+    public static PlayerScoreDiamondC? ins { get => Singleton.Value; set => Singleton.Value = value; }
 
     public string strScore = "";
     public string strDiamond = "";
