@@ -11,7 +11,6 @@ using Kavuta.Game.Level;
 using Kavuta.Game.Menus;
 using Kavuta.Platform.Audio;
 using Kavuta.Platform.Engine;
-using Kavuta.Tests.Content.Levels;
 using Kavuta.Tests.Support;
 using Xunit;
 
@@ -26,13 +25,10 @@ public sealed class DamagedSaveTests : IDisposable
     readonly LogCapture log = new();
     readonly TempDirectory dir = new();
 
-    public DamagedSaveTests() => LevelPlay.ResetRunWideState();
-
     public void Dispose()
     {
         log.Dispose();
         dir.Dispose();
-        LevelPlay.ResetRunWideState();
     }
 
     /// <summary>The whole-number keys: level indices, totals, kill counters, chosen entries, ownership flags.</summary>
