@@ -35,15 +35,22 @@ public static class SoundBank
 
     public static float[] Samples(string name)
     {
-        if (samples.TryGetValue(name, out var s)) return s;
-        if (!recipes.TryGetValue(name, out var recipe)) throw new KeyNotFoundException($"no sound named '{name}'");
-        return samples[name] = recipe();
+        // Shared by every engine of the process (tests side by side): made once, under the lock.
+        lock (samples)
+        {
+            if (samples.TryGetValue(name, out var s)) return s;
+            if (!recipes.TryGetValue(name, out var recipe)) throw new KeyNotFoundException($"no sound named '{name}'");
+            return samples[name] = recipe();
+        }
     }
 
     /// <summary>The sound as a clip for audio sources.</summary>
     public static AudioClip Clip(string name)
     {
-        if (clips.TryGetValue(name, out var c)) return c;
-        return clips[name] = AudioClip.FromSamples(name, Samples(name), Synth.SampleRate);
+        lock (clips)
+        {
+            if (clips.TryGetValue(name, out var c)) return c;
+            return clips[name] = AudioClip.FromSamples(name, Samples(name), Synth.SampleRate);
+        }
     }
 }

@@ -26,7 +26,9 @@ public static class ZoneProps
         var ring = new SceneObject("Zone Ring");
         ring.Transform.SetParent(parent, false);
         ring.Transform.LocalPosition = new Vector3(0, lift, 0);
-        if (!rings.TryGetValue(radius, out var mesh)) rings[radius] = mesh = RingMesh(radius);
+        Mesh? mesh;
+        lock (rings)
+            if (!rings.TryGetValue(radius, out mesh)) rings[radius] = mesh = RingMesh(radius);
         ring.AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.Material = RingMaterial; });
         ring.AddComponent<RotateObjectC>(r => r.rotateY = 12f);
         return ring;

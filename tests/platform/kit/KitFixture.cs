@@ -2,19 +2,16 @@ using System.Numerics;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 using Kavuta.Platform.Kit;
+using Kavuta.Tests.Support;
 
 namespace Kavuta.Tests.Platform.Kit;
 
 /// <summary>A fresh engine with the kit's own event state, and small stand-ins for the game's components.</summary>
-public abstract class KitFixture
+public abstract class KitFixture : EngineFixture
 {
-    protected readonly Engine Engine;
-    protected readonly HeadlessHost Host;
-
     protected KitFixture()
+        : base(watchErrors: false)
     {
-        Engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
-        Host = new HeadlessHost(Engine);
         KitHooks.Reset();
     }
 
