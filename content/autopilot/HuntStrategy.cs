@@ -107,7 +107,7 @@ public sealed class HuntStrategy : IAutopilotStrategy
         if (!used || picture == null) return;
         var stats = picture.GetComponentInChildren<StatusC>(includeInactive: true);
         if (stats == null) return;
-        if (PrefsStore.Current.GetInt(stats.characterName, 0) < required) needed.Add(stats.characterName);
+        if (PrefsStore.Current.Total(stats.characterName) < required) needed.Add(stats.characterName);
     }
 
     bool Wanted(SceneObject? animal) => Wanted(animal, needed);

@@ -54,7 +54,7 @@ public class GameCntroller : Component
     protected override void Awake()
     {
         if (ins == null) ins = this;
-        CurrentLevelIndex = SavedLevelIndex(myLevelSave);
+        CurrentLevelIndex = PrefsStore.Current.LevelIndex(myLevelSave);
         musicGame = SceneObject.Find("MusicManager");
         if (QuestNo != null) QuestNo.Text = (CurrentLevelIndex + 1) + " / 10";
     }
@@ -64,7 +64,7 @@ public class GameCntroller : Component
         SceneObject.Engine.VSync = false;
         SceneObject.Engine.TargetFrameRate = 40;
         Ads?.AdmobBannershow();
-        TotalScore = PrefsStore.Current.GetInt(ScoreKey, 0);
+        TotalScore = PrefsStore.Current.Total(ScoreKey);
         if (MenuScore != null) MenuScore.Text = TotalScore.ToString();
         var level = CurrentLevel();
         if (level != null) level.SetActive(true);
@@ -87,12 +87,6 @@ public class GameCntroller : Component
             }
         }
     }
-
-    /// <summary>
-    /// The mode's stored level index, 0 to 9. A stored value outside (a damaged or hand-edited save)
-    /// plays the first level, with one log line, rather than an empty level.
-    /// </summary>
-    public static int SavedLevelIndex(string key) => PrefsStore.Current.GetInt(key, 0, 0, LastLevelIndex);
 
     public const int LastLevelIndex = 9;
 
@@ -176,7 +170,7 @@ public class GameCntroller : Component
         levelCompleted = true;
         // Paid on the total read at the level's start (or at an earlier success), on purpose.
         PrefsStore.Current.SetInt(ScoreKey, SaturatingSum.Add(TotalScore, LevelReward));
-        TotalScore = PrefsStore.Current.GetInt(ScoreKey, 0);
+        TotalScore = PrefsStore.Current.Total(ScoreKey);
         if (_SuccessScore != null) _SuccessScore.Text = TotalScore.ToString();
         yield return new WaitSeconds(2.5f);
         if (canvasSuccess != null) canvasSuccess.SetActive(true);

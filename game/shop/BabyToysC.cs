@@ -1,3 +1,4 @@
+using Kavuta.Game.Level;
 using Kavuta.Game.Menus;
 using Kavuta.Platform.Engine;
 
@@ -93,9 +94,9 @@ public class BabyToysC : Component, IStateReport
         if (menu.CollectionPanel != null) menu.CollectionPanel.SetActive(false);
     }
 
-    int SavedHat => PrefsStore.Current.GetInt(strHelmets, 0);
+    int SavedHat => PrefsStore.Current.ChosenIndex(strHelmets, HatsArry.Length);
 
-    bool Owned(int i) => PrefsStore.Current.GetInt(HatsArry[i].SceneObject.Name, 0) == 1;
+    bool Owned(int i) => PrefsStore.Current.Owned(HatsArry[i].SceneObject.Name);
 
     void ShowHat(int i, bool on)
     {
