@@ -51,6 +51,9 @@ public sealed class WindowHost : IDisposable
         Painter = new RaylibPainter2D(Backend.Textures);
         input = new RaylibInputDevice();
         engine.Input.AddDevice(input);
+        var cursor = engine.State<CursorState>();
+        cursor.Window = RaylibCursor.Apply;
+        RaylibCursor.Apply(cursor.Locked, cursor.Visible);
         ReportDisplay();
     }
 
