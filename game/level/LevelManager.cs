@@ -126,7 +126,7 @@ public class LevelManager : Component
     }
 
     // A kind without a key (not used, or no stats on its representative) counts nothing.
-    static int Count(string? key) => key == null ? 0 : PrefsStore.Current.GetInt(key, 0);
+    static int Count(string? key) => key == null ? 0 : PrefsStore.Current.Total(key);
 
     static int Capped(string? key, int target) => Math.Clamp(Count(key), 0, Math.Max(0, target));
 
