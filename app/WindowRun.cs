@@ -24,7 +24,13 @@ internal static class WindowRun
         WindowHost host;
         try
         {
-            host = new WindowHost(engine, new WindowOptions { Fullscreen = options.Fullscreen });
+            // The window opens as the player left it, unless the command line says otherwise.
+            host = new WindowHost(engine, new WindowOptions
+            {
+                Fullscreen = options.Fullscreen ?? Content.Settings.GameSettings.FullScreen,
+                Width = Content.Settings.GameSettings.WindowWidth,
+                Height = Content.Settings.GameSettings.WindowHeight,
+            });
         }
         catch (WindowUnavailableException e)
         {

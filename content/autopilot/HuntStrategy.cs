@@ -146,7 +146,7 @@ public sealed class HuntStrategy : IAutopilotStrategy
     static string HowlKey()
     {
         var bindings = SceneObject.FindAll<Levels.LevelKeyBindings>();
-        return bindings.Count > 0 ? bindings[0].howlKey : "h";
+        return Controls.LionControls.Key(bindings.Count > 0 ? bindings[0].group : Controls.LionControls.Safari, Controls.LionControls.Howl);
     }
 
     static bool HowlReady(AutopilotDriver driver)
