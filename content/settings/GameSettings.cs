@@ -1,5 +1,6 @@
 using Kavuta.Content.Controls;
 using Kavuta.Content.Sounds;
+using Kavuta.Game.Level;
 using Kavuta.Platform.Audio;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.UI;
@@ -25,22 +26,22 @@ public static class GameSettings
 
     static PrefsStore Store => PrefsStore.Current;
 
-    public static float MasterVolume { get => Store.GetFloat(MasterVolumeKey, 1f, 0f, 1f); set => Store.SetFloat(MasterVolumeKey, Math.Clamp(value, 0f, 1f)); }
-    public static float EffectsVolume { get => Store.GetFloat(EffectsVolumeKey, 1f, 0f, 1f); set => Store.SetFloat(EffectsVolumeKey, Math.Clamp(value, 0f, 1f)); }
+    public static float MasterVolume { get => Store.Volume(MasterVolumeKey); set => Store.SetFloat(MasterVolumeKey, Math.Clamp(value, 0f, 1f)); }
+    public static float EffectsVolume { get => Store.Volume(EffectsVolumeKey); set => Store.SetFloat(EffectsVolumeKey, Math.Clamp(value, 0f, 1f)); }
     public static bool FullScreen { get => Flag(FullScreenKey, false); set => Store.SetInt(FullScreenKey, value ? 1 : 0); }
     public static int WindowWidth => Store.GetInt(WindowWidthKey, DefaultWindowWidth, MinWindowWidth, MaxWindowSide);
     public static int WindowHeight => Store.GetInt(WindowHeightKey, DefaultWindowHeight, MinWindowHeight, MaxWindowSide);
     public static bool ShowFrameRate { get => Flag(FrameRateKey, false); set => Store.SetInt(FrameRateKey, value ? 1 : 0); }
     public static float MouseSensitivity
     {
-        get => Store.GetFloat(MouseSensitivityKey, 1f, MinMouseSensitivity, MaxMouseSensitivity);
+        get => Store.Amount(MouseSensitivityKey, 1f, MinMouseSensitivity, MaxMouseSensitivity);
         set => Store.SetFloat(MouseSensitivityKey, Math.Clamp(value, MinMouseSensitivity, MaxMouseSensitivity));
     }
     public static bool InvertMouse { get => Flag(InvertMouseKey, false); set => Store.SetInt(InvertMouseKey, value ? 1 : 0); }
-    public static float UiScaleValue { get => Store.GetFloat(UiScaleKey, 1f, UiScale.Min, UiScale.Max); set => Store.SetFloat(UiScaleKey, Math.Clamp(value, UiScale.Min, UiScale.Max)); }
+    public static float UiScaleValue { get => Store.Amount(UiScaleKey, 1f, UiScale.Min, UiScale.Max); set => Store.SetFloat(UiScaleKey, Math.Clamp(value, UiScale.Min, UiScale.Max)); }
     public static bool PauseOnFocusLoss { get => Flag(PauseOnFocusLossKey, true); set => Store.SetInt(PauseOnFocusLossKey, value ? 1 : 0); }
 
-    static bool Flag(string key, bool missing) => Store.GetInt(key, missing ? 1 : 0, 0, 1) == 1;
+    static bool Flag(string key, bool missing) => Store.Switch(key, missing);
 
     /// <summary>Remembers the window: full screen or not, and the size of the window when it is one.</summary>
     public static void KeepWindow(bool fullScreen, int width, int height)

@@ -21,7 +21,9 @@ public class GameCntroller : Component
     public const float EnemyReleaseDistance = 7.0f;
     public const string ScoreKey = "PlayerScore";
 
-    public static GameCntroller? ins;
+    // One per engine: a test's engine or a second run never sees another engine's ins.
+    static readonly EngineLocal<GameCntroller?> Singleton = new();
+    public static GameCntroller? ins { get => Singleton.Value; set => Singleton.Value = value; }
 
     public SceneObject? canvasSuccess;
     public SceneObject? canvasFail;
@@ -52,17 +54,17 @@ public class GameCntroller : Component
     protected override void Awake()
     {
         if (ins == null) ins = this;
-        CurrentLevelIndex = SavedLevelIndex(myLevelSave);
+        CurrentLevelIndex = PrefsStore.Current.LevelIndex(myLevelSave);
         musicGame = SceneObject.Find("MusicManager");
         if (QuestNo != null) QuestNo.Text = (CurrentLevelIndex + 1) + " / 10";
     }
 
     protected override void Start()
     {
-        Engine.Current.VSync = false;
-        Engine.Current.TargetFrameRate = 40;
+        SceneObject.Engine.VSync = false;
+        SceneObject.Engine.TargetFrameRate = 40;
         Ads?.AdmobBannershow();
-        TotalScore = PrefsStore.Current.GetInt(ScoreKey, 0);
+        TotalScore = PrefsStore.Current.Total(ScoreKey);
         if (MenuScore != null) MenuScore.Text = TotalScore.ToString();
         var level = CurrentLevel();
         if (level != null) level.SetActive(true);
@@ -85,12 +87,6 @@ public class GameCntroller : Component
             }
         }
     }
-
-    /// <summary>
-    /// The mode's stored level index, 0 to 9. A stored value outside (a damaged or hand-edited save)
-    /// plays the first level, with one log line, rather than an empty level.
-    /// </summary>
-    public static int SavedLevelIndex(string key) => PrefsStore.Current.GetInt(key, 0, 0, LastLevelIndex);
 
     public const int LastLevelIndex = 9;
 
@@ -174,7 +170,7 @@ public class GameCntroller : Component
         levelCompleted = true;
         // Paid on the total read at the level's start (or at an earlier success), on purpose.
         PrefsStore.Current.SetInt(ScoreKey, SaturatingSum.Add(TotalScore, LevelReward));
-        TotalScore = PrefsStore.Current.GetInt(ScoreKey, 0);
+        TotalScore = PrefsStore.Current.Total(ScoreKey);
         if (_SuccessScore != null) _SuccessScore.Text = TotalScore.ToString();
         yield return new WaitSeconds(2.5f);
         if (canvasSuccess != null) canvasSuccess.SetActive(true);

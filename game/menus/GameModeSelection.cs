@@ -34,7 +34,7 @@ public class GameModeSelection : Component
     protected override void Start()
     {
         // The level controller's reading: an index outside 0 to 9 counts as the first level.
-        int v = GameCntroller.SavedLevelIndex(strCurrent);
+        int v = PrefsStore.Current.LevelIndex(strCurrent);
         if (_CurrentCounter != null) _CurrentCounter.Text = (10 * v + 10) + " %";
         if (v == 0 && _CurrentCounter != null) _CurrentCounter.Text = "0 %";
         if (v >= UnlockAt && NextActive != null)

@@ -19,7 +19,9 @@ namespace Kavuta.Game.Player;
 public class MyPlayerControll : Component, IFreezable
 {
 
-    public static MyPlayerControll? ins;
+    // One per engine: a test's engine or a second run never sees another engine's ins.
+    static readonly EngineLocal<MyPlayerControll?> Singleton = new();
+    public static MyPlayerControll? ins { get => Singleton.Value; set => Singleton.Value = value; }
 
     float moveHorizontal;
     float moveVertical;
