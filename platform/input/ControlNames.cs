@@ -9,16 +9,16 @@ public static class ControlNames
         "up", "down", "left", "right", "return", "enter", "tab", "backspace", "left alt", "right alt", "f11",
     };
 
-    static readonly string[] keys = BuildKeys();
-    static readonly string[] pad = BuildPad();
+    static readonly string[] AllKeys = BuildKeys();
+    static readonly string[] AllPad = BuildPad();
 
     /// <summary>Every keyboard key name a binding may hold (reserved ones excluded).</summary>
-    public static IReadOnlyList<string> Keys => keys;
+    public static IReadOnlyList<string> Keys => AllKeys;
     /// <summary>Every pad button name a binding may hold.</summary>
-    public static IReadOnlyList<string> PadButtons => pad;
+    public static IReadOnlyList<string> PadButtons => AllPad;
 
-    public static bool IsKey(string name) => Array.IndexOf(keys, name) >= 0;
-    public static bool IsPadButton(string name) => Array.IndexOf(pad, name) >= 0;
+    public static bool IsKey(string name) => Array.IndexOf(AllKeys, name) >= 0;
+    public static bool IsPadButton(string name) => Array.IndexOf(AllPad, name) >= 0;
 
     static string[] BuildKeys()
     {
@@ -39,7 +39,7 @@ public static class ControlNames
         return list.ToArray();
     }
 
-    static readonly Dictionary<string, string> padLabels = new(StringComparer.Ordinal)
+    static readonly Dictionary<string, string> PadLabels = new(StringComparer.Ordinal)
     {
         ["joystick button 0"] = "A", ["joystick button 1"] = "B", ["joystick button 2"] = "X", ["joystick button 3"] = "Y",
         ["joystick button 4"] = "LB", ["joystick button 5"] = "RB", ["joystick button 6"] = "Back", ["joystick button 7"] = "Start",
@@ -47,17 +47,17 @@ public static class ControlNames
         ["dpad up"] = "D-pad up", ["dpad down"] = "D-pad down", ["dpad left"] = "D-pad left", ["dpad right"] = "D-pad right",
     };
 
-    static readonly Dictionary<string, string> labels = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, string> Labels = new(StringComparer.Ordinal);
 
     /// <summary>"j" reads "J", "space" "Space", "joystick button 2" "X", "" "none". Cached: a HUD may ask every frame.</summary>
     public static string Label(string name)
     {
         if (string.IsNullOrEmpty(name)) return "none";
-        if (padLabels.TryGetValue(name, out var pad)) return pad;
-        if (labels.TryGetValue(name, out var known)) return known;
+        if (PadLabels.TryGetValue(name, out var padLabel)) return padLabel;
+        if (Labels.TryGetValue(name, out var known)) return known;
         bool upper = name.Length == 1 || (name[0] == 'f' && name.Length <= 3 && char.IsDigit(name[1]));
         var label = upper ? name.ToUpperInvariant() : char.ToUpperInvariant(name[0]) + name[1..];
-        labels[name] = label;
+        Labels[name] = label;
         return label;
     }
 }

@@ -4,7 +4,7 @@ using Kavuta.Platform.Engine;
 namespace Kavuta.Platform.Input;
 
 /// <summary>
-/// Counts mouse-button presses as the window system delivers them, between two frames. raylib keeps
+/// Counts mouse-button Presses as the window system delivers them, between two frames. raylib keeps
 /// only the button's state at the end of its poll, so a click that goes down and up within one frame
 /// never shows in it; the keys have raylib's press queue, the buttons have this. It chains a callback
 /// in front of raylib's own on the window's button events (Linux builds of raylib carry the window
@@ -13,7 +13,7 @@ namespace Kavuta.Platform.Input;
 internal static unsafe class MousePressQueue
 {
     const int Buttons = 3;
-    static readonly int[] presses = new int[Buttons];
+    static readonly int[] Presses = new int[Buttons];
     static delegate* unmanaged<nint, int, int, int, void> previous;
     static bool installed;
 
@@ -31,8 +31,8 @@ internal static unsafe class MousePressQueue
     public static int Take(int button)
     {
         if ((uint)button >= Buttons) return 0;
-        int n = presses[button];
-        presses[button] = 0;
+        int n = Presses[button];
+        Presses[button] = 0;
         return n;
     }
 
@@ -56,7 +56,7 @@ internal static unsafe class MousePressQueue
     [UnmanagedCallersOnly]
     static void OnButton(nint window, int button, int action, int mods)
     {
-        if (action == 1 && (uint)button < Buttons) presses[button]++;
+        if (action == 1 && (uint)button < Buttons) Presses[button]++;
         if (previous != null) previous(window, button, action, mods);
     }
 
