@@ -19,7 +19,6 @@ namespace Kavuta.Content.Levels.Wild;
 /// </summary>
 public sealed class WildStage
 {
-    public const int LevelCount = 10;
 
     public required string SceneName { get; init; }
     public required Func<Vector2, Vector3> Ground { get; init; }
