@@ -85,6 +85,7 @@ public sealed class WindowHost : IDisposable
             lastFrameStart = frameStart;
             ApplyFullScreenRequests();
             ReportDisplay();
+            engine.Input.WindowFocused = Raylib.IsWindowFocused();
 
             engine.Update(dt);
             frame++;
@@ -140,8 +141,9 @@ public sealed class WindowHost : IDisposable
 
     void ApplyFullScreenRequests()
     {
-        bool toggleKey = Raylib.IsKeyPressed(KeyboardKey.F11)
-            || ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter));
+        // Read from the engine's input of the frame just run: it keeps taps shorter than a frame, raylib's own test does not.
+        var keys = engine.Input;
+        bool toggleKey = keys.KeyDown("f11") || ((keys.KeyHeld("left alt") || keys.KeyHeld("right alt")) && keys.KeyDown("return"));
         bool want = Raylib.IsWindowFullscreen();
         if (toggleKey) want = !want;
         if (Display.TakeFullScreenRequest() is bool requested) want = requested;
