@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Kavuta.Platform.Engine;
@@ -30,6 +31,7 @@ public sealed class DelayedCalls
         return false;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = KeptWhole.Reason)]
     internal void RunDue()
     {
         for (int i = 0; i < pending.Count; i++)
