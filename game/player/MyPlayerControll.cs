@@ -62,6 +62,8 @@ public class MyPlayerControll : Component, IFreezable
     int shownMagicSecond = int.MinValue;
 
     bool Busy => IsJumping || isAttacking1 || isAttacking2 || isHowling;
+    // A bite begun at a run carries the lion on until the jaws close: stopping dead let the prey get away.
+    bool lunging;
 
     // Held by a scripted event that freezes the player.
     bool frozen;
@@ -170,6 +172,7 @@ public class MyPlayerControll : Component, IFreezable
                 FixAnim();
             }
         }
+        else if (lunging) Transform.Translate(Vector3.UnitZ * SpeedPlayer * dt, Space.Self);
         if (moveHorizontal == 0 && moveVertical == 0 && !Busy) Fade(idle);
     }
 
@@ -180,22 +183,22 @@ public class MyPlayerControll : Component, IFreezable
 
     public void Jumping()
     {
-        if (!Busy && ControlsOn) StartSequence("Wait_JumpGravity");
+        if (!Busy && ControlsOn) StartSequence(nameof(Wait_JumpGravity));
     }
 
     public void Attack1Func()
     {
-        if (!Busy && ControlsOn) StartSequence("AttackCoRoutine");
+        if (!Busy && ControlsOn) StartSequence(nameof(AttackCoRoutine));
     }
 
     public void Attack2Func()
     {
-        if (!Busy && ControlsOn) StartSequence("Attack2CoRoutine");
+        if (!Busy && ControlsOn) StartSequence(nameof(Attack2CoRoutine));
     }
 
     public void BtnHowling()
     {
-        if (!Busy && ControlsOn) StartSequence("Wait_Howl");
+        if (!Busy && ControlsOn) StartSequence(nameof(Wait_Howl));
     }
 
     public void FixAnim()
@@ -242,8 +245,9 @@ public class MyPlayerControll : Component, IFreezable
     IEnumerator AttackCoRoutine()
     {
         isAttacking1 = true;
+        lunging = isSpeedUp && moveVertical > 0.3f;
         Fade(Attack1);
-        StartSequence("Wait_Bullet");
+        StartSequence(nameof(Wait_Bullet));
         yield return new WaitSeconds(ClipLength(Attack1) + 0.5f);
         isAttacking1 = false;
     }
@@ -251,8 +255,9 @@ public class MyPlayerControll : Component, IFreezable
     IEnumerator Attack2CoRoutine()
     {
         isAttacking2 = true;
+        lunging = isSpeedUp && moveVertical > 0.3f;
         Fade(Attack2);
-        StartSequence("Wait_Bullet");
+        StartSequence(nameof(Wait_Bullet));
         yield return new WaitSeconds(ClipLength(Attack2));
         isAttacking2 = false;
     }
@@ -262,6 +267,7 @@ public class MyPlayerControll : Component, IFreezable
         yield return new WaitSeconds(0.6f);
         // A bite started just before a pause or an outcome does not land behind the panel.
         if (ControlsOn) MyBullet();
+        lunging = false;
     }
 
     void MyBullet() => LionModelClips.LaunchBite(melee, AttackPoint, SceneObject, str, matk);

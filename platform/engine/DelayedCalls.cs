@@ -1,6 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
-
 namespace Kavuta.Platform.Engine;
 
 /// <summary>Calls of a component's method by name after a delay in scaled seconds.</summary>
@@ -31,7 +28,6 @@ public sealed class DelayedCalls
         return false;
     }
 
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = KeptWhole.Reason)]
     internal void RunDue()
     {
         for (int i = 0; i < pending.Count; i++)
@@ -40,14 +36,14 @@ public sealed class DelayedCalls
             if (p.Due > clock.Time) continue;
             pending.RemoveAt(i--);
             if (p.Target.IsDestroyed) continue;
-            var m = p.Target.GetType().GetMethod(p.Method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            var m = NamedMethods.Of(p.Target.GetType(), p.Method);
             if (m == null)
             {
                 Log.Warn($"delayed call: {p.Target} has no method {p.Method}");
                 continue;
             }
-            try { m.Invoke(p.Target, null); }
-            catch (TargetInvocationException e) { Log.Error($"delayed call {p.Method} of {p.Target} failed: {e.InnerException}"); }
+            try { m.Call(p.Target); }
+            catch (Exception e) { Log.Error($"delayed call {p.Method} of {p.Target} failed: {e}"); }
         }
     }
 }
