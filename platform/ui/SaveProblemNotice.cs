@@ -13,7 +13,7 @@ public sealed class SaveProblemNotice : EngineSystem
     public const float ShownSeconds = 8f;
 
     readonly Engine.Engine engine;
-    float shownUntil;
+    double shownUntil;
     bool said;
 
     SaveProblemNotice(Engine.Engine engine) => this.engine = engine;
