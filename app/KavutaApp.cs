@@ -74,8 +74,10 @@ public static class KavutaApp
         // Every run starts from the same random state, so a replay played in-process matches a fresh process.
         GameRandom.Seed(options.Seed ?? DefaultSeed);
 
-        Analytics.DataDirectory = dataDir;
-        PrefsStore prefs = dataDir != null ? new FilePrefsStore(dataDir) : new MemoryPrefsStore(saveProblem: noDataDir);
+        using var copy = dataDir != null ? SingleCopy.Take(dataDir) : null;
+        // A copy that does not own the directory writes nothing into it but log lines.
+        Analytics.DataDirectory = copy?.NotSaving == null ? dataDir : null;
+        PrefsStore prefs = dataDir != null ? new FilePrefsStore(dataDir, copy?.NotSaving) : new MemoryPrefsStore(saveProblem: noDataDir);
         foreach (var p in options.Prefs) p.ApplyTo(prefs);
         engine.Prefs = prefs;
         PlatformSetup.Install(engine, options.Headless);
@@ -110,6 +112,7 @@ public static class KavutaApp
         }
 
         int code;
+        using var signals = ExitSignals.Install(engine);
         try
         {
             code = options.Headless ? RunHeadless(engine, start, options, replayDevice) : WindowRun.Run(engine, start, options, stderr);
@@ -125,6 +128,7 @@ public static class KavutaApp
             recorder?.Dispose();
         }
         if (options.DumpPath != null) WriteDump(engine, options.DumpPath, ref code);
+        code = signals.ExitCode ?? code;
         Log.Info($"Kavuta exiting with code {code}");
         return code;
     }
