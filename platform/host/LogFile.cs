@@ -46,10 +46,10 @@ public sealed class LogFile : IDisposable
         lock (gate)
         {
             if (file == null) return;
-            bool write = repeats.Take(level, text, out var summary);
+            bool write = repeats.Take(level, text, out var summary, out var summaryLevel);
             if (summary == null && !write) return;
             var sb = new StringBuilder();
-            if (summary != null) AppendLine(sb, level, summary);
+            if (summary != null) AppendLine(sb, summaryLevel, summary);
             if (write) AppendLine(sb, level, text);
             Append(sb);
         }
@@ -97,10 +97,10 @@ public sealed class LogFile : IDisposable
         lock (gate)
         {
             if (file == null) return;
-            if (repeats.TakeSummary() is { } summary)
+            if (repeats.TakeSummary(out var level) is { } summary)
             {
                 var sb = new StringBuilder();
-                AppendLine(sb, LogLevel.Info, summary);
+                AppendLine(sb, level, summary);
                 Append(sb);
             }
             file?.Dispose();

@@ -16,16 +16,18 @@ internal sealed class RepeatedLines
     public const int SummaryEvery = 100_000;
 
     string? shape;
+    LogLevel runLevel;
     string? lastWritten;
     string? lastFolded;
     int alikeWritten;
     int folded;
     bool allSame = true;
 
-    /// <summary>Whether to write this line, and the count of a run that ends with it (to write first).</summary>
-    public bool Take(LogLevel level, string text, out string? summary)
+    /// <summary>Whether to write this line, and the count of a run that ends with it (to write first, at the run's level).</summary>
+    public bool Take(LogLevel level, string text, out string? summary, out LogLevel summaryLevel)
     {
         summary = null;
+        summaryLevel = runLevel;
         var s = Shape(level, text);
         if (s == shape)
         {
@@ -39,19 +41,21 @@ internal sealed class RepeatedLines
             folded++;
             allSame &= same;
             lastFolded = text;
-            if (folded >= SummaryEvery) summary = TakeSummary();
+            if (folded >= SummaryEvery) summary = TakeSummary(out _);
             return false;
         }
-        summary = TakeSummary();
+        summary = TakeSummary(out _);
         shape = s;
+        runLevel = level;
         alikeWritten = 0;
         lastWritten = text;
         return true;
     }
 
     /// <summary>The count of the lines folded since the last one written; null when there are none.</summary>
-    public string? TakeSummary()
+    public string? TakeSummary(out LogLevel level)
     {
+        level = runLevel;
         if (folded == 0) return null;
         var count = folded.ToString("N0", CultureInfo.InvariantCulture);
         var text = allSame ? $"... repeated {count} times" : $"... {count} more like it, the last: {lastFolded}";
