@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kavuta.Game.Level;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Input;
 
@@ -184,7 +185,7 @@ public static class CrashDrill
         try
         {
             var store = new FilePrefsStore(dir);
-            int? total = store.HasKey("PlayerScore") ? store.GetInt("PlayerScore") : null;
+            int? total = store.HasKey(GameCntroller.ScoreKey) ? store.Total(GameCntroller.ScoreKey) : null;
             var aside = Directory.GetFiles(dir, "*.damaged-*");
             string? damage = aside.Length > 0 || lines.Any(l => l.Contains("damaged", StringComparison.Ordinal))
                 ? string.Join(" | ", lines.Append(string.Join(", ", aside.Select(Path.GetFileName))))

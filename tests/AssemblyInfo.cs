@@ -1,7 +1,5 @@
 using Xunit;
 
-// Engine.Current, the log's listeners, the game's class-wide singletons and its random numbers are
-// process-wide, so every test class shares the one assembly-wide collection and runs one at a time.
-// Classes that only run the game in a child process share none of it: they run beside the others
-// in a collection of their own (Kavuta.Tests.Support.ChildProcesses).
-[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly, DisableTestParallelization = false)]
+// Every test class runs beside the others: each builds its own engine (see Support/EngineFixture),
+// and everything the game keeps class-wide lives on the current engine of the test's own flow.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -16,7 +16,9 @@ namespace Kavuta.Content.Autopilot;
 public sealed class HuntStrategy : IAutopilotStrategy
 {
     // Filled by the enemy look-up each time instead of a new list (the autopilot runs on the frame's thread).
-    static readonly List<SceneObject> Enemies = new();
+    // Per thread: autopilots of engines side by side (tests) each fill their own.
+    [ThreadStatic] static List<SceneObject>? enemies;
+    static List<SceneObject> Enemies => enemies ??= new();
     const float BiteReach = 4.4f;
     const float BiteDelay = 0.6f;
     const float HowlRange = 22f;
@@ -105,7 +107,7 @@ public sealed class HuntStrategy : IAutopilotStrategy
         if (!used || picture == null) return;
         var stats = picture.GetComponentInChildren<StatusC>(includeInactive: true);
         if (stats == null) return;
-        if (PrefsStore.Current.GetInt(stats.characterName, 0) < required) needed.Add(stats.characterName);
+        if (PrefsStore.Current.Total(stats.characterName) < required) needed.Add(stats.characterName);
     }
 
     bool Wanted(SceneObject? animal) => Wanted(animal, needed);

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kavuta.Content.Levels;
 using Kavuta.Content.Sounds;
 using Kavuta.Content.World;
+using Kavuta.Game.Level;
 using Kavuta.Game.Menus;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Render;
@@ -40,7 +42,7 @@ public static class LoadingScene
         cam.AddComponent<Camera>(c => c.ClearColor = Color32.Hex(0x2a1c12));
 
         string scene = PrefsStore.Current.GetString(GameModeSelection.SceneToLoadKey, "");
-        var mode = LevelModesScene.Modes.FirstOrDefault(m => m.Scene == scene) ?? LevelModesScene.Modes[0];
+        var mode = ModeCatalog.All.FirstOrDefault(m => m.Scene == scene) ?? ModeCatalog.All[0];
 
         var canvas = UiBuilder.Canvas("Loading Canvas", 0);
         var glow = UiBuilder.Image(canvas, "Loading Glow", null, new Color32(245, 166, 35, 60)).At(Anchors.Center, new Vector2(0, -90), new Vector2(420, 420));
@@ -49,7 +51,7 @@ public static class LoadingScene
         UiBuilder.Icon(canvas, "Mode Picture", Icons.Animal(mode.Icon)).At(Anchors.Center, new Vector2(0, -90), new Vector2(300, 300));
         UiBuilder.Label(canvas, "Mode Name", mode.Title.ToUpperInvariant(), 64, TextAnchor.MiddleCenter, UiTheme.Primary)
             .At(Anchors.Center, new Vector2(0, 110), new Vector2(800, 80)).OutlineWidth = 3;
-        int tip = (PrefsStore.Current.GetInt("PlayerScore", 0) / 300 + PrefsStore.Current.GetInt(mode.Key, 0)) % Tips.Length;
+        int tip = (PrefsStore.Current.Total(GameCntroller.ScoreKey) / GameCntroller.LevelReward + PrefsStore.Current.LevelIndex(mode.Key)) % Tips.Length;
         UiBuilder.Label(canvas, "Loading Tip", Tips[tip], 28).At(Anchors.Bottom, new Vector2(0, -150), new Vector2(1000, 50), new Vector2(0.5f, 1));
         var bar = UiBuilder.Bar(canvas, BarName, UiTheme.Primary, 0f);
         UiBuilder.RectOf(bar.SceneObject.Transform.Parent!.SceneObject).Place(Anchors.Bottom, new Vector2(0, -80), new Vector2(760, 40), new Vector2(0.5f, 1));

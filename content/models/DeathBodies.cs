@@ -15,11 +15,19 @@ public static class DeathBodies
 {
     public const float Seconds = 7f;
 
-    static readonly Dictionary<string, SceneObject> templates = new(StringComparer.Ordinal);
+    // Per engine, like the model templates they copy.
+    sealed class Templates
+    {
+        public readonly Dictionary<string, SceneObject> ByModel = new(StringComparer.Ordinal);
+        public SceneObject? Dust;
+    }
 
-    /// <summary>The carcass template of a model of the catalog (built once, then shared).</summary>
+    static StateCache<Templates>? cache;
+
+    /// <summary>The carcass template of a model of the catalog (built once per engine, then shared).</summary>
     public static SceneObject Of(string model)
     {
+        var templates = Engine.CurrentState(ref cache).ByModel;
         if (templates.TryGetValue(model, out var t)) return t;
         var body = SceneObject.CreateTemplate($"{model} Carcass");
         var copy = SceneObject.Instantiate(ModelCatalog.Template(model), Vector3.Zero, Quaternion.Identity, body.Transform);
@@ -30,12 +38,11 @@ public static class DeathBodies
         return templates[model] = body;
     }
 
-    static SceneObject? dust;
-
     static SceneObject Dust()
     {
-        if (dust != null) return dust;
-        dust = SceneObject.CreateTemplate("Fall Dust");
+        var kept = Engine.CurrentState(ref cache);
+        if (kept.Dust != null) return kept.Dust;
+        var dust = kept.Dust = SceneObject.CreateTemplate("Fall Dust");
         dust.AddComponent<ParticleEmitter>(p => p.Preset = ParticlePreset.DustPuff);
         dust.AddComponent<DestroyObjectC>(d => d.duration = 1.2f);
         return dust;

@@ -7,7 +7,8 @@ namespace Kavuta.Content.Models;
 /// <summary>
 /// Every animal model with its clips. <see cref="Create"/> builds a template with an Animation
 /// component holding the clips, after checking that every clip names only bones the rig has.
-/// Templates are built once and kept: copies share meshes and clips.
+/// Templates are built once per engine and kept: copies share meshes and clips, and the lion's
+/// materials are the engine's own (<see cref="Textures.LionMaterials"/>).
 /// </summary>
 public static class ModelCatalog
 {
@@ -15,7 +16,12 @@ public static class ModelCatalog
     public const string Warthog = "Warthog", Buffalo = "Buffalo", Hyena = "Hyena", Cheetah = "Cheetah";
     public const string MagicWolf = "Magic Wolf", ElderLion = "Elder Lion";
 
-    static readonly Dictionary<string, SceneObject> templates = new(StringComparer.Ordinal);
+    sealed class Templates
+    {
+        public readonly Dictionary<string, SceneObject> ByName = new(StringComparer.Ordinal);
+    }
+
+    static StateCache<Templates>? cache;
 
     public static readonly IReadOnlyList<ModelEntry> Entries =
     [
@@ -38,8 +44,13 @@ public static class ModelCatalog
     /// <summary>The model's template (inactive, outside every scene) with its clips; copy it with SceneObject.Instantiate.</summary>
     public static SceneObject Template(string name)
     {
-        if (templates.TryGetValue(name, out var t)) return t;
-        return templates[name] = Create(Entry(name));
+        var templates = Engine.CurrentState(ref cache).ByName;
+        // A worker (the savanna build) may ask at the same time as the frame.
+        lock (templates)
+        {
+            if (templates.TryGetValue(name, out var t)) return t;
+            return templates[name] = Create(Entry(name));
+        }
     }
 
     public static SceneObject Create(ModelEntry entry)

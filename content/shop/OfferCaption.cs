@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kavuta.Game.Level;
 using Kavuta.Game.Shop;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.UI;
@@ -24,7 +25,7 @@ public sealed class OfferCaption : Component
     protected override void Update()
     {
         if (Wallet == null) return;
-        int score = PrefsStore.Current.GetInt(Wallet.strScore, 0);
+        int score = PrefsStore.Current.Total(Wallet.strScore);
         if (Wallet.ItemNameWorld == shownItem && Wallet.PriceItemWorld == shownPrice && score == shownScore) return;
         shownItem = Wallet.ItemNameWorld;
         shownPrice = Wallet.PriceItemWorld;

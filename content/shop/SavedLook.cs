@@ -1,5 +1,6 @@
 using Kavuta.Content.Models;
 using Kavuta.Content.Textures;
+using Kavuta.Game.Level;
 using Kavuta.Game.Shop;
 using Kavuta.Platform.Engine;
 
@@ -40,9 +41,11 @@ public static class SavedLook
     /// <summary>After a visit to the shop: every cub of the scene swaps to the hat saved now.</summary>
     public static void RefreshHats()
     {
-        int saved = PrefsStore.Current.GetInt(AllToys.HelmetsKey, 0);
         foreach (var toys in SceneObject.FindAll<AllToys>())
+        {
+            int saved = PrefsStore.Current.ChosenIndex(AllToys.HelmetsKey, toys.MyToys.Length);
             for (int i = 0; i < toys.MyToys.Length; i++)
                 if (toys.MyToys[i]) toys.MyToys[i]!.SetActive(i == saved);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Kavuta.Game.Level;
 using Kavuta.Platform.Audio;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.UI;
@@ -39,7 +40,7 @@ public static class GameAudio
         var source = existing ? existing!.GetComponent<AudioSource>() : null;
         if (source != null) return source;
         var music = new SceneObject(MusicObject);
-        float volume = PrefsStore.Current.GetFloat(MusicVolumeKey, 1f);
+        float volume = PrefsStore.Current.Volume(MusicVolumeKey);
         source = music.AddComponent<AudioSource>(a => { a.Clip = MusicClip; a.Loop = true; a.Volume = volume; });
         SceneObject.DontDestroyOnLoad(music);
         return source;
@@ -53,7 +54,7 @@ public static class GameAudio
         if (source == null)
         {
             var obj = new SceneObject(ClickObject);
-            float volume = PrefsStore.Current.GetFloat(ClickVolumeKey, 1f);
+            float volume = PrefsStore.Current.Volume(ClickVolumeKey);
             source = obj.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Volume = volume; });
             SceneObject.DontDestroyOnLoad(obj);
         }

@@ -13,7 +13,9 @@ public class SpawnPlayerC : Component
 {
     public SceneObject? player;
     Transform? mainCam;
-    public static bool onLoadGame;
+    // Per engine, like the rest of the run's state (cleared by GameRun.Reset).
+    static readonly EngineLocal<bool> LoadGame = new();
+    public static bool onLoadGame { get => LoadGame.Value; set => LoadGame.Value = value; }
 
     protected override void Start()
     {

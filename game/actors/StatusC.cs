@@ -112,7 +112,7 @@ public class StatusC : Component, ICombatStats
         if (CompareTag("Enemy"))
         {
             var prefs = PrefsStore.Current;
-            prefs.SetInt(characterName, SaturatingSum.Add(prefs.GetInt(characterName, 0), 1));
+            prefs.SetInt(characterName, SaturatingSum.Add(prefs.Total(characterName), 1));
         }
         SceneObject.Destroy(SceneObject);
         if (deathBody != null)

@@ -5,19 +5,31 @@ namespace Kavuta.Game.Events;
 /// <summary>
 /// Watches one event variable and, once it reaches a threshold, spawns, enables, deletes or only
 /// messages a target object, then by default removes itself. The class-wide fields are the run's
-/// event state, shared by every scene.
+/// event state, shared by every scene of one engine.
 /// </summary>
 public class GlobalConditionC : Component
 {
     public const int EventVarCount = 20;
 
-    public static SceneObject? mainPlayer;
-    public static int[] eventVar = new int[EventVarCount];
-    public static bool freezeAll;
-    public static bool freezePlayer;
-    public static bool interacting;
-    public static bool freezeCam;
-    public static int playerId;
+    // The run's event state: one set per engine, so a new run (or test) starts clean.
+    sealed class RunEvents
+    {
+        public SceneObject? MainPlayer;
+        public int[] EventVar = new int[EventVarCount];
+        public bool FreezeAll, FreezePlayer, Interacting, FreezeCam;
+        public int PlayerId;
+    }
+
+    static StateCache<RunEvents>? runEvents;
+    static RunEvents Run => Engine.CurrentState(ref runEvents);
+
+    public static SceneObject? mainPlayer { get => Run.MainPlayer; set => Run.MainPlayer = value; }
+    public static int[] eventVar => Run.EventVar;
+    public static bool freezeAll { get => Run.FreezeAll; set => Run.FreezeAll = value; }
+    public static bool freezePlayer { get => Run.FreezePlayer; set => Run.FreezePlayer = value; }
+    public static bool interacting { get => Run.Interacting; set => Run.Interacting = value; }
+    public static bool freezeCam { get => Run.FreezeCam; set => Run.FreezeCam = value; }
+    public static int playerId { get => Run.PlayerId; set => Run.PlayerId = value; }
 
     public int eventId = 1;
     public int conditionValue = 1;

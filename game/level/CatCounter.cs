@@ -6,7 +6,9 @@ namespace Kavuta.Game.Level;
 /// <summary>The rival's checkpoint passes and their display.</summary>
 public class CatCounter : Component
 {
-    public static CatCounter? ins;
+    // One per engine: a test's engine or a second run never sees another engine's ins.
+    static readonly EngineLocal<CatCounter?> Singleton = new();
+    public static CatCounter? ins { get => Singleton.Value; set => Singleton.Value = value; }
 
     public int C_Counter;
     public Label? txtCounter;

@@ -21,7 +21,9 @@ public class GameCntroller : Component
     public const float EnemyReleaseDistance = 7.0f;
     public const string ScoreKey = "PlayerScore";
 
-    public static GameCntroller? ins;
+    // One per engine: a test's engine or a second run never sees another engine's ins.
+    static readonly EngineLocal<GameCntroller?> Singleton = new();
+    public static GameCntroller? ins { get => Singleton.Value; set => Singleton.Value = value; }
 
     public SceneObject? canvasSuccess;
     public SceneObject? canvasFail;
@@ -52,22 +54,22 @@ public class GameCntroller : Component
     protected override void Awake()
     {
         if (ins == null) ins = this;
-        CurrentLevelIndex = SavedLevelIndex(myLevelSave);
+        CurrentLevelIndex = PrefsStore.Current.LevelIndex(myLevelSave);
         musicGame = SceneObject.Find("MusicManager");
-        if (QuestNo != null) QuestNo.Text = (CurrentLevelIndex + 1) + " / 10";
+        if (QuestNo != null) QuestNo.Text = QuestText(CurrentLevelIndex);
     }
 
     protected override void Start()
     {
-        Engine.Current.VSync = false;
-        Engine.Current.TargetFrameRate = 40;
+        SceneObject.Engine.VSync = false;
+        SceneObject.Engine.TargetFrameRate = 40;
         Ads?.AdmobBannershow();
-        TotalScore = PrefsStore.Current.GetInt(ScoreKey, 0);
+        TotalScore = PrefsStore.Current.Total(ScoreKey);
         if (MenuScore != null) MenuScore.Text = TotalScore.ToString();
         var level = CurrentLevel();
         if (level != null) level.SetActive(true);
         else Log.Warn($"{Name}: no level object at index {CurrentLevelIndex} (key \"{myLevelSave}\")");
-        StartSequence("Wait_Start");
+        StartSequence(nameof(Wait_Start));
     }
 
     protected override void Update()
@@ -81,18 +83,17 @@ public class GameCntroller : Component
             if (Dist > EnemyReleaseDistance)
             {
                 MyEnemy = null;
-                StartSequence("Wait_Bar");
+                StartSequence(nameof(Wait_Bar));
             }
         }
     }
 
-    /// <summary>
-    /// The mode's stored level index, 0 to 9. A stored value outside (a damaged or hand-edited save)
-    /// plays the first level, with one log line, rather than an empty level.
-    /// </summary>
-    public static int SavedLevelIndex(string key) => PrefsStore.Current.GetInt(key, 0, 0, LastLevelIndex);
+    /// <summary>Levels in every mode: the one place the number is written.</summary>
+    public const int LevelCount = 10;
+    public const int LastLevelIndex = LevelCount - 1;
 
-    public const int LastLevelIndex = 9;
+    /// <summary>"3 / 10": a level's quest number out of the mode's levels.</summary>
+    public static string QuestText(int levelIndex) => (levelIndex + 1) + " / " + LevelCount;
 
     /// <summary>The level object of the index being played, or null when the index has none.</summary>
     SceneObject? CurrentLevel() =>
@@ -140,7 +141,7 @@ public class GameCntroller : Component
         var status = MyEnemy.GetComponent<StatusC>();
         if (status == null) return;
         if (EnemyBar != null) EnemyBar.FillAmount = status.health / status.maxHealth;
-        StartSequence("Wait_Bar");
+        StartSequence(nameof(Wait_Bar));
     }
 
     IEnumerator Wait_Bar()
@@ -159,12 +160,12 @@ public class GameCntroller : Component
 
     public void CanLevelUp(bool yes)
     {
-        if (yes) StartSequence("Wait_Success");
+        if (yes) StartSequence(nameof(Wait_Success));
     }
 
     public void CanLevelFail(bool yes)
     {
-        if (yes) StartSequence("Wait_Fail");
+        if (yes) StartSequence(nameof(Wait_Fail));
     }
 
     IEnumerator Wait_Success()
@@ -174,7 +175,7 @@ public class GameCntroller : Component
         levelCompleted = true;
         // Paid on the total read at the level's start (or at an earlier success), on purpose.
         PrefsStore.Current.SetInt(ScoreKey, SaturatingSum.Add(TotalScore, LevelReward));
-        TotalScore = PrefsStore.Current.GetInt(ScoreKey, 0);
+        TotalScore = PrefsStore.Current.Total(ScoreKey);
         if (_SuccessScore != null) _SuccessScore.Text = TotalScore.ToString();
         yield return new WaitSeconds(2.5f);
         if (canvasSuccess != null) canvasSuccess.SetActive(true);
@@ -224,7 +225,7 @@ public class GameCntroller : Component
     public void BtnNext()
     {
         Ads?.Engineads();
-        if (CurrentLevelIndex > 8)
+        if (CurrentLevelIndex >= LastLevelIndex)
         {
             Scenes.Load("LevelModes");
             return;

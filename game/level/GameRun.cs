@@ -1,3 +1,4 @@
+using Kavuta.Game.Actors;
 using Kavuta.Game.Events;
 using Kavuta.Game.Menus;
 using Kavuta.Game.Player;
@@ -6,13 +7,14 @@ using Kavuta.Game.Shop;
 namespace Kavuta.Game.Level;
 
 /// <summary>
-/// The game's class-wide state: the <c>ins</c> singletons and the event fields of
-/// <see cref="GlobalConditionC"/>. They outlive an engine, so a new run (or test) starts by calling
-/// <see cref="Reset"/>. The platform's own state lives on each engine and starts clean by itself.
+/// The game's class-wide state: the <c>ins</c> singletons, the event fields of
+/// <see cref="GlobalConditionC"/> and <see cref="SpawnPlayerC.onLoadGame"/>. Each engine keeps its
+/// own copy, so a new engine starts clean; <see cref="Reset"/> clears the current engine's copy
+/// (a run that starts over on the same engine) and hands its kit the game's event state.
 /// </summary>
 public static class GameRun
 {
-    /// <summary>Forgets the singletons and event state of an earlier run and hands the current engine's kit the game's event state.</summary>
+    /// <summary>Forgets the current engine's singletons and event state and hands its kit the game's event state.</summary>
     public static void Reset()
     {
         GameCntroller.ins = null;
@@ -29,6 +31,7 @@ public static class GameRun
         GlobalConditionC.mainPlayer = null;
         GlobalConditionC.freezeAll = GlobalConditionC.freezePlayer = GlobalConditionC.interacting = GlobalConditionC.freezeCam = false;
         GlobalConditionC.playerId = 0;
+        SpawnPlayerC.onLoadGame = false;
         Array.Clear(GlobalConditionC.eventVar);
         GlobalConditionState.Install();
     }

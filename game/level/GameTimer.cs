@@ -9,7 +9,9 @@ namespace Kavuta.Game.Level;
 /// </summary>
 public class GameTimer : Component
 {
-    public static GameTimer? ins;
+    // One per engine: a test's engine or a second run never sees another engine's ins.
+    static readonly EngineLocal<GameTimer?> Singleton = new();
+    public static GameTimer? ins { get => Singleton.Value; set => Singleton.Value = value; }
 
     public float SecondsGame;
     public int gameInMinutes;

@@ -18,7 +18,9 @@ public class LevelFour : Component
     public const int RaceHealth = 5;
     public const float FogDensity = 0.015f;
 
-    public static LevelFour? ins;
+    // One per engine: a test's engine or a second run never sees another engine's ins.
+    static readonly EngineLocal<LevelFour?> Singleton = new();
+    public static LevelFour? ins { get => Singleton.Value; set => Singleton.Value = value; }
 
     public int ChechCounter;
     public SceneObject? Direct;
@@ -42,7 +44,7 @@ public class LevelFour : Component
             playerHealth.health = RaceHealth;
             playerHealth.maxHealth = RaceHealth;
         }
-        StartSequence("wait_start");
+        StartSequence(nameof(wait_start));
     }
 
     protected override void Update()

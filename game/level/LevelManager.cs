@@ -125,7 +125,7 @@ public class LevelManager : Component
     }
 
     // A kind without a key (not used, or no stats on its representative) counts nothing.
-    static int Count(string? key) => key == null ? 0 : PrefsStore.Current.GetInt(key, 0);
+    static int Count(string? key) => key == null ? 0 : PrefsStore.Current.Total(key);
 
     // What each counter shows, so an unchanged count builds no new text.
     (int Count, int Required, Label? Label) shown1 = (-1, -1, null), shown2 = (-1, -1, null), shown3 = (-1, -1, null);

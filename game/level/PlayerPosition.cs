@@ -12,7 +12,7 @@ public class PlayerPosition : Component
 
     protected override void Start()
     {
-        myLevelIndex = GameCntroller.SavedLevelIndex(LevelsSavename);
+        myLevelIndex = PrefsStore.Current.LevelIndex(LevelsSavename);
         if (myLevelIndex >= 1 && myLevelIndex != 5 && Player != null && Pos1 != null)
         {
             Player.Position = Pos1.Position;

@@ -12,18 +12,17 @@ public class Allads : Component
     public const string RewardedLogLine = "Closed rewarded from:  -> Completed ";
     public const string TestScene = "TestAdsScene 1";
 
-    public static Allads? instance;
+    // One per engine: a test's engine or a second run never sees another engine's instance.
+    static readonly EngineLocal<Allads?> Singleton = new();
+    public static Allads? instance { get => Singleton.Value; set => Singleton.Value = value; }
 
     public bool mStartAppInitialized;
-    static Engine? instanceEngine;
 
     protected override void Awake()
     {
-        // A facade of an earlier engine (a test's run before this one) counts as gone.
-        if (!instance || instanceEngine != Engine.Current)
+        if (!instance)
         {
             instance = this;
-            instanceEngine = Engine.Current;
             SceneObject.DontDestroyOnLoad(SceneObject);
         }
         else SceneObject.Destroy(SceneObject);

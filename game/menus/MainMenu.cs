@@ -18,7 +18,9 @@ public class MainMenu : Component
     public const string ReviewSubject = "Kavuta Review";
     public const string ReviewBody = ".\r\n";
 
-    public static MainMenu? ins;
+    // One per engine: a test's engine or a second run never sees another engine's ins.
+    static readonly EngineLocal<MainMenu?> Singleton = new();
+    public static MainMenu? ins { get => Singleton.Value; set => Singleton.Value = value; }
 
     public string RateLink = "";
     public string MoreGamesLink = "";
@@ -40,8 +42,8 @@ public class MainMenu : Component
     protected override void Start()
     {
         AdMediator.Instance.Initialize();
-        Engine.Current.VSync = false;
-        Engine.Current.TargetFrameRate = 40;
+        SceneObject.Engine.VSync = false;
+        SceneObject.Engine.TargetFrameRate = 40;
     }
 
     public void PlayButton() => Invoke(nameof(DelayPlay), PlayDelay);

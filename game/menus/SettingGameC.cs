@@ -1,3 +1,4 @@
+using Kavuta.Game.Level;
 using Kavuta.Platform.Audio;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.UI;
@@ -25,15 +26,16 @@ public class SettingGameC : Component
 
     protected override void Start()
     {
-        MusicValue = Prefs.GetFloat(strMusic, 1f, 0f, 1f);
+        MusicValue = Prefs.Volume(strMusic);
         if (MusicGame != null) MusicGame.Volume = MusicValue;
         MusicSlider?.SetValueWithoutNotify(MusicValue);
 
-        ClickValue = Prefs.GetFloat(strSound, 1f, 0f, 1f);
+        ClickValue = Prefs.Volume(strSound);
         if (ClickSound != null) ClickSound.Volume = ClickValue;
         ClickSlider?.SetValueWithoutNotify(ClickValue);
 
-        CountryIndex = Prefs.GetInt(strCountry, 0);
+        // Without the drop-down any entry is as good as the first.
+        CountryIndex = CuntryDropDown != null ? Prefs.ChosenIndex(strCountry, CuntryDropDown.Options.Count) : 0;
         CuntryDropDown?.SetValueWithoutNotify(CountryIndex);
 
         if (AgeField != null && Prefs.HasKey(strAge)) AgeField.SetTextWithoutNotify(Prefs.GetString(strAge, AgeField.Text));
@@ -43,7 +45,7 @@ public class SettingGameC : Component
     {
         if (MusicSlider == null) return;
         Prefs.SetFloat(strMusic, MusicSlider.Value);
-        MusicValue = Prefs.GetFloat(strMusic, 1f, 0f, 1f);
+        MusicValue = Prefs.Volume(strMusic);
         if (MusicGame != null) MusicGame.Volume = MusicValue;
     }
 
@@ -51,7 +53,7 @@ public class SettingGameC : Component
     {
         if (ClickSlider == null) return;
         Prefs.SetFloat(strSound, ClickSlider.Value);
-        ClickValue = Prefs.GetFloat(strSound, 1f, 0f, 1f);
+        ClickValue = Prefs.Volume(strSound);
         if (ClickSound != null) ClickSound.Volume = ClickValue;
     }
 

@@ -6,7 +6,9 @@ namespace Kavuta.Game.Player;
 /// <summary>Names the clips of one lion model, so the controllers need not know the model's own names.</summary>
 public class MyAnimations : Component
 {
-    public static MyAnimations? ins;
+    // One per engine: a test's engine or a second run never sees another engine's ins.
+    static readonly EngineLocal<MyAnimations?> Singleton = new();
+    public static MyAnimations? ins { get => Singleton.Value; set => Singleton.Value = value; }
 
     public AnimationClip? idle;
     public AnimationClip? Walk;

@@ -1,3 +1,4 @@
+using Kavuta.Game.Level;
 using Kavuta.Platform.Engine;
 
 namespace Kavuta.Game.Shop;
@@ -11,7 +12,7 @@ public class AllToys : Component
 
     protected override void Start()
     {
-        int saved = PrefsStore.Current.GetInt(HelmetsKey, 0);
+        int saved = PrefsStore.Current.ChosenIndex(HelmetsKey, MyToys.Length);
         if (!ShopIndex.Valid(MyToys, saved, Name, "saved hat")) return;
         var hat = MyToys[saved];
         if (hat != null) hat.SetActive(true);

@@ -1,3 +1,4 @@
+using Kavuta.Game.Level;
 using Kavuta.Game.Menus;
 using Kavuta.Platform.Engine;
 
@@ -10,7 +11,9 @@ namespace Kavuta.Game.Shop;
 /// </summary>
 public class BabyToysC : Component, IStateReport
 {
-    public static BabyToysC? ins;
+    // One per engine: a test's engine or a second run never sees another engine's ins.
+    static readonly EngineLocal<BabyToysC?> Singleton = new();
+    public static BabyToysC? ins { get => Singleton.Value; set => Singleton.Value = value; }
 
     public Transform[] HatsArry = [];
     public SceneObject?[] HatButtons = [];
@@ -91,9 +94,9 @@ public class BabyToysC : Component, IStateReport
         if (menu.CollectionPanel != null) menu.CollectionPanel.SetActive(false);
     }
 
-    int SavedHat => PrefsStore.Current.GetInt(strHelmets, 0);
+    int SavedHat => PrefsStore.Current.ChosenIndex(strHelmets, HatsArry.Length);
 
-    bool Owned(int i) => PrefsStore.Current.GetInt(HatsArry[i].SceneObject.Name, 0) == 1;
+    bool Owned(int i) => PrefsStore.Current.Owned(HatsArry[i].SceneObject.Name);
 
     void ShowHat(int i, bool on)
     {

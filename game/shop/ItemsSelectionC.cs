@@ -1,3 +1,4 @@
+using Kavuta.Game.Level;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Render;
 
@@ -10,7 +11,9 @@ namespace Kavuta.Game.Shop;
 /// </summary>
 public class ItemsSelectionC : Component, IStateReport
 {
-    public static ItemsSelectionC? ins;
+    // One per engine: a test's engine or a second run never sees another engine's ins.
+    static readonly EngineLocal<ItemsSelectionC?> Singleton = new();
+    public static ItemsSelectionC? ins { get => Singleton.Value; set => Singleton.Value = value; }
 
     public Material? SkinMat;
     public Material? FaceMat;
@@ -79,7 +82,7 @@ public class ItemsSelectionC : Component, IStateReport
 
     public void GetExitTextureSelected()
     {
-        SkinIndex = PrefsStore.Current.GetInt(strSkinMat, 0);
+        SkinIndex = PrefsStore.Current.ChosenIndex(strSkinMat, TexSkins.Length);
         PantIndex = SavedPants;
         if (!ShopIndex.Valid(TexSkins, SkinIndex, Name, "saved skin")) return;
         var skin = TexSkins[SkinIndex];
@@ -95,9 +98,10 @@ public class ItemsSelectionC : Component, IStateReport
 
     public void SetPlayerIndexTexure(string stname, int indexP) => PrefsStore.Current.SetInt(stname, indexP);
 
-    int SavedPants => PrefsStore.Current.GetInt(strPantMat, 0);
+    // 0 is no trousers, k the k-th texture.
+    int SavedPants => PrefsStore.Current.ChosenIndex(strPantMat, TexPans.Length + 1);
 
-    static bool Owned(Texture2D texture) => PrefsStore.Current.GetInt(texture.Name, 0) == 1;
+    static bool Owned(Texture2D texture) => PrefsStore.Current.Owned(texture.Name);
 
     static void Put(Material? material, Texture2D texture)
     {

@@ -14,7 +14,9 @@ public class PlayerScoreDiamondC : Component, IStateReport
 {
     public const int SkinCategory = 0, TrousersCategory = 1, HatCategory = 3;
 
-    public static PlayerScoreDiamondC? ins;
+    // One per engine: a test's engine or a second run never sees another engine's ins.
+    static readonly EngineLocal<PlayerScoreDiamondC?> Singleton = new();
+    public static PlayerScoreDiamondC? ins { get => Singleton.Value; set => Singleton.Value = value; }
 
     public string strScore = "";
     public string strDiamond = "";
@@ -51,10 +53,8 @@ public class PlayerScoreDiamondC : Component, IStateReport
         DeatctiveIndex = indexc;
         ItemWorldIndex = itemIndex;
         if (txtPriceItemWorld != null) txtPriceItemWorld.Text = Text(PriceItem);
-        // Only 0 and 1 are ownership values; anything else leaves the controls alone.
-        int owned = PrefsStore.Current.GetInt(NameC, 0);
-        if (owned == 0) ChooseBtnFunc(false);
-        else if (owned == 1) ChooseBtnFunc(true);
+        // Only 1 is owned: any other stored value (a damaged save) offers the item for sale.
+        ChooseBtnFunc(PrefsStore.Current.Owned(NameC));
     }
 
     public void ChooseBtnFunc(bool yes)
@@ -65,20 +65,20 @@ public class PlayerScoreDiamondC : Component, IStateReport
 
     public void GetTxtScoreFunc()
     {
-        TotalScore = PrefsStore.Current.GetInt(strScore, 0);
+        TotalScore = PrefsStore.Current.Total(strScore);
         if (txtTotalScore != null) txtTotalScore.Text = Text(TotalScore);
     }
 
     public void GetTxtDiamondFunc()
     {
-        TotalDiamond = PrefsStore.Current.GetInt(strDiamond, 0);
+        TotalDiamond = PrefsStore.Current.Total(strDiamond);
         if (txtTotalDiamond != null) txtTotalDiamond.Text = Text(TotalDiamond);
     }
 
     public void FuncCheckPrice()
     {
         // The stored score, not the cached one: a level may have paid since the label was read.
-        int score = PrefsStore.Current.GetInt(strScore, 0);
+        int score = PrefsStore.Current.Total(strScore);
         var panel = score >= PriceItemWorld ? BuyCanvas : NotEnoughCanvas;
         if (panel != null) panel.SetActive(true);
     }
@@ -89,7 +89,7 @@ public class PlayerScoreDiamondC : Component, IStateReport
         if (BuyCanvas != null) BuyCanvas.SetActive(false);
         var prefs = PrefsStore.Current;
         prefs.SetInt(ItemNameWorld, 1);
-        prefs.SetInt(strScore, SaturatingSum.Subtract(prefs.GetInt(strScore, 0), PriceItemWorld));
+        prefs.SetInt(strScore, SaturatingSum.Subtract(prefs.Total(strScore), PriceItemWorld));
         GetTxtScoreFunc();
         switch (DeatctiveIndex)
         {
@@ -122,7 +122,7 @@ public class PlayerScoreDiamondC : Component, IStateReport
     public void OnWatchedVideo()
     {
         var prefs = PrefsStore.Current;
-        prefs.SetInt(strScore, SaturatingSum.Add(prefs.GetInt(strScore, 0), BonusOnVideoWatch));
+        prefs.SetInt(strScore, SaturatingSum.Add(prefs.Total(strScore), BonusOnVideoWatch));
         GetTxtScoreFunc();
         if (NotEnoughCanvas != null) NotEnoughCanvas.SetActive(false);
     }

@@ -1,3 +1,4 @@
+using Kavuta.Game.Level;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.UI;
 
@@ -67,7 +68,7 @@ public class PlayerSelection : Component, IStateReport
         ActiveButton = mySccroll;
     }
 
-    int Saved => PrefsStore.Current.GetInt(strPlayerIndex, 0);
+    int Saved => PrefsStore.Current.ChosenIndex(strPlayerIndex, Players.Length);
 
     void SetModel(int i, bool on)
     {

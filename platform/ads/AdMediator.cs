@@ -47,8 +47,19 @@ public sealed class AdMediator
         public AdMediator? Mediator { get; internal set; }
     }
 
-    /// <summary>Where ads.json is read from: next to the program unless set.</summary>
-    public static string ConfigPath { get; set; } = Path.Combine(AppContext.BaseDirectory, AdConfig.FileName);
+    sealed class ConfigSlot
+    {
+        public string Path = System.IO.Path.Combine(AppContext.BaseDirectory, AdConfig.FileName);
+    }
+
+    static StateCache<ConfigSlot>? configSlot;
+
+    /// <summary>Where the current engine's ads.json is read from: next to the program unless set.</summary>
+    public static string ConfigPath
+    {
+        get => Engine.Engine.CurrentState(ref configSlot).Path;
+        set => Engine.Engine.CurrentState(ref configSlot).Path = value;
+    }
 
     public bool IsInitialized { get; private set; }
     /// <summary>The settings read by <see cref="Initialize"/>; the defaults before.</summary>
@@ -69,7 +80,7 @@ public sealed class AdMediator
     {
         if (IsInitialized) return;
         IsInitialized = true;
-        Config = AdConfig.Load(ConfigPath);
+        Config = AdConfig.Load(engine.State<ConfigSlot>().Path);
         var consent = RecordedConsent;
         foreach (var n in AdNetworks.All)
         {

@@ -80,22 +80,22 @@ public abstract class Component
 
     /// <summary>Starts a sequence; it runs up to its first wait at once and ends with this component.</summary>
     public TimedSequence StartSequence(IEnumerator routine, string? name = null) =>
-        Engine.Current.Sequences.Start(this, routine, name);
+        SceneObject.Engine.Sequences.Start(this, routine, name);
 
     /// <summary>Starts the public or private method of that name that returns an IEnumerator.</summary>
-    public TimedSequence? StartSequence(string methodName) => Engine.Current.Sequences.StartByName(this, methodName);
+    public TimedSequence? StartSequence(string methodName) => SceneObject.Engine.Sequences.StartByName(this, methodName);
 
     public void StopSequence(TimedSequence? sequence) => sequence?.Stop();
-    public void StopSequence(string name) => Engine.Current.Sequences.StopByName(this, name);
-    public void StopAllSequences() => Engine.Current.Sequences.StopAll(this);
+    public void StopSequence(string name) => SceneObject.Engine.Sequences.StopByName(this, name);
+    public void StopAllSequences() => SceneObject.Engine.Sequences.StopAll(this);
 
     // ---- delayed calls by name ----
 
     /// <summary>Calls the parameterless method of that name after a number of scaled seconds.</summary>
-    public void Invoke(string methodName, float delaySeconds) => Engine.Current.DelayedCalls.Schedule(this, methodName, delaySeconds);
-    public void CancelInvoke(string methodName) => Engine.Current.DelayedCalls.Cancel(this, methodName);
-    public void CancelInvoke() => Engine.Current.DelayedCalls.Cancel(this, null);
-    public bool IsInvoking(string methodName) => Engine.Current.DelayedCalls.IsPending(this, methodName);
+    public void Invoke(string methodName, float delaySeconds) => SceneObject.Engine.DelayedCalls.Schedule(this, methodName, delaySeconds);
+    public void CancelInvoke(string methodName) => SceneObject.Engine.DelayedCalls.Cancel(this, methodName);
+    public void CancelInvoke() => SceneObject.Engine.DelayedCalls.Cancel(this, null);
+    public bool IsInvoking(string methodName) => SceneObject.Engine.DelayedCalls.IsPending(this, methodName);
 
     // ---- shortcuts onto the owner ----
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();

@@ -10,7 +10,9 @@ namespace Kavuta.Platform.Engine;
 /// </summary>
 public sealed class Engine
 {
-    static Engine? current;
+    // Per flow of control, not per process: tests running side by side each see their own engine,
+    // and a worker started from the frame sees the frame's.
+    static readonly AsyncLocal<Engine?> CurrentOfFlow = new();
     // Facades used before any engine is current keep their state here.
     static readonly Engine Detached = new();
     static int stateSlots;
@@ -36,13 +38,14 @@ public sealed class Engine
         Input = new InputState();
     }
 
-    public static Engine Current => current ?? throw new InvalidOperationException("no engine is running");
-    public static bool HasCurrent => current != null;
+    public static Engine Current => CurrentOfFlow.Value ?? throw new InvalidOperationException("no engine is running");
+    public static bool HasCurrent => CurrentOfFlow.Value != null;
 
     /// <summary>Makes this the engine the static facades and new scene objects use.</summary>
     public Engine MakeCurrent()
     {
-        current = this;
+        // Setting the flow's value allocates; the frame makes its engine current on every step.
+        if (!ReferenceEquals(CurrentOfFlow.Value, this)) CurrentOfFlow.Value = this;
         return this;
     }
 
@@ -50,26 +53,34 @@ public sealed class Engine
     /// The state of one facade on this engine, made on first use: a new engine starts clean. State
     /// that implements <see cref="ISceneState"/> also forgets the old scene on every load.
     /// </summary>
-    public T State<T>() where T : class, new()
+    public T State<T>() where T : class, new() => (T)Slot(StateSlot<T>.Index, static () => new T());
+
+    /// <summary>The object in one numbered slot of this engine (<see cref="NewSlot"/>), made on first use.</summary>
+    internal object Slot(int slot, Func<object> make)
     {
-        int slot = StateSlot<T>.Index;
         var all = states;
-        if (slot < all.Length && all[slot] is T found) return found;
+        if (slot < all.Length && all[slot] is { } found) return found;
         // A worker (the savanna build, a log line) may ask at the same time as the frame.
         lock (statesGate)
         {
             if (slot >= states.Length) Array.Resize(ref states, Math.Max(slot + 1, states.Length * 2));
-            return (T)(states[slot] ??= new T());
+            return states[slot] ??= make();
         }
     }
 
+    /// <summary>A slot no other facade uses, on every engine.</summary>
+    internal static int NewSlot() => Interlocked.Increment(ref stateSlots) - 1;
+
+    /// <summary>The current engine, or the detached one before any engine runs.</summary>
+    internal static Engine CurrentOrDetached => CurrentOfFlow.Value ?? Detached;
+
     /// <summary>The state of a facade on the current engine (or on a detached one before any engine runs).</summary>
-    public static T CurrentState<T>() where T : class, new() => (current ?? Detached).State<T>();
+    public static T CurrentState<T>() where T : class, new() => CurrentOrDetached.State<T>();
 
     /// <summary>As <see cref="CurrentState{T}()"/>, through the facade's own cache: facades read on every frame stay as cheap as a field.</summary>
     public static T CurrentState<T>(ref StateCache<T>? cache) where T : class, new()
     {
-        var engine = current ?? Detached;
+        var engine = CurrentOrDetached;
         var kept = cache;
         if (kept != null && ReferenceEquals(kept.Engine, engine)) return kept.Value;
         var value = engine.State<T>();
@@ -79,7 +90,7 @@ public sealed class Engine
 
     static class StateSlot<T>
     {
-        public static readonly int Index = Interlocked.Increment(ref stateSlots) - 1;
+        public static readonly int Index = NewSlot();
     }
 
     public EngineClock Clock { get; }
@@ -166,7 +177,7 @@ public sealed class Engine
     /// <summary>Frame steps 1 to 7: input, scene load, fixed steps, starts, frame handlers, sequences, late handlers, animation.</summary>
     public void Update(float unscaledDelta)
     {
-        current = this;
+        MakeCurrent();
         Clock.Advance(unscaledDelta);
         Input.RampDelta = Clock.UnscaledDeltaTime;
         Input.BeginFrame();

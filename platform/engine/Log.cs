@@ -1,15 +1,29 @@
 namespace Kavuta.Platform.Engine;
 
-/// <summary>The engine's log. Lines go to standard error; tests and hosts can listen in.</summary>
+/// <summary>
+/// The engine's log. Lines go to standard error; tests and hosts can listen in. Listeners and the
+/// Quiet switch belong to the flow of control that set them (and the workers it starts), so tests
+/// running side by side never hear each other's lines.
+/// </summary>
 public static class Log
 {
     static readonly object Gate = new();
+    static readonly AsyncLocal<Action<LogLevel, string>?> Listeners = new();
+    static readonly AsyncLocal<bool> Quiet = new();
 
     /// <summary>Called for every line (level, text); hosts add a file sink, tests a capture.</summary>
-    public static event Action<LogLevel, string>? Line;
+    public static event Action<LogLevel, string>? Line
+    {
+        add => Listeners.Value += value;
+        remove => Listeners.Value -= value;
+    }
 
-    /// <summary>When false, nothing is written to standard error (tests keep their output quiet).</summary>
-    public static bool WriteToStderr { get; set; } = true;
+    /// <summary>When false, nothing is written to standard error (tests keep their output Quiet).</summary>
+    public static bool WriteToStderr
+    {
+        get => !Quiet.Value;
+        set => Quiet.Value = !value;
+    }
 
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warn(string text) => Write(LogLevel.Warning, text);
@@ -34,7 +48,7 @@ public static class Log
             var tag = level switch { LogLevel.Warning => "warn", LogLevel.Error => "error", _ => "info" };
             lock (Gate) Console.Error.WriteLine($"[kavuta {tag}] {text}");
         }
-        Line?.Invoke(level, text);
+        Listeners.Value?.Invoke(level, text);
     }
 }
 

@@ -42,7 +42,7 @@ public abstract class PrefsStore
     {
         if (!TryGet(key, PrefKind.Int, out var v)) return defaultValue;
         if (v.Int >= min && v.Int <= max) return v.Int;
-        ReportOnce(key, $"prefs: \"{key}\" holds {v.Int}, outside {min}..{max}; read as missing ({defaultValue})");
+        if (FirstReport(key)) Log.Warn($"prefs: \"{key}\" holds {v.Int}, outside {min}..{max}; read as missing ({defaultValue})");
         return defaultValue;
     }
 
@@ -51,7 +51,7 @@ public abstract class PrefsStore
     {
         if (!TryGet(key, PrefKind.Float, out var v)) return defaultValue;
         if (v.Float >= min && v.Float <= max) return v.Float;
-        ReportOnce(key, string.Create(CultureInfo.InvariantCulture, $"prefs: \"{key}\" holds {v.Float}, outside {min}..{max}; read as missing ({defaultValue})"));
+        if (FirstReport(key)) Log.Warn(string.Create(CultureInfo.InvariantCulture, $"prefs: \"{key}\" holds {v.Float}, outside {min}..{max}; read as missing ({defaultValue})"));
         return defaultValue;
     }
 
@@ -60,14 +60,12 @@ public abstract class PrefsStore
     {
         if (!Values.TryGetValue(key, out value)) return false;
         if (value.Kind == kind) return true;
-        ReportOnce(key, $"prefs: \"{key}\" holds a {Describe(value.Kind)} where a {Describe(kind)} is read; read as missing");
+        if (FirstReport(key)) Log.Warn($"prefs: \"{key}\" holds a {Describe(value.Kind)} where a {Describe(kind)} is read; read as missing");
         return false;
     }
 
-    void ReportOnce(string key, string line)
-    {
-        if (reportedKeys.Add(key)) Log.Warn(line);
-    }
+    // Checked before the line is built: a value read every frame logs once and allocates nothing after.
+    bool FirstReport(string key) => reportedKeys.Add(key);
 
     static string Describe(PrefKind kind) => kind switch { PrefKind.Int => "whole number", PrefKind.Float => "number", _ => "text" };
 

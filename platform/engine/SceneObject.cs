@@ -22,8 +22,8 @@ public sealed class SceneObject
         IsTemplate = isTemplate;
         if (!isTemplate)
         {
-            Engine = Engine.Current;
-            Engine.Register(this);
+            home = Engine.Current;
+            home.Register(this);
             activeInHierarchy = true;
         }
     }
@@ -39,7 +39,9 @@ public sealed class SceneObject
     public bool IsDestroyed { get; private set; }
     internal bool DestroyQueued { get; set; }
     internal bool SurvivesLoads { get; set; }
-    internal Engine? Engine { get; private set; }
+    Engine? home;
+    /// <summary>The engine this object lives on; a template's is the current one.</summary>
+    public Engine Engine => home ?? Engine.Current;
 
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeInHierarchy && !IsDestroyed;

@@ -11,8 +11,19 @@ public static class Analytics
 {
     public const string FileName = "analytics.jsonl";
 
-    /// <summary>Where the event file goes; null: no file.</summary>
-    public static string? DataDirectory { get; set; }
+    sealed class Slot
+    {
+        public string? DataDirectory;
+    }
+
+    static StateCache<Slot>? cache;
+
+    /// <summary>Where the current engine's event file goes; null: no file.</summary>
+    public static string? DataDirectory
+    {
+        get => Engine.Engine.CurrentState(ref cache).DataDirectory;
+        set => Engine.Engine.CurrentState(ref cache).DataDirectory = value;
+    }
 
     public static string? FilePath => DataDirectory == null ? null : Path.Combine(DataDirectory, FileName);
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Kavuta.Platform.Engine;
 using Kavuta.Platform.Render;
 
 namespace Kavuta.Platform.UI;
@@ -23,17 +24,25 @@ internal static class FittedTextCache
         public long LastUsed;
     }
 
-    static readonly Dictionary<Key, Layout> Layouts = new(Capacity);
-    static readonly List<Key> Stale = new(Capacity);
-    static long uses;
+    // One cache per engine: engines side by side (tests) never share a dictionary.
+    sealed class Store
+    {
+        public readonly Dictionary<Key, Layout> Layouts = new(Capacity);
+        public readonly List<Key> Stale = new(Capacity);
+        public long Uses;
+    }
+
+    static StateCache<Store>? cache;
+    static Store Current => Engine.Engine.CurrentState(ref cache);
 
     public static bool TryGet(IPainter2D painter, string text, float size, RectF rect, bool wrap, bool shrinkToFit,
         out string[] lines, out float fittedSize)
     {
-        ref var layout = ref CollectionsMarshal.GetValueRefOrNullRef(Layouts, new Key(painter, text, size, rect.Width, rect.Height, wrap, shrinkToFit));
+        var store = Current;
+        ref var layout = ref CollectionsMarshal.GetValueRefOrNullRef(store.Layouts, new Key(painter, text, size, rect.Width, rect.Height, wrap, shrinkToFit));
         if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref layout))
         {
-            layout.LastUsed = ++uses;
+            layout.LastUsed = ++store.Uses;
             lines = layout.Lines;
             fittedSize = layout.Size;
             return true;
@@ -46,22 +55,24 @@ internal static class FittedTextCache
     public static void Add(IPainter2D painter, string text, float size, RectF rect, bool wrap, bool shrinkToFit,
         string[] lines, float fittedSize)
     {
-        if (Layouts.Count >= Capacity) DropStale();
-        Layouts[new Key(painter, text, size, rect.Width, rect.Height, wrap, shrinkToFit)] = new Layout { Lines = lines, Size = fittedSize, LastUsed = ++uses };
+        var store = Current;
+        if (store.Layouts.Count >= Capacity) DropStale(store);
+        store.Layouts[new Key(painter, text, size, rect.Width, rect.Height, wrap, shrinkToFit)] = new Layout { Lines = lines, Size = fittedSize, LastUsed = ++store.Uses };
     }
 
     // Clearing all at once would lay out every text on screen again in one frame; the recent ones stay.
-    static void DropStale()
+    static void DropStale(Store store)
     {
-        Stale.Clear();
-        foreach (var (key, layout) in Layouts)
-            if (layout.LastUsed <= uses - RecentUses) Stale.Add(key);
-        if (Stale.Count == 0)
+        var stale = store.Stale;
+        stale.Clear();
+        foreach (var (key, layout) in store.Layouts)
+            if (layout.LastUsed <= store.Uses - RecentUses) stale.Add(key);
+        if (stale.Count == 0)
         {
-            Layouts.Clear();
+            store.Layouts.Clear();
             return;
         }
-        foreach (var key in Stale) Layouts.Remove(key);
-        Stale.Clear();
+        foreach (var key in stale) store.Layouts.Remove(key);
+        stale.Clear();
     }
 }

@@ -49,12 +49,16 @@ public static class Icons
     /// <summary>The icon of that name; an unknown name gives a plain dot (and is cached like the rest).</summary>
     public static Texture2D Get(string name)
     {
-        if (Cache.TryGetValue(name, out var t)) return t;
-        var c = new IconCanvas("icon_" + name);
-        Draw(name, c);
-        t = c.Finish();
-        Cache[name] = t;
-        return t;
+        // Engines on other threads (tests side by side) share the painted icons.
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(name, out var t)) return t;
+            var c = new IconCanvas("icon_" + name);
+            Draw(name, c);
+            t = c.Finish();
+            Cache[name] = t;
+            return t;
+        }
     }
 
     static Vector2 P(float x, float y) => new(x, y);

@@ -47,7 +47,9 @@ public static class TextLayout
         }
     }
 
-    static readonly List<string> Scratch = new();
+    // Per thread: windows and tests on other threads lay out their own text.
+    [ThreadStatic] static List<string>? scratch;
+    static List<string> Scratch => scratch ??= new();
 
     /// <summary>Draws text in a pixel rectangle; shrinks the size (down to half) when it would overflow.</summary>
     public static void Draw(IPainter2D painter, string text, RectF rect, float size, Color32 color, TextAnchor anchor,

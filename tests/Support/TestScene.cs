@@ -6,27 +6,13 @@ using Xunit.Sdk;
 namespace Kavuta.Tests.Support;
 
 /// <summary>
-/// A fresh engine, made current, on the headless host with an in-memory store and the game's
-/// class-wide state reset (<see cref="GameRun.Reset"/>): build a fixture inside <see cref="Build"/>,
-/// then step frames, simulated seconds, or until a condition holds. A logged error fails the test.
+/// A fresh engine (<see cref="EngineFixture"/>) with an in-memory store: build a fixture inside
+/// <see cref="Build"/>, then step frames, simulated seconds, or until a condition holds. A logged
+/// error fails the test.
 /// </summary>
-public sealed class TestScene
+public sealed class TestScene(PrefsStore? prefs = null, float frameDelta = 1f / 40f, bool withPlatform = false)
+    : EngineFixture(prefs, frameDelta, withPlatform)
 {
-    /// <param name="withPlatform">Installs the platform's systems (physics, animation, UI...) as the game has them.</param>
-    public TestScene(PrefsStore? prefs = null, float frameDelta = 1f / 40f, bool withPlatform = false)
-    {
-        Engine = new Engine(prefs ?? new MemoryPrefsStore()).MakeCurrent();
-        if (withPlatform) PlatformSetup.Install(Engine, headless: true);
-        GameRun.Reset();
-        Host = new HeadlessHost(Engine, frameDelta);
-        Errors = new ErrorWatch(Host);
-    }
-
-    /// <summary>Any error line logged fails the test at the end of its frame; take the expected ones here.</summary>
-    public ErrorWatch Errors { get; }
-
-    public Engine Engine { get; }
-    public HeadlessHost Host { get; }
 
     /// <summary>Builds objects as a scene builder would: creation calls run when the builder returns.</summary>
     public TestScene Build(Action build)

@@ -32,7 +32,9 @@ public sealed class WaryAnimal : Component
 
     /// <summary>A bolting animal startles the wary animals this close to it.</summary>
     public const float HerdAlarmRange = 12f;
-    static readonly List<WaryAnimal> Watching = new();
+    // The wary animals of this engine's scene.
+    static readonly EngineLocal<List<WaryAnimal>> Herd = new(() => new());
+    static List<WaryAnimal> Watching => Herd.Value;
 
     const float TurnRate = 300f;
     const float MapEdge = 175f;

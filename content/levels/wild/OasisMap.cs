@@ -11,14 +11,18 @@ namespace Kavuta.Content.Levels.Wild;
 /// <summary>The Oasis's ground, dunes, pool (tagged "Water"), palms and rocks, with their colliders.</summary>
 public static class OasisMap
 {
-    static Mesh? ground, props, pool;
-    static readonly List<(Vector3 At, float Radius)> palms = new(), rocks = new();
+    static Mesh? ground, pool;
+    // Built once for the process (engines side by side share it); the palms and rocks come with the mesh.
+    static readonly Lazy<(Mesh Mesh, List<(Vector3 At, float Radius)> Palms, List<(Vector3 At, float Radius)> Rocks)> Props = new(() =>
+    {
+        List<(Vector3 At, float Radius)> palms = new(), rocks = new();
+        return (PropsMesh(new Random(5), palms, rocks), palms, rocks);
+    });
 
     public static void Build(SceneObject root)
     {
-        var rng = new Random(5);
         Renderer(root, "Oasis Ground", ground ??= GroundMesh(), WorldMaterials.Ground);
-        props ??= PropsMesh(rng, palms, rocks);
+        var (props, palms, rocks) = Props.Value;
         Renderer(root, "Oasis Props", props, WorldMaterials.Props);
         var water = Renderer(root, "Oasis Pool", pool ??= WaterSurfaces.Pond(OasisScene.PoolRadius, "oasis pool"), WorldMaterials.Water, isStatic: false);
         water.Transform.LocalPosition = new Vector3(OasisScene.Pool.X, 0.56f, OasisScene.Pool.Y);

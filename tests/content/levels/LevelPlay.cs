@@ -17,12 +17,10 @@ namespace Kavuta.Tests.Content.Levels;
 /// <summary>
 /// The "SafariLevels" scene on the headless host as the game runs it (whole platform, the game's
 /// starting random seed, a fresh store holding only the level index and the score given), played
-/// through input only: a replay or the autopilot. Dispose it: the scene's on-screen stick and
-/// markers sit in run-wide lists.
+/// through input only: a replay or the autopilot.
 /// </summary>
-sealed class LevelPlay : IDisposable
+sealed class LevelPlay : EngineFixture
 {
-    const string EndScene = "Safari Test End";
 
     public const int AppSeed = Kavuta.App.KavutaApp.DefaultSeed;
 
@@ -56,20 +54,11 @@ sealed class LevelPlay : IDisposable
     public static LevelPlay PrideWithReplay(int levelIndex, IEnumerable<ReplayEvent> replay, int score = 0) =>
         WithReplay(levelIndex, replay, score, Kavuta.Content.Levels.Pride.PrideLevelsScene.Name, Kavuta.Content.Levels.Pride.PrideLevelContext.ModeKey);
 
+    // The same order as the app: scenes, platform, then the game's event state.
     LevelPlay(int levelIndex, int score, string scene, string modeKey, Func<LevelPlay, IInputDevice>? input)
+        : base(Store(modeKey, levelIndex, score), withPlatform: true, scenes: e => ContentScenes.RegisterAll(e), seed: AppSeed)
     {
-        GameRandom.Seed(AppSeed);
         ModeKey = modeKey;
-        var prefs = new MemoryPrefsStore();
-        prefs.SetInt(modeKey, levelIndex);
-        if (score != 0) prefs.SetInt(GameCntroller.ScoreKey, score);
-        // The same order as the app: scenes, platform, then the game's event state.
-        Engine = new Engine(prefs).MakeCurrent();
-        ContentScenes.RegisterAll(Engine);
-        PlatformSetup.Install(Engine, headless: true);
-        GameRun.Reset();
-        Host = new HeadlessHost(Engine);
-        Errors = new ErrorWatch(Host);
         if (input != null) Engine.Input.AddDevice(input(this));
         if (!Engine.LoadSceneNow(scene)) throw new XunitException($"the scene {scene} did not load");
     }
@@ -77,24 +66,16 @@ sealed class LevelPlay : IDisposable
     /// <summary>The key of the played mode's level index.</summary>
     public string ModeKey { get; }
 
-    /// <summary>The game's class-wide state other tests may have left behind (<see cref="GameRun.Reset"/>).</summary>
-    public static void ResetRunWideState() => GameRun.Reset();
-
-    /// <summary>Unloads the level scene so nothing of it reaches into the next test's engine.</summary>
-    public void Dispose()
+    static MemoryPrefsStore Store(string modeKey, int levelIndex, int score)
     {
-        if (!Engine.Scenes.Contains(EndScene)) Engine.Scenes.Register(EndScene, () => { });
-        Engine.LoadSceneNow(EndScene);
-        Host.Step(1);
+        var prefs = new MemoryPrefsStore();
+        prefs.SetInt(modeKey, levelIndex);
+        if (score != 0) prefs.SetInt(GameCntroller.ScoreKey, score);
+        return prefs;
     }
 
-    public Engine Engine { get; }
-    public HeadlessHost Host { get; }
-    /// <summary>Any error line logged fails the test at the end of its frame.</summary>
-    public ErrorWatch Errors { get; }
     public Autopilot? Pilot { get; private set; }
     public ReplayInputDevice? Replay { get; private set; }
-    public PrefsStore Prefs => Engine.Prefs;
 
     public GameCntroller Controller => GameCntroller.ins!;
     public SceneObject Level => Controller.myLevels[Controller.CurrentLevelIndex]!;

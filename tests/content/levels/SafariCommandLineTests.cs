@@ -14,8 +14,6 @@ public sealed class SafariCommandLineTests : IDisposable
     readonly LogCapture log = new();
     readonly StringWriter stdout = new(), stderr = new();
 
-    public SafariCommandLineTests() => LevelPlay.ResetRunWideState();
-
     public void Dispose()
     {
         log.Dispose();

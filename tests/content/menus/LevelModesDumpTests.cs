@@ -18,12 +18,10 @@ public sealed class LevelModesDumpTests : IDisposable
     {
         log.Dispose();
         dir.Dispose();
-        LevelPlay.ResetRunWideState();
     }
 
     Dictionary<string, JsonElement> Dump(params string[] prefs)
     {
-        LevelPlay.ResetRunWideState();
         string name = $"run{++runs}", dump = dir.File(name + ".json");
         var args = new List<string> { "--headless", "--scene", LevelModesScene.Name, "--data-dir", dir.File(name), "--frames", "5", "--dump", dump };
         foreach (var p in prefs) args.AddRange(["--pref", p]);

@@ -15,22 +15,13 @@ namespace Kavuta.Tests.Content.Menus;
 /// The game's scenes on the headless host as the app runs them, starting in a menu scene, driven by
 /// a replay that tests add events to; links that would open go to <see cref="Opened"/>.
 /// </summary>
-sealed class MenuPlay : IDisposable
+sealed class MenuPlay : EngineFixture
 {
     public MenuPlay(string scene, PrefsStore? prefs = null)
+        : base(prefs, withPlatform: true, scenes: e => ContentScenes.RegisterAll(e), seed: LevelPlay.AppSeed, watchErrors: false)
     {
-        LevelPlay.ResetRunWideState();
-        MainMenu.ins = null;
-        Allads.instance = null;
-        GameRandom.Seed(LevelPlay.AppSeed);
-        Prefs = prefs ?? new MemoryPrefsStore();
-        Engine = new Engine(Prefs).MakeCurrent();
-        links = new LinkRecorder();
-        ContentScenes.RegisterAll(Engine);
-        PlatformSetup.Install(Engine, headless: true);
-        Kavuta.Game.Events.GlobalConditionState.Install();
+        links = Owned(new LinkRecorder());
         RunWideObjects.Create();
-        Host = new HeadlessHost(Engine);
         Replay = new ReplayInputDevice([], Engine.Clock);
         Engine.Input.AddDevice(Replay);
         if (!Engine.LoadSceneNow(scene)) throw new XunitException($"the scene {scene} did not load");
@@ -39,9 +30,6 @@ sealed class MenuPlay : IDisposable
     // Made once the engine is current: the link opener is the engine's.
     readonly LinkRecorder links;
 
-    public Engine Engine { get; }
-    public HeadlessHost Host { get; }
-    public PrefsStore Prefs { get; }
     public ReplayInputDevice Replay { get; }
     public IReadOnlyList<string> Opened => links.Urls;
     public string Scene => Engine.ActiveSceneName;
@@ -73,10 +61,4 @@ sealed class MenuPlay : IDisposable
     }
 
     public static bool Shown(string name) => SceneObject.Find(name) is { } o && o.ActiveInHierarchy;
-
-    public void Dispose()
-    {
-        links.Dispose();
-        LevelPlay.ResetRunWideState();
-    }
 }

@@ -15,13 +15,10 @@ public sealed class TourReplayTests : IDisposable
     readonly LogCapture log = new();
     readonly StringWriter stdout = new(), stderr = new();
 
-    public TourReplayTests() => LevelPlay.ResetRunWideState();
-
     public void Dispose()
     {
         log.Dispose();
         dir.Dispose();
-        LevelPlay.ResetRunWideState();
     }
 
     static int FramesOf(string replay) =>
@@ -52,7 +49,6 @@ public sealed class TourReplayTests : IDisposable
         Assert.Equal(1, prefs.GetInt("Safari"));
 
         // The game opens on the main menu by default; the answer given in the first run is remembered.
-        LevelPlay.ResetRunWideState();
         Assert.Equal((MainMenuScene.Name, false), Run(data, "--frames", "60"));
         Assert.Equal((MainMenuScene.Name, true), Run(dir.File("fresh"), "--frames", "60"));
     }

@@ -48,8 +48,10 @@ public class SavedLookTests
         SavedLook.WearHat(cub);
         host.Step(1);
         Assert.Equal("golden", LionMaterials.Skin.MainTexture!.Name);
-        Assert.DoesNotContain(cub.Transform.FindDeep(BoneNames.HatSocket)!.Children, h => h.SceneObject.ActiveSelf);
-        Assert.Equal(2, log.Warnings.Count(w => w.Contains("outside its list")));
+        // The first hat, as on a fresh save.
+        Assert.Equal([0], cub.Transform.FindDeep(BoneNames.HatSocket)!.Children.Select((h, i) => (h, i)).Where(p => p.h.SceneObject.ActiveSelf).Select(p => p.i));
+        Assert.Equal(1, log.Count($"\"{CollectionCatalog.SkinKey}\" holds 12"));
+        Assert.Equal(1, log.Count($"\"{CollectionCatalog.HatKey}\" holds -1"));
     }
 
     [Fact]

@@ -15,8 +15,6 @@ public sealed class ShopReplayTests : IDisposable
     readonly LogCapture log = new();
     readonly StringWriter stdout = new(), stderr = new();
 
-    public ShopReplayTests() => LevelPlay.ResetRunWideState();
-
     public void Dispose()
     {
         log.Dispose();
@@ -52,7 +50,6 @@ public sealed class ShopReplayTests : IDisposable
         if (replay == "shop-video.txt")
             Assert.Contains(AdMediator.Instance.LogLines, l => l.StartsWith("rewarded video from", StringComparison.Ordinal));
 
-        LevelPlay.ResetRunWideState();
         Assert.Equal(0, Run("--headless", "--scene", "SafariLevels", "--data-dir", data, "--frames", "3", "--dump", levelDump));
         var body = State(levelDump, "Lion/Lion Model/body", "MeshRenderer");
         Assert.Equal(("lion skin", "white"), (body.GetProperty("material").GetString(), body.GetProperty("texture").GetString()));

@@ -4,29 +4,19 @@ using Kavuta.Platform.Animation;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 using Kavuta.Platform.Physics;
+using Kavuta.Tests.Support;
 
 namespace Kavuta.Tests.Game.Actors;
 
 /// <summary>A fresh headless engine with physics, animation and an in-memory store, stepped at 40 frames a second.</summary>
-public sealed class ActorWorld
+public sealed class ActorWorld : EngineFixture
 {
     public ActorWorld()
+        : base(seed: 1234, watchErrors: false)
     {
-        Prefs = new MemoryPrefsStore();
-        Engine = new Engine(Prefs).MakeCurrent();
         PhysicsSystem.Install(Engine);
         AnimationSystem.Install(Engine);
-        Host = new HeadlessHost(Engine);
-        GameRandom.Seed(1234);
-        // Singletons of an earlier test's engine are not destroyed, only abandoned.
-        Kavuta.Game.Level.GameCntroller.ins = null;
-        Kavuta.Game.Player.MyPlayerControll.ins = null;
-        Kavuta.Game.Player.MyAnimations.ins = null;
     }
-
-    public Engine Engine { get; }
-    public HeadlessHost Host { get; }
-    public MemoryPrefsStore Prefs { get; }
 
     public SceneObject Spawn(string name, string tag = "Untagged")
     {

@@ -15,7 +15,6 @@ public class GlobalConditionCTests
     {
         engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         host = new HeadlessHost(engine);
-        GlobalConditionC.eventVar = new int[GlobalConditionC.EventVarCount];
     }
 
     /// <summary>Counts the messages it receives, so a test can see what was sent where.</summary>
@@ -239,7 +238,6 @@ public class GlobalConditionStateTests
     {
         var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         var host = new HeadlessHost(engine);
-        GlobalConditionC.eventVar = new int[GlobalConditionC.EventVarCount];
         Kavuta.Platform.Kit.KitHooks.Reset();
         GlobalConditionState.Install();
 

@@ -55,7 +55,8 @@ public class GameCntrollerTests
     [InlineData(1000, 1300)]
     [InlineData(2147483600, int.MaxValue)]
     [InlineData(int.MaxValue, int.MaxValue)]
-    [InlineData(-2147483600, -2147483300)]
+    // A negative total is a damaged save: it reads as 0.
+    [InlineData(-2147483600, 300)]
     public void The_reward_stops_at_the_largest_total_instead_of_wrapping(int saved, int expected)
     {
         level.Prefs.SetInt("PlayerScore", saved);

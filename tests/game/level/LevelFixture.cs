@@ -11,14 +11,11 @@ namespace Kavuta.Tests.Game.Level;
 /// registered as a scene so that restart and next really reload it. Each (re)build refreshes the
 /// references below.
 /// </summary>
-sealed class LevelFixture
+sealed class LevelFixture : EngineFixture
 {
     public const string SceneName = "TestLevels";
     public const string SaveKey = "TestMode";
 
-    public Engine Engine { get; }
-    public HeadlessHost Host { get; }
-    public PrefsStore Prefs => Engine.Prefs;
     /// <summary>Adds objective components to the level objects while the scene is built.</summary>
     public Action<LevelFixture>? Content { get; set; }
     public bool IsBallon { get; set; } = true;
@@ -43,20 +40,10 @@ sealed class LevelFixture
 
     public LevelFixture()
     {
-        Engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
-        GameRun.Reset();
         Engine.Scenes.Register(SceneName, Build);
         Engine.Scenes.Register("MainMenu", () => new SceneObject("MainMenuRoot"));
         Engine.Scenes.Register("LevelModes", () => new SceneObject("LevelModesRoot"));
-        Host = new HeadlessHost(Engine);
-        Errors = new ErrorWatch(Host);
     }
-
-    /// <summary>Any error line logged fails the test at the end of its frame; take the expected ones here.</summary>
-    public ErrorWatch Errors { get; }
-
-    /// <summary>Singletons of an earlier test's engine are still alive; forget them (<see cref="GameRun.Reset"/>).</summary>
-    public static void ResetSingletons() => GameRun.Reset();
 
     public LevelFixture Load()
     {

@@ -15,7 +15,6 @@ public class SupportComponentTests
 
     public SupportComponentTests()
     {
-        LevelFixture.ResetSingletons();
         engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         host = new HeadlessHost(engine);
     }

@@ -89,14 +89,15 @@ public class ItemsSelectionCTests
     }
 
     [Fact]
-    public void A_damaged_saved_skin_is_logged_and_leaves_the_materials_as_they_were()
+    public void A_damaged_saved_skin_is_logged_and_the_fresh_look_goes_on()
     {
         using var log = new LogCapture();
         shop.Prefs.SetInt(ShopFixture.SkinKey, 7);
         shop.Prefs.SetInt(ShopFixture.PantsKey, -3);
         shop.Step();
-        Assert.Equal(((string?)null, (string?)null, (string?)null), Materials());
-        Assert.Contains(log.Warnings, w => w.Contains("saved skin 7"));
+        Assert.Equal(("golden", "golden", "golden"), Materials());
+        Assert.Equal(1, log.Count($"\"{ShopFixture.SkinKey}\" holds 7"));
+        Assert.Equal(1, log.Count($"\"{ShopFixture.PantsKey}\" holds -3"));
         shop.Looks.SetSkinIndex(1);
         Assert.Equal("white", shop.Skin.MainTexture!.Name);
     }

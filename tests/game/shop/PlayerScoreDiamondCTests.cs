@@ -12,7 +12,9 @@ public class PlayerScoreDiamondCTests
     [InlineData(null, 1, false)]
     [InlineData(1500, 1500, true)]
     [InlineData(1499, 1500, false)]
-    [InlineData(-20, 0, false)]
+    // A negative stored score is a damaged save and counts as 0.
+    [InlineData(-20, 0, true)]
+    [InlineData(-20, 1, false)]
     public void The_price_check_opens_exactly_one_panel_by_the_stored_score(int? score, int price, bool confirmation)
     {
         shop.Step();
@@ -28,13 +30,13 @@ public class PlayerScoreDiamondCTests
     public void Totals_are_read_into_their_labels_before_the_first_frame_and_diamonds_never_change()
     {
         shop.Prefs.SetInt(ShopFixture.DiamondKey, 12);
-        shop.Prefs.SetInt(ShopFixture.ScoreKey, -35);
+        shop.Prefs.SetInt(ShopFixture.ScoreKey, 35);
         shop.Step();
-        Assert.Equal(("-35", "12"), (shop.Score.Text, shop.Diamonds.Text));
+        Assert.Equal(("35", "12"), (shop.Score.Text, shop.Diamonds.Text));
         shop.Wallet.FunGetnNameItem("white", 5, 0, 1);
         shop.Wallet.FuncBuyNow();
         shop.Wallet.OnWatchedVideo();
-        Assert.Equal(("460", "12", 12), (shop.Score.Text, shop.Diamonds.Text, shop.Prefs.GetInt(ShopFixture.DiamondKey)));
+        Assert.Equal(("530", "12", 12), (shop.Score.Text, shop.Diamonds.Text, shop.Prefs.GetInt(ShopFixture.DiamondKey)));
     }
 
     [Theory]
@@ -52,14 +54,14 @@ public class PlayerScoreDiamondCTests
     }
 
     [Fact]
-    public void An_ownership_value_other_than_0_or_1_leaves_both_controls_as_they_were()
+    public void An_ownership_value_other_than_0_or_1_counts_as_not_owned_and_offers_the_item_for_sale()
     {
         shop.Prefs.SetInt("crown", 2);
         shop.Step();
         shop.Use.SetActive(true);
         shop.Buy.SetActive(true);
         shop.Wallet.FunGetnNameItem("crown", 1000, 3, 1);
-        Assert.True(shop.Use.ActiveSelf && shop.Buy.ActiveSelf);
+        Assert.Equal((false, true), (shop.Use.ActiveSelf, shop.Buy.ActiveSelf));
     }
 
     [Fact]
@@ -77,7 +79,8 @@ public class PlayerScoreDiamondCTests
 
     [Theory]
     [InlineData("video", int.MaxValue - 100, 0, int.MaxValue)]
-    [InlineData("buy", -2147483600, 1000, int.MinValue)]
+    // A negative stored score reads as 0 before the price comes off.
+    [InlineData("buy", -2147483600, 1000, -1000)]
     [InlineData("buy", 0, int.MinValue, int.MaxValue)]
     public void Totals_stop_at_the_ends_of_the_range_instead_of_wrapping(string what, int score, int price, int expected)
     {

@@ -3,6 +3,7 @@ using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 using Kavuta.Platform.Render;
 using Kavuta.Platform.UI;
+using Kavuta.Tests.Support;
 
 namespace Kavuta.Tests.Game.Shop;
 
@@ -11,13 +12,10 @@ namespace Kavuta.Tests.Game.Shop;
 /// two trousers on three materials, and a hat shop of three hats on a cub, each list with its buttons
 /// (child 1 a tick, child 2 a lock). Nothing starts until the first step.
 /// </summary>
-sealed class ShopFixture
+sealed class ShopFixture : EngineFixture
 {
     public const string ScoreKey = "PlayerScore", DiamondKey = "Diamonds", SkinKey = "Skin", PantsKey = "Pants";
 
-    public readonly Engine Engine;
-    public readonly HeadlessHost Host;
-    public readonly PrefsStore Prefs = new MemoryPrefsStore();
     public PlayerScoreDiamondC Wallet = null!;
     public ItemsSelectionC Looks = null!;
     public BabyToysC Hats = null!;
@@ -30,20 +28,11 @@ sealed class ShopFixture
     public SceneObject[] HatButtons = [];
 
     public ShopFixture(bool wallet = true, bool looks = true, bool hats = true)
+        : base(watchErrors: false)
     {
-        ResetSingletons();
-        Engine = new Engine(Prefs).MakeCurrent();
-        Host = new HeadlessHost(Engine);
         if (wallet) BuildWallet();
         if (looks) BuildLooks();
         if (hats) BuildHats();
-    }
-
-    public static void ResetSingletons()
-    {
-        PlayerScoreDiamondC.ins = null;
-        ItemsSelectionC.ins = null;
-        BabyToysC.ins = null;
     }
 
     public void Step(int frames = 1) => Host.Step(frames);

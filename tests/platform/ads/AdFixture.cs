@@ -3,25 +3,26 @@ using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 using Kavuta.Platform.UI;
 using Kavuta.Tests.Platform.UI;
+using Kavuta.Tests.Support;
 
 namespace Kavuta.Tests.Platform.Ads;
 
 /// <summary>An engine with the UI, a mouse, and ad settings written to a temporary file.</summary>
-internal sealed class AdFixture : IDisposable
+internal sealed class AdFixture : UiFixture
 {
-    readonly DirectoryInfo dir;
-    readonly string? previousConfig;
-
     public AdFixture(string? configJson = DefaultJson, PrefsStore? prefs = null)
+        : base(prefs: prefs)
     {
-        dir = Directory.CreateTempSubdirectory("kavuta-ads");
-        previousConfig = AdMediator.ConfigPath;
-        AdMediator.ConfigPath = Path.Combine(dir.FullName, "ads.json");
+        var dir = Owned(new TempDirectory());
+        AdMediator.ConfigPath = dir.File("ads.json");
         if (configJson != null) File.WriteAllText(AdMediator.ConfigPath, configJson);
-        Ui = new UiFixture();
-        if (prefs != null) Engine.Prefs = prefs;
         Log.WriteToStderr = false;
         Log.Line += Listen;
+        AtTeardown(() =>
+        {
+            Log.Line -= Listen;
+            Log.WriteToStderr = true;
+        });
     }
 
     public const string DefaultJson = """
@@ -39,9 +40,6 @@ internal sealed class AdFixture : IDisposable
         }
         """;
 
-    public UiFixture Ui { get; }
-    public Engine Engine => Ui.Engine;
-    public HeadlessHost Host => Ui.Host;
     public AdMediator Mediator => AdMediator.Instance;
     public string ConfigPath => AdMediator.ConfigPath;
     public List<(LogLevel Level, string Text)> LogLines { get; } = new();
@@ -54,14 +52,5 @@ internal sealed class AdFixture : IDisposable
         var painter = new RecordingPainter();
         Overlay.Draw2D(painter);
         return painter.Texts;
-    }
-
-    public void Dispose()
-    {
-        Log.Line -= Listen;
-        Log.WriteToStderr = true;
-        AdMediator.ConfigPath = previousConfig!;
-        Ui.Dispose();
-        dir.Delete(recursive: true);
     }
 }

@@ -113,10 +113,10 @@ public class AdMediatorTests
         m.Initialize();
         int closed = 0;
         m.ShowInterstitial(AdNetwork.AdMob, () => closed++);
-        f.Ui.Click(AdOverlaySystem.CloseCenter);
+        f.Click(AdOverlaySystem.CloseCenter);
         Assert.NotNull(m.Showing);
         f.Host.StepSeconds(2);
-        f.Ui.Click(AdOverlaySystem.CloseCenter);
+        f.Click(AdOverlaySystem.CloseCenter);
         Assert.Null(m.Showing);
         Assert.Equal(1, closed);
     }
@@ -126,14 +126,14 @@ public class AdMediatorTests
     {
         using var f = new AdFixture();
         int clicks = 0;
-        UiBuilder.Button(f.Ui.Canvas, "Big", "Big", () => clicks++).Fill();
+        UiBuilder.Button(f.Canvas, "Big", "Big", () => clicks++).Fill();
         f.Mediator.Initialize();
         f.Mediator.ShowInterstitial(AdNetwork.AdMob);
-        f.Ui.Click(new Vector2(640, 360));
+        f.Click(new Vector2(640, 360));
         Assert.Equal(0, clicks);
         f.Host.StepSeconds(2.5f);
-        f.Ui.Click(AdOverlaySystem.CloseCenter);
-        f.Ui.Click(new Vector2(640, 360));
+        f.Click(AdOverlaySystem.CloseCenter);
+        f.Click(new Vector2(640, 360));
         Assert.Equal(1, clicks);
     }
 
@@ -153,7 +153,7 @@ public class AdMediatorTests
 
         m.ShowRewardedVideo(results.Add);
         f.Host.Step();
-        f.Ui.Click(AdOverlaySystem.SkipRect.Center);
+        f.Click(AdOverlaySystem.SkipRect.Center);
         Assert.Equal([true, false], results);
     }
 
@@ -265,12 +265,12 @@ public class AdMediatorTests
         using var f = new AdFixture();
         AdOverlaySystem.Install(f.Engine);
         int systems = f.Engine.Systems.Count;
-        UiBuilder.Button(f.Ui.Canvas, "Ad", "Ad", () =>
+        UiBuilder.Button(f.Canvas, "Ad", "Ad", () =>
         {
             AdMediator.Instance.Initialize();
             AdMediator.Instance.ShowInterstitial(AdNetwork.AdMob);
         });
-        f.Ui.Click(new Vector2(640, 360));
+        f.Click(new Vector2(640, 360));
         Assert.Equal(AdKind.Interstitial, AdMediator.Instance.Showing?.Kind);
         Assert.Equal(systems, f.Engine.Systems.Count);
     }

@@ -2,19 +2,16 @@ using System.Numerics;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 using Kavuta.Platform.Kit;
+using Kavuta.Tests.Support;
 
 namespace Kavuta.Tests.Platform.Kit;
 
 /// <summary>A fresh engine with the kit's own event state, and small stand-ins for the game's components.</summary>
-public abstract class KitFixture
+public abstract class KitFixture : EngineFixture
 {
-    protected readonly Engine Engine;
-    protected readonly HeadlessHost Host;
-
     protected KitFixture()
+        : base(watchErrors: false)
     {
-        Engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
-        Host = new HeadlessHost(Engine);
         KitHooks.Reset();
     }
 
@@ -36,7 +33,9 @@ public abstract class KitFixture
     /// <summary>An attack template's set-up: records what it was launched with.</summary>
     public sealed class ShotProbe : Component, IProjectileSetup
     {
-        public static readonly List<(int str, int mag, string tag, SceneObject owner, Vector3 pos)> Shots = new();
+        // The current engine's shots: kit test classes run side by side.
+        static readonly EngineLocal<List<(int str, int mag, string tag, SceneObject owner, Vector3 pos)>> shots = new(() => new());
+        public static List<(int str, int mag, string tag, SceneObject owner, Vector3 pos)> Shots => shots.Value;
         public void Setting(int str, int mag, string tag, SceneObject owner) => Shots.Add((str, mag, tag, owner, Transform.Position));
     }
 

@@ -2,22 +2,20 @@ using System.Numerics;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 using Kavuta.Platform.Physics;
+using Kavuta.Tests.Support;
 
 namespace Kavuta.Tests.Platform.Physics;
 
 /// <summary>A headless engine with physics and a few builders for scenery.</summary>
-internal sealed class PhysicsFixture
+internal sealed class PhysicsFixture : EngineFixture
 {
     public PhysicsFixture(float frameDelta = 0.02f)
+        : base(frameDelta: frameDelta, watchErrors: false)
     {
-        Engine = new Engine().MakeCurrent();
         System = PhysicsSystem.Install(Engine);
-        Host = new HeadlessHost(Engine, frameDelta);
     }
 
-    public Engine Engine { get; }
     public PhysicsSystem System { get; }
-    public HeadlessHost Host { get; }
 
     public static SceneObject Box(string name, Vector3 position, Vector3 size, bool trigger = false, string tag = "Untagged")
     {

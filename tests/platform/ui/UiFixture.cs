@@ -4,27 +4,25 @@ using Kavuta.Platform.Host;
 using Kavuta.Platform.Input;
 using Kavuta.Platform.Render;
 using Kavuta.Platform.UI;
+using Kavuta.Tests.Support;
 
 namespace Kavuta.Tests.Platform.UI;
 
 /// <summary>A headless engine with the UI system, a screen of a chosen size and a mouse driven by the test.</summary>
-internal sealed class UiFixture : IDisposable
+internal class UiFixture : EngineFixture
 {
-    public UiFixture(int width = 1280, int height = 720)
+    public UiFixture(int width = 1280, int height = 720, PrefsStore? prefs = null)
+        : base(prefs, watchErrors: false)
     {
-        Engine = new Engine().MakeCurrent();
         Screen.Host = new HeadlessScreen(width, height);
         Ui = UiSystem.Install(Engine);
         Mouse = new ScriptedMouse();
         Engine.Input.AddDevice(Mouse);
-        Host = new HeadlessHost(Engine);
         Canvas = UiBuilder.Canvas("Canvas");
     }
 
-    public Engine Engine { get; }
     public UiSystem Ui { get; }
     public ScriptedMouse Mouse { get; }
-    public HeadlessHost Host { get; }
     public SceneObject Canvas { get; }
 
     /// <summary>Moves to a window point, presses, steps, releases, steps.</summary>
@@ -67,8 +65,6 @@ internal sealed class UiFixture : IDisposable
         Mouse.Keys.Remove(key);
         Host.Step();
     }
-
-    public void Dispose() => Screen.Host = new HeadlessScreen();
 }
 
 /// <summary>The test's mouse and keyboard: reports a position, the left button, held keys and typed text each frame.</summary>
