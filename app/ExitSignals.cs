@@ -16,6 +16,8 @@ internal sealed class ExitSignals : IDisposable
     readonly List<PosixSignalRegistration> registrations = new();
     readonly Engine engine;
     readonly CancellationTokenSource closed = new();
+    // Log listeners (the log file) belong to the game's flow of control; the handlers run on a worker.
+    readonly ExecutionContext? flow = ExecutionContext.Capture();
     int received;
 
     ExitSignals(Engine engine) => this.engine = engine;
@@ -37,16 +39,22 @@ internal sealed class ExitSignals : IDisposable
         // The default would end the process at once, without the save.
         context.Cancel = true;
         if (Interlocked.CompareExchange(ref received, number, 0) != 0) return;
-        Log.Info($"received {context.Signal}; saving and closing");
+        var signal = context.Signal;
+        InFlow(() => Log.Info($"received {signal}; saving and closing"));
         engine.QuitRequested = true;
         var code = 128 + number;
-        var signal = context.Signal;
         _ = Task.Delay(Grace, closed.Token).ContinueWith(t =>
         {
             if (t.IsCanceled) return;
-            Log.Warn($"the game did not close within {Grace.TotalSeconds:0} s of {signal}; exiting without the last save");
+            InFlow(() => Log.Warn($"the game did not close within {Grace.TotalSeconds:0} s of {signal}; exiting without the last save"));
             Environment.Exit(code);
         }, TaskScheduler.Default);
+    }
+
+    void InFlow(Action log)
+    {
+        if (flow == null) log();
+        else ExecutionContext.Run(flow, static state => ((Action)state!)(), log);
     }
 
     public void Dispose()
