@@ -27,8 +27,9 @@ public sealed class AppOptions
         Usage: Kavuta [options]
 
         Options:
-          --windowed             open in a window (without either: as the settings last left it)
-          --fullscreen           open full screen (F5, F11 or Alt+Enter switch in the game)
+          --windowed             open in a window (the default until the settings keep full screen;
+                                 F5, F11 or Alt+Enter switches in the game)
+          --fullscreen           open full screen
           --data-dir DIR         keep the save and the log in DIR (default: {defaultDataDirectory})
           --version              show the game's version
           --help                 show this text
