@@ -57,7 +57,7 @@ public static class WildHud
         var text = UiBuilder.Label(canvas, "Dialogue Text", "", 26, TextAnchor.UpperLeft)
             .At(new Vector2(0.5f, 1f), new Vector2(-320, -150), new Vector2(760, 96), Vector2.Zero);
         text.ShrinkToFit = false;
-        var hint = UiBuilder.Label(box.SceneObject, "Dialogue Hint", "E / Return / pad A: go on", 18, TextAnchor.LowerRight, new Color32(255, 230, 190))
+        var hint = UiBuilder.Label(box.SceneObject, "Dialogue Hint", LionControls.KeyName(LionControls.Wild, LionControls.Check) + " / Return / pad A: go on", 18, TextAnchor.LowerRight, new Color32(255, 230, 190))
             .At(Anchors.BottomRight, new Vector2(-18, -8), new Vector2(300, 26), new Vector2(1, 1));
         hint.Wrap = false;
         foreach (var o in new[] { box.SceneObject, name.SceneObject, text.SceneObject }) o.SetActive(false);
@@ -133,7 +133,7 @@ public sealed class StatusPanelBelowBanner : Component
     {
         if (panel == null) return;
         float offset = 0;
-        var engine = Engine.Current;
+        var engine = SceneObject.Engine;
         if (Kavuta.Platform.Ads.AdMediator.ExistingFor(engine) is { BannerVisible: true, BannerPosition: Kavuta.Platform.Ads.BannerPosition.Top }
             && engine.GetSystem<Kavuta.Platform.Ads.AdOverlaySystem>() is { } overlay)
             offset = overlay.BannerRect.Height;
