@@ -69,6 +69,10 @@ public class GameCntroller : Component
         var level = CurrentLevel();
         if (level != null) level.SetActive(true);
         else Log.Warn($"{Name}: no level object at index {CurrentLevelIndex} (key \"{myLevelSave}\")");
+        // The player's controls are off from the first frame, not a second later: a key held into the
+        // level must not walk the lion before the briefing shows; its Ok hands them over. The level's
+        // clock runs until the briefing, as before.
+        SetPlayerControls(false);
         StartSequence("Wait_Start");
     }
 
@@ -118,16 +122,21 @@ public class GameCntroller : Component
 
     void SetControllFunc(bool yes)
     {
-        if (Uic != null) Uic.Enabled = yes;
-        // The keyboard, the pad and the mouse turn go off with the on-screen controls.
-        PlayerControls.On = yes;
-        if (MapC != null) MapC.SetActive(yes);
+        SetPlayerControls(yes);
         var level = CurrentLevel();
         if (level != null)
         {
             var timer = level.GetComponent<GameTimer>();
             if (timer != null) timer.isstopTime = !yes;
         }
+    }
+
+    void SetPlayerControls(bool yes)
+    {
+        if (Uic != null) Uic.Enabled = yes;
+        // The keyboard, the pad and the mouse turn go off with the on-screen controls.
+        PlayerControls.On = yes;
+        if (MapC != null) MapC.SetActive(yes);
     }
 
     public void OnEnemyHit()

@@ -42,7 +42,8 @@ public class GameModeSelection : Component
             var button = NextActive.GetComponent<Button>();
             if (button != null) button.Interactable = true;
         }
-        if (CurrentActivebar != null) CurrentActivebar.FillAmount = v / 10f;
+        // The bar fills to the percentage the label shows (none at the first level, full at the tenth).
+        if (CurrentActivebar != null) CurrentActivebar.FillAmount = v == 0 ? 0f : (10 * v + 10) / 100f;
     }
 
     public void NextLevelCheck()
