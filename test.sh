@@ -13,9 +13,10 @@ if ! command -v dotnet >/dev/null 2>&1; then
 fi
 
 # Xvfb and xauth for the virtual display, Mesa for OpenGL in software, the X11 libraries raylib
-# opens, a sound library (the game runs silent without a device) and fonts for the UI text.
+# opens, a sound library (the game runs silent without a device), fonts for the UI text and xprop
+# (x11-utils) to read the game window's icon and class.
 packages=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6
-          libasound2 fonts-dejavu-core fontconfig)
+          libasound2 fonts-dejavu-core fontconfig x11-utils)
 if command -v dpkg-query >/dev/null 2>&1; then
     missing=()
     for p in "${packages[@]}"; do
@@ -43,8 +44,9 @@ fi
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 # Saves and logs of test runs stay out of the user's home.
 XDG_DATA_HOME="$(mktemp -d)"
-export XDG_DATA_HOME
-trap 'rm -rf "$XDG_DATA_HOME"' EXIT
+XDG_STATE_HOME="$(mktemp -d)"
+export XDG_DATA_HOME XDG_STATE_HOME
+trap 'rm -rf "$XDG_DATA_HOME" "$XDG_STATE_HOME"' EXIT
 
 dotnet restore Kavuta.slnx
 dotnet build Kavuta.slnx --no-restore -c Release

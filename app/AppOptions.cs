@@ -19,13 +19,23 @@ public sealed class AppOptions
     public bool Autopilot { get; private set; }
     public string? RecordPath { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
 
-    public const string Usage = """
+    /// <summary>The --help text: what a player needs first, the developer's tools under their own heading.</summary>
+    public static string Usage(string defaultDataDirectory) => $"""
         Usage: Kavuta [options]
+
+        Options:
+          --windowed             open in a window (the default; F11 or Alt+Enter switches in the game)
+          --fullscreen           open full screen
+          --data-dir DIR         keep the save and the log in DIR (default: {defaultDataDirectory})
+          --version              show the game's version
+          --help                 show this text
+
+        Developer options:
           --scene NAME           start in this scene (default: MainMenu, else Sandbox)
           --frames N             run N frames, then exit
           --screenshot FILE      save the last frame as a PNG (window only)
-          --data-dir DIR         keep saves and the log here (default: $XDG_DATA_HOME/kavuta or ~/.local/share/kavuta)
           --headless             run without a window on a fixed 1/40 s clock
           --seed N               seed the game's random numbers
           --input FILE           replay input events from FILE (FRAME key|button|axis NAME VALUE, FRAME click NAME|X Y)
@@ -33,9 +43,8 @@ public sealed class AppOptions
           --autopilot            let the autopilot play the level (through input only)
           --record FILE          write every input event applied to FILE, as a replay
           --pref TYPE:KEY=VALUE  store a value before the first scene (TYPE int, float or string; repeatable)
-          --fullscreen           open full screen
-          --windowed             open in a window (the default)
-          --help                 show this text
+
+        An option's value may follow it (--scene Savanna) or be joined to it with '=' (--scene=Savanna).
         """;
 
     /// <summary>Reads the arguments; a UsageException carries the line to show for a bad one.</summary>
@@ -44,29 +53,36 @@ public sealed class AppOptions
         var o = new AppOptions();
         for (int i = 0; i < args.Count; i++)
         {
+            // --opt=value is --opt value; only the first '=' splits (a --pref value holds one of its own).
             string arg = args[i];
+            string? joined = null;
+            int equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2) (arg, joined) = (arg[..equals], arg[(equals + 1)..]);
             string Value()
             {
+                if (joined != null) return joined.Length > 0 ? joined : throw new UsageException($"{arg} needs a value");
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new UsageException($"{arg} needs a value");
                 return args[++i];
             }
+            bool Flag() => joined == null ? true : throw new UsageException($"{arg} takes no value");
             switch (arg)
             {
                 case "--scene": o.Scene = Value(); break;
                 case "--frames": o.Frames = Count(arg, Value()); break;
                 case "--screenshot": o.ScreenshotPath = Value(); break;
                 case "--data-dir": o.DataDirectory = Value(); break;
-                case "--headless": o.Headless = true; break;
+                case "--headless": o.Headless = Flag(); break;
                 case "--seed": o.Seed = Integer(arg, Value()); break;
                 case "--input": o.InputPath = Value(); break;
                 case "--dump": o.DumpPath = Value(); break;
-                case "--autopilot": o.Autopilot = true; break;
+                case "--autopilot": o.Autopilot = Flag(); break;
                 case "--record": o.RecordPath = Value(); break;
                 case "--pref": o.Prefs.Add(PrefOverride.Parse(Value())); break;
-                case "--fullscreen": o.Fullscreen = true; break;
-                case "--windowed": o.Fullscreen = false; break;
-                case "--help" or "-h": o.Help = true; break;
+                case "--fullscreen": o.Fullscreen = Flag(); break;
+                case "--windowed": o.Fullscreen = !Flag(); break;
+                case "--help" or "-h": o.Help = Flag(); break;
+                case "--version": o.Version = Flag(); break;
                 default: throw new UsageException($"unknown option \"{arg}\" (see --help)");
             }
         }

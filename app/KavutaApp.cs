@@ -22,17 +22,23 @@ public static class KavutaApp
     {
         stdout ??= Console.Out;
         stderr ??= Console.Error;
+        // Everything the command line can get wrong is said before anything touches the disk or a device.
         AppOptions options;
-        List<ReplayEvent>? replay = null;
+        List<ReplayEvent>? replay;
+        Engine engine;
+        string start;
         try
         {
             options = AppOptions.Parse(args);
-            if (options.Help)
+            if (options.Help || options.Version)
             {
-                stdout.WriteLine(AppOptions.Usage);
+                stdout.WriteLine(options.Help ? AppOptions.Usage(DataDirectory.DefaultPath()) : $"Kavuta {GameVersion.Text}");
                 return ExitOk;
             }
-            if (options.InputPath != null) replay = LoadReplay(options.InputPath);
+            replay = options.InputPath != null ? LoadReplay(options.InputPath) : null;
+            engine = new Engine().MakeCurrent();
+            ContentScenes.RegisterAll(engine);
+            start = StartScene(engine, options);
         }
         catch (UsageException e)
         {
@@ -40,79 +46,59 @@ public static class KavutaApp
             return ExitUsage;
         }
 
-        // The starting scene is checked before anything touches the disk.
-        var engine = new Engine().MakeCurrent();
-        ContentScenes.RegisterAll(engine);
-        string start = options.Scene ?? (engine.Scenes.Contains("MainMenu") ? "MainMenu" : "Sandbox");
-        if (!engine.Scenes.Contains(start))
+        // A window needs a display: ask first, so without one the answer is a single line.
+        IDisposable? display = null;
+        if (!options.Headless && WindowRun.CheckDisplay(stderr, out display) is int noDisplay) return noDisplay;
+        using (display)
         {
-            stderr.WriteLine($"kavuta: unknown scene \"{start}\" (known: {string.Join(", ", engine.Scenes.Names.Order(StringComparer.Ordinal))})");
-            return ExitUsage;
-        }
-
-        string? dataDir;
-        string? noDataDir = null;
-        try
-        {
-            dataDir = DataDirectory.Resolve(options.DataDirectory);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (options.DataDirectory != null)
-            {
-                stderr.WriteLine($"kavuta: cannot use the data directory: {e.Message}");
-                return ExitUsage;
-            }
-            // The default place cannot be made (a read-only home): play without saving rather than not at all.
-            dataDir = null;
-            noDataDir = $"{DataDirectory.DefaultPath()} cannot be created: {e.Message}";
-        }
-
-        using var logFile = dataDir != null ? new LogFile(Path.Combine(dataDir, "kavuta.log")) : null;
-        Log.Info($"Kavuta starting in \"{start}\"; data in {dataDir ?? "memory only"}");
-        if (noDataDir != null) Log.Error($"prefs: {noDataDir}; progress is kept in memory only and will not be saved");
-        // Every run starts from the same random state, so a replay played in-process matches a fresh process.
-        GameRandom.Seed(options.Seed ?? DefaultSeed);
-
-        Analytics.DataDirectory = dataDir;
-        PrefsStore prefs = dataDir != null ? new FilePrefsStore(dataDir) : new MemoryPrefsStore(saveProblem: noDataDir);
-        foreach (var p in options.Prefs) p.ApplyTo(prefs);
-        engine.Prefs = prefs;
-        PlatformSetup.Install(engine, options.Headless);
-        // The kit's events and the game's conditions must share one event state from the first frame on.
-        Kavuta.Game.Events.GlobalConditionState.Install();
-        Kavuta.Content.Menus.RunWideObjects.Create();
-        InputRecorder? recorder = null;
-        if (options.RecordPath != null)
-        {
+            GameFolders folders;
             try
             {
-                recorder = new InputRecorder(options.RecordPath);
+                folders = GameFolders.Resolve(options.DataDirectory);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (UsageException e)
             {
-                stderr.WriteLine($"kavuta: --record: cannot write {options.RecordPath}: {e.Message}");
+                stderr.WriteLine($"kavuta: {e.Message}");
                 return ExitUsage;
             }
+            using var logFile = folders.OpenLog();
+            Log.Info($"Kavuta {GameVersion.Text} starting in \"{start}\"; data in {folders.Data ?? "memory only"}; log in {folders.LogDirectory}");
+            folders.MoveOldSave();
+            return RunGame(engine, start, options, replay, folders, stderr, display);
         }
-        ReplayInputDevice? replayDevice = null;
-        if (replay != null)
+    }
+
+    static List<ReplayEvent> LoadReplay(string path) =>
+        ReplayScript.TryLoad(path, out var events, out var problem) ? events : throw new UsageException($"--input: {problem}");
+
+    static string StartScene(Engine engine, AppOptions options)
+    {
+        string start = options.Scene ?? (engine.Scenes.Contains("MainMenu") ? "MainMenu" : "Sandbox");
+        return engine.Scenes.Contains(start)
+            ? start
+            : throw new UsageException($"unknown scene \"{start}\" (known: {string.Join(", ", engine.Scenes.Names.Order(StringComparer.Ordinal))})");
+    }
+
+    /// <summary>Joins the store and the platform to the engine, runs the host, and saves and dumps at the end.</summary>
+    static int RunGame(Engine engine, string start, AppOptions options, List<ReplayEvent>? replay, GameFolders folders, TextWriter stderr, IDisposable? display)
+    {
+        var prefs = SetUpEngine(engine, options, folders);
+        InputRecorder? recorder;
+        ReplayInputDevice? replayDevice;
+        try
         {
-            replayDevice = new ReplayInputDevice(replay, engine.Clock);
-            recorder?.Follow(replayDevice);
-            engine.Input.AddDevice(replayDevice);
+            (recorder, replayDevice) = AttachInput(engine, options, replay);
         }
-        if (options.Autopilot)
+        catch (UsageException e)
         {
-            var pilot = new Autopilot(engine.Clock);
-            recorder?.Follow(pilot.Device);
-            engine.Input.AddDevice(pilot);
+            stderr.WriteLine($"kavuta: {e.Message}");
+            return ExitUsage;
         }
 
         int code;
         try
         {
-            code = options.Headless ? RunHeadless(engine, start, options, replayDevice) : WindowRun.Run(engine, start, options, stderr);
+            code = options.Headless ? RunHeadless(engine, start, options, replayDevice) : WindowRun.Run(engine, start, options, stderr, display);
         }
         catch (Exception e)
         {
@@ -129,8 +115,53 @@ public static class KavutaApp
         return code;
     }
 
-    static List<ReplayEvent> LoadReplay(string path) =>
-        ReplayScript.TryLoad(path, out var events, out var problem) ? events : throw new UsageException($"--input: {problem}");
+    /// <summary>The store (with the command line's values), the platform's systems and the game's run-wide objects.</summary>
+    static PrefsStore SetUpEngine(Engine engine, AppOptions options, GameFolders folders)
+    {
+        if (folders.NoDataReason != null) Log.Error($"prefs: {folders.NoDataReason}; progress is kept in memory only and will not be saved");
+        // Every run starts from the same random state, so a replay played in-process matches a fresh process.
+        GameRandom.Seed(options.Seed ?? DefaultSeed);
+        Analytics.DataDirectory = folders.Data;
+        PrefsStore prefs = folders.Data != null ? new FilePrefsStore(folders.Data) : new MemoryPrefsStore(saveProblem: folders.NoDataReason);
+        foreach (var p in options.Prefs) p.ApplyTo(prefs);
+        engine.Prefs = prefs;
+        PlatformSetup.Install(engine, options.Headless);
+        // The kit's events and the game's conditions must share one event state from the first frame on.
+        Kavuta.Game.Events.GlobalConditionState.Install();
+        Kavuta.Content.Menus.RunWideObjects.Create();
+        return prefs;
+    }
+
+    /// <summary>The replay or the autopilot as input devices, and the recorder that follows them.</summary>
+    static (InputRecorder?, ReplayInputDevice?) AttachInput(Engine engine, AppOptions options, List<ReplayEvent>? replay)
+    {
+        InputRecorder? recorder = null;
+        if (options.RecordPath != null)
+        {
+            try
+            {
+                recorder = new InputRecorder(options.RecordPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new UsageException($"--record: cannot write {options.RecordPath}: {e.Message}");
+            }
+        }
+        ReplayInputDevice? replayDevice = null;
+        if (replay != null)
+        {
+            replayDevice = new ReplayInputDevice(replay, engine.Clock);
+            recorder?.Follow(replayDevice);
+            engine.Input.AddDevice(replayDevice);
+        }
+        if (options.Autopilot)
+        {
+            var pilot = new Autopilot(engine.Clock);
+            recorder?.Follow(pilot.Device);
+            engine.Input.AddDevice(pilot);
+        }
+        return (recorder, replayDevice);
+    }
 
     static int RunHeadless(Engine engine, string start, AppOptions options, ReplayInputDevice? replay)
     {

@@ -1,3 +1,4 @@
+using Kavuta.Content.Icon;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 using Kavuta.Platform.Input;
@@ -7,35 +8,47 @@ namespace Kavuta.App;
 /// <summary>Runs the game in a raylib window.</summary>
 internal static class WindowRun
 {
-    const string NoDisplay =
-        "kavuta: no display to open the game window on. Run it on a desktop; without one, try it under a virtual display " +
-        "(xvfb-run -a dotnet run --project app) or without a window (dotnet run --project app -- --headless --frames 400)";
+    /// <summary>The icon sizes handed to the window; desktops pick the nearest for title bars, task bars and switchers.</summary>
+    static readonly int[] IconSizes = [16, 32, 48, 64, 128];
 
-    public static int Run(Engine engine, string start, AppOptions options, TextWriter stderr)
+    /// <summary>The one line said when no window can open: why, and the two ways to play without a display.</summary>
+    public static string NoDisplay(string why) =>
+        $"kavuta: no display to open the game window on ({why}). Run it on a desktop; without one, try it under a virtual display " +
+        $"(xvfb-run -a {LaunchCommand.Program}) or without a window ({LaunchCommand.With("--headless --frames 400")})";
+
+    /// <summary>Null when a window can open (the display's connection is in <paramref name="held"/>); else the exit code, with the line said.</summary>
+    public static int? CheckDisplay(TextWriter stderr, out IDisposable? held)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            stderr.WriteLine(NoDisplay);
-            return KavutaApp.ExitFailed;
-        }
+        var problem = DisplayCheck.Problem(out held);
+        if (problem == null) return null;
+        stderr.WriteLine(NoDisplay(problem));
+        return KavutaApp.ExitFailed;
+    }
+
+    public static int Run(Engine engine, string start, AppOptions options, TextWriter stderr, IDisposable? display)
+    {
         // The savanna's geometry builds on a worker while the window opens.
         Content.World.SavannaGeometry.PrepareInBackground();
         WindowHost host;
         try
         {
-            host = new WindowHost(engine, new WindowOptions { Fullscreen = options.Fullscreen });
+            var icons = IconSizes.Select(size => new IconImage(size, LionHeadIcon.Paint(size))).ToArray();
+            host = new WindowHost(engine, new WindowOptions { Fullscreen = options.Fullscreen, Icons = icons });
         }
         catch (WindowUnavailableException e)
         {
-            stderr.WriteLine($"kavuta: {e.Message}");
-            stderr.WriteLine(NoDisplay);
+            stderr.WriteLine(NoDisplay(e.Message));
             return KavutaApp.ExitFailed;
         }
         catch (DllNotFoundException e)
         {
             stderr.WriteLine($"kavuta: the window needs OpenGL and X11 libraries that are missing ({e.Message}); on Debian: apt-get install libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6");
             return KavutaApp.ExitFailed;
+        }
+        finally
+        {
+            // The window has its own connection now.
+            display?.Dispose();
         }
         using var owned = host;
         // A replay (or the autopilot) drives the game alone: the real keyboard and mouse would undo its held keys every frame.

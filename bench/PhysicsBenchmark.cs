@@ -17,7 +17,7 @@ public sealed class PhysicsBenchmark : IBenchmark
     const float Dt = 0.02f;
 
     public string Name => "physics";
-    static double LastTerrainBuildMs;
+    static double lastTerrainBuildMs;
 
     public void Run()
     {
@@ -29,7 +29,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         Print("physics_step_p99", c99, "ms");
         Print("physics_alloc_per_step", alloc, "bytes");
         Print("physics_trigger_stays_per_step", stays, "reports");
-        Print("physics_terrain_build", LastTerrainBuildMs, "ms");
+        Print("physics_terrain_build", lastTerrainBuildMs, "ms");
         foreach (int threads in new[] { 2, 4 })
         {
             var (p50, p99, _, _) = Measure(threads);
@@ -85,7 +85,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         field.Fill((x, z) => 3f * MathF.Sin(x * 0.05f) * MathF.Cos(z * 0.04f) + 0.5f * MathF.Sin(x * 0.3f + z * 0.2f));
         long buildStart = Stopwatch.GetTimestamp();
         new SceneObject("Terrain").AddComponent<TerrainCollider>(t => t.Field = field);
-        LastTerrainBuildMs = Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds;
+        lastTerrainBuildMs = Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds;
         const float half = 120f;
         float Ground(float x, float z) => Physics.TerrainHeightAt(x, z);
 

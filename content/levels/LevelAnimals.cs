@@ -10,7 +10,7 @@ public static class LevelAnimals
 {
     public const string Zebra = "Zebra", Gazelle = "Gazelle", Warthog = "Warthog", Buffalo = "Buffalo", Hyena = "Hyena";
 
-    static readonly Dictionary<string, LevelAnimalKind> kinds = new(StringComparer.Ordinal)
+    static readonly Dictionary<string, LevelAnimalKind> Kinds = new(StringComparer.Ordinal)
     {
         [Zebra] = new(Zebra, ModelCatalog.Zebra, "zebra", Health: 60, WalkSpeed: 1.6f, RunSpeed: 4.2f, DetectRange: 12f),
         [Gazelle] = new(Gazelle, ModelCatalog.Gazelle, "gazelle", Health: 40, WalkSpeed: 1.8f, RunSpeed: 5.0f, DetectRange: 14f),
@@ -21,13 +21,13 @@ public static class LevelAnimals
             Hostile: true, BiteMin: 8, BiteMax: 13, AttackCooldown: 1.4f, ChaseSpeed: 4.8f, WindUp: 0.5f),
     };
 
-    public static IReadOnlyCollection<string> Names => kinds.Keys;
+    public static IReadOnlyCollection<string> Names => Kinds.Keys;
 
-    public static bool Exists(string name) => kinds.ContainsKey(name);
+    public static bool Exists(string name) => Kinds.ContainsKey(name);
 
     /// <summary>The kind of that name; a level naming an unknown kind is a content fault reported with the name.</summary>
     public static LevelAnimalKind Kind(string name) =>
-        kinds.TryGetValue(name, out var kind)
+        Kinds.TryGetValue(name, out var kind)
             ? kind
-            : throw new InvalidOperationException($"Levels: no animal kind named \"{name}\" (known: {string.Join(", ", kinds.Keys)})");
+            : throw new InvalidOperationException($"Levels: no animal kind named \"{name}\" (known: {string.Join(", ", Kinds.Keys)})");
 }

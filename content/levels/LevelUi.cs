@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavuta.Content.UI;
+using Kavuta.Game.Level;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Input;
 using Kavuta.Platform.Kit;
@@ -85,7 +86,7 @@ public sealed class LevelUi
         top.RaycastTarget = false;
         UiBuilder.Label(top.SceneObject, "Quest Title", "QUEST", 18, TextAnchor.MiddleCenter, UiTheme.Primary)
             .At(Anchors.TopLeft, new Vector2(20, 6), new Vector2(120, 24), Vector2.Zero);
-        QuestNo = UiBuilder.Label(top.SceneObject, "QuestNo", "1 / 10", 34).At(Anchors.TopLeft, new Vector2(14, 26), new Vector2(130, 42), Vector2.Zero);
+        QuestNo = UiBuilder.Label(top.SceneObject, "QuestNo", GameCntroller.QuestText(0), 34).At(Anchors.TopLeft, new Vector2(14, 26), new Vector2(130, 42), Vector2.Zero);
         QuestNo.Wrap = false;
         UiBuilder.Icon(top.SceneObject, "Score Coin", Icons.Coin).At(Anchors.TopLeft, new Vector2(168, 17), new Vector2(40, 40), Vector2.Zero);
         MenuScore = UiBuilder.Label(top.SceneObject, "MenuScore", "0", 32, TextAnchor.MiddleLeft).At(Anchors.TopLeft, new Vector2(214, 14), new Vector2(110, 46), Vector2.Zero);

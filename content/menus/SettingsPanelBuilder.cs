@@ -56,6 +56,7 @@ public static class SettingsPanelBuilder
         var back = UiBuilder.Button(content, BackName, "Back", () => { root.SetActive(false); mainPanel.SetActive(true); }, UiTheme.Sky, Icons.Home)
             .At(Anchors.Bottom, new Vector2(0, -28), new Vector2(260, 84), new Vector2(0.5f, 1));
         back.IsCancel = true;
+        SaveLocationNote.Add(content, bottom: 116);
         root.SetActive(false);
         return root;
     }

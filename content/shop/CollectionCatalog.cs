@@ -56,7 +56,7 @@ public static class CollectionCatalog
     [
         ScoreKey, DiamondKey, SkinKey, TrousersKey, HatKey, CharacterKey, GameModeSelection.SceneToLoadKey, "PlayerX", "PlayerY", "PlayerZ",
         GameAudio.MusicVolumeKey, GameAudio.ClickVolumeKey, SettingsPanelBuilder.CountryKey, SettingsPanelBuilder.AgeKey,
-        .. LevelModesScene.Modes.Select(m => m.Key),
+        .. Levels.ModeCatalog.Keys,
     ];
 
     /// <summary>

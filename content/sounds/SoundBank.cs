@@ -11,7 +11,7 @@ public static class SoundBank
     public const string Music = "music", Click = "click", Roar = "roar", Howl = "howl", Bite = "bite";
     public const string Footstep = "footstep", Rain = "rain", Success = "success", Failure = "failure", Whoosh = "whoosh";
 
-    static readonly Dictionary<string, Func<float[]>> recipes = new(StringComparer.Ordinal)
+    static readonly Dictionary<string, Func<float[]>> Recipes = new(StringComparer.Ordinal)
     {
         [Music] = MusicLoop.Create,
         [Click] = SoundRecipes.Click,
@@ -25,10 +25,10 @@ public static class SoundBank
         [Whoosh] = SoundRecipes.Whoosh,
     };
 
-    static readonly Dictionary<string, float[]> samples = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, float[]> SampleCache = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, AudioClip> ClipCache = new(StringComparer.Ordinal);
 
-    public static IReadOnlyCollection<string> Names => recipes.Keys;
+    public static IReadOnlyCollection<string> Names => Recipes.Keys;
 
     /// <summary>Loops play on without a gap (music, rain); the rest are one-shots.</summary>
     public static bool Loops(string name) => name is Music or Rain;
@@ -36,21 +36,21 @@ public static class SoundBank
     public static float[] Samples(string name)
     {
         // Shared by every engine of the process (tests side by side): made once, under the lock.
-        lock (samples)
+        lock (SampleCache)
         {
-            if (samples.TryGetValue(name, out var s)) return s;
-            if (!recipes.TryGetValue(name, out var recipe)) throw new KeyNotFoundException($"no sound named '{name}'");
-            return samples[name] = recipe();
+            if (SampleCache.TryGetValue(name, out var s)) return s;
+            if (!Recipes.TryGetValue(name, out var recipe)) throw new KeyNotFoundException($"no sound named '{name}'");
+            return SampleCache[name] = recipe();
         }
     }
 
     /// <summary>The sound as a clip for audio sources.</summary>
     public static AudioClip Clip(string name)
     {
-        lock (clips)
+        lock (ClipCache)
         {
-            if (clips.TryGetValue(name, out var c)) return c;
-            return clips[name] = AudioClip.FromSamples(name, Samples(name), Synth.SampleRate);
+            if (ClipCache.TryGetValue(name, out var c)) return c;
+            return ClipCache[name] = AudioClip.FromSamples(name, Samples(name), Synth.SampleRate);
         }
     }
 }

@@ -10,8 +10,8 @@ namespace Kavuta.Content.Textures;
 /// </summary>
 public static class LionMaterials
 {
-    static readonly Lazy<IReadOnlyList<Texture2D>> skins = new(LionSkins.Create);
-    static readonly Lazy<IReadOnlyList<Texture2D>> trousers = new(TrousersTextures.Create);
+    static readonly Lazy<IReadOnlyList<Texture2D>> SkinSet = new(LionSkins.Create);
+    static readonly Lazy<IReadOnlyList<Texture2D>> TrousersSet = new(TrousersTextures.Create);
 
     sealed class Set
     {
@@ -33,9 +33,9 @@ public static class LionMaterials
     public static Material Trousers => Current.Trousers;
 
     /// <summary>Skins in shop order, golden first.</summary>
-    public static IReadOnlyList<Texture2D> Skins => skins.Value;
+    public static IReadOnlyList<Texture2D> Skins => SkinSet.Value;
     /// <summary>Trousers in shop order after "none": jeans, camo, striped, royal.</summary>
-    public static IReadOnlyList<Texture2D> TrousersList => trousers.Value;
+    public static IReadOnlyList<Texture2D> TrousersList => TrousersSet.Value;
 
     /// <summary>Puts the default look back (golden, no trousers): scenes that show a lion call it first.</summary>
     public static void ResetLook() => Dress(Current);

@@ -11,10 +11,10 @@ namespace Kavuta.Content.World;
 /// </summary>
 public sealed class SavannaGeometry
 {
-    static readonly Lazy<SavannaGeometry> shared = new(() => new SavannaGeometry(), LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly Lazy<SavannaGeometry> Built = new(() => new SavannaGeometry(), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The geometry, built on first use (or waited for, when a worker is still building it).</summary>
-    public static SavannaGeometry Shared => shared.Value;
+    public static SavannaGeometry Shared => Built.Value;
 
     /// <summary>
     /// Starts building the geometry on a worker thread, so that a host opening its window meanwhile
@@ -23,10 +23,10 @@ public sealed class SavannaGeometry
     /// </summary>
     public static void PrepareInBackground()
     {
-        if (shared.IsValueCreated) return;
+        if (Built.IsValueCreated) return;
         ThreadPool.QueueUserWorkItem(static _ =>
         {
-            try { _ = shared.Value; }
+            try { _ = Built.Value; }
             catch (Exception) { /* kept by the Lazy and thrown again to the scene that needs it */ }
         });
     }

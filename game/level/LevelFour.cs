@@ -44,7 +44,7 @@ public class LevelFour : Component
             playerHealth.health = RaceHealth;
             playerHealth.maxHealth = RaceHealth;
         }
-        StartSequence("wait_start");
+        StartSequence(nameof(wait_start));
     }
 
     protected override void Update()

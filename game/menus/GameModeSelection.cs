@@ -33,17 +33,17 @@ public class GameModeSelection : Component
 
     protected override void Start()
     {
-        // The level controller's reading: an index outside 0 to 9 counts as the first level.
+        // The level controller's reading: an index outside the mode's levels counts as the first level.
         int v = PrefsStore.Current.LevelIndex(strCurrent);
-        if (_CurrentCounter != null) _CurrentCounter.Text = (10 * v + 10) + " %";
+        if (_CurrentCounter != null) _CurrentCounter.Text = ((v + 1) * 100 / GameCntroller.LevelCount) + " %";
         if (v == 0 && _CurrentCounter != null) _CurrentCounter.Text = "0 %";
         if (v >= UnlockAt && NextActive != null)
         {
             var button = NextActive.GetComponent<Button>();
             if (button != null) button.Interactable = true;
         }
-        // The bar fills to the percentage the label shows (none at the first level, full at the tenth).
-        if (CurrentActivebar != null) CurrentActivebar.FillAmount = v == 0 ? 0f : (10 * v + 10) / 100f;
+        // The bar fills to the percentage the label shows (none at the first level, full at the last).
+        if (CurrentActivebar != null) CurrentActivebar.FillAmount = v == 0 ? 0f : (v + 1) * 100 / GameCntroller.LevelCount / 100f;
     }
 
     public void NextLevelCheck()

@@ -180,22 +180,22 @@ public class MyPlayerControll : Component, IFreezable
 
     public void Jumping()
     {
-        if (!Busy && ControlsOn) StartSequence("Wait_JumpGravity");
+        if (!Busy && ControlsOn) StartSequence(nameof(Wait_JumpGravity));
     }
 
     public void Attack1Func()
     {
-        if (!Busy && ControlsOn) StartSequence("AttackCoRoutine");
+        if (!Busy && ControlsOn) StartSequence(nameof(AttackCoRoutine));
     }
 
     public void Attack2Func()
     {
-        if (!Busy && ControlsOn) StartSequence("Attack2CoRoutine");
+        if (!Busy && ControlsOn) StartSequence(nameof(Attack2CoRoutine));
     }
 
     public void BtnHowling()
     {
-        if (!Busy && ControlsOn) StartSequence("Wait_Howl");
+        if (!Busy && ControlsOn) StartSequence(nameof(Wait_Howl));
     }
 
     public void FixAnim()
@@ -243,7 +243,7 @@ public class MyPlayerControll : Component, IFreezable
     {
         isAttacking1 = true;
         Fade(Attack1);
-        StartSequence("Wait_Bullet");
+        StartSequence(nameof(Wait_Bullet));
         yield return new WaitSeconds(ClipLength(Attack1) + 0.5f);
         isAttacking1 = false;
     }
@@ -252,7 +252,7 @@ public class MyPlayerControll : Component, IFreezable
     {
         isAttacking2 = true;
         Fade(Attack2);
-        StartSequence("Wait_Bullet");
+        StartSequence(nameof(Wait_Bullet));
         yield return new WaitSeconds(ClipLength(Attack2));
         isAttacking2 = false;
     }

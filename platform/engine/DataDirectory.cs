@@ -1,6 +1,6 @@
 namespace Kavuta.Platform.Engine;
 
-/// <summary>Where the game keeps its saves and log: --data-dir, else $XDG_DATA_HOME/kavuta, else ~/.local/share/kavuta.</summary>
+/// <summary>Where the game keeps its saves: --data-dir, else the system's folder (<see cref="SystemFolders"/>).</summary>
 public static class DataDirectory
 {
     public static string Resolve(string? overrideDirectory = null)
@@ -10,13 +10,5 @@ public static class DataDirectory
         return dir;
     }
 
-    public static string DefaultPath()
-    {
-        // The XDG rules ignore a relative $XDG_DATA_HOME.
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "kavuta");
-        var home = Environment.GetEnvironmentVariable("HOME");
-        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "kavuta");
-    }
+    public static string DefaultPath() => SystemFolders.ForThisSystem().Data;
 }

@@ -12,7 +12,7 @@ public sealed class Engine
 {
     // Per flow of control, not per process: tests running side by side each see their own engine,
     // and a worker started from the frame sees the frame's.
-    static readonly AsyncLocal<Engine?> current = new();
+    static readonly AsyncLocal<Engine?> CurrentOfFlow = new();
     // Facades used before any engine is current keep their state here.
     static readonly Engine Detached = new();
     static int stateSlots;
@@ -38,14 +38,14 @@ public sealed class Engine
         Input = new InputState();
     }
 
-    public static Engine Current => current.Value ?? throw new InvalidOperationException("no engine is running");
-    public static bool HasCurrent => current.Value != null;
+    public static Engine Current => CurrentOfFlow.Value ?? throw new InvalidOperationException("no engine is running");
+    public static bool HasCurrent => CurrentOfFlow.Value != null;
 
     /// <summary>Makes this the engine the static facades and new scene objects use.</summary>
     public Engine MakeCurrent()
     {
         // Setting the flow's value allocates; the frame makes its engine current on every step.
-        if (!ReferenceEquals(current.Value, this)) current.Value = this;
+        if (!ReferenceEquals(CurrentOfFlow.Value, this)) CurrentOfFlow.Value = this;
         return this;
     }
 
@@ -72,7 +72,7 @@ public sealed class Engine
     internal static int NewSlot() => Interlocked.Increment(ref stateSlots) - 1;
 
     /// <summary>The current engine, or the detached one before any engine runs.</summary>
-    internal static Engine CurrentOrDetached => current.Value ?? Detached;
+    internal static Engine CurrentOrDetached => CurrentOfFlow.Value ?? Detached;
 
     /// <summary>The state of a facade on the current engine (or on a detached one before any engine runs).</summary>
     public static T CurrentState<T>() where T : class, new() => CurrentOrDetached.State<T>();

@@ -2,27 +2,27 @@ namespace Kavuta.Platform.Engine;
 
 /// <summary>
 /// The engine's log. Lines go to standard error; tests and hosts can listen in. Listeners and the
-/// quiet switch belong to the flow of control that set them (and the workers it starts), so tests
+/// Quiet switch belong to the flow of control that set them (and the workers it starts), so tests
 /// running side by side never hear each other's lines.
 /// </summary>
 public static class Log
 {
     static readonly object Gate = new();
-    static readonly AsyncLocal<Action<LogLevel, string>?> listeners = new();
-    static readonly AsyncLocal<bool> quiet = new();
+    static readonly AsyncLocal<Action<LogLevel, string>?> Listeners = new();
+    static readonly AsyncLocal<bool> Quiet = new();
 
     /// <summary>Called for every line (level, text); hosts add a file sink, tests a capture.</summary>
     public static event Action<LogLevel, string>? Line
     {
-        add => listeners.Value += value;
-        remove => listeners.Value -= value;
+        add => Listeners.Value += value;
+        remove => Listeners.Value -= value;
     }
 
-    /// <summary>When false, nothing is written to standard error (tests keep their output quiet).</summary>
+    /// <summary>When false, nothing is written to standard error (tests keep their output Quiet).</summary>
     public static bool WriteToStderr
     {
-        get => !quiet.Value;
-        set => quiet.Value = !value;
+        get => !Quiet.Value;
+        set => Quiet.Value = !value;
     }
 
     public static void Info(string text) => Write(LogLevel.Info, text);
@@ -48,7 +48,7 @@ public static class Log
             var tag = level switch { LogLevel.Warning => "warn", LogLevel.Error => "error", _ => "info" };
             lock (Gate) Console.Error.WriteLine($"[kavuta {tag}] {text}");
         }
-        listeners.Value?.Invoke(level, text);
+        Listeners.Value?.Invoke(level, text);
     }
 }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Input;
 using Kavuta.Platform.Render;
@@ -38,6 +39,7 @@ public sealed class WindowHost : IDisposable
         using (held) Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("the game window could not be opened (see the lines above)");
+        SetIcons(options.Icons);
         // Escape pauses the game; closing is the window's business.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen && !Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
@@ -49,6 +51,9 @@ public sealed class WindowHost : IDisposable
         Painter = new RaylibPainter2D(Backend.Textures);
         input = new RaylibInputDevice();
         engine.Input.AddDevice(input);
+        var cursor = engine.State<CursorState>();
+        cursor.Window = RaylibCursor.Apply;
+        RaylibCursor.Apply(cursor.Locked, cursor.Visible);
         ReportDisplay();
     }
 
@@ -130,6 +135,23 @@ public sealed class WindowHost : IDisposable
         {
             Raylib.ToggleFullscreen();
             Log.Info(want ? "full screen on" : "full screen off");
+        }
+    }
+
+    static unsafe void SetIcons(IReadOnlyList<IconImage> icons)
+    {
+        if (icons.Count == 0) return;
+        var handles = icons.Select(i => GCHandle.Alloc(i.Rgba, GCHandleType.Pinned)).ToArray();
+        try
+        {
+            var images = new Image[icons.Count];
+            for (int i = 0; i < images.Length; i++)
+                images[i] = new Image { Data = (void*)handles[i].AddrOfPinnedObject(), Width = icons[i].Size, Height = icons[i].Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            fixed (Image* first = images) Raylib.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var h in handles) h.Free();
         }
     }
 

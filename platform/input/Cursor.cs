@@ -1,11 +1,11 @@
 using Kavuta.Platform.Engine;
-using Raylib_cs;
 
 namespace Kavuta.Platform.Input;
 
 /// <summary>
 /// The mouse cursor: locked to the window centre and hidden, or free and shown. The state is kept
-/// without a window (tests, headless runs) and applied to the window when there is one.
+/// without a window (tests, headless runs) and applied to the window when there is one (the
+/// window host sets <see cref="CursorState.Window"/>).
 /// </summary>
 public static class Cursor
 {
@@ -25,20 +25,5 @@ public static class Cursor
         set { State.Visible = value; Apply(); }
     }
 
-    static void Apply()
-    {
-        bool locked = State.Locked, visible = State.Visible;
-        try
-        {
-            if (!Raylib.IsWindowReady()) return;
-            if (locked) Raylib.DisableCursor();
-            else Raylib.EnableCursor();
-            if (visible && !locked) Raylib.ShowCursor();
-            else Raylib.HideCursor();
-        }
-        catch (DllNotFoundException e)
-        {
-            Log.WarnOnce("cursor-native", $"cursor state kept without a window: {e.Message}");
-        }
-    }
+    static void Apply() => State.Window?.Invoke(State.Locked, State.Visible);
 }

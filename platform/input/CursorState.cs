@@ -5,4 +5,6 @@ public sealed class CursorState
 {
     public bool Locked { get; set; }
     public bool Visible { get; set; } = true;
+    /// <summary>Puts the state on the game window (locked, visible); null without a window.</summary>
+    public Action<bool, bool>? Window { get; set; }
 }

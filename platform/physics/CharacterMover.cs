@@ -196,12 +196,12 @@ public sealed class CharacterMover : Collider
     /// </summary>
     bool GroundBelow(PhysicsSystem system, Vector3 p, float r, float half, float reach, float cosLimit, out float distance)
     {
-        const float Lift = 0.1f;
+        const float lift = 0.1f;
         distance = float.PositiveInfinity;
-        var from = p + new Vector3(0, Lift, 0);
-        if (!system.SweepCapsule(this, from, r, half, -Vector3.UnitY, reach + Lift, out float hit, out var n, out _) || n.Y < cosLimit)
+        var from = p + new Vector3(0, lift, 0);
+        if (!system.SweepCapsule(this, from, r, half, -Vector3.UnitY, reach + lift, out float hit, out var n, out _) || n.Y < cosLimit)
             return false;
-        distance = hit - Lift;
+        distance = hit - lift;
         return true;
     }
 

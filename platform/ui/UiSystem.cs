@@ -21,8 +21,10 @@ public sealed class UiSystem : EngineSystem, IUiLocator
     Dropdown? listPress;
     static int passCounter;
 
-    /// <summary>The layout pass running now (0: none); elements answer their rectangle from it.</summary>
-    internal static int ActivePass { get; private set; }
+    /// <summary>The layout pass running now on this thread (0: none); elements answer their rectangle from it.</summary>
+    // Per thread: engines laying out side by side (tests) each run their own pass.
+    [ThreadStatic] static int activePass;
+    internal static int ActivePass { get => activePass; private set => activePass = value; }
 
     readonly FocusNavigator navigator;
 
@@ -218,8 +220,9 @@ public sealed class UiSystem : EngineSystem, IUiLocator
         elements.Clear();
         canvases.Clear();
         ActivePass = 0;
-        int stamp = ++passCounter;
-        if (stamp == int.MaxValue) passCounter = 0;
+        // Unique across threads, so one engine's stamp never matches another's pass.
+        int stamp = Interlocked.Increment(ref passCounter);
+        if (stamp == int.MaxValue) Interlocked.Exchange(ref passCounter, 0);
         var live = Canvas.LiveOf(engine);
         for (int i = 0; i < live.Count; i++)
         {

@@ -37,6 +37,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("empty key", "--pref", "int:=5")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "shot.png")]
     [InlineData("unknown scene \"NoSuchScene\"", "--scene", "NoSuchScene")]
+    [InlineData("unknown scene \"NoSuchScene\"", "--scene=NoSuchScene")]
+    [InlineData("--frames: 0 is not a positive number", "--frames=0")]
+    [InlineData("--seed needs a value", "--seed=")]
+    [InlineData("--autopilot takes no value", "--autopilot=yes")]
     public void A_bad_command_line_fails_with_one_clear_line_and_exit_code_2(string message, params string[] args)
     {
         int code = Run([.. args, "--headless", "--frames", "1", "--data-dir", dir.File("data")]);
@@ -70,12 +74,48 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void Help_lists_every_option_and_exits_cleanly()
+    public void Help_lists_the_players_options_first_and_the_developers_under_their_own_heading()
     {
         Assert.Equal(0, Run("--help"));
-        foreach (var option in new[] { "--scene", "--frames", "--screenshot", "--data-dir", "--headless", "--seed", "--input", "--dump", "--pref", "--fullscreen", "--windowed" })
-            Assert.Contains(option, stdout.ToString());
+        var text = stdout.ToString();
+        int developer = text.IndexOf("Developer options:", StringComparison.Ordinal);
+        Assert.True(developer > 0, text);
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--data-dir", "--version", "--help" })
+            Assert.InRange(text.IndexOf("  " + option + " ", StringComparison.Ordinal), 0, developer);
+        foreach (var option in new[] { "--scene", "--frames", "--screenshot", "--headless", "--seed", "--input", "--dump", "--autopilot", "--record", "--pref" })
+            Assert.True(text.IndexOf("  " + option + " ", StringComparison.Ordinal) > developer, option + " is not under the developer's heading");
         Assert.Empty(StderrLines);
+    }
+
+    [Fact]
+    public void Version_prints_the_version_set_in_the_build_properties()
+    {
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(RepositoryRoot(), "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+        Assert.Equal(0, Run("--version"));
+        Assert.Equal($"Kavuta {version}", stdout.ToString().Trim());
+        Assert.False(Directory.Exists(dir.File("data")));
+    }
+
+    static string RepositoryRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Kavuta.slnx"))) return d.FullName;
+        throw new InvalidOperationException("the tests do not run inside the repository");
+    }
+
+    [Fact]
+    public void Values_joined_with_an_equals_sign_read_as_values_that_follow()
+    {
+        var data = dir.File("data");
+        string dump = dir.File("d.json");
+        Assert.Equal(0, Run("--headless", "--scene=Sandbox", "--frames=3", $"--data-dir={data}", "--pref=string:SceneToLoad=A=B", $"--dump={dump}"));
+        Assert.Equal("A=B", new FilePrefsStore(data).GetString("SceneToLoad"));
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal("Sandbox", doc.RootElement.GetProperty("scene").GetString());
+        Assert.Equal(3, doc.RootElement.GetProperty("frame").GetInt32());
+        var first = File.ReadLines(Path.Combine(data, "kavuta.log")).First();
+        Assert.Contains($"Kavuta {Kavuta.Platform.Host.GameVersion.Text} starting", first);
     }
 
     [Fact]
@@ -90,7 +130,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0.25f, store.GetFloat("Music"));
         Assert.Equal(0, store.GetInt("Music"));
         Assert.Equal("Level=One", store.GetString("SceneToLoad"));
-        Assert.Contains("Kavuta starting", File.ReadAllText(Path.Combine(data, "kavuta.log")));
+        Assert.Contains("starting in \"Sandbox\"", File.ReadAllText(Path.Combine(data, "kavuta.log")));
     }
 
     [Fact]

@@ -26,7 +26,40 @@ public sealed class WindowSmokeTests : IDisposable
     {
         var (code, output) = GameProcess.RunOn(staleDisplay ? DeadDisplay() : "", "--frames", "5", "--data-dir", dir.File("data"));
         Assert.True(code == 1, $"exit code {code}:\n{output}");
-        Assert.Contains("kavuta: no display to open the game window on", output);
+        // The display is asked before sound or anything else starts, so nothing else speaks.
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("kavuta: no display to open the game window on", line);
+        Assert.Contains("--headless", line);
+        Assert.False(Directory.Exists(dir.File("data")), "nothing is written without a display");
+    }
+
+    [Fact]
+    public async Task The_window_carries_the_lion_icon_and_the_class_the_desktop_entry_names()
+    {
+        // xprop asks the X server about the game's window while it runs, on a virtual display of its own.
+        const string Script = """
+            "$@" & game=$!
+            for i in $(seq 300); do
+                { xprop -name Kavuta WM_CLASS && xprop -name Kavuta -f _NET_WM_ICON 32c -len 16 _NET_WM_ICON; } > props.txt 2>/dev/null \
+                    && grep -q '_NET_WM_ICON(CARDINAL) = [0-9]' props.txt && break
+                sleep 0.1
+            done
+            wait $game
+            """;
+        Assert.True(File.Exists("/usr/bin/xprop"), "xprop is missing (Debian package x11-utils; ./test.sh installs it)");
+        var psi = new System.Diagnostics.ProcessStartInfo("/usr/bin/xvfb-run") { WorkingDirectory = dir.Path, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", Script, "sh", "dotnet", Path.Combine(AppContext.BaseDirectory, "Kavuta.dll"), "--scene", "Sandbox", "--frames", "200", "--data-dir", dir.File("data") })
+            psi.ArgumentList.Add(a);
+        using var process = System.Diagnostics.Process.Start(psi)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        await process.WaitForExitAsync(limit.Token);
+        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}:\n{await output}{await errors}");
+        var props = File.Exists(dir.File("props.txt")) ? File.ReadAllText(dir.File("props.txt")) : "";
+        Assert.Contains("WM_CLASS(STRING) = \"Kavuta\", \"Kavuta\"", props);
+        // The first icon the window offers is the smallest painted one: 16 by 16 pixels.
+        Assert.Contains("_NET_WM_ICON(CARDINAL) = 16, 16", props);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public static class ZoneProps
     static readonly Material RingMaterial = new("zone ring", Color32.Hex(0xffd36b, 200)) { Unlit = true, Transparent = true, CullBack = false };
     static readonly Material BeaconMaterial = new("zone beacon", Color32.Hex(0xffe08a, 90)) { Unlit = true, Transparent = true, CullBack = false, Fogged = false };
     static readonly Material GemMaterial = new("zone gem", Color32.Hex(0xffc24a)) { Unlit = true, CullBack = false };
-    static readonly Dictionary<float, Mesh> rings = new();
+    static readonly Dictionary<float, Mesh> Rings = new();
     static Mesh? beacon;
     static Mesh? gem;
 
@@ -27,8 +27,8 @@ public static class ZoneProps
         ring.Transform.SetParent(parent, false);
         ring.Transform.LocalPosition = new Vector3(0, lift, 0);
         Mesh? mesh;
-        lock (rings)
-            if (!rings.TryGetValue(radius, out mesh)) rings[radius] = mesh = RingMesh(radius);
+        lock (Rings)
+            if (!Rings.TryGetValue(radius, out mesh)) Rings[radius] = mesh = RingMesh(radius);
         ring.AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.Material = RingMaterial; });
         ring.AddComponent<RotateObjectC>(r => r.rotateY = 12f);
         return ring;

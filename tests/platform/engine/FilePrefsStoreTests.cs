@@ -302,24 +302,9 @@ public sealed class FilePrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_data_directory_follows_the_override_then_xdg_then_home()
+    public void The_data_directory_option_is_made_and_used_as_given()
     {
-        var oldXdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var oldHome = Environment.GetEnvironmentVariable("HOME");
-        try
-        {
-            Assert.Equal(dir.File("explicit"), DataDirectory.Resolve(dir.File("explicit")));
-            Assert.True(Directory.Exists(dir.File("explicit")));
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", dir.File("xdg"));
-            Assert.Equal(Path.Combine(dir.File("xdg"), "kavuta"), DataDirectory.DefaultPath());
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/ignored");
-            Environment.SetEnvironmentVariable("HOME", dir.File("home"));
-            Assert.Equal(Path.Combine(dir.File("home"), ".local", "share", "kavuta"), DataDirectory.DefaultPath());
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", oldXdg);
-            Environment.SetEnvironmentVariable("HOME", oldHome);
-        }
+        Assert.Equal(dir.File("explicit"), DataDirectory.Resolve(dir.File("explicit")));
+        Assert.True(Directory.Exists(dir.File("explicit")));
     }
 }

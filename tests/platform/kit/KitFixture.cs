@@ -33,7 +33,9 @@ public abstract class KitFixture : EngineFixture
     /// <summary>An attack template's set-up: records what it was launched with.</summary>
     public sealed class ShotProbe : Component, IProjectileSetup
     {
-        public static readonly List<(int str, int mag, string tag, SceneObject owner, Vector3 pos)> Shots = new();
+        // The current engine's shots: kit test classes run side by side.
+        static readonly EngineLocal<List<(int str, int mag, string tag, SceneObject owner, Vector3 pos)>> shots = new(() => new());
+        public static List<(int str, int mag, string tag, SceneObject owner, Vector3 pos)> Shots => shots.Value;
         public void Setting(int str, int mag, string tag, SceneObject owner) => Shots.Add((str, mag, tag, owner, Transform.Position));
     }
 

@@ -1,7 +1,8 @@
+using Kavuta.Platform.Audio;
 using Kavuta.Platform.Engine;
 using Raylib_cs;
 
-namespace Kavuta.Platform.Audio;
+namespace Kavuta.Platform.Host;
 
 /// <summary>
 /// Voices through raylib's audio device: one loaded sound per clip and a pooled alias per voice so

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Host;
 using Kavuta.Platform.Input;
 using Kavuta.Tests.Support;
 using Xunit;
 
-namespace Kavuta.Tests.Platform.InputTests;
+namespace Kavuta.Tests.Platform.HostTests;
 
 public class RaylibInputDeviceTests
 {

@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Text;
+using Kavuta.Platform.Input;
 using Raylib_cs;
 
-namespace Kavuta.Platform.Input;
+namespace Kavuta.Platform.Host;
 
 /// <summary>The window's keyboard, mouse and first gamepad, reported into the engine's input state each frame.</summary>
 public sealed class RaylibInputDevice : IInputDevice

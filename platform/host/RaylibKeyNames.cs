@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Kavuta.Platform.Input;
+namespace Kavuta.Platform.Host;
 
 /// <summary>The raylib keys the game can read, under the lower-case names game code uses.</summary>
 static class RaylibKeyNames
