@@ -57,6 +57,11 @@ public class GameCntroller : Component
         CurrentLevelIndex = PrefsStore.Current.LevelIndex(myLevelSave);
         musicGame = SceneObject.Find("MusicManager");
         if (QuestNo != null) QuestNo.Text = QuestText(CurrentLevelIndex);
+        // The player's controls are off from the level's first frame (its first input included), not a
+        // second later: a key held into the level must not walk the lion before the briefing shows; its
+        // Ok hands them over. The level's clock runs until the briefing, as before; a race's rival
+        // waits with the lion (CatController).
+        SetPlayerControls(false);
     }
 
     protected override void Start()
@@ -69,10 +74,6 @@ public class GameCntroller : Component
         var level = CurrentLevel();
         if (level != null) level.SetActive(true);
         else Log.Warn($"{Name}: no level object at index {CurrentLevelIndex} (key \"{myLevelSave}\")");
-        // The player's controls are off from the first frame, not a second later: a key held into the
-        // level must not walk the lion before the briefing shows; its Ok hands them over. The level's
-        // clock runs until the briefing, as before.
-        SetPlayerControls(false);
         StartSequence(nameof(Wait_Start));
     }
 
