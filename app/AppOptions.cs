@@ -15,7 +15,8 @@ public sealed class AppOptions
     public string? InputPath { get; private set; }
     public string? DumpPath { get; private set; }
     public List<PrefOverride> Prefs { get; } = new();
-    public bool Fullscreen { get; private set; }
+    /// <summary>--fullscreen or --windowed; null leaves it to the saved settings.</summary>
+    public bool? Fullscreen { get; private set; }
     public bool Autopilot { get; private set; }
     public string? RecordPath { get; private set; }
     public bool Help { get; private set; }
@@ -26,7 +27,8 @@ public sealed class AppOptions
         Usage: Kavuta [options]
 
         Options:
-          --windowed             open in a window (the default; F11 or Alt+Enter switches in the game)
+          --windowed             open in a window (the default until the settings keep full screen;
+                                 F5, F11 or Alt+Enter switches in the game)
           --fullscreen           open full screen
           --data-dir DIR         keep the save and the log in DIR (default: {defaultDataDirectory})
           --version              show the game's version

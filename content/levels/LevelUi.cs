@@ -47,6 +47,7 @@ public sealed class LevelUi
     public Image EnemyBar { get; private set; } = null!;
     public Image EnemyIcon { get; private set; } = null!;
     public SceneObject Minimap { get; private set; } = null!;
+    public GoalPointer Pointer { get; private set; } = null!;
     public SceneObject HuntPanel { get; private set; } = null!;
     public Label[] Counters { get; } = new Label[3];
     public Image[] CounterIcons { get; } = new Image[3];
@@ -144,6 +145,8 @@ public sealed class LevelUi
         Controls = canvas.GetComponent<Canvas>()!;
         Controls.Navigable = false;
         Joystick = canvas.AddComponent<VirtualJoystick>(j => { j.HomeOffset = new Vector2(190, 190); j.Radius = 110; });
+        // The way to the level's place while it is off screen; it goes off with the controls.
+        Pointer = UiBuilder.Element(canvas, "Goal Pointer").AddComponent<GoalPointer>().Fill();
         if (lionControls != null)
         {
             lionControls(this, canvas);

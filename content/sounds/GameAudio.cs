@@ -41,7 +41,7 @@ public static class GameAudio
         if (source != null) return source;
         var music = new SceneObject(MusicObject);
         float volume = PrefsStore.Current.Volume(MusicVolumeKey);
-        source = music.AddComponent<AudioSource>(a => { a.Clip = MusicClip; a.Loop = true; a.Volume = volume; });
+        source = music.AddComponent<AudioSource>(a => { a.Clip = MusicClip; a.Loop = true; a.Volume = volume; a.Channel = AudioChannel.Music; });
         SceneObject.DontDestroyOnLoad(music);
         return source;
     }
@@ -55,7 +55,7 @@ public static class GameAudio
         {
             var obj = new SceneObject(ClickObject);
             float volume = PrefsStore.Current.Volume(ClickVolumeKey);
-            source = obj.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Volume = volume; });
+            source = obj.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Volume = volume; a.Channel = AudioChannel.Click; });
             SceneObject.DontDestroyOnLoad(obj);
         }
         var clip = SoundBank.Clip(SoundBank.Click);

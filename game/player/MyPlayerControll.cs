@@ -62,6 +62,8 @@ public class MyPlayerControll : Component, IFreezable
     int shownMagicSecond = int.MinValue;
 
     bool Busy => IsJumping || isAttacking1 || isAttacking2 || isHowling;
+    // A bite begun at a run carries the lion on until the jaws close: stopping dead let the prey get away.
+    bool lunging;
 
     // Held by a scripted event that freezes the player.
     bool frozen;
@@ -170,6 +172,7 @@ public class MyPlayerControll : Component, IFreezable
                 FixAnim();
             }
         }
+        else if (lunging) Transform.Translate(Vector3.UnitZ * SpeedPlayer * dt, Space.Self);
         if (moveHorizontal == 0 && moveVertical == 0 && !Busy) Fade(idle);
     }
 
@@ -242,6 +245,7 @@ public class MyPlayerControll : Component, IFreezable
     IEnumerator AttackCoRoutine()
     {
         isAttacking1 = true;
+        lunging = isSpeedUp && moveVertical > 0.3f;
         Fade(Attack1);
         StartSequence(nameof(Wait_Bullet));
         yield return new WaitSeconds(ClipLength(Attack1) + 0.5f);
@@ -251,6 +255,7 @@ public class MyPlayerControll : Component, IFreezable
     IEnumerator Attack2CoRoutine()
     {
         isAttacking2 = true;
+        lunging = isSpeedUp && moveVertical > 0.3f;
         Fade(Attack2);
         StartSequence(nameof(Wait_Bullet));
         yield return new WaitSeconds(ClipLength(Attack2));
@@ -262,6 +267,7 @@ public class MyPlayerControll : Component, IFreezable
         yield return new WaitSeconds(0.6f);
         // A bite started just before a pause or an outcome does not land behind the panel.
         if (ControlsOn) MyBullet();
+        lunging = false;
     }
 
     void MyBullet() => LionModelClips.LaunchBite(melee, AttackPoint, SceneObject, str, matk);

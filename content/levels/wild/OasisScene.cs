@@ -48,7 +48,7 @@ public static class OasisScene
             CavePosition = new Vector3(CaveAt.X, 0, CaveAt.Y),
             CaveYaw = 0f,
         };
-        WildProps.CaveMouth(root.Transform, stage, WildLandsScene.Name, WildLandsScene.CaveReturnPoint, "Cave Back");
+        WildProps.CaveMouth(root.Transform, stage, WildLandsScene.Name, WildLandsScene.CaveReturnPoint, "Cave Back", guides: false);
         stage.Build((level, cx, o) => level.BuildOasis(cx, o));
     }
 }
