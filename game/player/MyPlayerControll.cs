@@ -172,9 +172,14 @@ public class MyPlayerControll : Component, IFreezable
                 FixAnim();
             }
         }
-        else if (lunging) Transform.Translate(Vector3.UnitZ * SpeedPlayer * dt, Space.Self);
+        else if (lunging && !WaterAhead()) Transform.Translate(Vector3.UnitZ * SpeedPlayer * dt, Space.Self);
         if (moveHorizontal == 0 && moveVertical == 0 && !Busy) Fade(idle);
     }
+
+    // The lunge is not the player's steering: it stops short of water rather than carry the lion in.
+    bool WaterAhead() =>
+        Physics.Raycast(Transform.Position + new Vector3(0, 0.1f, 0), Transform.Forward, out var hit, 2.5f)
+        && hit.Collider != null && hit.Collider.CompareTag("Water");
 
     public void BoostUp()
     {
