@@ -1,3 +1,4 @@
+using Kavuta.Game.Actors;
 using Kavuta.Game.Menus;
 using Kavuta.Platform.Engine;
 
@@ -13,6 +14,6 @@ public static class RunWideObjects
         if (SceneObject.Find(FullScreenName)) return;
         var obj = new SceneObject(FullScreenName);
         obj.AddComponent<FullScreenOption>();
-        SceneObject.DontDestroyOnLoad(obj);
+        obj.AddComponent<DontDestroyOnloadC>();
     }
 }

@@ -174,6 +174,8 @@ public sealed class CollectionScreen
             h.BabyParent = stand.Cub.Name;
             h.strHelmets = CollectionCatalog.HatKey;
         });
+        // The hats gathered by their parent's name, as the menu's other hat holders find them.
+        shop.AddComponent<ActiveHelemtC>(a => a.strParent = stand.HatSocket.SceneObject.Name);
         shop.AddComponent<OfferCaption>(c =>
         {
             c.Wallet = walletRef;

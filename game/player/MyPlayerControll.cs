@@ -46,6 +46,8 @@ public class MyPlayerControll : Component, IFreezable
     public bool isHowling;
     public float AdditionJumpWait;
     public SceneObject? melee;
+    /// <summary>The swipe's projectile (a slash that rides with the lion); the swipe launches <see cref="melee"/> when unset.</summary>
+    public SceneObject? slash;
     public SceneObject? AttackPoint;
     // Nothing raises these: a bite's damage comes from its template alone.
     readonly int str = 0;
@@ -170,7 +172,23 @@ public class MyPlayerControll : Component, IFreezable
                 FixAnim();
             }
         }
+        else if (AttackOverLegs()) KeepStride(dt);
         if (moveHorizontal == 0 && moveVertical == 0 && !Busy) Fade(idle);
+    }
+
+    // A bite or swipe that the model plays on its upper body (a layer above the stride) leaves the
+    // legs to the walk or run: the lion keeps going straight ahead under it while forward is held.
+    bool AttackOverLegs() =>
+        (isAttacking1 && LionModelClips.OverLegs(mainModel, Attack1)) || (isAttacking2 && LionModelClips.OverLegs(mainModel, Attack2));
+
+    void KeepStride(float dt)
+    {
+        if (moveVertical > 0.3f)
+        {
+            Transform.Translate(Vector3.UnitZ * SpeedPlayer * dt, Space.Self);
+            Fade(CurrentAnim);
+        }
+        else Fade(idle);
     }
 
     public void BoostUp()
@@ -252,7 +270,7 @@ public class MyPlayerControll : Component, IFreezable
     {
         isAttacking2 = true;
         Fade(Attack2);
-        StartSequence("Wait_Bullet");
+        StartSequence(slash != null ? "Wait_Slash" : "Wait_Bullet");
         yield return new WaitSeconds(ClipLength(Attack2));
         isAttacking2 = false;
     }
@@ -262,6 +280,13 @@ public class MyPlayerControll : Component, IFreezable
         yield return new WaitSeconds(0.6f);
         // A bite started just before a pause or an outcome does not land behind the panel.
         if (ControlsOn) MyBullet();
+    }
+
+    // The claws come down a little before the jaws would close.
+    IEnumerator Wait_Slash()
+    {
+        yield return new WaitSeconds(0.4f);
+        if (ControlsOn) LionModelClips.LaunchBite(slash, AttackPoint, SceneObject, str, matk);
     }
 
     void MyBullet() => LionModelClips.LaunchBite(melee, AttackPoint, SceneObject, str, matk);
