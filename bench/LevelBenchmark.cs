@@ -63,10 +63,10 @@ public sealed class LevelBenchmark : IBenchmark
     /// <summary>A level of a mode's scene loaded, Ok pressed and the lion walking its circle, warmed up.</summary>
     public static HeadlessHost Start(string scene, string modeKey, int levelIndex)
     {
-        GameRandom.Seed(12345);
         var prefs = new MemoryPrefsStore();
         prefs.SetInt(modeKey, levelIndex);
         var engine = new Engine(prefs).MakeCurrent();
+        GameRandom.Seed(12345);
         PlatformSetup.Install(engine, headless: true);
         ContentScenes.RegisterAll(engine);
         engine.Input.AddDevice(new ReplayInputDevice(ReplayScript.Parse("""

@@ -22,8 +22,8 @@ public sealed class SceneBenchmark : IBenchmark
 
     public void Run()
     {
-        GameRandom.Seed(12345);
         var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
+        GameRandom.Seed(12345);
         PlatformSetup.Install(engine, headless: true);
         ContentScenes.RegisterAll(engine);
         engine.Prefs.SetInt(Kavuta.Platform.Ads.AdMediator.ConsentKey, 1);

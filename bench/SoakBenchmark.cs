@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Kavuta.Content;
+using Kavuta.Content.Levels;
 using Kavuta.Game.Level;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
@@ -17,7 +18,7 @@ namespace Kavuta.Bench;
 public sealed class SoakBenchmark : IBenchmark
 {
     /// <summary>The level scenes of the modes and the keys of their level index; scenes not in the game are skipped.</summary>
-    public static readonly (string Scene, string Key)[] Modes = [("SafariLevels", "Safari"), ("PrideLevels", "Pride"), ("WildLands", "Wild")];
+    public static readonly (string Scene, string Key)[] Modes = [.. ModeCatalog.All.Select(m => (m.Scene, m.Key))];
 
     /// <summary>A level not decided by then counts as lost.</summary>
     const float LevelLimitSeconds = 300f;
@@ -35,8 +36,9 @@ public sealed class SoakBenchmark : IBenchmark
         double minutes = args.Count > 0 ? double.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 10;
         var limit = TimeSpan.FromMinutes(minutes);
 
+        // The random source is the engine's: seed it once the engine is current.
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         GameRandom.Seed(12345);
-        var engine = new Engine(new MemoryPrefsStore());
         PlatformSetup.Install(engine, headless: true);
         Kavuta.Game.Events.GlobalConditionState.Install();
         ContentScenes.RegisterAll(engine);

@@ -18,7 +18,10 @@ case "$mode" in
 esac
 dotnet build app -c Debug -v quiet -nologo >/dev/null
 levels=("$@")
-((${#levels[@]} > 0)) || levels=(1 2 3 4 5 6 7 8 9 10)
+# Every level of the mode: the count is GameCntroller.LevelCount.
+count=$(sed -n 's/.*const int LevelCount = \([0-9]*\);.*/\1/p' game/level/GameCntroller.cs)
+[[ -n $count ]] || { echo "GameCntroller.LevelCount not found in game/level/GameCntroller.cs" >&2; exit 2; }
+((${#levels[@]} > 0)) || levels=($(seq 1 "$count"))
 for n in "${levels[@]}"; do
     k=$((n - 1))
     work="$(mktemp -d)"

@@ -23,6 +23,8 @@ public sealed class Autopilot : IInputDevice
     IAutopilotStrategy? strategy;
     int waitUntil;
     int outcomeSeenAt = -1;
+    float briefingSeconds;
+    float startSeenAt = -1;
 
     public Autopilot(EngineClock clock, IEnumerable<IAutopilotStrategy>? strategies = null)
     {
@@ -31,6 +33,18 @@ public sealed class Autopilot : IInputDevice
         driver = new AutopilotDriver(Emit);
         this.strategies = strategies?.ToList() ?? AutopilotStrategies.Create();
         menus = new MenuAutopilot(clock);
+    }
+
+    /// <summary>
+    /// A newcomer at the keys of a mode's levels (<see cref="NewcomerStrategy"/>): it reads the
+    /// briefing before Ok and holds every key a player's while.
+    /// </summary>
+    public static Autopilot Newcomer(EngineClock clock, string mode)
+    {
+        var pilot = new Autopilot(clock, [new NewcomerStrategy(NewcomerProfile.For(mode))]);
+        pilot.driver.MinHoldSeconds = NewcomerProfile.HoldSeconds;
+        pilot.briefingSeconds = NewcomerProfile.BriefingSeconds;
+        return pilot;
     }
 
     /// <summary>The replay device the decisions go through (subscribe to its Applied event to record).</summary>
@@ -78,6 +92,9 @@ public sealed class Autopilot : IInputDevice
         if (Shown(game.canvasStart))
         {
             driver.StopMoving();
+            if (startSeenAt < 0) startSeenAt = clock.UnscaledTime;
+            if (clock.UnscaledTime - startSeenAt < briefingSeconds) return;
+            startSeenAt = -1;
             driver.Click(Levels.LevelUi.OkName);
             waitUntil = frame + 20;
             return;

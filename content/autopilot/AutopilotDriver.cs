@@ -16,6 +16,7 @@ public sealed class AutopilotDriver
     readonly Action<ReplayEventKind, string, float> emit;
     readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     readonly List<string> release = new();
+    readonly Dictionary<string, float> heldSince = new(StringComparer.Ordinal);
     Vector3 stuckFrom;
     float stuckSeconds;
     float unstickLeft;
@@ -23,6 +24,12 @@ public sealed class AutopilotDriver
     float sinceRunToggle = 10f;
 
     internal AutopilotDriver(Action<ReplayEventKind, string, float> emit) => this.emit = emit;
+
+    /// <summary>
+    /// The shortest a key stays down and an axis keeps a value, in seconds; 0 (the default) lets a
+    /// tap last one frame and an axis change every frame. A player's fingers are slower.
+    /// </summary>
+    public float MinHoldSeconds { get; internal set; }
 
     public SceneObject? Lion { get; internal set; }
     public MyPlayerControll? LionController => Lion != null ? Lion.GetComponent<MyPlayerControll>() : null;
@@ -51,9 +58,19 @@ public sealed class AutopilotDriver
     /// <summary>Releases the keys tapped on the previous frame (called first each frame).</summary>
     internal void BeginFrame()
     {
-        foreach (var key in release) emit(ReplayEventKind.Key, key, 0);
-        release.Clear();
+        float now = GameTime.UnscaledTime;
+        for (int i = 0; i < release.Count; i++)
+        {
+            var key = release[i];
+            if (MinHoldSeconds > 0 && heldSince.TryGetValue(key, out var since) && now - since < MinHoldSeconds) continue;
+            emit(ReplayEventKind.Key, key, 0);
+            release.RemoveAt(i--);
+        }
     }
+
+    /// <summary>A key or axis changed less than the hold time ago.</summary>
+    bool Holding(string name) =>
+        MinHoldSeconds > 0 && heldSince.TryGetValue(name, out var since) && GameTime.UnscaledTime - since < MinHoldSeconds;
 
     /// <summary>Sets an axis; only a change becomes an event.</summary>
     public void Axis(string name, float value)
@@ -61,7 +78,9 @@ public sealed class AutopilotDriver
         value = MathF.Round(value, 3);
         if (axes.TryGetValue(name, out var old) && old == value) return;
         if (!axes.ContainsKey(name) && value == 0) return;
+        if (Holding(name)) return;
         axes[name] = value;
+        heldSince[name] = GameTime.UnscaledTime;
         emit(ReplayEventKind.Axis, name, value);
     }
 
@@ -71,6 +90,7 @@ public sealed class AutopilotDriver
         if (release.Contains(key)) return;
         emit(ReplayEventKind.Key, key, 1);
         release.Add(key);
+        heldSince[key] = GameTime.UnscaledTime;
     }
 
     /// <summary>Presses the visible control of that object, as a mouse click.</summary>
@@ -113,6 +133,12 @@ public sealed class AutopilotDriver
     public (float Angle, float Distance) SteerTowards(Vector3 point, float stopDistance = 1.5f, float runBeyond = 8f, bool creep = false)
     {
         var (angle, dist) = Bearing(point);
+        return SteerBy(angle, dist, stopDistance, runBeyond, creep);
+    }
+
+    /// <summary>As <see cref="SteerTowards"/>, for a bearing already taken (by a player who looked a moment ago).</summary>
+    public (float Angle, float Distance) SteerBy(float angle, float dist, float stopDistance = 1.5f, float runBeyond = 8f, bool creep = false)
+    {
         if (Lion == null || (LionController == null && PrideLion == null)) return (angle, dist);
 
         // Water ahead: lean away from it.

@@ -145,13 +145,13 @@ public sealed class HuntStrategy : IAutopilotStrategy
     }
 
     /// <summary>The howl's key in this scene's bindings (a mode may move it off "h").</summary>
-    static string HowlKey()
+    internal static string HowlKey()
     {
         var bindings = SceneObject.FindAll<Levels.LevelKeyBindings>();
         return bindings.Count > 0 ? bindings[0].howlKey : "h";
     }
 
-    static bool HowlReady(AutopilotDriver driver)
+    internal static bool HowlReady(AutopilotDriver driver)
     {
         var lion = driver.LionController;
         if (lion == null || lion.MagicButton == null) return false;

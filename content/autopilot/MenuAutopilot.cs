@@ -1,3 +1,4 @@
+using Kavuta.Content.Levels;
 using Kavuta.Content.Menus;
 using Kavuta.Platform.Ads;
 using Kavuta.Platform.Engine;
@@ -55,7 +56,7 @@ sealed class MenuAutopilot
                 if (settled && !modeChosen)
                 {
                     modeChosen = true;
-                    Press(driver, "Safari");
+                    Press(driver, ModeCatalog.All[0].Key);
                 }
                 return true;
             case LoadingScene.Name:

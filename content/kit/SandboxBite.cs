@@ -65,7 +65,7 @@ public sealed class SandboxBite : Component, IProjectileSetup
             }
         }
         if (shooter != null) shooter.GetComponent<EnemyHealthDisplay>()?.ShowTarget(stats.MaxHealth, victim, victim.Name);
-        victim.SendMessage("Flinch", Vector3.Normalize(KitFlat(victim.Transform.Position - Transform.Position) + new Vector3(0, 0, 1e-4f)));
+        victim.SendMessage(nameof(HostileAI.Flinch), Vector3.Normalize(KitFlat(victim.Transform.Position - Transform.Position) + new Vector3(0, 0, 1e-4f)));
     }
 
     static Vector3 KitFlat(Vector3 v) => new(v.X, 0, v.Z);

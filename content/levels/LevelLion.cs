@@ -183,7 +183,7 @@ public sealed class LevelLion
         else bite.AddComponent<BulletShotC>(s => { s.Speed = speed; s.duration = reach / speed; });
         if (playersBite)
         {
-            bite.AddComponent<BulletAimAssistC>(a => { a.range = reach + 1f; a.coneDegrees = 40f; });
+            bite.AddComponent<BulletAimAssistC>(a => { a.range = reach + 1f; a.coneDegrees = 40f; a.homing = true; });
             bite.AddComponent<BulletMissC>(m => { m.lifetime = reach / speed; m.missEffect = MissPuff(); });
         }
         return bite;

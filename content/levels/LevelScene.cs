@@ -21,8 +21,8 @@ namespace Kavuta.Content.Levels;
 /// </summary>
 public static class LevelScene
 {
-    /// <summary>Levels in every mode.</summary>
-    public const int LevelCount = 10;
+    /// <summary>Levels in every mode (<see cref="GameCntroller.LevelCount"/>).</summary>
+    public const int LevelCount = GameCntroller.LevelCount;
 
     /// <summary>The systems a level scene runs on, the lion's look reset, stale singletons cleared, and the savanna built.</summary>
     public static SavannaMap BeginLevelScene()

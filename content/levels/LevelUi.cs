@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavuta.Content.UI;
 using Kavuta.Game.Actors;
+using Kavuta.Game.Level;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Input;
 using Kavuta.Platform.Kit;
@@ -54,6 +55,7 @@ public sealed class LevelUi
     /// <summary>The map itself, inside <see cref="Minimap"/>; M shows and hides it.</summary>
     public SceneObject MinimapView { get; private set; } = null!;
     public const string MinimapViewName = "Minimap View";
+    public GoalPointer Pointer { get; private set; } = null!;
     public SceneObject HuntPanel { get; private set; } = null!;
     /// <summary>The tip card a damage zone shows the first time the lion comes near one.</summary>
     public ZoneTip ZoneTip { get; private set; } = null!;
@@ -99,7 +101,7 @@ public sealed class LevelUi
         top.RaycastTarget = false;
         UiBuilder.Label(top.SceneObject, "Quest Title", "QUEST", 18, TextAnchor.MiddleCenter, UiTheme.Primary)
             .At(Anchors.TopLeft, new Vector2(20, 6), new Vector2(120, 24), Vector2.Zero);
-        QuestNo = UiBuilder.Label(top.SceneObject, "QuestNo", "1 / 10", 34).At(Anchors.TopLeft, new Vector2(14, 26), new Vector2(130, 42), Vector2.Zero);
+        QuestNo = UiBuilder.Label(top.SceneObject, "QuestNo", GameCntroller.QuestText(0), 34).At(Anchors.TopLeft, new Vector2(14, 26), new Vector2(130, 42), Vector2.Zero);
         QuestNo.Wrap = false;
         UiBuilder.Icon(top.SceneObject, "Score Coin", Icons.Coin).At(Anchors.TopLeft, new Vector2(168, 17), new Vector2(40, 40), Vector2.Zero);
         MenuScore = UiBuilder.Label(top.SceneObject, "MenuScore", "0", 32, TextAnchor.MiddleLeft).At(Anchors.TopLeft, new Vector2(214, 14), new Vector2(110, 46), Vector2.Zero);
@@ -171,6 +173,8 @@ public sealed class LevelUi
         Controls = canvas.GetComponent<Canvas>()!;
         Controls.Navigable = false;
         Joystick = canvas.AddComponent<VirtualJoystick>(j => { j.HomeOffset = new Vector2(190, 190); j.Radius = 110; });
+        // The way to the level's place while it is off screen; it goes off with the controls.
+        Pointer = UiBuilder.Element(canvas, "Goal Pointer").AddComponent<GoalPointer>().Fill();
         if (lionControls != null)
         {
             lionControls(this, canvas);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavuta.Content.Levels;
 using Kavuta.Content.Shop;
 using Kavuta.Content.Sounds;
 using Kavuta.Game.Menus;
@@ -9,23 +10,17 @@ using Kavuta.Platform.UI;
 namespace Kavuta.Content.Menus;
 
 /// <summary>
-/// "LevelModes", the mode screen: one card per mode ("Safari", "Pride", "Wild"; each card's object name
-/// is the mode's progress key) with its progress label and bar, locked until the mode before it reaches
-/// progress 5, and a back control to the main menu. A mode opens its level scene through "Loading".
+/// "LevelModes", the mode screen: one card per mode of <see cref="ModeCatalog"/> (each card's object
+/// name is the mode's progress key) with its progress label and bar, locked until the mode before it
+/// reaches progress 5, and a back control to the main menu. A mode opens its level scene through "Loading".
 /// </summary>
 public static class LevelModesScene
 {
     public const string Name = "LevelModes";
     public const string BackName = "Modes Back";
 
-    public sealed record Mode(string Key, string Title, string Blurb, string Icon, string Scene);
-
-    public static readonly Mode[] Modes =
-    [
-        new("Safari", "Safari", "Hunt, race and find your way home", "lion", "SafariLevels"),
-        new("Pride", "Pride", "Lead the pride through the dry season", "lioness", "PrideLevels"),
-        new("Wild", "Wild", "Wild lands beyond the river", "cheetah", "WildLands"),
-    ];
+    // Cards side by side and centred, as wide as the screen lets them be (three at the full width).
+    const float CardWidth = 330, CardHeight = 420, CardGap = 40, ScreenMargin = 20;
 
     [Scene(Name)]
     public static void Build()
@@ -42,11 +37,12 @@ public static class LevelModesScene
         UiBuilder.Label(canvas, "Modes Title", "CHOOSE YOUR MODE", 60, TextAnchor.MiddleCenter, UiTheme.Primary)
             .At(Anchors.Top, new Vector2(0, 40), new Vector2(900, 80), new Vector2(0.5f, 0)).OutlineWidth = 3;
 
-        var cards = new Button[Modes.Length];
-        for (int i = 0; i < Modes.Length; i++) cards[i] = Card(canvas, Modes[i], i, i > 0 ? Modes[i - 1].Title : "");
-        for (int i = 0; i < Modes.Length; i++)
+        var modes = ModeCatalog.All;
+        var cards = new Button[modes.Count];
+        for (int i = 0; i < modes.Count; i++) cards[i] = Card(canvas, modes[i], CardPlace(i, modes.Count), i > 0 ? modes[i - 1].Title : "");
+        for (int i = 0; i < modes.Count; i++)
         {
-            var mode = Modes[i];
+            var mode = modes[i];
             var card = cards[i];
             var note = card.SceneObject.Transform.FindDeep(mode.Key + " Not Ready")!.SceneObject;
             var selection = card.SceneObject.AddComponent<GameModeSelection>(g =>
@@ -59,7 +55,7 @@ public static class LevelModesScene
                 g.NotReadyNote = note;
             });
             card.OnClick.AddListener(selection.NextLevelCheck);
-            if (mode.Key == "Safari") card.OnClick.AddListener(selection.LevelSafari);
+            if (mode.Key == SafariLevelsScene.ModeKey) card.OnClick.AddListener(selection.LevelSafari);
             // The first mode is always open; each later one waits for the progress of the one before it.
             card.Interactable = i == 0;
         }
@@ -70,10 +66,18 @@ public static class LevelModesScene
         back.IsCancel = true;
     }
 
-    static Button Card(SceneObject canvas, Mode mode, int index, string before)
+    /// <summary>The centre (from the screen's centre) and width of card <paramref name="index"/> of <paramref name="count"/>.</summary>
+    public static (float X, float Width) CardPlace(int index, int count)
     {
+        float width = MathF.Min(CardWidth, (Canvas.ReferenceWidth - 2 * ScreenMargin - CardGap * (count - 1)) / count);
+        return ((index - (count - 1) / 2f) * (width + CardGap), width);
+    }
+
+    static Button Card(SceneObject canvas, ModeCatalog.Mode mode, (float X, float Width) place, string before)
+    {
+        float w = place.Width;
         var face = UiBuilder.Image(canvas, mode.Key, null, new Color32(255, 248, 235, 235))
-            .At(Anchors.Center, new Vector2((index - 1) * 370, 30), new Vector2(330, 420));
+            .At(Anchors.Center, new Vector2(place.X, 30), new Vector2(w, CardHeight));
         face.CornerRadius = 30;
         face.ShadowOffset = 8;
         face.ShadowColor = new Color32(0, 0, 0, 90);
@@ -81,13 +85,13 @@ public static class LevelModesScene
         var button = obj.AddComponent<Button>();
         UiBuilder.Icon(obj, mode.Key + " Picture", Icons.Animal(mode.Icon)).At(Anchors.Top, new Vector2(0, 26), new Vector2(150, 150), new Vector2(0.5f, 0));
         UiBuilder.Label(obj, mode.Key + " Title", mode.Title.ToUpperInvariant(), 46, TextAnchor.MiddleCenter, UiTheme.Primary)
-            .At(Anchors.Top, new Vector2(0, 184), new Vector2(300, 56), new Vector2(0.5f, 0));
+            .At(Anchors.Top, new Vector2(0, 184), new Vector2(w - 30, 56), new Vector2(0.5f, 0));
         var blurb = UiBuilder.Label(obj, mode.Key + " Blurb", mode.Blurb, 24, TextAnchor.MiddleCenter, UiTheme.TextDark, outline: false)
-            .At(Anchors.Top, new Vector2(0, 240), new Vector2(290, 64), new Vector2(0.5f, 0));
+            .At(Anchors.Top, new Vector2(0, 240), new Vector2(w - 40, 64), new Vector2(0.5f, 0));
         var bar = UiBuilder.Bar(obj, mode.Key + " Bar", UiTheme.Secondary, 0f);
-        UiBuilder.RectOf(bar.SceneObject.Transform.Parent!.SceneObject).Place(Anchors.Bottom, new Vector2(0, -66), new Vector2(270, 30), new Vector2(0.5f, 1));
+        UiBuilder.RectOf(bar.SceneObject.Transform.Parent!.SceneObject).Place(Anchors.Bottom, new Vector2(0, -66), new Vector2(w - 60, 30), new Vector2(0.5f, 1));
         UiBuilder.Label(obj, mode.Key + " Progress", "0 %", 28, TextAnchor.MiddleCenter, UiTheme.TextDark, outline: false)
-            .At(Anchors.Bottom, new Vector2(0, -20), new Vector2(270, 40), new Vector2(0.5f, 1));
+            .At(Anchors.Bottom, new Vector2(0, -20), new Vector2(w - 60, 40), new Vector2(0.5f, 1));
 
         var lockBadge = UiBuilder.Element(obj, mode.Key + " Lock");
         UiBuilder.RectOf(lockBadge).Stretch();
@@ -95,10 +99,10 @@ public static class LevelModesScene
         dim.CornerRadius = 30;
         dim.RaycastTarget = false;
         UiBuilder.Icon(lockBadge, mode.Key + " Lock Icon", Icons.Lock).At(Anchors.Top, new Vector2(0, 50), new Vector2(110, 110), new Vector2(0.5f, 0));
-        UiBuilder.Label(lockBadge, mode.Key + " Lock Text", $"Reach 60 % in {before} to open", 26).At(Anchors.Top, new Vector2(0, 240), new Vector2(290, 64), new Vector2(0.5f, 0));
+        UiBuilder.Label(lockBadge, mode.Key + " Lock Text", $"Reach 60 % in {before} to open", 26).At(Anchors.Top, new Vector2(0, 240), new Vector2(w - 40, 64), new Vector2(0.5f, 0));
         obj.AddComponent<ModeLock>(l => { l.button = button; l.lockBadge = lockBadge; l.hiddenWhileLocked = blurb.SceneObject; });
 
-        var note = UiBuilder.Panel(obj, mode.Key + " Not Ready", UiTheme.Panel, 20).At(Anchors.Bottom, new Vector2(0, 70), new Vector2(330, 64), new Vector2(0.5f, 0));
+        var note = UiBuilder.Panel(obj, mode.Key + " Not Ready", UiTheme.Panel, 20).At(Anchors.Bottom, new Vector2(0, 70), new Vector2(w, 64), new Vector2(0.5f, 0));
         note.RaycastTarget = false;
         UiBuilder.Label(note.SceneObject, mode.Key + " Not Ready Text", "Coming soon: not in the game yet", 24).Fill(10, 4, 10, 4);
         note.SceneObject.AddComponent<TimedHide>();

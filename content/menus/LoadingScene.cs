@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavuta.Content.Levels;
 using Kavuta.Content.Sounds;
 using Kavuta.Content.World;
 using Kavuta.Game.Level;
@@ -41,7 +42,7 @@ public static class LoadingScene
         cam.AddComponent<Camera>(c => c.ClearColor = Color32.Hex(0x2a1c12));
 
         string scene = PrefsStore.Current.GetString(GameModeSelection.SceneToLoadKey, "");
-        var mode = LevelModesScene.Modes.FirstOrDefault(m => m.Scene == scene) ?? LevelModesScene.Modes[0];
+        var mode = ModeCatalog.All.FirstOrDefault(m => m.Scene == scene) ?? ModeCatalog.All[0];
 
         var canvas = UiBuilder.Canvas("Loading Canvas", 0);
         var glow = UiBuilder.Image(canvas, "Loading Glow", null, new Color32(245, 166, 35, 60)).At(Anchors.Center, new Vector2(0, -90), new Vector2(420, 420));

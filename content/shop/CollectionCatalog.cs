@@ -29,7 +29,7 @@ public static class CollectionCatalog
     public static readonly string[] HatTitles = ["Cap", "Crown", "Cowboy", "Flower", "Safari helmet"];
 
     /// <summary>Keys the game writes for its own purposes; no item may be named like one.</summary>
-    static readonly string[] FixedKeys = [ScoreKey, DiamondKey, SkinKey, TrousersKey, HatKey, CharacterKey, "SceneToLoad", "PlayerX", "PlayerY", "PlayerZ", "Safari", "Pride", "Wild"];
+    static readonly string[] FixedKeys = [ScoreKey, DiamondKey, SkinKey, TrousersKey, HatKey, CharacterKey, "SceneToLoad", "PlayerX", "PlayerY", "PlayerZ", .. Levels.ModeCatalog.Keys];
 
     /// <summary>Fails with the names when an item key is repeated or collides with a fixed key, or a list is out of step.</summary>
     public static void Validate()

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kavuta.Content.Meshes;
 using Kavuta.Content.Sandbox;
+using Kavuta.Game.Level;
 using Kavuta.Platform.Ads;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Input;
@@ -115,7 +116,7 @@ public static class UiGalleryScene
         UiBuilder.Label(canvas, "Title", "Kavuta UI gallery", 40, TextAnchor.MiddleLeft).At(Anchors.TopLeft, new Vector2(24, 14), new Vector2(350, 60));
         var quest = UiBuilder.Image(canvas, "QuestPill", null, UiTheme.Panel).At(Anchors.Top, new Vector2(-50, 16), new Vector2(210, 56));
         quest.CornerRadius = 28;
-        UiBuilder.Label(quest.SceneObject, "QuestNo", "Quest 3 / 10", 28).Fill(10, 0, 10, 0);
+        UiBuilder.Label(quest.SceneObject, "QuestNo", "Quest " + GameCntroller.QuestText(2), 28).Fill(10, 0, 10, 0);
         var score = UiBuilder.Image(canvas, "ScorePill", null, UiTheme.Panel).At(Anchors.Top, new Vector2(180, 16), new Vector2(230, 56));
         score.CornerRadius = 28;
         UiBuilder.Icon(score.SceneObject, "Coin", Icons.Coin).At(Anchors.Left, new Vector2(8, 0), new Vector2(44, 44), new Vector2(0, 0.5f));

@@ -6,13 +6,16 @@ namespace Kavuta.Game.Actors;
 /// <summary>
 /// A light aim assist for a player's bite: when it leaves, it turns towards the nearest living
 /// "Enemy" ahead (within <see cref="range"/> and <see cref="coneDegrees"/> either side of its
-/// heading), so a bite aimed roughly at an animal reaches it. Nothing ahead: it flies straight.
+/// heading), so a bite aimed roughly at an animal reaches it; a homing one follows it as it runs.
+/// Nothing ahead: it flies straight.
 /// </summary>
 public class BulletAimAssistC : Component
 {
     public float range = 6f;
     public float coneDegrees = 40f;
     public string targetTag = "Enemy";
+    /// <summary>Keeps turning towards the animal while flying, so a bite reaches one that runs.</summary>
+    public bool homing;
 
     /// <summary>The animal it turned towards, or null.</summary>
     public SceneObject? Target { get; private set; }
@@ -23,6 +26,13 @@ public class BulletAimAssistC : Component
         var from = status != null && status.shooter != null ? status.shooter.Transform.Position : Transform.Position;
         Target = Pick(from, Transform.Forward, range, coneDegrees, targetTag);
         if (Target == null) return;
+        var to = Flat(Target.Transform.Position - Transform.Position);
+        if (to.LengthSquared() > 1e-4f) Transform.Rotation = EulerMath.LookRotation(Vector3.Normalize(to));
+    }
+
+    protected override void Update()
+    {
+        if (!homing || Target == null || !Target.ActiveInHierarchy) return;
         var to = Flat(Target.Transform.Position - Transform.Position);
         if (to.LengthSquared() > 1e-4f) Transform.Rotation = EulerMath.LookRotation(Vector3.Normalize(to));
     }

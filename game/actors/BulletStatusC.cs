@@ -174,7 +174,7 @@ public class BulletStatusC : Component, IProjectileSetup
     {
         var away = other.Transform.Position - Transform.Position;
         float length = away.Length();
-        other.SceneObject.SendMessage("Flinch", length > 0 ? away / length : Vector3.Zero);
+        other.SceneObject.SendMessage(nameof(HostileAI.Flinch), length > 0 ? away / length : Vector3.Zero);
     }
 
     public void ExplosionDamage()

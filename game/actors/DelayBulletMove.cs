@@ -21,7 +21,7 @@ public class DelayBulletMove : Component
         hitEffect = status != null ? status.hitEffect : null;
         var body = GetComponent<Rigidbody>();
         if (body != null) body.IsKinematic = true;
-        StartSequence("DelayTime");
+        StartSequence(nameof(DelayTime));
     }
 
     IEnumerator DelayTime()

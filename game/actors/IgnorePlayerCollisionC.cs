@@ -8,7 +8,7 @@ namespace Kavuta.Game.Actors;
 /// <summary>Lets the main player pass through this object (a companion, a pick-up), once both exist.</summary>
 public class IgnorePlayerCollisionC : Component
 {
-    protected override void Start() => StartSequence("Delay");
+    protected override void Start() => StartSequence(nameof(Delay));
 
     IEnumerator Delay()
     {

@@ -48,7 +48,7 @@ public class NPCPatrollingC : Component
         SceneObject.Tag = "Enemy";
         if (mainModel == null) mainModel = SceneObject;
         if (useMecanim && animator == null) animator = mainModel.GetComponent<Animator>();
-        StartSequence("Wait_Start");
+        StartSequence(nameof(Wait_Start));
         var way = SceneObject.Find(GetNameWay);
         if (way != null)
         {

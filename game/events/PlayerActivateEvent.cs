@@ -23,11 +23,19 @@ public class PlayerActivateEvent : Component
     string prompt = "";
 
     /// <summary>An event object is in sight (the prompt is up unless everything is frozen).</summary>
-    public bool ShowingPrompt => showUi && !GlobalConditionC.freezeAll;
+    public bool ShowingPrompt => showUi && !GlobalConditionC.freezeAll && !ControlsOff;
+
+    // Paused, or a panel up: the prompt and its key wait with the rest of the controls.
+    static bool ControlsOff => !PlayerControls.On || GameTime.TimeScale == 0f;
 
     protected override void Update()
     {
         if (GlobalConditionC.freezeAll) return;
+        if (ControlsOff)
+        {
+            showUi = false;
+            return;
+        }
         if (Input.GetKeyDown(triggerKey)) ActivateEvent();
         showUi = LookAhead() != null;
     }
@@ -55,7 +63,7 @@ public class PlayerActivateEvent : Component
 
     protected override void OnGUI()
     {
-        if (!showUi || GlobalConditionC.freezeAll) return;
+        if (!ShowingPrompt) return;
         if (promptKey != triggerKey)
         {
             promptKey = triggerKey;

@@ -56,7 +56,7 @@ public class GameCntroller : Component
         if (ins == null) ins = this;
         CurrentLevelIndex = PrefsStore.Current.LevelIndex(myLevelSave);
         musicGame = SceneObject.Find("MusicManager");
-        if (QuestNo != null) QuestNo.Text = (CurrentLevelIndex + 1) + " / 10";
+        if (QuestNo != null) QuestNo.Text = QuestText(CurrentLevelIndex);
     }
 
     protected override void Start()
@@ -69,7 +69,7 @@ public class GameCntroller : Component
         var level = CurrentLevel();
         if (level != null) level.SetActive(true);
         else Log.Warn($"{Name}: no level object at index {CurrentLevelIndex} (key \"{myLevelSave}\")");
-        StartSequence("Wait_Start");
+        StartSequence(nameof(Wait_Start));
     }
 
     protected override void Update()
@@ -83,12 +83,17 @@ public class GameCntroller : Component
             if (Dist > EnemyReleaseDistance)
             {
                 MyEnemy = null;
-                StartSequence("Wait_Bar");
+                StartSequence(nameof(Wait_Bar));
             }
         }
     }
 
-    public const int LastLevelIndex = 9;
+    /// <summary>Levels in every mode: the one place the number is written.</summary>
+    public const int LevelCount = 10;
+    public const int LastLevelIndex = LevelCount - 1;
+
+    /// <summary>"3 / 10": a level's quest number out of the mode's levels.</summary>
+    public static string QuestText(int levelIndex) => (levelIndex + 1) + " / " + LevelCount;
 
     /// <summary>The level object of the index being played, or null when the index has none.</summary>
     SceneObject? CurrentLevel() =>
@@ -136,7 +141,7 @@ public class GameCntroller : Component
         var status = MyEnemy.GetComponent<StatusC>();
         if (status == null) return;
         if (EnemyBar != null) EnemyBar.FillAmount = status.health / status.maxHealth;
-        StartSequence("Wait_Bar");
+        StartSequence(nameof(Wait_Bar));
     }
 
     IEnumerator Wait_Bar()
@@ -155,12 +160,12 @@ public class GameCntroller : Component
 
     public void CanLevelUp(bool yes)
     {
-        if (yes) StartSequence("Wait_Success");
+        if (yes) StartSequence(nameof(Wait_Success));
     }
 
     public void CanLevelFail(bool yes)
     {
-        if (yes) StartSequence("Wait_Fail");
+        if (yes) StartSequence(nameof(Wait_Fail));
     }
 
     IEnumerator Wait_Success()
@@ -220,7 +225,7 @@ public class GameCntroller : Component
     public void BtnNext()
     {
         Ads?.Engineads();
-        if (CurrentLevelIndex > 8)
+        if (CurrentLevelIndex >= LastLevelIndex)
         {
             Scenes.Load("LevelModes");
             return;

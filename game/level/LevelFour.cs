@@ -44,7 +44,7 @@ public class LevelFour : Component
             playerHealth.health = RaceHealth;
             playerHealth.maxHealth = RaceHealth;
         }
-        StartSequence("wait_start");
+        StartSequence(nameof(wait_start));
     }
 
     protected override void Update()
@@ -54,7 +54,7 @@ public class LevelFour : Component
         float fill = ProgressBar.FillAmount;
         if (_Valuestext != null && (fill != shownFill || _Valuestext != shownOn))
         {
-            _Valuestext.Text = PercentText.General(fill);
+            _Valuestext.Text = PercentText.Whole(fill);
             shownFill = fill;
             shownOn = _Valuestext;
         }

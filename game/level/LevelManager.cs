@@ -76,7 +76,7 @@ public class LevelManager : Component
         float fill = ProgressBar.FillAmount;
         if (_Valuestext != null && (fill != shownFill || _Valuestext.Text.Length == 0))
         {
-            _Valuestext.Text = PercentText.General(fill);
+            _Valuestext.Text = PercentText.Whole(fill);
             shownFill = fill;
         }
     }
@@ -87,7 +87,8 @@ public class LevelManager : Component
         ShowCount(_counter1, _saveCount1, TotalTarget1, ref shown1);
         ShowCount(_counter2, _saveCount2, TotalTarget2, ref shown2);
         ShowCount(_counter3, _saveCount3, TotalTarget3, ref shown3);
-        LevelBarValue = SaturatingSum.Add(Count(_saveCount1), Count(_saveCount2), Count(_saveCount3));
+        // Each kind counts up to its own target: extra warthogs do not stand in for missing gazelles.
+        LevelBarValue = SaturatingSum.Add(Capped(_saveCount1, TotalTarget1), Capped(_saveCount2, TotalTarget2), Capped(_saveCount3, TotalTarget3));
 
         if (Count(_saveCount1) >= TotalTarget1 && Count(_saveCount2) >= TotalTarget2
             && Count(_saveCount3) >= TotalTarget3 && !isLevelCompleted)
@@ -126,6 +127,8 @@ public class LevelManager : Component
 
     // A kind without a key (not used, or no stats on its representative) counts nothing.
     static int Count(string? key) => key == null ? 0 : PrefsStore.Current.Total(key);
+
+    static int Capped(string? key, int target) => Math.Clamp(Count(key), 0, Math.Max(0, target));
 
     // What each counter shows, so an unchanged count builds no new text.
     (int Count, int Required, Label? Label) shown1 = (-1, -1, null), shown2 = (-1, -1, null), shown3 = (-1, -1, null);

@@ -15,7 +15,7 @@ public class PlayerHealthBar : Component
     public Image? HealthBar;
     public float MaxHealth;
 
-    protected override void Start() => Invoke("up", 0.5f);
+    protected override void Start() => Invoke(nameof(up), 0.5f);
 
     // Read late so that the stats have settled (a race level lowers them at its start).
     void up()

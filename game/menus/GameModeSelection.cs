@@ -33,16 +33,16 @@ public class GameModeSelection : Component
 
     protected override void Start()
     {
-        // The level controller's reading: an index outside 0 to 9 counts as the first level.
+        // The level controller's reading: an index outside the mode's levels counts as the first level.
         int v = PrefsStore.Current.LevelIndex(strCurrent);
-        if (_CurrentCounter != null) _CurrentCounter.Text = (10 * v + 10) + " %";
+        if (_CurrentCounter != null) _CurrentCounter.Text = ((v + 1) * 100 / GameCntroller.LevelCount) + " %";
         if (v == 0 && _CurrentCounter != null) _CurrentCounter.Text = "0 %";
         if (v >= UnlockAt && NextActive != null)
         {
             var button = NextActive.GetComponent<Button>();
             if (button != null) button.Interactable = true;
         }
-        if (CurrentActivebar != null) CurrentActivebar.FillAmount = v / 10f;
+        if (CurrentActivebar != null) CurrentActivebar.FillAmount = v / (float)GameCntroller.LevelCount;
     }
 
     public void NextLevelCheck()

@@ -209,24 +209,24 @@ public class LionController : Component, IFreezable
 
     public void Attack1Func()
     {
-        if (!Busy && ControlsOn) StartSequence("AttackCoRoutine");
+        if (!Busy && ControlsOn) StartSequence(nameof(AttackCoRoutine));
     }
 
     public void Jumping()
     {
-        if (!Busy && ControlsOn) StartSequence("Wait_JumpGravity");
+        if (!Busy && ControlsOn) StartSequence(nameof(Wait_JumpGravity));
     }
 
     public void BtnEatFunc()
     {
-        if (!Busy && ControlsOn) StartSequence("Wait_Eat");
+        if (!Busy && ControlsOn) StartSequence(nameof(Wait_Eat));
     }
 
     IEnumerator AttackCoRoutine()
     {
         isAttacking1 = true;
         Fade(Attack1);
-        StartSequence("Wait_Bullet");
+        StartSequence(nameof(Wait_Bullet));
         yield return new WaitSeconds(ClipLength(Attack1) + 0.1f);
         isAttacking1 = false;
     }

@@ -64,6 +64,8 @@ public class MyPlayerControll : Component, IFreezable
     int shownMagicSecond = int.MinValue;
 
     bool Busy => IsJumping || isAttacking1 || isAttacking2 || isHowling;
+    // A bite begun at a run carries the lion on until the jaws close: stopping dead let the prey get away.
+    bool lunging;
 
     // Held by a scripted event that freezes the player.
     bool frozen;
@@ -172,24 +174,15 @@ public class MyPlayerControll : Component, IFreezable
                 FixAnim();
             }
         }
-        else if (AttackOverLegs()) KeepStride(dt);
+        else if (lunging) Transform.Translate(Vector3.UnitZ * SpeedPlayer * dt, Space.Self);
+        if (AttackOverLegs()) Fade(lunging ? CurrentAnim : idle);
         if (moveHorizontal == 0 && moveVertical == 0 && !Busy) Fade(idle);
     }
 
     // A bite or swipe that the model plays on its upper body (a layer above the stride) leaves the
-    // legs to the walk or run: the lion keeps going straight ahead under it while forward is held.
+    // legs to the stride: they keep running under a lunge and stand while the lion stands.
     bool AttackOverLegs() =>
         (isAttacking1 && LionModelClips.OverLegs(mainModel, Attack1)) || (isAttacking2 && LionModelClips.OverLegs(mainModel, Attack2));
-
-    void KeepStride(float dt)
-    {
-        if (moveVertical > 0.3f)
-        {
-            Transform.Translate(Vector3.UnitZ * SpeedPlayer * dt, Space.Self);
-            Fade(CurrentAnim);
-        }
-        else Fade(idle);
-    }
 
     public void BoostUp()
     {
@@ -198,22 +191,22 @@ public class MyPlayerControll : Component, IFreezable
 
     public void Jumping()
     {
-        if (!Busy && ControlsOn) StartSequence("Wait_JumpGravity");
+        if (!Busy && ControlsOn) StartSequence(nameof(Wait_JumpGravity));
     }
 
     public void Attack1Func()
     {
-        if (!Busy && ControlsOn) StartSequence("AttackCoRoutine");
+        if (!Busy && ControlsOn) StartSequence(nameof(AttackCoRoutine));
     }
 
     public void Attack2Func()
     {
-        if (!Busy && ControlsOn) StartSequence("Attack2CoRoutine");
+        if (!Busy && ControlsOn) StartSequence(nameof(Attack2CoRoutine));
     }
 
     public void BtnHowling()
     {
-        if (!Busy && ControlsOn) StartSequence("Wait_Howl");
+        if (!Busy && ControlsOn) StartSequence(nameof(Wait_Howl));
     }
 
     public void FixAnim()
@@ -260,8 +253,9 @@ public class MyPlayerControll : Component, IFreezable
     IEnumerator AttackCoRoutine()
     {
         isAttacking1 = true;
+        lunging = isSpeedUp && moveVertical > 0.3f;
         Fade(Attack1);
-        StartSequence("Wait_Bullet");
+        StartSequence(nameof(Wait_Bullet));
         yield return new WaitSeconds(ClipLength(Attack1) + 0.5f);
         isAttacking1 = false;
     }
@@ -269,8 +263,9 @@ public class MyPlayerControll : Component, IFreezable
     IEnumerator Attack2CoRoutine()
     {
         isAttacking2 = true;
+        lunging = isSpeedUp && moveVertical > 0.3f;
         Fade(Attack2);
-        StartSequence(slash != null ? "Wait_Slash" : "Wait_Bullet");
+        StartSequence(slash != null ? nameof(Wait_Slash) : nameof(Wait_Bullet));
         yield return new WaitSeconds(ClipLength(Attack2));
         isAttacking2 = false;
     }
@@ -280,6 +275,7 @@ public class MyPlayerControll : Component, IFreezable
         yield return new WaitSeconds(0.6f);
         // A bite started just before a pause or an outcome does not land behind the panel.
         if (ControlsOn) MyBullet();
+        lunging = false;
     }
 
     // The claws come down a little before the jaws would close.
@@ -287,6 +283,7 @@ public class MyPlayerControll : Component, IFreezable
     {
         yield return new WaitSeconds(0.4f);
         if (ControlsOn) LionModelClips.LaunchBite(slash, AttackPoint, SceneObject, str, matk);
+        lunging = false;
     }
 
     void MyBullet() => LionModelClips.LaunchBite(melee, AttackPoint, SceneObject, str, matk);

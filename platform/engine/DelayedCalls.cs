@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Kavuta.Platform.Engine;
 
 /// <summary>Calls of a component's method by name after a delay in scaled seconds.</summary>
@@ -38,14 +36,14 @@ public sealed class DelayedCalls
             if (p.Due > clock.Time) continue;
             pending.RemoveAt(i--);
             if (p.Target.IsDestroyed) continue;
-            var m = p.Target.GetType().GetMethod(p.Method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            var m = NamedMethods.Of(p.Target.GetType(), p.Method);
             if (m == null)
             {
                 Log.Warn($"delayed call: {p.Target} has no method {p.Method}");
                 continue;
             }
-            try { m.Invoke(p.Target, null); }
-            catch (TargetInvocationException e) { Log.Error($"delayed call {p.Method} of {p.Target} failed: {e.InnerException}"); }
+            try { m.Call(p.Target); }
+            catch (Exception e) { Log.Error($"delayed call {p.Method} of {p.Target} failed: {e}"); }
         }
     }
 }

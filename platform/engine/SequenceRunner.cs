@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 
 namespace Kavuta.Platform.Engine;
 
@@ -29,13 +28,13 @@ public sealed class SequenceRunner
 
     internal TimedSequence? StartByName(Component owner, string methodName)
     {
-        var m = owner.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = NamedMethods.Of(owner.GetType(), methodName);
         if (m == null || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
         {
             Log.Warn($"{owner} has no sequence named {methodName}");
             return null;
         }
-        return Start(owner, (IEnumerator)m.Invoke(owner, null)!, methodName);
+        return Start(owner, (IEnumerator)m.Call(owner)!, methodName);
     }
 
     internal void StopByName(Component owner, string name)

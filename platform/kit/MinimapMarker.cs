@@ -12,9 +12,11 @@ public sealed class MinimapMarker : Component
     public float Size { get; set; } = 34;
     /// <summary>Kept on the rim when out of range (home, objectives) instead of hidden.</summary>
     public bool ClampToEdge { get; set; }
+    /// <summary>A place the level sends the player to: the goal pointer leads to it while it is off screen.</summary>
+    public bool Guides { get; set; }
 
     /// <summary>The enabled markers of an engine.</summary>
-    internal static IReadOnlyList<MinimapMarker> AllOf(Engine.Engine engine) => engine.State<ComponentRegistry<MinimapMarker>>().Items;
+    public static IReadOnlyList<MinimapMarker> AllOf(Engine.Engine engine) => engine.State<ComponentRegistry<MinimapMarker>>().Items;
 
     protected internal override void OnEnable() => ComponentRegistry<MinimapMarker>.Of(this).Add(this);
     protected internal override void OnDisable() => ComponentRegistry<MinimapMarker>.Of(this).Remove(this);

@@ -33,7 +33,7 @@ public sealed class DamagedSaveTests : IDisposable
 
     /// <summary>The whole-number keys: level indices, totals, kill counters, chosen entries, ownership flags.</summary>
     static IEnumerable<string> IntKeys() =>
-        LevelModesScene.Modes.Select(m => m.Key)
+        ModeCatalog.All.Select(m => m.Key)
             .Concat([GameCntroller.ScoreKey, CollectionCatalog.DiamondKey, CollectionCatalog.SkinKey, CollectionCatalog.TrousersKey,
                 CollectionCatalog.HatKey, CollectionCatalog.CharacterKey, SettingsPanelBuilder.CountryKey])
             .Concat(LevelAnimals.Names)
@@ -63,7 +63,7 @@ public sealed class DamagedSaveTests : IDisposable
         foreach (var key in IntKeys()) save.SetInt(key, bad);
         foreach (var key in FloatKeys) save.SetFloat(key, badFloat);
         // The loading screen goes on into a level scene: that one runs on the damaged save too.
-        save.SetString(GameModeSelection.SceneToLoadKey, LevelModesScene.Modes[0].Scene);
+        save.SetString(GameModeSelection.SceneToLoadKey, ModeCatalog.All[0].Scene);
         save.Flush();
         using var stdout = new StringWriter();
         using var stderr = new StringWriter();

@@ -28,7 +28,9 @@ public static class RaceGate
         var look = new SceneObject(name + " Posts");
         look.Transform.SetParent(gate.Transform, false);
         look.AddComponent<MeshRenderer>(m => { m.Mesh = mesh ??= GateMesh(); m.Material = GateMaterial; m.CullDistance = 160f; });
-        gate.AddComponent<MinimapMarker>(m => { m.Icon = Icons.Star; m.ClampToEdge = true; m.Size = 40; m.Tint = Color32.Hex(0xffb347); });
+        // The pillar of light shows the next gate from afar, through the storm's fog.
+        ZoneProps.Light(gate.Transform, name + " Beacon", gemHeight: 6.5f);
+        gate.AddComponent<MinimapMarker>(m => { m.Icon = Icons.Star; m.ClampToEdge = true; m.Guides = true; m.Size = 40; m.Tint = Color32.Hex(0xffb347); });
         return gate;
     }
 

@@ -26,9 +26,9 @@ public sealed class SafariLevel04StormRace : ISafariLevel
     public const int Gates = LevelFour.CheckpointCount;
     /// <summary>How far before the first gate (along the loop) the lion starts.</summary>
     public const float StartBack = 24f;
-    /// <summary>The cheetah's head start along the loop.</summary>
+    /// <summary>The cheetah's place along the loop beside the lion: both wait on the start line.</summary>
     public const float CheetahLead = 8f;
-    public const float CheetahFast = 8.0f, CheetahEasy = 6.4f, CheetahNotice = 45f;
+    public const float CheetahFast = 7.8f, CheetahEasy = 6.4f, CheetahNotice = 45f;
     public const int ClockMinutes = 1;
     public const float ClockSeconds = 61f;
     /// <summary>Where the hyena stands: a fraction of the loop (between the seventh and eighth gate) and how far off the path.</summary>
@@ -84,6 +84,8 @@ public sealed class SafariLevel04StormRace : ISafariLevel
 
         var timer = level.AddComponent<GameTimer>(t =>
         {
+            // Stopped until Ok: the cheetah waits on the line while the briefing is read.
+            t.isstopTime = true;
             t.gameInMinutes = ClockMinutes;
             t.SecondsGame = ClockSeconds;
             t._timetext = hud.Clock;

@@ -37,15 +37,22 @@ public static class ZoneProps
     /// <summary>A tall pale light over the zone with a bobbing gem on top; its marker shows the zone on the minimap.</summary>
     public static SceneObject Beacon(Transform parent, string name, Texture2D icon)
     {
+        var root = Light(parent, name);
+        root.AddComponent<MinimapMarker>(m => { m.Icon = icon; m.ClampToEdge = true; m.Guides = true; m.Size = 40; });
+        return root;
+    }
+
+    /// <summary>The beacon's light and gem alone, for a place that has its own minimap marker (a race gate).</summary>
+    public static SceneObject Light(Transform parent, string name, float gemHeight = 5.5f)
+    {
         var root = new SceneObject(name);
         root.Transform.SetParent(parent, false);
-        root.AddComponent<MinimapMarker>(m => { m.Icon = icon; m.ClampToEdge = true; m.Size = 40; });
         var pillar = new SceneObject(name + " Light");
         pillar.Transform.SetParent(root.Transform, false);
         pillar.AddComponent<MeshRenderer>(m => { m.Mesh = beacon ??= BeaconMesh(); m.Material = BeaconMaterial; });
         var top = new SceneObject(name + " Gem");
         top.Transform.SetParent(root.Transform, false);
-        top.Transform.LocalPosition = new Vector3(0, 5.5f, 0);
+        top.Transform.LocalPosition = new Vector3(0, gemHeight, 0);
         top.AddComponent<MeshRenderer>(m => { m.Mesh = gem ??= GemMesh(); m.Material = GemMaterial; });
         top.AddComponent<RotateObjectC>(r => r.rotateY = 90f);
         top.AddComponent<UpDownObjectC>(u => { u.moveY = 0.5f; u.duration = 1.2f; });

@@ -178,6 +178,6 @@ public sealed class TipText : Component
         float x = Screen.Width - 315, y = Screen.Height - 435;
         Gui.Label(new RectF(x, y + 10, 320, 34), "TIPS OF THE WILD", Title);
         for (int i = 0; i < Lines.Length; i++)
-            Gui.Label(new RectF(x + 22, y + 52 + i * 31, 290, 28), Lines[i], Line);
+            Gui.Label(new RectF(x + 22, y + 50 + i * 28, 290, 28), Lines[i], Line);
     }
 }

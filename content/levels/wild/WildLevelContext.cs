@@ -146,7 +146,7 @@ public sealed class WildLevelContext
         elder.Name = "Elder Lion";
         elder.Tag = PlayerActivateEvent.TriggerTag;
         elder.AddComponent<CharacterMover>(m => { m.Radius = 0.55f; m.Height = 1.5f; m.Center = new Vector3(0, 0.75f, 0); });
-        elder.AddComponent<MinimapMarker>(m => { m.Icon = Icons.Animal("elder"); m.ClampToEdge = true; m.Size = 38; });
+        elder.AddComponent<MinimapMarker>(m => { m.Icon = Icons.Animal("elder"); m.ClampToEdge = true; m.Guides = true; m.Size = 38; });
         elder.AddComponent<WalkClipWhileMoving>();
         // His walk step drives this (it stands still until then).
         elder.AddComponent<MovingLookingEvent>();

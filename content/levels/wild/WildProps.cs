@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavuta.Content.Levels.Safari;
 using Kavuta.Content.Meshes;
 using Kavuta.Content.World;
 using Kavuta.Game.Actors;
@@ -52,9 +53,9 @@ public static class WildProps
 
     /// <summary>
     /// A dark cave mouth in a heap of rocks; walking into it is a <see cref="TeleporterC"/> to the
-    /// other map. Its marker shows it on the minimap.
+    /// other map. Its marker shows it on the minimap; a guiding one also leads the goal pointer to it.
     /// </summary>
-    public static SceneObject CaveMouth(Transform parent, WildStage stage, string toScene, string spawnPoint, string name = "Cave")
+    public static SceneObject CaveMouth(Transform parent, WildStage stage, string toScene, string spawnPoint, string name = "Cave", bool guides = true)
     {
         var cave = new SceneObject(name);
         cave.Transform.SetParent(parent, false);
@@ -84,7 +85,12 @@ public static class WildProps
         gate.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
         gate.AddComponent<TeleporterC>(t => { t.teleportToMap = toScene; t.spawnPointName = spawnPoint; });
         gate.AddComponent<CaveGate>();
-        cave.AddComponent<MinimapMarker>(m => { m.Icon = Icons.Next; m.ClampToEdge = true; m.Size = 36; });
+        // The marker and its light stand before the mouth, not on the heap: a lion behind the rocks is
+        // led round their side first, where the way is open.
+        var approach = ZoneProps.Light(cave.Transform, name + " Approach", gemHeight: 5f);
+        approach.Transform.LocalPosition = CaveApproach.Mouth;
+        approach.AddComponent<MinimapMarker>(m => { m.Icon = Icons.Next; m.ClampToEdge = true; m.Guides = guides; m.Size = 36; });
+        approach.AddComponent<CaveApproach>();
         var sparkle = new SceneObject(name + " Sparkle");
         sparkle.Transform.SetParent(cave.Transform, false);
         sparkle.Transform.LocalPosition = new Vector3(0, 0.6f, 0.2f);

@@ -18,7 +18,6 @@ namespace Kavuta.Content.Levels.Wild;
 /// </summary>
 public sealed class WildStage
 {
-    public const int LevelCount = 10;
     public const string HowlKey = "q";
 
     public required string SceneName { get; init; }

@@ -45,6 +45,10 @@ sealed class LevelPlay : EngineFixture
             ? new Autopilot(play.Engine.Clock, strategies)
             : new Autopilot(play.Engine.Clock));
 
+    /// <summary>The newcomer model plays a mode's level (the mode's scene and key).</summary>
+    public static LevelPlay AsNewcomer(string scene, string modeKey, int levelIndex) =>
+        new(levelIndex, 0, scene, modeKey, play => play.Pilot = Autopilot.Newcomer(play.Engine.Clock, modeKey));
+
     /// <summary>The autopilot plays the Pride mode from that level on.</summary>
     public static LevelPlay PrideWithAutopilot(int levelIndex) =>
         new(levelIndex, 0, Kavuta.Content.Levels.Pride.PrideLevelsScene.Name, Kavuta.Content.Levels.Pride.PrideLevelContext.ModeKey,

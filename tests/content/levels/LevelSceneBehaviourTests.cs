@@ -82,18 +82,14 @@ public sealed class LevelSceneBehaviourTests
         float ran = Vector3.Distance(at, s.Lion.Transform.Position);
         Assert.True(ran > 0.4f * LevelLion.RunSpeed * 0.8f, $"the lion ran only {ran:0.00} m during the attack");
 
-        // Let go of forward during the next one and the lion stands under it.
-        s.StepSeconds(1.2f);
-        s.Press(key);
-        s.StepSeconds(0.1f);
-        Assert.True(lion.isAttacking1 || lion.isAttacking2);
-        Hold(s, "w", false);
-        s.StepSeconds(0.25f);
+        // Once the strike has left, the lion stands for the rest of the attack, and so do its legs.
+        s.StepSeconds(0.35f);
         Assert.True(lion.isAttacking1 || lion.isAttacking2);
         var standing = s.Lion.Transform.Position;
-        s.StepSeconds(0.3f);
+        s.StepSeconds(0.15f);
         float crept = Vector3.Distance(standing, s.Lion.Transform.Position);
-        Assert.True(crept < 0.1f, $"the lion should stand without forward held (it went {crept:0.00} m)");
+        Assert.True(crept < 0.05f, $"the lion should stand once the strike has left (it went {crept:0.00} m)");
+        Assert.True(clips.IsPlaying(LionClips.Idle), "the legs should stand with the lion");
     }
 
     [Fact]

@@ -1,6 +1,4 @@
 using Kavuta.Content.Levels;
-using Kavuta.Content.Levels.Pride;
-using Kavuta.Content.Levels.Wild;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Input;
 using Kavuta.Platform.UI;
@@ -8,24 +6,19 @@ using Xunit;
 
 namespace Kavuta.Tests.Content.Levels;
 
-/// <summary>Every mode's shipped replays, docs/replays/MODE-N.txt: each wins its level from a fresh store.</summary>
+/// <summary>Every mode's shipped replays, docs/replays/MODE-N.txt (the mode's key in lower case): each wins its level from a fresh store.</summary>
 public class ModeReplayTests
 {
-    static readonly (string Mode, string Scene, string Key, int MaxFrames)[] Modes =
-    [
-        ("safari", SafariLevelsScene.Name, SafariLevelsScene.ModeKey, 12000),
-        ("pride", PrideLevelsScene.Name, PrideLevelContext.ModeKey, 30000),
-        ("wild", WildLandsScene.Name, WildLevelContext.ModeKey, 30000),
-    ];
-
     public static IEnumerable<object[]> Replays() =>
-        from m in Modes from level in Enumerable.Range(1, 10) select new object[] { m.Mode, level };
+        from m in ModeCatalog.All from level in Enumerable.Range(1, LevelScene.LevelCount) select new object[] { m.Key.ToLowerInvariant(), level };
 
     [Theory]
     [MemberData(nameof(Replays))]
     public void Each_recorded_replay_wins_its_level_from_a_fresh_store(string mode, int level)
     {
-        var (_, scene, key, maxFrames) = Modes.Single(m => m.Mode == mode);
+        var (key, scene) = ModeCatalog.All.Select(m => (m.Key, m.Scene)).Single(m => m.Key.ToLowerInvariant() == mode);
+        // The Safari levels are short; the others may take a few minutes of play.
+        int maxFrames = key == SafariLevelsScene.ModeKey ? 12000 : 30000;
         using var play = LevelPlay.WithReplay(level - 1, ReplayScript.Load(LevelPlay.ReplayPath(level, mode)), scene: scene, modeKey: key);
         play.Host.Step(2);
         Assert.True(play.Engine.Input.Devices.Count == 1, "the replay is the only input");
@@ -33,15 +26,15 @@ public class ModeReplayTests
         Assert.True(play.Won, $"{mode} level {level} was lost");
         Assert.Equal(300, play.Score);
         Assert.Equal(level - 1, play.Prefs.GetInt(key, -1));
-        if (mode != "safari") return;
+        if (key != SafariLevelsScene.ModeKey) return;
 
         // The replay is played once: the Safari panel and next are checked on the same run (the tenth's next is the autopilot test's).
         Assert.Equal("300", SceneObject.Find("_SuccessScore")!.GetComponent<Label>()!.Text);
-        if (level == 10) return;
+        if (level == LevelScene.LevelCount) return;
         play.Press("return");
         play.Host.Step(3);
         Assert.Equal(level, play.Prefs.GetInt(key, -1));
-        Assert.Equal($"{level + 1} / 10", play.QuestNumber);
+        Assert.Equal($"{level + 1} / {LevelScene.LevelCount}", play.QuestNumber);
         Assert.True(play.Controller.myLevels[level]!.ActiveSelf);
         Assert.False(play.Controller.myLevels[level - 1]!.ActiveSelf);
         Assert.False(LevelPlay.Shown("Success Panel"));

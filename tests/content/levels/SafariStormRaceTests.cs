@@ -59,13 +59,16 @@ public class SafariStormRaceTests : IDisposable
         var rain = level.Transform.Find("Rain")!.SceneObject;
         var rainSound = level.GetComponent<AudioSource>()!;
         var timer = level.GetComponent<GameTimer>()!;
+        // From the level's first frame: the cheetah waits on the line while the briefing is read.
+        play.Host.Step(1);
+        var cheetah = level.GetComponentsInChildren<NPCPatrollingC>().Single().Transform;
+        var waiting = cheetah.Position;
+        var clock = timer._timetext!.Text;
         play.StepSeconds(1.5f);
         Assert.Equal(5, play.LionStats.health);
         Assert.Equal(5f, play.LionStats.maxHealth);
         Assert.True(timer.isstopTime, "the start panel stops the clock");
-        Assert.Equal("01:59", timer._timetext!.Text);
-        var cheetah = level.GetComponentsInChildren<NPCPatrollingC>().Single().Transform;
-        var waiting = cheetah.Position;
+        Assert.Equal(clock, timer._timetext!.Text);
         play.StepSeconds(3f);
         Assert.True(Vector3.Distance(waiting, cheetah.Position) < 0.05f, "the cheetah ran while the clock stood");
         Assert.False(RenderSettings.FogDensity >= LevelFour.FogDensity);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavuta.Game.Events;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
 using Kavuta.Platform.Kit;
 using Kavuta.Platform.Physics;
 using Kavuta.Platform.UI;
@@ -132,6 +133,32 @@ public class DialogueAndPromptTests
             Assert.False(ev.IsRunning);
         }
         finally { GlobalConditionC.freezeAll = false; }
+        Assert.True(check.ShowingPrompt);
+    }
+
+    [Theory]
+    [InlineData(false)] // a panel turned the controls off (pause, briefing, outcome)
+    [InlineData(true)]  // the game is paused by its time scale
+    public void While_the_controls_are_off_the_prompt_is_hidden_and_the_key_does_nothing(bool byTimeScale)
+    {
+        var (ev, _, _) = DialogueEvent(EventStartMode.Key, "Hello.");
+        var check = PlayerAt(-1.2f);
+        world.Step(2);
+        Assert.True(check.ShowingPrompt);
+        if (byTimeScale) GameTime.TimeScale = 0f;
+        else PlayerControls.On = false;
+        try
+        {
+            Tap("e");
+            Assert.False(check.ShowingPrompt);
+            Assert.False(ev.IsRunning);
+        }
+        finally
+        {
+            GameTime.TimeScale = 1f;
+            PlayerControls.On = true;
+        }
+        world.Step();
         Assert.True(check.ShowingPrompt);
     }
 

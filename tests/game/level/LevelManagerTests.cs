@@ -135,12 +135,15 @@ public class LevelManagerTests
         for (int i = 0; i < 4; i++) Kill("Zebra");
         level.Host.Step(2);
         Assert.Equal("4 / 3", counters[0].Text);
+        // The bar counts each kind only up to its target: three of the five kills asked for.
+        Assert.Equal(0.6f, bar.FillAmount, 5);
+        Assert.Equal("60 %", percent.Text);
         Assert.False(hunt.isLevelCompleted);
         Assert.Equal(0, level.Prefs.GetInt("PlayerScore"));
     }
 
     [Fact]
-    public void Counts_near_the_largest_value_add_up_to_it_and_keep_the_bar_full()
+    public void Counts_near_the_largest_value_count_up_to_each_target_and_keep_the_bar_full()
     {
         Hunt([("Zebra", 3), ("Gazelle", 2)]);
         level.Prefs.SetInt("Zebra", int.MaxValue);
@@ -148,7 +151,7 @@ public class LevelManagerTests
         Kill("Gazelle");
         Kill("Gazelle");
         level.Host.Step(2);
-        Assert.Equal(int.MaxValue, hunt.LevelBarValue);
+        Assert.Equal(5, hunt.LevelBarValue);
         Assert.Equal(1f, bar.FillAmount);
         Assert.Equal("100 %", percent.Text);
         Assert.Equal(1, Successes());
@@ -168,12 +171,15 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void One_kill_of_three_shows_the_percentage_with_seven_digits()
+    public void The_percentage_shows_as_a_whole_number()
     {
         Hunt([("Zebra", 3)]);
         Kill("Zebra");
         level.Host.Step(2);
-        Assert.Equal("33.33334 %", percent.Text);
+        Assert.Equal("33 %", percent.Text);
+        Kill("Zebra");
+        level.Host.Step(2);
+        Assert.Equal("67 %", percent.Text);
     }
 
     [Fact]

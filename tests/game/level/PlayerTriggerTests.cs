@@ -206,12 +206,4 @@ public class PlayerTriggerTests
     [InlineData(0f, "0 %")]
     public void Whole_percent_rounds_halves_to_even(float fill, string text) =>
         Assert.Equal(text, PercentText.Whole(fill));
-
-    [Theory]
-    [InlineData(1f / 3f, "33.33334 %")]
-    [InlineData(0.3f, "30 %")]
-    [InlineData(0.2f, "20 %")]
-    [InlineData(1f, "100 %")]
-    public void General_percent_keeps_seven_significant_digits(float fill, string text) =>
-        Assert.Equal(text, PercentText.General(fill));
 }

@@ -29,6 +29,25 @@ public class MyPlayerControllActionTests
         Assert.InRange(status.totalDamage, 29, 30);   // the template's 30 alone, spread by a variance of 1
     }
 
+    [Theory]
+    [InlineData(true, 6f)]   // at a run the lion carries on until the jaws close: 10 a second for 0.6 s
+    [InlineData(false, 0f)]  // at a walk it stands for the bite
+    public void A_bite_begun_at_a_run_carries_the_lion_on_until_it_launches(bool running, float travelled)
+    {
+        var rig = new LionRig();
+        rig.Axes(0, 1);
+        if (running) rig.Controller.BoostUp();
+        rig.World.Step(2);
+        rig.Controller.Attack1Func();
+        var start = rig.Lion.Transform.Position;
+        rig.World.StepSeconds(0.6f);
+        Assert.Equal(travelled, Vector3.Distance(start, rig.Lion.Transform.Position), 0.6f);
+        rig.World.Step(2);
+        var stopped = rig.Lion.Transform.Position;
+        rig.World.StepSeconds(0.2f);
+        Assert.Equal(stopped, rig.Lion.Transform.Position);
+    }
+
     [Fact]
     public void The_first_bite_lasts_its_clip_plus_half_a_second_and_refuses_other_actions()
     {

@@ -10,6 +10,8 @@ public class DelayedCallTests
     {
         public int Rings;
         public void Ring() => Rings++;
+        void Mute() => Rings = -100;
+        public void Crack() => throw new InvalidOperationException("cracked");
     }
 
     static (TestScene, Bell) Fixture()
@@ -59,5 +61,21 @@ public class DelayedCallTests
         bell.Invoke("Chime", 0);
         scene.Step();
         Assert.Equal(1, log.Count("Chime"));
+    }
+
+    [Fact]
+    public void A_private_method_is_called_and_one_that_throws_is_logged_while_the_other_due_calls_still_run()
+    {
+        using var log = new LogCapture();
+        var (scene, bell) = Fixture();
+        scene.Errors.Allow();
+        bell.Invoke("Mute", 0.1f);
+        bell.Invoke("Crack", 0.2f);
+        bell.Invoke("Ring", 0.2f);
+        scene.AdvanceSeconds(0.15f);
+        Assert.Equal(-100, bell.Rings);
+        scene.AdvanceSeconds(0.1f);
+        Assert.Equal(-99, bell.Rings);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("delayed call Crack", StringComparison.Ordinal) && l.Text.Contains("cracked", StringComparison.Ordinal));
     }
 }

@@ -1,0 +1,49 @@
+namespace Kavuta.Content.Autopilot;
+
+/// <summary>
+/// A newcomer's limits and habits, stated once: how late it reacts, how long its fingers stay on a
+/// key, how far it sees, and per mode the little it learned from the briefing (Pride: creep up on
+/// calm animals; Wild: press E where the prompt says so).
+/// </summary>
+public sealed record NewcomerProfile(string Mode, bool Creeps, bool Howls)
+{
+    /// <summary>It acts on what it saw this long ago.</summary>
+    public const float ReactionSeconds = 0.25f;
+    /// <summary>No key is let go, and no stick moved back, sooner than this.</summary>
+    public const float HoldSeconds = 0.1f;
+    /// <summary>It sees things in the camera's view up to this far.</summary>
+    public const float SightRange = 40f;
+    /// <summary>It reads the briefing for this long before pressing Ok.</summary>
+    public const float BriefingSeconds = 3f;
+    /// <summary>From this close, with the animal roughly ahead, it bites.</summary>
+    public const float BiteReach = 3.6f;
+    public const float BiteCone = 25f;
+    /// <summary>It turns only when the target is this far off its heading.</summary>
+    public const float AimSlack = 8f;
+    /// <summary>It runs when the target is farther than this.</summary>
+    public const float RunBeyond = 12f;
+    /// <summary>A fighter this close is fought back, whatever the objective says.</summary>
+    public const float DefendWithin = 5f;
+    /// <summary>It howls for help with a fighter this close (where the mode has a howl).</summary>
+    public const float HowlWithin = 20f;
+    /// <summary>A calm animal is crept up on from this far (where the mode has a creep).</summary>
+    public const float CreepWithin = 16f;
+    /// <summary>Close enough to a place's marker to stand and wait.</summary>
+    public const float StandWithin = 1.2f;
+    /// <summary>With nothing to go for, it searches in a widening square: legs this long at first, each pair of legs this much longer.</summary>
+    public const float ExploreLegSeconds = 6f;
+    public const float ExploreLegGrowth = 4f;
+    public const float ExploreTurn = 90f;
+
+    public static readonly NewcomerProfile Safari = new("Safari", Creeps: false, Howls: true);
+    public static readonly NewcomerProfile Pride = new("Pride", Creeps: true, Howls: false);
+    public static readonly NewcomerProfile Wild = new("Wild", Creeps: false, Howls: true);
+
+    /// <summary>The profile for a mode key ("Safari", "Pride", "Wild").</summary>
+    public static NewcomerProfile For(string mode) => mode switch
+    {
+        "Pride" => Pride,
+        "Wild" => Wild,
+        _ => Safari,
+    };
+}
