@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Makes the player builds: one self-contained program per system (the .NET runtime and raylib
-# inside, compressed), each in an archive under dist/ with links.json, ads.json, a README for
+# Makes the player builds: one self-contained program per system (the .NET runtime, trimmed to what
+# the game uses, and raylib inside, compressed), each in an archive under dist/ with links.json, ads.json, a README for
 # players, the licence and, for Linux, the desktop entry, AppStream metainfo and icon.
 #
 #   ./publish.sh                  linux-x64, win-x64 and osx-arm64
@@ -53,7 +53,7 @@ for rid in "${rids[@]}"; do
     [[ $rid == win-* ]] && extra+=("-p:ApplicationIcon=$work/icons/kavuta.ico")
     dotnet publish app -c Release -r "$rid" --self-contained -o "$dir" \
         -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true -p:EnableCompressionInSingleFile=true \
-        -p:DebugType=none -p:GenerateDocumentationFile=false "${extra[@]}" >"$work/$rid.log" 2>&1 \
+        -p:PublishTrimmed=true -p:DebugType=none -p:GenerateDocumentationFile=false "${extra[@]}" >"$work/$rid.log" 2>&1 \
         || { cat "$work/$rid.log" >&2; say "the $rid build failed"; exit 1; }
     fill packaging/README.txt "$dir/README.txt"
     cp LICENSE "$dir/LICENSE.txt"
@@ -99,4 +99,13 @@ grep -q '"path": "Main Menu Canvas/Main Panel/PlayButton"' "$box/menu.json" || f
 if grep -E '\[kavuta (warn|error)\]' "$box/out.txt" >&2; then fail "it logged the lines above"; fi
 [[ -f "$box/home/.local/share/kavuta/prefs.json" ]] || fail "no save in ~/.local/share/kavuta"
 [[ -f "$box/home/.local/state/kavuta/kavuta.log" ]] || fail "no log in ~/.local/state/kavuta"
-say "smoke test passed: the unpacked build reached the main menu from another directory and exited 0"
+say "the unpacked build reached the main menu from another directory and exited 0"
+
+# Then the menu tour (consent, Play, Safari, loading, level 1 won, home) on the trimmed build: it must
+# end as the tour does on the game built from the clone.
+tour="$PWD/docs/replays/tour.txt"
+frames=$(sed -n 2p "$tour" | sed -n 's/.*--frames \([0-9]*\).*/\1/p')
+(cd "$box/elsewhere" && env -i PATH=/usr/bin:/bin HOME="$box/home" "$program" --headless --data-dir "$box/tour" \
+    --input "$tour" --frames "$frames") >"$box/out.txt" 2>&1 || fail "the tour did not exit 0"
+grep -A2 '"PlayerScore"' "$box/tour/prefs.json" | grep -q '"value": 300' || fail "the tour did not win level 1 (no score 300 saved)"
+say "smoke test passed: the main menu, and the tour through level 1 won"

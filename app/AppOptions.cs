@@ -15,7 +15,8 @@ public sealed class AppOptions
     public string? InputPath { get; private set; }
     public string? DumpPath { get; private set; }
     public List<PrefOverride> Prefs { get; } = new();
-    public bool Fullscreen { get; private set; }
+    /// <summary>--fullscreen or --windowed; null leaves it to the saved settings.</summary>
+    public bool? Fullscreen { get; private set; }
     public bool Autopilot { get; private set; }
     public string? RecordPath { get; private set; }
     public bool Help { get; private set; }

@@ -33,7 +33,14 @@ internal static class WindowRun
         try
         {
             var icons = IconSizes.Select(size => new IconImage(size, LionHeadIcon.Paint(size))).ToArray();
-            host = new WindowHost(engine, new WindowOptions { Fullscreen = options.Fullscreen, Icons = icons });
+            // The window opens as the player left it, unless the command line says otherwise.
+            host = new WindowHost(engine, new WindowOptions
+            {
+                Fullscreen = options.Fullscreen ?? Content.Settings.GameSettings.FullScreen,
+                Width = Content.Settings.GameSettings.WindowWidth,
+                Height = Content.Settings.GameSettings.WindowHeight,
+                Icons = icons,
+            });
         }
         catch (WindowUnavailableException e)
         {

@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using Kavuta.Platform.Engine;
+
 namespace Kavuta.Content.Autopilot;
 
 /// <summary>
@@ -6,6 +9,9 @@ namespace Kavuta.Content.Autopilot;
 /// </summary>
 public static class AutopilotStrategies
 {
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = KeptWhole.Reason)]
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = KeptWhole.Reason)]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = KeptWhole.Reason)]
     public static List<IAutopilotStrategy> Create(Type? except = null) =>
         typeof(AutopilotStrategies).Assembly.GetTypes()
             .Where(t => !t.IsAbstract && !t.IsInterface && typeof(IAutopilotStrategy).IsAssignableFrom(t) && t != except

@@ -148,7 +148,7 @@ public sealed class HuntStrategy : IAutopilotStrategy
     internal static string HowlKey()
     {
         var bindings = SceneObject.FindAll<Levels.LevelKeyBindings>();
-        return bindings.Count > 0 ? bindings[0].howlKey : "h";
+        return Controls.LionControls.Key(bindings.Count > 0 ? bindings[0].group : Controls.LionControls.Safari, Controls.LionControls.Howl);
     }
 
     internal static bool HowlReady(AutopilotDriver driver)

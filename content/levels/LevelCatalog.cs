@@ -1,9 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
+using Kavuta.Platform.Engine;
+
 namespace Kavuta.Content.Levels;
 
 /// <summary>Finds a mode's level builders in this assembly by their index.</summary>
 public static class LevelCatalog
 {
     /// <summary>Every class implementing <typeparamref name="TLevel"/>, by the index it gives (0 to 9, each once).</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = KeptWhole.Reason)]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = KeptWhole.Reason)]
+    [UnconditionalSuppressMessage("Trimming", "IL2062", Justification = KeptWhole.Reason)]
     public static IReadOnlyDictionary<int, TLevel> Builders<TLevel>(Func<TLevel, int> indexOf) where TLevel : class
     {
         var found = new SortedDictionary<int, TLevel>();

@@ -1,3 +1,5 @@
+using Kavuta.Content.Controls;
+using Kavuta.Content.Settings;
 using Kavuta.Game.Level;
 using Kavuta.Game.Player;
 using Kavuta.Platform.Engine;
@@ -7,11 +9,12 @@ using Kavuta.Platform.UI;
 namespace Kavuta.Content.Levels;
 
 /// <summary>
-/// Keyboard and gamepad beside the on-screen controls; each key calls what its button calls.
-/// While playing: Space / pad A jumps, J / pad X bites, K / pad Y swipes, H / pad B howls, R / pad LB
-/// toggles running. Escape / Start pauses; Start resumes. While a panel is up the keys move the UI's focus
-/// and Return / pad A presses it: each panel's main button (Ok, resume, next, restart) has the focus first.
-/// The on-screen stick follows the controls canvas.
+/// Keyboard and gamepad beside the on-screen controls; each key calls what its button calls, through
+/// the bindings of the controls screen (by default Space / pad A jumps, J / pad X bites, K / pad Y
+/// swipes, H / pad B howls, R / pad LB toggles running). The pause key / Start pauses; Start resumes.
+/// While a panel is up the keys move the UI's focus and Return / pad A presses it: each panel's main
+/// button (Ok, resume, next, restart) has the focus first. The on-screen stick follows the controls
+/// canvas. When the window loses the focus the level pauses (unless the settings say otherwise).
 /// </summary>
 public sealed class LevelKeyBindings : Component
 {
@@ -26,10 +29,9 @@ public sealed class LevelKeyBindings : Component
     public SceneObject? magicButton;
     /// <summary>Another mode's lion keys, read instead of the default ones while playing.</summary>
     public Action? lionKeys;
-    /// <summary>The keyboard key of the howl (a mode may give "h" another use).</summary>
-    public string howlKey = "h";
-
-    public static bool Pressed(string key, string pad) => Input.GetKeyDown(key) || Input.GetKeyDown(pad);
+    /// <summary>Whose bindings the lion's keys are (the Safari lion's by default).</summary>
+    public string group = LionControls.Safari;
+    bool focused = true;
 
     protected override void Update()
     {
@@ -39,15 +41,17 @@ public sealed class LevelKeyBindings : Component
 
         // On the panels the UI's key navigation presses the buttons (Return / pad A the focused one,
         // Escape / pad B resume); Start resumes here as well.
-        bool cancel = Pressed("escape", "joystick button 7");
+        bool cancel = LionControls.Pressed(LionControls.Shared, LionControls.Pause);
+        bool lostFocus = focused && !Engine.Current.Input.WindowFocused;
+        focused = Engine.Current.Input.WindowFocused;
         if (Shown(pausePanel))
         {
-            if (Input.GetKeyDown("joystick button 7")) controller.Resume();
+            if (Input.GetKeyDown(LionControls.Pad(LionControls.Shared, LionControls.Pause))) controller.Resume();
             return;
         }
         if (Shown(startPanel) || Shown(successPanel) || Shown(failPanel)) return;
         if (!playing) return;
-        if (cancel)
+        if (cancel || (lostFocus && GameSettings.PauseOnFocusLoss))
         {
             controller.Pause();
             return;
@@ -58,11 +62,11 @@ public sealed class LevelKeyBindings : Component
             return;
         }
         if (player == null) return;
-        if (Pressed("space", "joystick button 0")) player.Jumping();
-        if (Pressed("j", "joystick button 2")) player.Attack1Func();
-        if (Pressed("k", "joystick button 3")) player.Attack2Func();
-        if (Pressed(howlKey, "joystick button 1") && HowlReady()) player.BtnHowling();
-        if (Pressed("r", "joystick button 4")) player.BoostUp();
+        if (LionControls.Pressed(group, LionControls.Jump)) player.Jumping();
+        if (LionControls.Pressed(group, LionControls.Bite)) player.Attack1Func();
+        if (LionControls.Pressed(group, LionControls.Swipe)) player.Attack2Func();
+        if (LionControls.Pressed(group, LionControls.Howl) && HowlReady()) player.BtnHowling();
+        if (LionControls.Pressed(group, LionControls.Run)) player.BoostUp();
     }
 
     static bool Shown(SceneObject? panel) => panel != null && panel.ActiveInHierarchy;

@@ -4,7 +4,10 @@ using Kavuta.Platform.Engine;
 
 namespace Kavuta.Content.Menus;
 
-/// <summary>Objects that live through every scene of a run, made before the first one: the F5 full-screen switch.</summary>
+/// <summary>
+/// Objects that live through every scene of a run, made before the first one: the F5 full-screen
+/// switch and the keeper of the window settings. The saved settings are applied here, once for the run.
+/// </summary>
 public static class RunWideObjects
 {
     public const string FullScreenName = "Full Screen Option";
@@ -14,6 +17,8 @@ public static class RunWideObjects
         if (SceneObject.Find(FullScreenName)) return;
         var obj = new SceneObject(FullScreenName);
         obj.AddComponent<FullScreenOption>();
+        obj.AddComponent<Settings.SettingsKeeper>();
+        Settings.GameSettings.Apply(Engine.Current);
         obj.AddComponent<DontDestroyOnloadC>();
     }
 }

@@ -42,7 +42,7 @@ public static class GameAudio
         if (source != null) return source;
         var music = new SceneObject(MusicObject);
         float volume = PrefsStore.Current.Volume(MusicVolumeKey);
-        source = music.AddComponent<AudioSource>(a => { a.Clip = MusicClip; a.Loop = true; a.Volume = volume; });
+        source = music.AddComponent<AudioSource>(a => { a.Clip = MusicClip; a.Loop = true; a.Volume = volume; a.Channel = AudioChannel.Music; });
         music.AddComponent<DontDestroyOnloadC>();
         return source;
     }
@@ -56,7 +56,7 @@ public static class GameAudio
         {
             var obj = new SceneObject(ClickObject);
             float volume = PrefsStore.Current.Volume(ClickVolumeKey);
-            source = obj.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Volume = volume; });
+            source = obj.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Volume = volume; a.Channel = AudioChannel.Click; });
             obj.AddComponent<DontDestroyOnloadC>();
         }
         var clip = SoundBank.Clip(SoundBank.Click);

@@ -4,7 +4,7 @@ using Kavuta.Platform.UI;
 
 namespace Kavuta.Content.UI;
 
-/// <summary>The immediate-mode GUI in the gallery: a prompt drawn by OnGUI in screen pixels, as the event prompts are.</summary>
+/// <summary>The immediate-mode GUI in the gallery: a prompt drawn by OnGUI as the event prompts are.</summary>
 public sealed class GalleryGuiNote : Component
 {
     public string Text = "[e] Check";
@@ -13,9 +13,8 @@ public sealed class GalleryGuiNote : Component
 
     protected override void OnGUI()
     {
-        style.FontSize = 26 * Screen.Height / 720f;
-        var rect = new RectF(Screen.Width / 2 - 110 * Screen.Height / 720f, Screen.Height - 60 * Screen.Height / 720f,
-            220 * Screen.Height / 720f, 44 * Screen.Height / 720f);
+        // The GUI scales itself with the window: lay out as for 1280x720.
+        var rect = new RectF(Gui.Width / 2 - 110, Gui.Height - 60, 220, 44);
         Gui.Box(rect, new Color32(0, 0, 0, 150), rect.Height / 2);
         if (Icon != null) Gui.DrawTexture(new RectF(rect.X + 8, rect.Y + 4, rect.Height - 8, rect.Height - 8), Icon);
         Gui.Label(rect, Text, style);

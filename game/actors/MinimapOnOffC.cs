@@ -3,13 +3,15 @@ using Kavuta.Platform.Input;
 
 namespace Kavuta.Game.Actors;
 
-/// <summary>The M key shows or hides the minimap camera.</summary>
+/// <summary>The minimap key (M unless rebound) or its pad button shows or hides the minimap camera.</summary>
 public class MinimapOnOffC : Component
 {
     public SceneObject? minimapCam;
+    public string toggleKey = "m";
+    public string togglePad = "joystick button 6";
 
     protected override void Update()
     {
-        if (Input.GetKeyDown("m") && minimapCam != null) minimapCam.SetActive(!minimapCam.ActiveSelf);
+        if ((Input.GetKeyDown(toggleKey) || Input.GetKeyDown(togglePad)) && minimapCam != null) minimapCam.SetActive(!minimapCam.ActiveSelf);
     }
 }

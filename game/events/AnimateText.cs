@@ -20,6 +20,7 @@ public class AnimateText : Component, IDialogueTyper
     public string wordComplete = "";
     string showText = "";
     int i;
+    PlayerActivateEvent? check;
 
     /// <summary>True while characters are still being added.</summary>
     public bool Typing => begin;
@@ -50,7 +51,11 @@ public class AnimateText : Component, IDialogueTyper
     protected override void Update()
     {
         if (textUI == null) return;
-        if (Input.GetKeyDown("e") || Input.GetKeyDown("return") || Input.GetButtonDown("Fire1") || Input.GetButtonDown("Jump"))
+        // The key and pad button that started the talk go on with it, as do Return, a click and Jump.
+        if (check == null && SceneObject.FindWithTag("Player") is { } player) check = player.GetComponentInChildren<PlayerActivateEvent>();
+        string key = check != null ? check.triggerKey : "e";
+        bool padConfirm = check != null && Input.GetKeyDown(check.triggerPad);
+        if (Input.GetKeyDown(key) || padConfirm || Input.GetKeyDown("return") || Input.GetButtonDown("Fire1") || Input.GetButtonDown("Jump"))
             DoneText();
         if (!begin) return;
         if (wait >= delay)

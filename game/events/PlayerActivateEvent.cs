@@ -9,13 +9,15 @@ namespace Kavuta.Game.Events;
 
 /// <summary>
 /// On the player: looks straight ahead for an object tagged "TriggerEvent", shows the "[e] Check"
-/// prompt while one is in sight, and on the trigger key starts that object's event.
+/// prompt while one is in sight, and on the trigger key or pad button (or <see cref="Check"/>, the
+/// on-screen button's) starts that object's event.
 /// </summary>
 public class PlayerActivateEvent : Component
 {
     public const string TriggerTag = "TriggerEvent";
 
     public string triggerKey = "e";
+    public string triggerPad = "joystick button 5";
     public float checkDistance = 1.5f;
     bool showUi;
     public GuiStyle? textStyle;
@@ -36,7 +38,7 @@ public class PlayerActivateEvent : Component
             showUi = false;
             return;
         }
-        if (Input.GetKeyDown(triggerKey)) ActivateEvent();
+        if (Input.GetKeyDown(triggerKey) || Input.GetKeyDown(triggerPad)) ActivateEvent();
         showUi = LookAhead() != null;
     }
 
@@ -46,6 +48,12 @@ public class PlayerActivateEvent : Component
         if (!Physics.Raycast(Transform.Position, Transform.Forward, out var hit, checkDistance)) return null;
         var hitObject = hit.Collider != null ? hit.Collider.SceneObject : null;
         return hitObject != null && hitObject.CompareTag(TriggerTag) ? hitObject : null;
+    }
+
+    /// <summary>What the trigger key does: starts the event of the object in sight, if any.</summary>
+    public void Check()
+    {
+        if (!GlobalConditionC.freezeAll && !ControlsOff) ActivateEvent();
     }
 
     void ActivateEvent()
@@ -69,6 +77,6 @@ public class PlayerActivateEvent : Component
             promptKey = triggerKey;
             prompt = "[" + triggerKey + "] Check";
         }
-        Gui.Label(new RectF(Screen.Width / 2 - 50, Screen.Height - 65, 100, 50), prompt, textStyle);
+        Gui.Label(new RectF(Gui.Width / 2 - 50, Gui.Height - 65, 100, 50), prompt, textStyle);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Input;
 using Kavuta.Platform.Render;
@@ -5,21 +6,26 @@ using Kavuta.Platform.UI;
 
 namespace Kavuta.Game.Events;
 
-/// <summary>Draws a tip picture near the lower right corner; the "h" key toggles it.</summary>
+/// <summary>Draws a tip picture at <see cref="position"/> (GUI units from the top left); its key (H unless rebound) or pad button toggles it.</summary>
 public class ShowTip : Component
 {
     public Texture2D? tip;
+    public string toggleKey = "h";
+    public string togglePad = "joystick button 10";
+    public Vector2 position = new(16, 160);
+    public Vector2 size = new(320, 282);
     bool show = true;
 
     public bool Showing => show;
+    public RectF Rect => new(position.X, position.Y, size.X, size.Y);
 
     protected override void Update()
     {
-        if (Input.GetKeyDown("h")) show = !show;
+        if (Input.GetKeyDown(toggleKey) || Input.GetKeyDown(togglePad)) show = !show;
     }
 
     protected override void OnGUI()
     {
-        if (show) Gui.DrawTexture(new RectF(Screen.Width - 315, Screen.Height - 435, 320, 282), tip);
+        if (show) Gui.DrawTexture(Rect, tip);
     }
 }

@@ -18,6 +18,12 @@ public static class SavedValues
     /// <summary>An item's ownership flag: only 1 is owned; 0 or missing is not, and any other value is not either (logged).</summary>
     public static bool Owned(this PrefsStore prefs, string key) => prefs.GetInt(key, 0, 0, 1) == 1;
 
+    /// <summary>A setting that is on (1) or off (0); missing or any other value reads as its default.</summary>
+    public static bool Switch(this PrefsStore prefs, string key, bool missing) => prefs.GetInt(key, missing ? 1 : 0, 0, 1) == 1;
+
+    /// <summary>A setting's amount within its slider's range (the UI scale, the mouse speed); outside reads as its default.</summary>
+    public static float Amount(this PrefsStore prefs, string key, float missing, float min, float max) => prefs.GetFloat(key, missing, min, max);
+
     /// <summary>The chosen entry of a list of <paramref name="count"/> (a skin, a hat, the character, the country); outside reads the first.</summary>
     public static int ChosenIndex(this PrefsStore prefs, string key, int count) =>
         count <= 0 ? 0 : prefs.GetInt(key, 0, 0, count - 1);

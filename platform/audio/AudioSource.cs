@@ -17,6 +17,8 @@ public sealed class AudioSource : Component
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; } = true;
+    /// <summary>Which of the settings' volumes scales it besides the master: the game's sounds by default.</summary>
+    public AudioChannel Channel { get; set; } = AudioChannel.Effects;
 
     /// <summary>0..1; values outside are clamped.</summary>
     public float Volume
@@ -38,6 +40,9 @@ public sealed class AudioSource : Component
             ApplyVolume();
         }
     }
+
+    /// <summary>The backend's voice of the main clip (0 when none plays), for checks of what reaches the device.</summary>
+    internal int MainVoice => voice;
 
     public bool IsPlaying => voice != 0 && Audio.Backend.IsPlaying(voice);
     public bool IsPaused => voice != 0 && Audio.Backend.IsPaused(voice);
@@ -82,7 +87,7 @@ public sealed class AudioSource : Component
         foreach (var (v, scale) in oneShots) system.Backend.SetVolume(v, Effective(scale));
     }
 
-    float Effective(float scale) => mute ? 0f : volume * scale * Audio.MasterVolume;
+    float Effective(float scale) => mute ? 0f : volume * scale * Audio.MasterVolume * Audio.ChannelVolume(Channel);
 
     void Track()
     {

@@ -4,12 +4,12 @@ namespace Kavuta.Platform.Audio;
 
 /// <summary>
 /// The engine's sound: owns the backend (raylib, or silent without a window or a device), advances
-/// it each frame in real time and applies the master volume to every source.
+/// it each frame in real time and applies the master volume to every source and the effects volume to the game's sounds.
 /// </summary>
 public sealed class AudioSystem : EngineSystem, IDisposable
 {
     readonly Engine.Engine engine;
-    float masterVolume = 1f;
+    float masterVolume = 1f, effectsVolume = 1f;
 
     public AudioSystem(Engine.Engine engine, IAudioBackend backend)
     {
@@ -26,10 +26,23 @@ public sealed class AudioSystem : EngineSystem, IDisposable
         get => masterVolume;
         set
         {
-            masterVolume = Math.Clamp(value, 0f, 1f);
+            masterVolume = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
             foreach (var s in Sources) s.ApplyVolume();
         }
     }
+
+    /// <summary>Scales the sources on <see cref="AudioChannel.Effects"/> (the game's sounds), 0..1; music and clicks carry their own settings' volume.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set
+        {
+            effectsVolume = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
+            foreach (var s in Sources) s.ApplyVolume();
+        }
+    }
+
+    internal float ChannelVolume(AudioChannel channel) => channel == AudioChannel.Effects ? effectsVolume : 1f;
 
     /// <summary>The engine's audio system; a silent one joins an engine that has none (tests, tools).</summary>
     public static AudioSystem For(Engine.Engine engine) =>

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Kavuta.Platform.Engine;
@@ -8,6 +9,7 @@ internal static class MessageDispatch
 {
     static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
 
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = KeptWhole.Reason)]
     public static void Send(SceneObject target, string methodName, object? argument)
     {
         if (target.IsDestroyed) return;

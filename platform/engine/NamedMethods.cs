@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -17,6 +18,7 @@ internal static class NamedMethods
     /// <summary>The method of that name on the type (public or not, no parameters), or null when it has none.</summary>
     public static Method? Of(Type type, string name) => Found.GetOrAdd((type, name), static key => Build(key.Item1, key.Item2));
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = KeptWhole.Reason)]
     static Method? Build(Type type, string name)
     {
         var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -89,6 +90,7 @@ internal static class ObjectCloner
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = KeptWhole.Reason)]
     static object? Remap(object value, Type declared, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> comps)
     {
         switch (value)
@@ -130,6 +132,8 @@ internal static class ObjectCloner
         t.IsValueType || t == typeof(string) || typeof(SceneObject).IsAssignableFrom(t) ||
         typeof(Component).IsAssignableFrom(t) || t == typeof(Transform);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = KeptWhole.Reason)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = KeptWhole.Reason)]
     static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
         var list = new List<FieldInfo>();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Kavuta.Platform.Engine;
@@ -5,6 +6,9 @@ namespace Kavuta.Platform.Engine;
 /// <summary>Registers every [Scene] builder found in an assembly with an engine.</summary>
 public static class SceneCatalog
 {
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = KeptWhole.Reason)]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = KeptWhole.Reason)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = KeptWhole.Reason)]
     public static int RegisterAll(Engine engine, Assembly assembly)
     {
         int count = 0;

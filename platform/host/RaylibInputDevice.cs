@@ -14,6 +14,9 @@ public sealed class RaylibInputDevice : IInputDevice
     readonly StringBuilder typed = new();
     readonly HashSet<KeyboardKey> tapped = new();
 
+    /// <summary>Made once the window is open: it hooks the window's button events to keep clicks shorter than a frame.</summary>
+    public unsafe RaylibInputDevice() => MousePressQueue.Install((nint)Raylib.GetWindowHandle());
+
     public void Poll(InputState state)
     {
         // A tap that went down and up between two frames (a slow frame) still counts as held for this one.
@@ -24,9 +27,10 @@ public sealed class RaylibInputDevice : IInputDevice
         state.MousePosition = Raylib.GetMousePosition();
         state.MouseDelta = Raylib.GetMouseDelta();
         state.MouseWheel = Raylib.GetMouseWheelMove();
-        state.SetKey("mouse0", Raylib.IsMouseButtonDown(MouseButton.Left));
-        state.SetKey("mouse1", Raylib.IsMouseButtonDown(MouseButton.Right));
-        state.SetKey("mouse2", Raylib.IsMouseButtonDown(MouseButton.Middle));
+        // A click that went down and up between two frames counts as held for this one, as a tapped key does.
+        state.SetKey("mouse0", Raylib.IsMouseButtonDown(MouseButton.Left) || MousePressQueue.Take(0) > 0);
+        state.SetKey("mouse1", Raylib.IsMouseButtonDown(MouseButton.Right) || MousePressQueue.Take(1) > 0);
+        state.SetKey("mouse2", Raylib.IsMouseButtonDown(MouseButton.Middle) || MousePressQueue.Take(2) > 0);
 
         PollGamepad(state);
         state.TypedText = CollectTypedText();

@@ -25,7 +25,7 @@ static class RaylibKeyNames
         return list.ToArray();
     }
 
-    /// <summary>Gamepad buttons in the numbering of common desktop pads: A 0, B 1, X 2, Y 3, LB 4, RB 5, Back 6, Start 7, sticks 8 and 9.</summary>
+    /// <summary>Gamepad buttons in the numbering of common desktop pads: A 0, B 1, X 2, Y 3, LB 4, RB 5, Back 6, Start 7, sticks 8 and 9, LT 10, RT 11; the d-pad by direction.</summary>
     public static readonly (GamepadButton button, string name)[] Gamepad =
     [
         (GamepadButton.RightFaceDown, "joystick button 0"),
@@ -38,5 +38,11 @@ static class RaylibKeyNames
         (GamepadButton.MiddleRight, "joystick button 7"),
         (GamepadButton.LeftThumb, "joystick button 8"),
         (GamepadButton.RightThumb, "joystick button 9"),
+        (GamepadButton.LeftTrigger2, "joystick button 10"),
+        (GamepadButton.RightTrigger2, "joystick button 11"),
+        (GamepadButton.LeftFaceUp, "dpad up"),
+        (GamepadButton.LeftFaceDown, "dpad down"),
+        (GamepadButton.LeftFaceLeft, "dpad left"),
+        (GamepadButton.LeftFaceRight, "dpad right"),
     ];
 }

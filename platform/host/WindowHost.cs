@@ -18,6 +18,8 @@ public sealed class WindowHost : IDisposable
     readonly RaylibInputDevice input;
     readonly DrawLayers layers = new();
     bool disposed;
+    readonly Stopwatch clock = Stopwatch.StartNew();
+    double? lastFrameStart;
 
     /// <summary>Opens the window for the engine to run: it becomes the current one.</summary>
     public WindowHost(Engine.Engine engine, WindowOptions options)
@@ -72,16 +74,18 @@ public sealed class WindowHost : IDisposable
     /// <summary>Runs frames until the window closes, the game quits, or maxFrames (0: no limit) have run.</summary>
     public int Run(int maxFrames = 0, string? screenshotPath = null)
     {
-        var clock = Stopwatch.StartNew();
-        double previous = clock.Elapsed.TotalSeconds;
+        // The clock runs on between calls: a run resumed in small steps still sees time pass.
+        double previous = lastFrameStart ?? clock.Elapsed.TotalSeconds;
         int frame = 0;
         while (!Raylib.WindowShouldClose())
         {
             double frameStart = clock.Elapsed.TotalSeconds;
             float dt = (float)(frameStart - previous);
             previous = frameStart;
+            lastFrameStart = frameStart;
             ApplyFullScreenRequests();
             ReportDisplay();
+            engine.Input.WindowFocused = Raylib.IsWindowFocused();
 
             engine.Update(dt);
             frame++;
@@ -94,18 +98,29 @@ public sealed class WindowHost : IDisposable
             if (last && screenshotPath != null) SaveScreenshot(screenshotPath);
             double drawn = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
-            FirstFramePresentedAt ??= DateTime.UtcNow;
+            if (FirstFramePresentedAt == null) ReportFirstFrame();
             double presented = clock.Elapsed.TotalSeconds;
             LastTimings = new FrameTimings(updated - frameStart, drawn - updated, presented - drawn);
 
             engine.EndFrame();
             AfterFrame?.Invoke(frame);
             if (last || engine.QuitRequested) break;
-            Pace(clock, frameStart);
+            Pace(frameStart);
         }
         engine.Prefs.Flush();
         return 0;
     }
+
+    void ReportFirstFrame()
+    {
+        FirstFramePresentedAt = DateTime.UtcNow;
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{FirstFrameLogText} {(FirstFramePresentedAt.Value - started).TotalSeconds:0.000} s after the process started"));
+    }
+
+    /// <summary>How the log line about the first frame begins (the benchmark reads it).</summary>
+    public const string FirstFrameLogText = "first frame on screen";
 
     void Draw2DLayers()
     {
@@ -115,7 +130,7 @@ public sealed class WindowHost : IDisposable
         Painter.EndFrame();
     }
 
-    void Pace(Stopwatch clock, double frameStart)
+    void Pace(double frameStart)
     {
         if (options.Uncapped || engine.TargetFrameRate <= 0) return;
         double due = frameStart + 1.0 / engine.TargetFrameRate;
@@ -126,8 +141,9 @@ public sealed class WindowHost : IDisposable
 
     void ApplyFullScreenRequests()
     {
-        bool toggleKey = Raylib.IsKeyPressed(KeyboardKey.F11)
-            || ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter));
+        // Read from the engine's input of the frame just run: it keeps taps shorter than a frame, raylib's own test does not.
+        var keys = engine.Input;
+        bool toggleKey = keys.KeyDown("f11") || ((keys.KeyHeld("left alt") || keys.KeyHeld("right alt")) && keys.KeyDown("return"));
         bool want = Raylib.IsWindowFullscreen();
         if (toggleKey) want = !want;
         if (Display.TakeFullScreenRequest() is bool requested) want = requested;

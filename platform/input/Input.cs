@@ -9,6 +9,7 @@ public static class Input
 {
     static InputState State => Engine.Engine.Current.Input;
 
+    /// <summary>Turn per pixel of mouse travel at the settings' sensitivity 1.</summary>
     public const float MouseSensitivity = 0.1f;
     public const float StickTurnRate = 2.5f;
 
@@ -26,35 +27,27 @@ public static class Input
         {
             case "Horizontal":
             {
-                float keys = raw ? RawDigital(s, "d", "right", "a", "left") : s.KeyboardAxis(name);
+                float keys = raw ? s.TurnDigital() : s.KeyboardAxis(name);
                 return Clamp(keys + s.LeftStick.X + s.VirtualAxis(name));
             }
             case "Vertical":
             {
-                float keys = raw ? RawDigital(s, "w", "up", "s", "down") : s.KeyboardAxis(name);
+                float keys = raw ? s.WalkDigital() : s.KeyboardAxis(name);
                 return Clamp(keys + s.LeftStick.Y + s.VirtualAxis(name));
             }
             case "Mouse X":
             {
-                float mouse = s.KeyHeld("mouse1") ? s.MouseDelta.X * MouseSensitivity : 0;
+                float mouse = s.KeyHeld("mouse1") ? s.MouseDelta.X * MouseSensitivity * s.MouseSpeed * (s.MouseInverted ? -1 : 1) : 0;
                 return mouse + s.RightStick.X * StickTurnRate + s.VirtualAxis(name);
             }
             case "Mouse Y":
             {
-                float mouse = s.KeyHeld("mouse1") ? -s.MouseDelta.Y * MouseSensitivity : 0;
+                float mouse = s.KeyHeld("mouse1") ? -s.MouseDelta.Y * MouseSensitivity * s.MouseSpeed * (s.MouseInverted ? -1 : 1) : 0;
                 return mouse + s.RightStick.Y * StickTurnRate + s.VirtualAxis(name);
             }
             default:
                 return s.VirtualAxis(name);
         }
-    }
-
-    static float RawDigital(InputState s, string p1, string p2, string n1, string n2)
-    {
-        float v = 0;
-        if (s.KeyHeld(p1) || s.KeyHeld(p2)) v += 1;
-        if (s.KeyHeld(n1) || s.KeyHeld(n2)) v -= 1;
-        return v;
     }
 
     static float Clamp(float v) => v < -1 ? -1 : v > 1 ? 1 : v;

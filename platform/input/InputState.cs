@@ -34,6 +34,11 @@ public sealed class InputState
     public Vector2 RightStick { get; set; }
     /// <summary>Characters typed this frame, for input fields; '\b' stands for a backspace press.</summary>
     public string TypedText { get; set; } = "";
+    /// <summary>The settings' mouse sensitivity (1 the default) and invert, applied to the mouse turn.</summary>
+    public float MouseSpeed { get; set; } = 1f;
+    public bool MouseInverted { get; set; }
+    /// <summary>The window has the keyboard focus (the window host reports it; true without a window).</summary>
+    public bool WindowFocused { get; set; } = true;
     /// <summary>The switch behind <see cref="PlayerControls"/>; on in a fresh scene.</summary>
     public bool PlayerControlsOn { get; set; } = true;
 
@@ -45,8 +50,8 @@ public sealed class InputState
         MouseWheel = 0;
         TypedText = "";
         foreach (var d in devices) d.Poll(this);
-        RampAxis("Horizontal", Digital("d", "right", "a", "left"));
-        RampAxis("Vertical", Digital("w", "up", "s", "down"));
+        RampAxis("Horizontal", TurnDigital());
+        RampAxis("Vertical", WalkDigital());
     }
 
     /// <summary>Devices report a key's held state by name (lower case: "a", "space", "left ctrl", "f5", "return", "escape", "mouse0", "joystick button 0").</summary>
@@ -85,11 +90,21 @@ public sealed class InputState
     /// <summary>Seconds per frame used for the keyboard ramp; the engine sets it each frame.</summary>
     internal float RampDelta = 1f / 40f;
 
-    float Digital(string pos1, string pos2, string neg1, string neg2)
+    /// <summary>The bound walk and turn keys and pad buttons: forward, back, left, right. The arrows walk as well, always.</summary>
+    public readonly string[] WalkKeys = ["w", "s", "a", "d"];
+    public readonly string[] WalkPad = ["dpad up", "dpad down", "dpad left", "dpad right"];
+    static readonly string[] Arrows = ["up", "down", "left", "right"];
+
+    /// <summary>-1, 0 or 1 from the walk keys (forward positive).</summary>
+    public float WalkDigital() => Digital(0, 1);
+    /// <summary>-1, 0 or 1 from the turn keys (right positive).</summary>
+    public float TurnDigital() => Digital(3, 2);
+
+    float Digital(int positive, int negative)
     {
         float v = 0;
-        if (KeyHeld(pos1) || KeyHeld(pos2)) v += 1;
-        if (KeyHeld(neg1) || KeyHeld(neg2)) v -= 1;
+        if (KeyHeld(WalkKeys[positive]) || KeyHeld(Arrows[positive]) || KeyHeld(WalkPad[positive])) v += 1;
+        if (KeyHeld(WalkKeys[negative]) || KeyHeld(Arrows[negative]) || KeyHeld(WalkPad[negative])) v -= 1;
         return v;
     }
 

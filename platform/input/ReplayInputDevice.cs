@@ -55,7 +55,7 @@ public sealed class ReplayInputDevice : IInputDevice
                     state.SetKey(e.Name, e.Value != 0);
                     break;
                 case ReplayEventKind.Axis:
-                    state.SetScriptedAxis(e.Name, e.Value);
+                    if (!SetStick(state, e.Name, e.Value)) state.SetScriptedAxis(e.Name, e.Value);
                     break;
                 default:
                     clicks.Enqueue(e);
@@ -65,6 +65,22 @@ public sealed class ReplayInputDevice : IInputDevice
         // A click due on the frame the previous one lets go waits a frame: each click is a press, then a release.
         if (releasedNow) return;
         while (clicks.Count > 0 && !Click(clicks.Dequeue(), state)) { }
+    }
+
+    /// <summary>The gamepad's sticks by axis: "Left Stick X" .. "Right Stick Y" (up positive), as a pad would report them.</summary>
+    public const string LeftStickX = "Left Stick X", LeftStickY = "Left Stick Y", RightStickX = "Right Stick X", RightStickY = "Right Stick Y";
+
+    static bool SetStick(InputState state, string name, float value)
+    {
+        float v = Math.Clamp(value, -1f, 1f);
+        switch (name)
+        {
+            case LeftStickX: state.LeftStick = state.LeftStick with { X = v }; return true;
+            case LeftStickY: state.LeftStick = state.LeftStick with { Y = v }; return true;
+            case RightStickX: state.RightStick = state.RightStick with { X = v }; return true;
+            case RightStickY: state.RightStick = state.RightStick with { Y = v }; return true;
+            default: return false;
+        }
     }
 
     bool Click(ReplayEvent e, InputState state)

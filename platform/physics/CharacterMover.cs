@@ -35,6 +35,15 @@ public sealed class CharacterMover : Collider
     {
         if (!float.IsFinite(motion.X + motion.Y + motion.Z)) return CollisionFlags.None;
         var system = PhysicsSystem.Find();
+        if (system is not { TimeMovers: true }) return Move(system, motion);
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var result = Move(system, motion);
+        system.MoverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+        return result;
+    }
+
+    CollisionFlags Move(PhysicsSystem? system, Vector3 motion)
+    {
         var t = Transform;
         var start = t.TransformPoint(center);
         if (system == null || Link == null)

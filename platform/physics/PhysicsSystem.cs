@@ -57,6 +57,11 @@ public sealed class PhysicsSystem : EngineSystem
     public static PhysicsSystem? Find() => Engine.Engine.HasCurrent ? Engine.Engine.Current.GetSystem<PhysicsSystem>() : null;
 
     internal World World { get; private set; }
+
+    /// <summary>When on, the time spent in character movers' moves is added up (benchmarks).</summary>
+    public bool TimeMovers { get; set; }
+    /// <summary>Stopwatch ticks spent in character movers' moves while <see cref="TimeMovers"/> is on.</summary>
+    public long MoverTicks { get; set; }
     internal IReadOnlyList<TerrainCollider> Terrains => bodies.Terrains;
     public int BodyCount => bodies.Links.Count;
     public int ColliderCount => bodies.Colliders.Count;

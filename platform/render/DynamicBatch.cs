@@ -24,6 +24,8 @@ public sealed class DynamicBatch
     public int VertexCount { get; private set; }
     public int IndexCount { get; private set; }
     public int SourceCount { get; private set; }
+    /// <summary>Every mesh gathered has fully opaque vertex colours.</summary>
+    public bool ColorsOpaque { get; private set; } = true;
     public ReadOnlySpan<Vector3> Positions => positions.AsSpan(0, VertexCount);
     public ReadOnlySpan<Vector3> Normals => normals.AsSpan(0, VertexCount);
     public ReadOnlySpan<Vector2> Uvs => uvs.AsSpan(0, VertexCount);
@@ -36,6 +38,7 @@ public sealed class DynamicBatch
         VertexCount = 0;
         IndexCount = 0;
         SourceCount = 0;
+        ColorsOpaque = true;
     }
 
     public static bool Accepts(Mesh mesh) => mesh.Vertices.Length > 0 && mesh.Vertices.Length <= MaxSourceVertices;
@@ -76,6 +79,7 @@ public sealed class DynamicBatch
         VertexCount += n;
         IndexCount = k;
         SourceCount++;
+        ColorsOpaque &= mesh.ColorsOpaque;
         return true;
     }
 

@@ -22,6 +22,20 @@ public interface IPainter2D
     void DrawText(string text, Vector2 topLeft, float size, Color32 color);
     Vector2 MeasureText(string text, float size);
 
+    /// <summary>
+    /// Text with an outline of this width round it: the outline colour drawn at eight points of a
+    /// circle, the text on top. Painters that keep finished texts draw it once and reuse it.
+    /// </summary>
+    void DrawOutlinedText(string text, Vector2 topLeft, float size, Color32 color, Color32 outline, float outlineWidth)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4;
+            DrawText(text, topLeft + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlineWidth, size, outline);
+        }
+        DrawText(text, topLeft, size, color);
+    }
+
     // Shapes, partial textures, textured triangles and clipping for the UI. The defaults keep simple
     // painters (tests, the headless host) working: they approximate with rectangles or draw nothing.
 

@@ -27,6 +27,25 @@ public sealed class Mesh
     public bool Dynamic { get; set; }
     public int TriangleCount => Indices.Length / 3;
 
+    Color32[]? opaqueCheckedFor;
+    int opaqueCheckedAt = -1;
+    bool colorsOpaque;
+
+    /// <summary>No vertex colour lets anything through (alpha 255 throughout, or no colours).</summary>
+    public bool ColorsOpaque
+    {
+        get
+        {
+            if (!ReferenceEquals(opaqueCheckedFor, Colors) || opaqueCheckedAt != Version)
+            {
+                colorsOpaque = Array.TrueForAll(Colors, static c => c.A == 255);
+                opaqueCheckedFor = Colors;
+                opaqueCheckedAt = Version;
+            }
+            return colorsOpaque;
+        }
+    }
+
     /// <summary>Local bounds, computed by <see cref="RecalculateBounds"/>.</summary>
     public Vector3 BoundsMin { get; private set; }
     public Vector3 BoundsMax { get; private set; }

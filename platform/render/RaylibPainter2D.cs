@@ -50,12 +50,14 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void BeginFrame()
     {
+        frameNumber++;
         Width = Raylib.GetRenderWidth();
         Height = Raylib.GetRenderHeight();
     }
 
     public void EndFrame()
     {
+        LeaveAtlasBlend();
         if (clips.Count > 0)
         {
             clips.Clear();
@@ -64,11 +66,15 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    public void FillRect(RectF rect, Color32 color) =>
+    public void FillRect(RectF rect, Color32 color)
+    {
+        LeaveAtlasBlend();
         Raylib.DrawRectangleRec(ToRect(rect), ToColor(color));
+    }
 
     public void DrawTexture(Texture2D texture, RectF dest, Color32 tint)
     {
+        LeaveAtlasBlend();
         var gpu = textures.Get(texture);
         var source = new Rectangle(0, 0, gpu.Width, gpu.Height);
         Raylib.DrawTexturePro(gpu, source, ToRect(dest), Vector2.Zero, 0, ToColor(tint));
@@ -76,23 +82,140 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void DrawRenderTexture(RenderTexture texture, RectF dest, Color32 tint)
     {
+        LeaveAtlasBlend();
         var target = textures.Get(texture);
         // Render textures are stored bottom-up: a negative source height flips them upright.
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         Raylib.DrawTexturePro(target.Texture, source, ToRect(dest), Vector2.Zero, 0, ToColor(tint));
     }
 
-    public void DrawText(string text, Vector2 topLeft, float size, Color32 color)
+    public void DrawText(string text, Vector2 topLeft, float size, Color32 color) =>
+        DrawOutlinedText(text, topLeft, size, color, default, 0);
+
+    /// <summary>
+    /// Draws a finished text from the text atlas: drawn into it the first time (all its outline passes),
+    /// then one quad a frame until its words, size or colours change. Falls back to drawing the
+    /// passes straight to the screen when the atlas has no room even after starting again.
+    /// </summary>
+    public void DrawOutlinedText(string text, Vector2 topLeft, float size, Color32 color, Color32 outline, float outlineWidth)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
         var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
-        Raylib.DrawTextEx(font, text, at, size, Spacing(size), ToColor(color));
+        var key = outlineWidth > 0
+            ? new TextAtlasLayout.Key(text, size, color, outline, outlineWidth)
+            : new TextAtlasLayout.Key(text, size, color, default, 0);
+        if (!atlasLayout.TryGet(key, out var slot) && !TryDrawIntoAtlas(key, out slot))
+        {
+            LeaveAtlasBlend();
+            DrawTextPasses(key, at);
+            return;
+        }
+        // The atlas holds premultiplied colour: drawn with the matching blend, it lands as the passes would have.
+        if (!atlasBlend)
+        {
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            atlasBlend = true;
+        }
+        int pad = AtlasPadding(key.OutlineWidth);
+        // Render textures are stored bottom-up: the negative height flips the slot upright.
+        var source = new Rectangle(slot.X, AtlasSize - slot.Y - slot.Height, slot.Width, -slot.Height);
+        var dest = new Rectangle(at.X - pad, at.Y - pad, slot.Width, slot.Height);
+        Raylib.DrawTexturePro(atlas.Texture, source, dest, Vector2.Zero, 0, RlColor.White);
     }
 
+    /// <summary>The finished texts' atlas (tests and benchmarks read how full it is).</summary>
+    public TextAtlasLayout TextAtlas => atlasLayout;
+
+    const int AtlasSize = 2048;
+    readonly TextAtlasLayout atlasLayout = new(AtlasSize, AtlasSize);
+    RenderTexture2D atlas;
+    bool atlasBlend;
+    int frameNumber, atlasResetFrame = -1;
+
+    // Outlines reach out by their width; a little more keeps the glyphs' soft edges.
+    static int AtlasPadding(float outlineWidth) => (int)MathF.Ceiling(outlineWidth) + 2;
+
+    // The passes at whole pixels, as text has always been placed: the atlas copy matches them texel for texel.
+    void DrawTextPasses(in TextAtlasLayout.Key key, Vector2 at)
+    {
+        if (key.OutlineWidth > 0)
+            for (int i = 0; i < 8; i++)
+            {
+                float a = i * MathF.PI / 4;
+                var p = at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * key.OutlineWidth;
+                Raylib.DrawTextEx(font, key.Text, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), key.Size, Spacing(key.Size), ToColor(key.Outline));
+            }
+        Raylib.DrawTextEx(font, key.Text, at, key.Size, Spacing(key.Size), ToColor(key.Color));
+    }
+
+    bool TryDrawIntoAtlas(in TextAtlasLayout.Key key, out TextAtlasLayout.Slot slot)
+    {
+        int pad = AtlasPadding(key.OutlineWidth);
+        var measured = MeasureText(key.Text, key.Size);
+        int width = (int)MathF.Ceiling(measured.X) + 2 * pad, height = (int)MathF.Ceiling(measured.Y) + 2 * pad;
+        if (!atlasLayout.TryPlace(key, width, height, out slot))
+        {
+            // Start again at most once a frame: more texts than fit would otherwise redraw it over and over.
+            if (atlasResetFrame == frameNumber) return false;
+            atlasResetFrame = frameNumber;
+            atlasLayout.Reset();
+            if (!atlasLayout.TryPlace(key, width, height, out slot)) return false;
+            ClearAtlas();
+        }
+        if (atlas.Id == 0)
+        {
+            atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
+            ClearAtlas();
+        }
+        LeaveAtlasBlend();
+        bool clipped = clips.Count > 0;
+        if (clipped) Raylib.EndScissorMode();
+        Raylib.BeginTextureMode(atlas);
+        // Over an empty texture this keeps premultiplied colour and the coverage of all passes together.
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        DrawTextPasses(key, new Vector2(slot.X + pad, slot.Y + pad));
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        if (clipped) ApplyClip();
+        return true;
+    }
+
+    // GL's blend factors and equation (rlgl passes them through as they are).
+    const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
+
+    void ClearAtlas()
+    {
+        if (atlas.Id == 0) return;
+        LeaveAtlasBlend();
+        bool clipped = clips.Count > 0;
+        if (clipped) Raylib.EndScissorMode();
+        Raylib.BeginTextureMode(atlas);
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        Raylib.EndTextureMode();
+        if (clipped) ApplyClip();
+    }
+
+    /// <summary>Back to the ordinary blend before anything but atlas text is drawn.</summary>
+    void LeaveAtlasBlend()
+    {
+        if (!atlasBlend) return;
+        Raylib.EndBlendMode();
+        atlasBlend = false;
+    }
+
+    readonly Dictionary<(string Text, float Size), Vector2> measures = new(MaxMeasures);
+    const int MaxMeasures = 2048;
+
+    /// <summary>Text sizes are kept: labels measure the same words every frame to place them.</summary>
     public Vector2 MeasureText(string text, float size)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return new Vector2(0, size > 0 ? size : 0);
-        return Raylib.MeasureTextEx(font, text, size, Spacing(size));
+        if (measures.TryGetValue((text, size), out var known)) return known;
+        if (measures.Count >= MaxMeasures) measures.Clear();
+        var measured = Raylib.MeasureTextEx(font, text, size, Spacing(size));
+        measures[(text, size)] = measured;
+        return measured;
     }
 
     // The built-in font is a small bitmap font that needs a little air between letters.
@@ -104,6 +227,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void FillRoundedRect(RectF rect, float radius, Color32 color)
     {
+        LeaveAtlasBlend();
         if (rect.Width <= 0 || rect.Height <= 0) return;
         float shorter = MathF.Min(rect.Width, rect.Height);
         if (radius <= 0.5f) { FillRect(rect, color); return; }
@@ -112,6 +236,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void DrawRoundedRectLines(RectF rect, float radius, float thickness, Color32 color)
     {
+        LeaveAtlasBlend();
         if (rect.Width <= 0 || rect.Height <= 0 || thickness <= 0) return;
         float shorter = MathF.Min(rect.Width, rect.Height);
         // raylib draws the outline outside the rectangle: inset it so it stays on the edge.
@@ -123,18 +248,21 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void FillCircle(Vector2 center, float radius, Color32 color)
     {
+        LeaveAtlasBlend();
         if (radius <= 0) return;
         Raylib.DrawCircleSector(center, radius, 0, 360, Segments(radius) * 4, ToColor(color));
     }
 
     public void DrawRing(Vector2 center, float innerRadius, float outerRadius, Color32 color)
     {
+        LeaveAtlasBlend();
         if (outerRadius <= 0 || outerRadius <= innerRadius) return;
         Raylib.DrawRing(center, MathF.Max(0, innerRadius), outerRadius, 0, 360, Segments(outerRadius) * 4, ToColor(color));
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color32 color)
     {
+        LeaveAtlasBlend();
         Raylib.DrawLineEx(from, to, thickness, ToColor(color));
         // Round caps, so strokes (ticks, crosses) join cleanly.
         if (thickness > 3)
@@ -146,18 +274,21 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void FillTriangles(ReadOnlySpan<Vector2> points, Color32 color)
     {
+        LeaveAtlasBlend();
         if (points.Length < 3) return;
         EmitTriangles(Rlgl.GetTextureIdDefault(), points, default, color, flipV: false);
     }
 
     public void DrawTextureTriangles(Texture2D texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color32 tint)
     {
+        LeaveAtlasBlend();
         if (points.Length < 3 || uvs.Length < points.Length) return;
         EmitTriangles(textures.Get(texture).Id, points, uvs, tint, flipV: false);
     }
 
     public void DrawRenderTextureTriangles(RenderTexture texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color32 tint)
     {
+        LeaveAtlasBlend();
         if (points.Length < 3 || uvs.Length < points.Length) return;
         EmitTriangles(textures.Get(texture).Texture.Id, points, uvs, tint, flipV: true);
     }
@@ -197,12 +328,14 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void DrawTexturePart(Texture2D texture, RectF source, RectF dest, Color32 tint)
     {
+        LeaveAtlasBlend();
         var gpu = textures.Get(texture);
         Raylib.DrawTexturePro(gpu, ToRect(source), ToRect(dest), Vector2.Zero, 0, ToColor(tint));
     }
 
     public void PushClip(RectF rect)
     {
+        LeaveAtlasBlend();
         if (clips.Count > 0)
         {
             var top = clips.Peek();
@@ -216,6 +349,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void PopClip()
     {
+        LeaveAtlasBlend();
         if (clips.Count == 0) return;
         clips.Pop();
         ApplyClip();
@@ -236,5 +370,6 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     public void Dispose()
     {
         if (ownsFont) Raylib.UnloadFont(font);
+        if (atlas.Id != 0) Raylib.UnloadRenderTexture(atlas);
     }
 }

@@ -21,7 +21,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
     readonly LitShader lit;
     readonly SkyRenderer sky;
     readonly QuadBatch quads;
-    readonly RlMaterial material;
+    RlMaterial material;
     readonly Raylib_cs.Texture2D whiteTexture;
     readonly DynamicBatchSet dynamicBatches = new();
     readonly List<RaylibDynamicMesh> dynamicMeshes = new();
@@ -37,7 +37,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
         quads = new QuadBatch(Textures);
         material = Raylib.LoadMaterialDefault();
         unsafe { whiteTexture = material.Maps[0].Texture; }
-        if (lit.IsValid) material.Shader = lit.Shader;
+        if (lit.IsValid) material.Shader = lit.For(mayCutOut: true);
     }
 
     public RaylibTextureCache Textures { get; }
@@ -158,7 +158,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
             if (batch.IndexCount == 0) continue;
             if (i == dynamicMeshes.Count) dynamicMeshes.Add(new RaylibDynamicMesh());
             var gpu = dynamicMeshes[i++].Fill(batch);
-            Draw(gpu, batch.Material, Matrix4x4.Identity, batch.IndexCount / 3);
+            Draw(gpu, batch.Material, Matrix4x4.Identity, batch.IndexCount / 3, batch.ColorsOpaque);
         }
     }
 
@@ -166,15 +166,18 @@ public sealed class RaylibRenderBackend : IRenderBackend
     {
         var entry = Meshes.Get(item.Mesh);
         if (entry == null) return;
-        Draw(entry.Gpu, item.Material, item.World, entry.Triangles);
+        Draw(entry.Gpu, item.Material, item.World, entry.Triangles, item.Mesh.ColorsOpaque);
     }
 
-    unsafe void Draw(Raylib_cs.Mesh gpu, Material m, Matrix4x4 world, int triangles)
+    unsafe void Draw(Raylib_cs.Mesh gpu, Material m, Matrix4x4 world, int triangles, bool colorsOpaque)
     {
+        // Only what can show through needs the cut-out test: see-through texels or vertex colours, or a see-through material.
+        bool mayCutOut = !colorsOpaque || m.Color.A < 255 || m.Transparent || (m.MainTexture != null && !m.MainTexture.IsOpaque);
+        if (lit.IsValid) material.Shader = lit.For(mayCutOut);
         material.Maps[0].Color = RaylibPainter2D.ToColor(m.Color);
         material.Maps[0].Texture = m.MainTexture != null ? Textures.Get(m.MainTexture) : whiteTexture;
         if (m.CullBack) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
-        lit.SetMaterial(m);
+        lit.SetMaterial(m, mayCutOut);
         Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(world));
         LastDrawCalls++;
         LastTriangles += triangles;

@@ -50,8 +50,13 @@ static class ShaderSources
         }
         """;
 
+    /// <summary>The fragment shader's cut-out test; the opaque variant goes without it.</summary>
+    public const string CutoutLine = "if (albedo.a < 0.03) discard;";
+
     // Faces are seen through a mirrored view, so the face turned to the camera is GL's back face.
-    public const string LitFragment = """
+    public static readonly string LitFragment = LitFragmentTemplate.Replace("{CUTOUT}", CutoutLine, StringComparison.Ordinal);
+
+    const string LitFragmentTemplate = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -67,7 +72,7 @@ static class ShaderSources
         {
             vec4 albedo = colDiffuse * fragColor;
             if (hasTexture > 0.5) albedo *= texture(texture0, fragTexCoord);
-            if (albedo.a < 0.03) discard;
+            {CUTOUT}
             vec3 light = gl_FrontFacing ? backLight : frontLight;
             finalColor = vec4(mix(fogColor, albedo.rgb * light, visibility), albedo.a);
         }

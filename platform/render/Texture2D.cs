@@ -23,6 +23,23 @@ public sealed class Texture2D
     public void SetPixel(int x, int y, Color32 c) => Pixels[y * Width + x] = c;
     public Color32 GetPixel(int x, int y) => Pixels[y * Width + x];
     public void MarkChanged() => Version++;
+
+    int opaqueCheckedAt = -1;
+    bool opaque;
+
+    /// <summary>Every texel fully opaque (nothing to cut out); worked out once per version.</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (opaqueCheckedAt != Version)
+            {
+                opaque = Array.TrueForAll(Pixels, static p => p.A == 255);
+                opaqueCheckedAt = Version;
+            }
+            return opaque;
+        }
+    }
 }
 
 /// <summary>An off-screen image a camera renders into (the minimap); UI images can show it.</summary>

@@ -37,7 +37,7 @@ public static class Analytics
         if (Engine.Engine.HasCurrent) line["playSeconds"] = Math.Round(GameTime.UnscaledTime, 2);
         if (parameters != null && parameters.Count > 0) line["parameters"] = parameters;
         string json;
-        try { json = JsonSerializer.Serialize(line); }
+        try { json = JsonSerializer.Serialize(line, AnalyticsJson.Default.DictionaryStringObject); }
         catch (Exception e)
         {
             Log.Warn($"analytics event {name} has parameters that cannot be written: {e.Message}");

@@ -31,9 +31,10 @@ public sealed class Canvas : Component
     protected internal override void OnDisable() => ComponentRegistry<Canvas>.Of(this).Remove(this);
     protected internal override void OnDestroy() => ComponentRegistry<Canvas>.Of(this).Remove(this);
 
-    /// <summary>Window pixels per reference unit.</summary>
-    public static float ScaleFactor => ScaleFor(Screen.Width, Screen.Height);
+    /// <summary>Window pixels per reference unit (the fit to the window, times the player's UI scale where it is below 100 %).</summary>
+    public static float ScaleFactor => ScaleFor(Screen.Width, Screen.Height) * UiScale.ForCanvases;
 
+    /// <summary>The fit of the reference canvas to a window of this size.</summary>
     public static float ScaleFor(int screenWidth, int screenHeight) =>
         MathF.Max(0.01f, MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight));
 

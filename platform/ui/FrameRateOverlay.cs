@@ -11,7 +11,11 @@ namespace Kavuta.Platform.UI;
 /// </summary>
 public sealed class FrameRateOverlay : EngineSystem
 {
-    public const string ToggleKey = "f3";
+    public const string DefaultToggleKey = "f3";
+
+    /// <summary>The key and pad button that show or hide it (the controls screen may rebind them).</summary>
+    public string ToggleKey { get; set; } = DefaultToggleKey;
+    public string TogglePad { get; set; } = "joystick button 9";
 
     readonly Engine.Engine engine;
     float windowSeconds;
@@ -24,6 +28,8 @@ public sealed class FrameRateOverlay : EngineSystem
         engine.GetSystem<FrameRateOverlay>() ?? engine.AddSystem(new FrameRateOverlay(engine));
 
     public bool Visible { get; set; }
+    /// <summary>Raised when its key shows or hides it (the settings keep the choice).</summary>
+    public event Action<bool>? VisibilityChanged;
     public float FramesPerSecond { get; private set; }
     /// <summary>What it shows; rebuilt only when the figure changes, so a frame allocates nothing.</summary>
     public string Text { get; private set; } = "FPS --";
@@ -32,10 +38,11 @@ public sealed class FrameRateOverlay : EngineSystem
 
     public override void BeforeFrame()
     {
-        if (engine.Input.KeyDown(ToggleKey))
+        if (engine.Input.KeyDown(ToggleKey) || engine.Input.KeyDown(TogglePad))
         {
             Visible = !Visible;
             shownRate = -1;
+            VisibilityChanged?.Invoke(Visible);
         }
         windowSeconds += engine.Clock.UnscaledDeltaTime;
         windowFrames++;

@@ -3,8 +3,10 @@ using Kavuta.Platform.Render;
 namespace Kavuta.Platform.UI;
 
 /// <summary>
-/// The immediate-mode GUI, for OnGUI handlers: draws straight into the window in pixels from the top
-/// left of the screen, with the painter of the frame being drawn (nothing without a window).
+/// The immediate-mode GUI, for OnGUI handlers: draws into the window from its top left, in pixels of
+/// a 1280x720 window: rectangles and text sizes are scaled by <see cref="Scale"/> (the fit to the
+/// window times the UI-scale setting), and <see cref="Width"/> and
+/// <see cref="Height"/> give the window in those units. Draws with the frame's painter (nothing without a window).
 /// </summary>
 public static class Gui
 {
@@ -12,10 +14,22 @@ public static class Gui
 
     static IPainter2D? Painter => Engine.Engine.HasCurrent ? Engine.Engine.Current.Painter : null;
 
+    /// <summary>Window pixels per GUI unit.</summary>
+    public static float Scale => Canvas.ScaleFor(Screen.Width, Screen.Height) * UiScale.Current;
+    /// <summary>The window's size in GUI units.</summary>
+    public static float Width => Screen.Width / Scale;
+    public static float Height => Screen.Height / Scale;
+
+    static RectF Scaled(RectF r)
+    {
+        float s = Scale;
+        return new RectF(r.X * s, r.Y * s, r.Width * s, r.Height * s);
+    }
+
     public static void DrawTexture(RectF rect, Texture2D? texture)
     {
         if (texture == null || rect.Width <= 0 || rect.Height <= 0) return;
-        Painter?.DrawTexture(texture, rect, Color32.White);
+        Painter?.DrawTexture(texture, Scaled(rect), Color32.White);
     }
 
     public static void Label(RectF rect, string? text, GuiStyle? style = null)
@@ -23,8 +37,9 @@ public static class Gui
         var painter = Painter;
         if (painter == null || string.IsNullOrEmpty(text)) return;
         style ??= DefaultStyle;
-        TextLayout.Draw(painter, text, rect, style.FontSize, style.Color, style.Alignment, style.Wrap,
-            shrinkToFit: false, style.Outline, style.Outline != null ? MathF.Max(1, style.FontSize / 14) : 0);
+        float s = Scale, size = style.FontSize * s;
+        TextLayout.Draw(painter, text, Scaled(rect), size, style.Color, style.Alignment, style.Wrap,
+            shrinkToFit: false, style.Outline, style.Outline != null ? MathF.Max(1, size / 14) : 0);
     }
 
     /// <summary>A filled box (backgrounds of GUI panels).</summary>
@@ -32,7 +47,7 @@ public static class Gui
     {
         var painter = Painter;
         if (painter == null) return;
-        if (radius > 0) painter.FillRoundedRect(rect, radius, color);
-        else painter.FillRect(rect, color);
+        if (radius > 0) painter.FillRoundedRect(Scaled(rect), radius * Scale, color);
+        else painter.FillRect(Scaled(rect), color);
     }
 }

@@ -88,15 +88,8 @@ public static class TextLayout
                 _ => rect.Right - w,
             };
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
-            if (outline is { } o && outlineWidth > 0)
-            {
-                for (int i = 0; i < 8; i++)
-                {
-                    float a = i * MathF.PI / 4;
-                    painter.DrawText(line, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlineWidth, size, o);
-                }
-            }
-            painter.DrawText(line, at, size, color);
+            if (outline is { } o && outlineWidth > 0) painter.DrawOutlinedText(line, at, size, color, o, outlineWidth);
+            else painter.DrawText(line, at, size, color);
             y += lineHeight;
         }
     }

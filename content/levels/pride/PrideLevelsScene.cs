@@ -1,3 +1,4 @@
+using Kavuta.Content.Controls;
 using Kavuta.Game.Player;
 using Kavuta.Platform.Engine;
 
@@ -50,16 +51,17 @@ public static class PrideLevelsScene
     }
 
     /// <summary>
-    /// The lion's keys, each doing what its button does: C / pad B creeps, R / pad LB runs, J / pad X
-    /// bites, Space / pad A jumps, E / pad Y eats (only while the eat button shows).
+    /// The lion's keys, each doing what its button does, as bound on the controls screen (by default C /
+    /// pad B creeps, R / pad LB runs, J / pad X bites, Space / pad A jumps, E / pad Y eats, only while the eat button shows).
     /// </summary>
     static void LionKeys(LionController lion, SceneObject eatButton)
     {
         if (!lion) return;
-        if (LevelKeyBindings.Pressed("c", "joystick button 1")) lion.BtnCreepFunc(true);
-        if (LevelKeyBindings.Pressed("r", "joystick button 4")) lion.BtnRunningFunc(true);
-        if (LevelKeyBindings.Pressed("j", "joystick button 2")) lion.Attack1Func();
-        if (LevelKeyBindings.Pressed("space", "joystick button 0")) lion.Jumping();
-        if (LevelKeyBindings.Pressed("e", "joystick button 3") && eatButton.ActiveInHierarchy) lion.BtnEatFunc();
+        const string pride = LionControls.Pride;
+        if (LionControls.Pressed(pride, LionControls.Creep)) lion.BtnCreepFunc(true);
+        if (LionControls.Pressed(pride, LionControls.Run)) lion.BtnRunningFunc(true);
+        if (LionControls.Pressed(pride, LionControls.Bite)) lion.Attack1Func();
+        if (LionControls.Pressed(pride, LionControls.Jump)) lion.Jumping();
+        if (LionControls.Pressed(pride, LionControls.Eat) && eatButton.ActiveInHierarchy) lion.BtnEatFunc();
     }
 }

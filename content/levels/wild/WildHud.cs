@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavuta.Content.Controls;
 using Kavuta.Content.Textures;
 using Kavuta.Game.Actors;
 using Kavuta.Game.Events;
@@ -22,6 +23,7 @@ public static class WildHud
             h.hpBar = hp ??= BarFill("hp fill", Color32.Hex(0xe0483a), Color32.Hex(0xff8a6a));
             h.mpBar = mp ??= BarFill("mp fill", Color32.Hex(0x2f7fd8), Color32.Hex(0x7cc4ff));
             h.expBar = xp ??= BarFill("exp fill", Color32.Hex(0xe8b021), Color32.Hex(0xffe27a));
+            h.levelPosition = new Vector2(24, 91);
             // No outlines: on the panel's dark card they read without, and each would be eight more draws a frame.
             h.textStyle = new GuiStyle { FontSize = 30, Color = Color32.Hex(0xffe08a), Alignment = TextAnchor.MiddleCenter, Outline = null };
             h.hpTextStyle = new GuiStyle { FontSize = 15, Color = Color32.White, Alignment = TextAnchor.MiddleCenter, Outline = null };
@@ -34,7 +36,12 @@ public static class WildHud
     public static SceneObject Tip()
     {
         var o = new SceneObject("Tip");
-        o.AddComponent<ShowTip>(t => t.tip = tip ??= TipCard());
+        o.AddComponent<ShowTip>(t =>
+        {
+            t.tip = tip ??= TipCard();
+            t.toggleKey = LionControls.Key(LionControls.Wild, LionControls.Tips);
+            t.togglePad = LionControls.Pad(LionControls.Wild, LionControls.Tips);
+        });
         o.AddComponent<TipText>();
         return o;
     }
@@ -56,7 +63,7 @@ public static class WildHud
         text.ShrinkToFit = false;
         // The dialogue steps type their lines here.
         text.SceneObject.AddComponent<AnimateText>();
-        var hint = UiBuilder.Label(box.SceneObject, "Dialogue Hint", "E / Return: go on", 18, TextAnchor.LowerRight, new Color32(255, 230, 190))
+        var hint = UiBuilder.Label(box.SceneObject, "Dialogue Hint", "E / Return / pad A: go on", 18, TextAnchor.LowerRight, new Color32(255, 230, 190))
             .At(Anchors.BottomRight, new Vector2(-18, -8), new Vector2(300, 26), new Vector2(1, 1));
         hint.Wrap = false;
         foreach (var o in new[] { box.SceneObject, name.SceneObject, text.SceneObject }) o.SetActive(false);
@@ -103,6 +110,7 @@ public static class WildHud
 public sealed class StatusPanelDecor : Component
 {
     static readonly GuiStyle Small = new() { FontSize = 15, Color = Color32.Hex(0xffe08a), Alignment = TextAnchor.MiddleRight, Outline = null };
+    static readonly GuiStyle Badge = new() { FontSize = 12, Color = Color32.Hex(0xffe08a), Alignment = TextAnchor.MiddleCenter, Outline = null };
     HealthBarC? panel;
 
     protected override void Start() => panel = GetComponent<HealthBarC>();
@@ -116,7 +124,8 @@ public sealed class StatusPanelDecor : Component
         Gui.Label(new RectF(112 + dx, 48 + dy, 36, 19), "HP", Small);
         Gui.Label(new RectF(112 + dx, 71 + dy, 36, 19), "MP", Small);
         Gui.Label(new RectF(112 + dx, 89 + dy, 36, 18), "XP", Small);
-        Gui.Label(new RectF(14 + dx, 116 + dy, 30, 20), "Lv", Small);
+        // "Lv" sits in the badge over the number (the number is drawn a little lower for it).
+        Gui.Label(new RectF(34 + dx, 86 + dy, 30, 14), "Lv", Badge);
     }
 }
 
@@ -155,29 +164,46 @@ public sealed class StatusPanelBelowBanner : Component
 /// <summary>The words on the tip card, drawn over it while it shows.</summary>
 public sealed class TipText : Component
 {
-    static readonly GuiStyle Title = new() { FontSize = 24, Color = Color32.Hex(0x6a3c12), Alignment = TextAnchor.MiddleCenter, Outline = null };
-    static readonly GuiStyle Line = new() { FontSize = 17, Color = Color32.Hex(0x3c2410), Alignment = TextAnchor.MiddleLeft, Outline = null };
-    static readonly string[] Lines =
-    [
-        "WASD / arrows: walk and turn",
-        "R: run     Space: jump",
-        "J: bite     K: swipe",
-        "Q: howl for the magic wolf",
-        "E: check (speak to the elder)",
-        "M: show or hide the minimap",
-        "Esc: pause",
-        "H: hide or show this tip",
-    ];
+    const float TitleSize = 24, LineSize = 17;
+    readonly GuiStyle title = new() { FontSize = TitleSize, Color = Color32.Hex(0x6a3c12), Alignment = TextAnchor.MiddleCenter, Outline = null };
+    readonly GuiStyle line = new() { FontSize = LineSize, Color = Color32.Hex(0x3c2410), Alignment = TextAnchor.MiddleLeft, Outline = null };
+    string[] lines = [];
     ShowTip? tip;
 
-    protected override void Start() => tip = GetComponent<ShowTip>();
+    protected override void Start()
+    {
+        tip = GetComponent<ShowTip>();
+        lines = Lines();
+    }
+
+    /// <summary>The card's lines, naming the keys as the controls screen binds them.</summary>
+    public static string[] Lines()
+    {
+        static string K(string group, string action) => LionControls.KeyName(group, action);
+        const string s = LionControls.Shared, w = LionControls.Wild;
+        return
+        [
+            $"{K(s, LionControls.WalkForward)}{K(s, LionControls.TurnLeft)}{K(s, LionControls.WalkBack)}{K(s, LionControls.TurnRight)} / arrows: walk and turn",
+            $"{K(w, LionControls.Run)}: run     {K(w, LionControls.Jump)}: jump",
+            $"{K(w, LionControls.Bite)}: bite     {K(w, LionControls.Swipe)}: swipe",
+            $"{K(w, LionControls.Howl)}: howl for the magic wolf",
+            $"{K(w, LionControls.Check)}: check (speak to the elder)",
+            "M: show or hide the minimap",
+            $"{K(s, LionControls.Pause)}: pause",
+            $"{K(w, LionControls.Tips)}: hide or show this tip",
+        ];
+    }
 
     protected override void OnGUI()
     {
         if (tip == null || !tip.Showing) return;
-        float x = Screen.Width - 315, y = Screen.Height - 435;
-        Gui.Label(new RectF(x, y + 10, 320, 34), "TIPS OF THE WILD", Title);
-        for (int i = 0; i < Lines.Length; i++)
-            Gui.Label(new RectF(x + 22, y + 50 + i * 28, 290, 28), Lines[i], Line);
+        // The card may be shrunk to its room (WildHudLayout): the words shrink with it.
+        var card = tip.Rect;
+        float k = card.Height / WildHudLayout.CardSize.Y;
+        title.FontSize = TitleSize * k;
+        line.FontSize = LineSize * k;
+        Gui.Label(new RectF(card.X, card.Y + 8 * k, card.Width, 34 * k), "TIPS OF THE WILD", title);
+        for (int i = 0; i < lines.Length; i++)
+            Gui.Label(new RectF(card.X + 20 * k, card.Y + (46 + i * 26) * k, card.Width - 28 * k, 28 * k), lines[i], line);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavuta.Content.Controls;
 using Kavuta.Content.World;
 using Kavuta.Game.Actors;
 using Kavuta.Game.Events;
@@ -18,7 +19,6 @@ namespace Kavuta.Content.Levels.Wild;
 /// </summary>
 public sealed class WildStage
 {
-    public const string HowlKey = "q";
 
     public required string SceneName { get; init; }
     public required Func<Vector2, Vector3> Ground { get; init; }
@@ -84,9 +84,23 @@ public sealed class WildStage
         var zones = new SceneObject("Damage Zones");
         foreach (var (kind, at, radius) in DamageZones) Kavuta.Content.Levels.DamageZones.Place(zones.Transform, kind, Ground(at), radius, ui.ZoneTip);
 
+        var check = Lion.Root.GetComponentInChildren<PlayerActivateEvent>();
+        if (check != null)
+        {
+            check.triggerKey = LionControls.Key(LionControls.Wild, LionControls.Check);
+            check.triggerPad = LionControls.Pad(LionControls.Wild, LionControls.Check);
+            CheckButton.Build(ui.Controls, check);
+        }
+
         var status = WildHud.StatusPanel();
         var tip = WildHud.Tip();
         var dialogue = WildHud.Dialogue();
+        new SceneObject("Wild HUD Layout").AddComponent<WildHudLayout>(l =>
+        {
+            l.status = status.GetComponent<HealthBarC>();
+            l.tip = tip.GetComponent<ShowTip>();
+            l.hud = ui.Hud;
+        });
         new SceneObject("Screen Switch").AddComponent<ScreenSwitch>(s =>
         {
             s.statusPanel = status;
@@ -107,7 +121,7 @@ public sealed class WildStage
         LevelScene.EnsureMusic();
     }
 
-    /// <summary>The panels and the Safari lion's buttons and keys, with the howl on Q ("h" is the tip's).</summary>
+    /// <summary>The panels and the Safari lion's buttons, with the Wild lion's keys (the howl on Q by default: "h" is the tip's).</summary>
     void WireLion(LevelUi.Actions actions, LevelUi ui, GameCntroller controller)
     {
         var player = Lion.Controller;
@@ -122,7 +136,7 @@ public sealed class WildStage
         {
             k.player = player;
             k.magicButton = ui.MagicButton;
-            k.howlKey = HowlKey;
+            k.group = LionControls.Wild;
         });
     }
 

@@ -6,20 +6,31 @@ using Xunit;
 
 namespace Kavuta.Tests.Content.Levels;
 
-/// <summary>Every mode's shipped replays, docs/replays/MODE-N.txt (the mode's key in lower case): each wins its level from a fresh store.</summary>
+/// <summary>
+/// Every mode's shipped replays, docs/replays/MODE-N.txt (the mode's key in lower case), and the
+/// pad-only ones of the Wild levels that need the check (wild-N-pad.txt): each wins its level from a fresh store.
+/// </summary>
 public class ModeReplayTests
 {
+    static readonly int[] PadOnlyWildLevels = [1, 7];
+
     public static IEnumerable<object[]> Replays() =>
-        from m in ModeCatalog.All from level in Enumerable.Range(1, LevelScene.LevelCount) select new object[] { m.Key.ToLowerInvariant(), level };
+        (from m in ModeCatalog.All from level in Enumerable.Range(1, LevelScene.LevelCount) select new object[] { m.Key.ToLowerInvariant(), level, false })
+        .Concat(PadOnlyWildLevels.Select(level => new object[] { "wild", level, true }));
 
     [Theory]
     [MemberData(nameof(Replays))]
-    public void Each_recorded_replay_wins_its_level_from_a_fresh_store(string mode, int level)
+    public void Each_recorded_replay_wins_its_level_from_a_fresh_store(string mode, int level, bool padOnly)
     {
         var (key, scene) = ModeCatalog.All.Select(m => (m.Key, m.Scene)).Single(m => m.Key.ToLowerInvariant() == mode);
         // The Safari levels are short; the others may take a few minutes of play.
         int maxFrames = key == SafariLevelsScene.ModeKey ? 12000 : 30000;
-        using var play = LevelPlay.WithReplay(level - 1, ReplayScript.Load(LevelPlay.ReplayPath(level, mode)), scene: scene, modeKey: key);
+        var events = ReplayScript.Load(padOnly ? LevelPlay.RepoFile("docs", "replays", $"{mode}-{level}-pad.txt") : LevelPlay.ReplayPath(level, mode));
+        if (padOnly)
+            Assert.All(events, e => Assert.True(
+                e.Kind == ReplayEventKind.Key ? ControlNames.IsPadButton(e.Name) : e.Kind == ReplayEventKind.Axis && e.Name.Contains("Stick"),
+                $"line {e.Line} is not a pad event: {e.Kind} {e.Name}"));
+        using var play = LevelPlay.WithReplay(level - 1, events, scene: scene, modeKey: key);
         play.Host.Step(2);
         Assert.True(play.Engine.Input.Devices.Count == 1, "the replay is the only input");
         play.PlayToOutcome(maxFrames);

@@ -156,7 +156,7 @@ public class WildModeTests
             if (!howled)
             {
                 driver.StopMoving();
-                driver.Tap(WildStage.HowlKey);
+                driver.Tap(Kavuta.Content.Controls.LionControls.Key(Kavuta.Content.Controls.LionControls.Wild, Kavuta.Content.Controls.LionControls.Howl));
                 howled = true;
                 return;
             }

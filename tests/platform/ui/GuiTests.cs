@@ -14,24 +14,33 @@ public class GuiTests
         public Texture2D Tip = new("tip", 4, 4);
         protected internal override void OnGUI()
         {
-            Gui.DrawTexture(new RectF(Screen.Width - 315, Screen.Height - 435, 320, 282), Tip);
-            Gui.Label(new RectF(Screen.Width / 2 - 50, Screen.Height - 65, 100, 50), "[e] Check", Style);
+            Gui.DrawTexture(new RectF(Gui.Width - 315, Gui.Height - 435, 320, 282), Tip);
+            Gui.Label(new RectF(Gui.Width / 2 - 50, Gui.Height - 65, 100, 50), "[e] Check", Style);
         }
     }
 
-    [Fact]
-    public void Gui_draws_in_window_pixels_from_the_top_left_in_the_gui_pass()
+    [Theory]
+    [InlineData(1280, 720, 1f, 1f)]
+    [InlineData(1920, 1080, 1f, 1.5f)]
+    [InlineData(1920, 1080, 1.5f, 2.25f)]
+    [InlineData(1280, 720, 0.75f, 0.75f)]
+    public void Gui_lays_out_in_units_of_a_1280x720_window_scaled_by_the_window_and_the_ui_scale(int width, int height, float uiScale, float scale)
     {
-        using var f = new UiFixture(1920, 1080);
+        using var f = new UiFixture(width, height);
+        UiScale.Current = uiScale;
         new SceneObject("Prompt").AddComponent<Prompt>();
         f.Host.Step();
-        var painter = new RecordingPainter(1920, 1080);
+        var painter = new RecordingPainter(width, height);
         f.Engine.Painter = painter;
         f.Engine.RunGuiPass();
-        Assert.Equal(new RectF(1605, 645, 320, 282), painter.Rects.Single());
+        Assert.Equal(scale, Gui.Scale, 4);
+        // Anchored to the corner in GUI units, so the card keeps its distance from the window's edges, scaled.
+        Assert.Equal(new RectF(width - 315 * scale, height - 435 * scale, 320 * scale, 282 * scale), painter.Rects.Single());
         Assert.Equal(["[e] Check"], painter.Texts);
-        // Centred: the recording painter measures 10 px a character at size 20, so 90 px of text in a 100 px box.
-        Assert.Equal(new Vector2(915, 1030), painter.TextPositions.Single());
+        // Centred (to whole pixels): the recording painter measures half the size a character, so 90 units of text in a 100 unit box.
+        var at = painter.TextPositions.Single();
+        Assert.Equal(width / 2.0 - 45 * scale, at.X, tolerance: 0.5);
+        Assert.Equal(height - 50.0 * scale, at.Y, tolerance: 0.5);
     }
 
     [Fact]

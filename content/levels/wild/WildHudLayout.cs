@@ -1,0 +1,72 @@
+using System.Numerics;
+using Kavuta.Game.Actors;
+using Kavuta.Game.Events;
+using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
+using Kavuta.Platform.UI;
+
+namespace Kavuta.Content.Levels.Wild;
+
+/// <summary>
+/// Keeps the Wild play screen in order at every window size and UI scale. The status panel is drawn
+/// by the immediate-mode GUI, which takes the UI scale whole, while the canvases do not: the objective
+/// panels start below it and the quest box and the animal's health bar step right of it. The tip card
+/// sits right of the objective column, clear of the top strip, the stick, the action buttons and the
+/// check button, shrunk when the window leaves it too little room.
+/// </summary>
+public sealed class WildHudLayout : Component
+{
+    public HealthBarC? status;
+    public ShowTip? tip;
+    /// <summary>The level's HUD canvas, whose objective panels are kept below the status panel.</summary>
+    public SceneObject? hud;
+    /// <summary>The objective panels in the left column, at <see cref="WildLevelContext.PanelCorner"/>.</summary>
+    public List<RectTransform> panels = new();
+    /// <summary>The top strip's centred pieces (quest box, the animal's health bar), moved right of the status panel when it grows into them.</summary>
+    public List<RectTransform> centred = new();
+
+    /// <summary>The tip card's size at full scale, in GUI units.</summary>
+    public static readonly Vector2 CardSize = new(320, 262);
+    const float Gap = 8f;
+    /// <summary>The card's corner on the reference canvas: right of the objective column, below the animal's health bar.</summary>
+    static readonly Vector2 CardCorner = new(352, 170);
+    /// <summary>Room kept free above the bottom edge (the check button and its prompt), in reference units.</summary>
+    const float BottomClear = 160f;
+    /// <summary>Below the frame: the level badge and its "Lv" reach this far under the frame's top.</summary>
+    const float StatusDepth = 124f;
+
+    protected override void Start()
+    {
+        // Every objective panel of the levels built sits at the corner (one shows at a time).
+        if (hud != null)
+            foreach (var rect in hud.GetComponentsInChildren<RectTransform>(includeInactive: true))
+                if (rect.AnchoredPosition == WildLevelContext.PanelCorner) panels.Add(rect);
+                else if (rect.SceneObject.Name is "Quest Box" or "Enemy Bar Group") centred.Add(rect);
+        LateUpdate();
+    }
+
+    protected override void LateUpdate()
+    {
+        float gui = Gui.Scale, canvas = Canvas.ScaleFactor;
+        float statusBottomPx = status != null && status.SceneObject.ActiveInHierarchy ? (status.maxHpBarPosition.Y + StatusDepth) * gui : 0f;
+        float panelY = MathF.Max(WildLevelContext.PanelCorner.Y, (statusBottomPx + Gap) / canvas);
+        foreach (var p in panels)
+            if (p.AnchoredPosition.Y != panelY) p.AnchoredPosition = new Vector2(p.AnchoredPosition.X, panelY);
+
+        // The centred pieces keep clear of the status panel's right edge.
+        float statusRightPx = status != null && status.SceneObject.ActiveInHierarchy ? (status.maxHpBarPosition.X + status.maxHpBarWidth) * gui : 0f;
+        foreach (var c in centred)
+        {
+            float leftPx = Screen.Width / 2f - c.SizeDelta.X / 2f * canvas;
+            float shift = MathF.Max(0f, (statusRightPx + Gap - leftPx) / canvas);
+            if (c.AnchoredPosition.X != shift) c.AnchoredPosition = new Vector2(shift, c.AnchoredPosition.Y);
+        }
+        if (tip == null) return;
+
+        float topPx = MathF.Max(CardCorner.Y * canvas, statusBottomPx + Gap);
+        float bottomPx = Screen.Height - BottomClear * canvas;
+        float k = Math.Clamp((bottomPx - topPx) / (CardSize.Y * gui), 0.5f, 1f);
+        tip.size = CardSize * k;
+        tip.position = new Vector2(CardCorner.X * canvas / gui, topPx / gui);
+    }
+}
