@@ -27,7 +27,8 @@ public sealed class AppOptions
         Usage: Kavuta [options]
 
         Options:
-          --windowed             open in a window (the default; F11 or Alt+Enter switches in the game)
+          --windowed             open in a window (the default until the settings keep full screen;
+                                 F5, F11 or Alt+Enter switches in the game)
           --fullscreen           open full screen
           --data-dir DIR         keep the save and the log in DIR (default: {defaultDataDirectory})
           --version              show the game's version

@@ -25,21 +25,33 @@ internal static class WindowRun
         return KavutaApp.ExitFailed;
     }
 
+    /// <summary>The icon goes on the window after the first frame that finds it painted, so painting never holds up a frame.</summary>
+    static void GiveIconWhenPainted(WindowHost host, Task<IconImage[]> icons)
+    {
+        void AfterFrame(int frame)
+        {
+            if (!icons.IsCompleted) return;
+            host.AfterFrame -= AfterFrame;
+            if (icons.IsCompletedSuccessfully) WindowHost.SetIcons(icons.Result);
+            else Log.Warn($"the window's icon could not be painted: {icons.Exception?.InnerException?.Message}");
+        }
+        host.AfterFrame += AfterFrame;
+    }
+
     public static int Run(Engine engine, string start, AppOptions options, TextWriter stderr, IDisposable? display)
     {
-        // The savanna's geometry builds on a worker while the window opens.
+        // The savanna's geometry builds on a worker while the window opens, and so does the icon.
         Content.World.SavannaGeometry.PrepareInBackground();
+        var icons = Task.Run(() => IconSizes.Select(size => new IconImage(size, LionHeadIcon.Paint(size))).ToArray());
         WindowHost host;
         try
         {
-            var icons = IconSizes.Select(size => new IconImage(size, LionHeadIcon.Paint(size))).ToArray();
             // The window opens as the player left it, unless the command line says otherwise.
             host = new WindowHost(engine, new WindowOptions
             {
                 Fullscreen = options.Fullscreen ?? Content.Settings.GameSettings.FullScreen,
                 Width = Content.Settings.GameSettings.WindowWidth,
                 Height = Content.Settings.GameSettings.WindowHeight,
-                Icons = icons,
             });
         }
         catch (WindowUnavailableException e)
@@ -58,6 +70,7 @@ internal static class WindowRun
             display?.Dispose();
         }
         using var owned = host;
+        GiveIconWhenPainted(host, icons);
         // A replay (or the autopilot) drives the game alone: the real keyboard and mouse would undo its held keys every frame.
         if (engine.Input.Devices.Any(d => d is ReplayInputDevice or Content.Autopilot.Autopilot))
             foreach (var device in engine.Input.Devices.OfType<RaylibInputDevice>().ToList()) engine.Input.RemoveDevice(device);

@@ -90,11 +90,20 @@ public sealed class RenderBenchmark : IBenchmark
         var clock = Stopwatch.StartNew();
         double previous = 0;
         int uploadsAtStart = 0, updatesAtStart = 0;
+        var self = Process.GetCurrentProcess();
+        TimeSpan cpuAtStart = default, cpuAtEnd = default;
         host.AfterFrame += frame =>
         {
             double now = clock.Elapsed.TotalSeconds;
+            if (frame == WarmUpFrames + MeasuredFrames)
+            {
+                self.Refresh();
+                cpuAtEnd = self.TotalProcessorTime;
+            }
             if (frame == WarmUpFrames)
             {
+                self.Refresh();
+                cpuAtStart = self.TotalProcessorTime;
                 uploadsAtStart = host.Backend.Meshes.UploadCount;
                 updatesAtStart = host.Backend.Meshes.UpdateCount;
             }
@@ -135,6 +144,9 @@ public sealed class RenderBenchmark : IBenchmark
             }
             if (frameSeconds.Count == 0) continue;
             Figures.Print(prefix + "render_fps", 1.0 / Measurement.Median(frameSeconds), "frames/s");
+            // The processor time of every thread (the rasteriser's included) per frame: steadier than
+            // the frame rate on a machine other work is loading.
+            Figures.Print(prefix + "render_cpu_ms", (cpuAtEnd - cpuAtStart).TotalMilliseconds / MeasuredFrames, "ms/frame");
             Figures.Print(prefix + "render_draw_calls", Measurement.Median(drawCalls.Select(d => (double)d).ToList()), "draws/frame");
             if (prefix != "") continue;
             Figures.Print("render_draw_calls_max", drawCalls.Max(), "draws/frame");

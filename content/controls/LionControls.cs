@@ -84,6 +84,33 @@ public static class LionControls
     /// <summary>The key alone, as a text names it ("J").</summary>
     public static string KeyName(string group, string action) => ControlNames.Label(Key(group, action));
 
+    /// <summary>
+    /// A text with each "{Action}" replaced by the name of its bound key: the group's own actions
+    /// first, then the shared ones ("Bite with {Bite}" reads "Bite with J"). Unknown names stay as written.
+    /// </summary>
+    public static string Fill(string group, string text)
+    {
+        if (text.IndexOf('{') < 0) return text;
+        var b = Current;
+        var result = new System.Text.StringBuilder(text.Length);
+        int at = 0;
+        while (at < text.Length)
+        {
+            int open = text.IndexOf('{', at), close = open >= 0 ? text.IndexOf('}', open) : -1;
+            if (close < 0)
+            {
+                result.Append(text, at, text.Length - at);
+                break;
+            }
+            result.Append(text, at, open - at);
+            var name = text[(open + 1)..close];
+            var action = b.Actions.FirstOrDefault(a => a.Group == group && a.Name == name) ?? b.Actions.FirstOrDefault(a => a.Group == Shared && a.Name == name);
+            result.Append(action != null ? ControlNames.Label(b.Key(action.Group, action.Name)) : text[open..(close + 1)]);
+            at = close + 1;
+        }
+        return result.ToString();
+    }
+
     /// <summary>Hands the shared walk keys and the frame-rate toggle to the engine (after a change and at each scene's start).</summary>
     public static void Apply(Engine engine)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavuta.Content.Controls;
 using Kavuta.Content.World;
 using Kavuta.Game.Actors;
 using Kavuta.Game.Level;
@@ -288,6 +289,11 @@ public sealed class LevelContext
     public LevelStartInstruction Instruction(SceneObject level, string objective, string hint, string balloon,
         string? failTitle = null, string? failHint = null)
     {
+        // "{Bite}" in a text names the key bound to that action for this mode's lion (as the controls screen set it).
+        objective = LionControls.Fill(LevelKey, objective);
+        hint = LionControls.Fill(LevelKey, hint);
+        balloon = LionControls.Fill(LevelKey, balloon);
+        failHint = failHint != null ? LionControls.Fill(LevelKey, failHint) : null;
         level.AddComponent<LevelPanelTexts>(t =>
         {
             t.balloon = balloon;

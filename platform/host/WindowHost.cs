@@ -41,7 +41,6 @@ public sealed class WindowHost : IDisposable
         using (held) Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("the game window could not be opened (see the lines above)");
-        SetIcons(options.Icons);
         // Escape pauses the game; closing is the window's business.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen && !Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
@@ -154,9 +153,10 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    static unsafe void SetIcons(IReadOnlyList<IconImage> icons)
+    /// <summary>Gives the window its icon in a few sizes; the desktop picks the one it shows.</summary>
+    public static unsafe void SetIcons(IReadOnlyList<IconImage> icons)
     {
-        if (icons.Count == 0) return;
+        if (icons.Count == 0 || !Raylib.IsWindowReady()) return;
         var handles = icons.Select(i => GCHandle.Alloc(i.Rgba, GCHandleType.Pinned)).ToArray();
         try
         {

@@ -11,6 +11,4 @@ public sealed class WindowOptions
     /// <summary>Ignore the engine's target frame rate (benchmarks).</summary>
     public bool Uncapped { get; init; }
     public bool Resizable { get; init; } = true;
-    /// <summary>The window's icon in a few sizes (the desktop picks the one it shows); none keeps the system's default.</summary>
-    public IReadOnlyList<IconImage> Icons { get; init; } = [];
 }

@@ -3,7 +3,10 @@ using Kavuta.Platform.Engine;
 
 namespace Kavuta.Platform.Render;
 
-/// <summary>Finds a TrueType font on this machine: fontconfig first, then the usual DejaVu paths.</summary>
+/// <summary>
+/// Finds a TrueType font on this machine: the usual DejaVu paths first (the game's texts are fitted to
+/// DejaVu Sans Bold, and looking costs no process start), then what fontconfig names.
+/// </summary>
 public static class FontLocator
 {
     static readonly string[] KnownPaths =
@@ -19,13 +22,13 @@ public static class FontLocator
     /// <summary>The path of a sans-serif font file (bold preferred for the game's big labels), or null.</summary>
     public static string? FindSans()
     {
+        foreach (var path in KnownPaths)
+            if (File.Exists(path)) return path;
         foreach (var pattern in new[] { "sans:bold", "sans" })
         {
             var path = AskFontconfig(pattern);
             if (path != null) return path;
         }
-        foreach (var path in KnownPaths)
-            if (File.Exists(path)) return path;
         return null;
     }
 

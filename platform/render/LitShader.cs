@@ -12,39 +12,60 @@ namespace Kavuta.Platform.Render;
 /// </summary>
 sealed class LitShader : IDisposable
 {
-    readonly LitProgram cutout, opaque;
+    // By index: cut-out or not, then single meshes or parts moved in the shader.
+    readonly LitProgram[] programs;
 
     public LitShader()
     {
-        cutout = new LitProgram(ShaderSources.LitFragment);
-        opaque = new LitProgram(ShaderSources.LitFragment.Replace(ShaderSources.CutoutLine, "", StringComparison.Ordinal));
-        IsValid = cutout.IsValid && opaque.IsValid;
+        var opaqueFragment = ShaderSources.LitFragment.Replace(ShaderSources.CutoutLine, "", StringComparison.Ordinal);
+        programs =
+        [
+            new LitProgram(ShaderSources.LitVertex, opaqueFragment),
+            new LitProgram(ShaderSources.LitVertex, ShaderSources.LitFragment),
+            new LitProgram(ShaderSources.LitPartsVertex, opaqueFragment),
+            new LitProgram(ShaderSources.LitPartsVertex, ShaderSources.LitFragment),
+        ];
+        IsValid = programs[0].IsValid && programs[1].IsValid;
+        PartsValid = IsValid && programs[2].IsValid && programs[3].IsValid;
         if (!IsValid) Log.Error("the scene shader did not compile; drawing with raylib's default shader");
+        else if (!PartsValid) Log.Warn("the scene shader for moving parts did not compile; the parts are moved on the processor");
     }
 
     public bool IsValid { get; }
+    /// <summary>The variants that move parts by their matrices compiled.</summary>
+    public bool PartsValid { get; }
+
+    LitProgram Program(bool mayCutOut, bool parts) => programs[(mayCutOut ? 1 : 0) + (parts ? 2 : 0)];
 
     /// <summary>The variant for a draw: the cut-out one when some texel or vertex colour may be see-through.</summary>
-    public RlShader For(bool mayCutOut) => (mayCutOut ? cutout : opaque).Shader;
+    public RlShader For(bool mayCutOut, bool parts = false) => Program(mayCutOut, parts).Shader;
 
     public void SetFrame(in SceneLighting light, Vector3 camera, bool fog)
     {
         if (!IsValid) return;
-        cutout.SetFrame(light, camera, fog);
-        opaque.SetFrame(light, camera, fog);
+        foreach (var p in programs)
+            if (p.IsValid) p.SetFrame(light, camera, fog);
     }
 
     /// <summary>Per-material switches of the variant drawn with, sent only when they change between draws.</summary>
-    public void SetMaterial(Material material, bool mayCutOut)
+    public void SetMaterial(Material material, bool mayCutOut, bool parts = false)
     {
         if (!IsValid) return;
-        (mayCutOut ? cutout : opaque).SetMaterial(material);
+        Program(mayCutOut, parts).SetMaterial(material);
+    }
+
+    /// <summary>The parts' matrices (already in raylib's layout) for the parts variant drawn with next.</summary>
+    public unsafe void SetParts(bool mayCutOut, ReadOnlySpan<Matrix4x4> models, ReadOnlySpan<Matrix4x4> normals)
+    {
+        var p = Program(mayCutOut, parts: true);
+        Rlgl.EnableShader(p.Shader.Id);
+        fixed (Matrix4x4* m = models) Rlgl.SetUniformMatrices(p.PartModel, m, models.Length);
+        fixed (Matrix4x4* n = normals) Rlgl.SetUniformMatrices(p.PartNormal, n, normals.Length);
     }
 
     public void Dispose()
     {
-        cutout.Dispose();
-        opaque.Dispose();
+        foreach (var p in programs) p.Dispose();
     }
 
     /// <summary>One compiled variant, its uniform locations and the per-material values last sent to it.</summary>
@@ -53,11 +74,13 @@ sealed class LitShader : IDisposable
         readonly int sunDirection, sunColor, skyAmbient, groundAmbient, cameraPosition, fogColor, fogDensity, unlit, hasTexture;
         float currentUnlit = -1, currentFog = -1, currentTexture = -1, frameFog;
 
-        public LitProgram(string fragment)
+        public LitProgram(string vertex, string fragment)
         {
-            Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, fragment);
+            Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
             IsValid = Raylib.IsShaderValid(Shader);
             if (!IsValid) return;
+            PartModel = Raylib.GetShaderLocation(Shader, "partModel");
+            PartNormal = Raylib.GetShaderLocation(Shader, "partNormal");
             sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
             sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
             skyAmbient = Raylib.GetShaderLocation(Shader, "skyAmbient");
@@ -71,6 +94,8 @@ sealed class LitShader : IDisposable
 
         public readonly RlShader Shader;
         public bool IsValid { get; }
+        public int PartModel { get; }
+        public int PartNormal { get; }
 
         public void SetFrame(in SceneLighting light, Vector3 camera, bool fog)
         {

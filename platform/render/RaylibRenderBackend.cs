@@ -25,6 +25,11 @@ public sealed class RaylibRenderBackend : IRenderBackend
     readonly Raylib_cs.Texture2D whiteTexture;
     readonly DynamicBatchSet dynamicBatches = new();
     readonly List<RaylibDynamicMesh> dynamicMeshes = new();
+    readonly List<DrawItem> partItems = new();
+    readonly PartBatchSet partBatches = new();
+    readonly List<RaylibPartMesh> partMeshes = new();
+    readonly Matrix4x4[] partModels = new Matrix4x4[PartBatch.MaxParts];
+    readonly Matrix4x4[] partNormals = new Matrix4x4[PartBatch.MaxParts];
     readonly Dictionary<Camera, int> lastRefresh = new(ReferenceEqualityComparer.Instance);
     int frame;
 
@@ -127,12 +132,15 @@ public sealed class RaylibRenderBackend : IRenderBackend
 
         lit.SetFrame(lighting, cameraPosition, fog: lighting.FogDensity > 0);
         dynamicBatches.Begin();
+        partItems.Clear();
         foreach (var item in queue.Opaque)
         {
-            if (DynamicBatch.Accepts(item.Mesh)) dynamicBatches.Add(item);
-            else DrawItem(item);
+            if (!DynamicBatch.Accepts(item.Mesh)) DrawItem(item);
+            else if (lit.PartsValid && mainView) partItems.Add(item);
+            else dynamicBatches.Add(item);
         }
         DrawDynamicBatches();
+        DrawPartBatches();
         if (mainView && RenderSettings.Skybox != null)
             LastDrawCalls += sky.Draw(RenderSettings.Skybox, Meshes, Textures, cameraPosition, camera.FarClip, lighting);
         LastDrawCalls += quads.DrawShadows(queue.Shadows, GroundHeight);
@@ -162,6 +170,43 @@ public sealed class RaylibRenderBackend : IRenderBackend
         }
     }
 
+    /// <summary>
+    /// The small moving meshes, moved by their matrices in the shader: in a fixed order (material,
+    /// then the renderer's place in the scene) so the batches keep their geometry from frame to frame.
+    /// </summary>
+    unsafe void DrawPartBatches()
+    {
+        if (partItems.Count == 0) return;
+        partItems.Sort(static (a, b) =>
+        {
+            int m = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.Material)
+                .CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.Material));
+            return m != 0 ? m : a.Order.CompareTo(b.Order);
+        });
+        partBatches.Begin();
+        foreach (var item in partItems) partBatches.Add(item);
+        partBatches.End();
+        for (int b = 0; b < partBatches.Count; b++)
+        {
+            var batch = partBatches[b];
+            if (batch.IndexCount == 0) continue;
+            if (b == partMeshes.Count) partMeshes.Add(new RaylibPartMesh());
+            var gpu = partMeshes[b].For(batch);
+            var m = batch.Material;
+            bool mayCutOut = !batch.ColorsOpaque || m.Color.A < 255 || m.Transparent || (m.MainTexture != null && !m.MainTexture.IsOpaque);
+            // raylib's uniform matrices are the transposes of System.Numerics ones.
+            var models = batch.Models;
+            var normals = batch.NormalMatrices;
+            for (int i = 0; i < models.Length; i++)
+            {
+                partModels[i] = Matrix4x4.Transpose(models[i]);
+                partNormals[i] = Matrix4x4.Transpose(normals[i]);
+            }
+            lit.SetParts(mayCutOut, partModels.AsSpan(0, models.Length), partNormals.AsSpan(0, normals.Length));
+            Draw(gpu, m, Matrix4x4.Identity, batch.IndexCount / 3, batch.ColorsOpaque, parts: true);
+        }
+    }
+
     unsafe void DrawItem(in DrawItem item)
     {
         var entry = Meshes.Get(item.Mesh);
@@ -169,15 +214,15 @@ public sealed class RaylibRenderBackend : IRenderBackend
         Draw(entry.Gpu, item.Material, item.World, entry.Triangles, item.Mesh.ColorsOpaque);
     }
 
-    unsafe void Draw(Raylib_cs.Mesh gpu, Material m, Matrix4x4 world, int triangles, bool colorsOpaque)
+    unsafe void Draw(Raylib_cs.Mesh gpu, Material m, Matrix4x4 world, int triangles, bool colorsOpaque, bool parts = false)
     {
         // Only what can show through needs the cut-out test: see-through texels or vertex colours, or a see-through material.
         bool mayCutOut = !colorsOpaque || m.Color.A < 255 || m.Transparent || (m.MainTexture != null && !m.MainTexture.IsOpaque);
-        if (lit.IsValid) material.Shader = lit.For(mayCutOut);
+        if (lit.IsValid) material.Shader = lit.For(mayCutOut, parts);
         material.Maps[0].Color = RaylibPainter2D.ToColor(m.Color);
         material.Maps[0].Texture = m.MainTexture != null ? Textures.Get(m.MainTexture) : whiteTexture;
         if (m.CullBack) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
-        lit.SetMaterial(m, mayCutOut);
+        lit.SetMaterial(m, mayCutOut, parts);
         Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(world));
         LastDrawCalls++;
         LastTriangles += triangles;
@@ -186,6 +231,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
     public void Dispose()
     {
         foreach (var d in dynamicMeshes) d.Dispose();
+        foreach (var d in partMeshes) d.Dispose();
         Meshes.Dispose();
         Textures.Dispose();
         sky.Dispose();

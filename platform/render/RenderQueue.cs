@@ -45,8 +45,10 @@ public sealed class RenderQueue
                 Add(new DrawItem(mesh, b.Material, Matrix4x4.Identity, distance));
             }
 
+        int order = -1;
         foreach (var r in scene.Renderers)
         {
+            order++;
             if (batcher != null && batcher.IsMerged(r)) continue;
             if (lodVisible.TryGetValue(r, out var shown) && !shown) { CulledCount++; continue; }
             var mesh = r.Mesh!;
@@ -56,7 +58,7 @@ public sealed class RenderQueue
             float limit = Limit(maxDistance, r.CullDistance);
             if (!RenderCulling.IsVisible(frustum, camera, min, max, limit)) { CulledCount++; continue; }
             float distance = Bounds3.Distance(camera, min, max);
-            Add(new DrawItem(mesh, r.Material!, world, distance));
+            Add(new DrawItem(mesh, r.Material!, world, distance, order));
             if (r.BlobShadow && distance < ShadowDistance) Shadows.Add((r, min, max));
         }
 

@@ -6,7 +6,24 @@ static class ShaderSources
     // Light and fog are worked out per vertex: the models are low-poly with flat faces, so this
     // looks the same as per pixel and leaves the software rasteriser little to do per pixel. Both
     // sides are lit so that two-sided materials (leaves) pick the side the camera sees.
-    public const string LitVertex = """
+    public static readonly string LitVertex = LitVertexTemplate.Replace("{PARTS}", "", StringComparison.Ordinal)
+        .Replace("{MOVE_PART}", "", StringComparison.Ordinal);
+
+    // Parts of moving models drawn together: each vertex names its part (in the second texture
+    // coordinate) and the part's matrices move it here, so the geometry is uploaded once.
+    public static readonly string LitPartsVertex = LitVertexTemplate
+        .Replace("{PARTS}", $"""
+            in vec2 vertexTexCoord2;
+            uniform mat4 partModel[{PartBatch.MaxParts}];
+            uniform mat4 partNormal[{PartBatch.MaxParts}];
+            """, StringComparison.Ordinal)
+        .Replace("{MOVE_PART}", """
+            int part = int(vertexTexCoord2.x + 0.5);
+            local = partModel[part] * local;
+            localNormal = mat3(partNormal[part]) * localNormal;
+            """, StringComparison.Ordinal);
+
+    const string LitVertexTemplate = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -22,6 +39,7 @@ static class ShaderSources
         uniform vec3 cameraPosition;
         uniform float fogDensity;
         uniform float unlit;
+        {PARTS}
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 frontLight;
@@ -29,8 +47,11 @@ static class ShaderSources
         out float visibility;
         void main()
         {
-            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec4 local = vec4(vertexPosition, 1.0);
+            vec3 localNormal = vertexNormal;
+            {MOVE_PART}
+            vec3 world = (matModel * local).xyz;
+            vec3 n = normalize((matNormal * vec4(localNormal, 0.0)).xyz);
             if (unlit > 0.5)
             {
                 frontLight = vec3(1.0);
@@ -46,7 +67,7 @@ static class ShaderSources
             visibility = exp(-d * d);
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * local;
         }
         """;
 

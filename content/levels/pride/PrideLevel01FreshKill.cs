@@ -15,9 +15,9 @@ public sealed class PrideLevel01FreshKill : IPrideLevel
     {
         c.Feast(level, Kill, 110f, ModelCatalog.Zebra);
         c.Instruction(level, "Eat at the fresh kill! Walk to the zebra under the light and eat.",
-            "Walk with WASD or the stick. In the ring, press E (or the green eat button).",
+            "Walk with {WalkForward}{TurnLeft}{WalkBack}{TurnRight} or the stick. In the ring, press {Eat} (or the green eat button).",
             "Something smells good...",
-            failTitle: "NO MEAL TODAY", failHint: "Walk into the ring at the kill, then press E.");
+            failTitle: "NO MEAL TODAY", failHint: "Walk into the ring at the kill, then press {Eat}.");
         var grazing = c.Shared.MapRoute(1);
         c.Shared.Route(level, "P1 Zebras", grazing);
         c.Shared.Herd(level, "Zebra", 3, "P1 Zebras", grazing);

@@ -21,9 +21,9 @@ public sealed class PrideLevel02Gazelles : IPrideLevel
         c.WaryHerd(level, "Gazelle", 4, "P2 Gazelles", route, WaryProfile.Gazelle, jitter: 6f);
         c.Shared.Hunt(level, ("Gazelle", 2));
         c.Instruction(level, "Creep up on the gazelles and hunt 2!",
-            "They flee from a walking lion. Press C to creep, sneak close, then bite with J.",
+            "They flee from a walking lion. Press {Creep} to creep, sneak close, then bite with {Bite}.",
             "Shh... gazelles. Low and slow.",
-            failTitle: "THE HUNT FAILED", failHint: "Creep (C) the last stretch: gazelles flee from a walking lion.");
+            failTitle: "THE HUNT FAILED", failHint: "Creep ({Creep}) the last stretch: gazelles flee from a walking lion.");
     }
 
     /// <summary>A small grazing loop on open grass west of the start.</summary>

@@ -32,7 +32,7 @@ public sealed class PrideLevel03Shade : IPrideLevel
         BigAcacia(c, level);
         SafariLevel02Territory.StayRing(c.Shared, level, "Shade", "REST IN THE SHADE", Icons.Paw, Shade, RingRadius);
         c.Instruction(level, "Rest in the shade of the big acacia until the bar is full.",
-            "Walk (WASD) into the ring under the tree and stand still. Stepping out empties the bar.",
+            "Walk ({WalkForward}{TurnLeft}{WalkBack}{TurnRight}) into the ring under the tree and stand still. Stepping out empties the bar.",
             "Too hot. Time for a nap in the shade.",
             failTitle: "NO REST", failHint: "Walk into the ring under the acacia and stay there.");
         var route = new[] { new Vector2(70, 12), new Vector2(74, -8), new Vector2(62, -16), new Vector2(48, 14) };

@@ -21,7 +21,7 @@ public sealed class PrideLevel04Warthogs : IPrideLevel
         c.WaryHerd(level, "Warthog", 5, "P4 Warthogs", route, WaryProfile.Warthog, jitter: 8f);
         c.Shared.Hunt(level, ("Warthog", 3));
         c.Instruction(level, "Hunt 3 warthogs!",
-            "They dash off at anything near. Sprint with R when close, bite with J. Running drains the stamina bar: walk to refill it.",
+            "They dash off at anything near. Sprint with R when close, bite with {Bite}. Running drains the stamina bar: walk to refill it.",
             "Warthogs! Quick little things.",
             failTitle: "THE HUNT FAILED", failHint: "Save your stamina for the last few strides.");
     }

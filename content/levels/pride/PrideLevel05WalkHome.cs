@@ -19,7 +19,7 @@ public sealed class PrideLevel05WalkHome : IPrideLevel
         var den = new Vector2(c.Shared.Map.DenPosition.X, c.Shared.Map.DenPosition.Z);
         c.StartAt(level, Start, den);
         c.Instruction(level, "Walk home to the den, where the cub waits, and rest in the ring.",
-            "The bar shows the way still to go. Run (R) while the stamina lasts. Keep out of the water!",
+            "The bar shows the way still to go. Run ({Run}) while the stamina lasts. Keep out of the water!",
             "The little one is waiting. Home!",
             failTitle: "NOT HOME YET", failHint: "Keep out of the water, and rest in the den ring.");
         SafariLevel05WalkHome.HomeObjective(c.Shared, level, den);

@@ -21,8 +21,8 @@ public sealed class PrideLevel06GuardedKill : IPrideLevel
         c.Shared.Hostile(level, "Hyena", Kill + new Vector2(2.6f, 1.8f), 220f);
         c.Shared.Hostile(level, "Hyena", Kill + new Vector2(-2.4f, 2.2f), 130f);
         c.Instruction(level, "Hyenas are at your kill! Eat it while they attack.",
-            "Walk into the ring and press E. Eating takes a while: bite them (J) first if your health runs low.",
+            "Walk into the ring and press {Eat}. Eating takes a while: bite them ({Bite}) first if your health runs low.",
             "Thieves! That zebra is MINE.",
-            failTitle: "THE HYENAS WON", failHint: "Bite the hyenas (J) to drive them back, then eat.");
+            failTitle: "THE HYENAS WON", failHint: "Bite the hyenas ({Bite}) to drive them back, then eat.");
     }
 }

@@ -21,7 +21,7 @@ public sealed class PrideLevel07Zebras : IPrideLevel
         c.WaryHerd(level, "Zebra", 6, "P7 Zebras", route, WaryProfile.Zebra, jitter: 7f);
         c.Shared.Hunt(level, ("Zebra", 2));
         c.Instruction(level, "Creep up on the zebras and hunt 2!",
-            "Creep (C) close and bite (J). A bitten zebra runs: sprint (R) after it and bite again.",
+            "Creep ({Creep}) close and bite ({Bite}). A bitten zebra runs: sprint ({Run}) after it and bite again.",
             "Zebras. Big, fast, and very tasty.",
             failTitle: "THE HUNT FAILED", failHint: "Creep close before the first bite, and keep stamina for the chase.");
     }

@@ -25,9 +25,9 @@ public sealed class PrideLevel08Waterhole : IPrideLevel
         c.StartAt(level, Start, bank);
         SafariLevel02Territory.StayRing(c.Shared, level, "Bank", "HOLD THE BANK", Icons.Paw, bank, RingRadius);
         c.Instruction(level, "Hold the bank of the waterhole until the bar is full!",
-            "Stay in the ring at the water's edge, but do not touch the water. Bite (J) the hyenas that come to drink.",
+            "Stay in the ring at the water's edge, but do not touch the water. Bite ({Bite}) the hyenas that come to drink.",
             "My waterhole. Everyone waits their turn.",
-            failTitle: "THE BANK IS LOST", failHint: "Stay in the ring, out of the water, and bite back (J).");
+            failTitle: "THE BANK IS LOST", failHint: "Stay in the ring, out of the water, and bite back ({Bite}).");
         c.Shared.Hostile(level, "Hyena", bank + new Vector2(6, -8), 320f);
         c.Shared.Hostile(level, "Hyena", bank + new Vector2(10, -6), 300f);
         var drinkers = new[] { center + new Vector2(-radius - 4, 6), center + new Vector2(-4, radius + 5), center + new Vector2(6, -radius - 5) };

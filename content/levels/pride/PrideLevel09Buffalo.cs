@@ -21,7 +21,7 @@ public sealed class PrideLevel09Buffalo : IPrideLevel
         bull.AddComponent<SetHealthEnemies>(h => { h.maxHealth = BullHealth; h.currenthealth = (int)BullHealth; });
         c.Shared.Hunt(level, ("Buffalo", 1));
         c.Instruction(level, "Bring down the buffalo bull! He fights back.",
-            "Bite (J) again and again. Jump (Space) or run (R) out of his way when your health gets low.",
+            "Bite ({Bite}) again and again. Jump ({Jump}) or run ({Run}) out of his way when your health gets low.",
             "A buffalo. He will not go down easily.",
             failTitle: "THE BULL WON", failHint: "Bite, then back off while your health lasts.");
     }

@@ -23,8 +23,8 @@ public sealed class PrideLevel10Feast : IPrideLevel
         c.Shared.Hostile(level, "Hyena", Kill + new Vector2(-2.8f, 2f), 120f);
         c.Shared.Hostile(level, "Hyena", Kill + new Vector2(0.5f, -3.2f), 10f);
         c.Instruction(level, "The final feast! Three hyenas guard the buffalo: eat it, whatever they do.",
-            "Eat with E in the ring. Three hyenas bite hard: bite back (J) and thin them out before you eat.",
+            "Eat with {Eat} in the ring. Three hyenas bite hard: bite back ({Bite}) and thin them out before you eat.",
             "The pride's feast. Nobody steals it!",
-            failTitle: "THE FEAST IS LOST", failHint: "Drive off a hyena or two (J) before you sit down to eat.");
+            failTitle: "THE FEAST IS LOST", failHint: "Drive off a hyena or two ({Bite}) before you sit down to eat.");
     }
 }

@@ -17,7 +17,7 @@ public sealed class SafariLevel01Hunt : ISafariLevel
         c.Herd(level, LevelAnimals.Zebra, 3, "L1 Zebra West", west);
         c.Herd(level, LevelAnimals.Zebra, 2, "L1 Zebra East", east);
         c.Hunt(level, (LevelAnimals.Zebra, 3));
-        c.Instruction(level, "Hunt 3 zebras", "Zebras graze to the west and east. Run (R) to close in, then bite (J)!",
+        c.Instruction(level, "Hunt 3 zebras", "Zebras graze to the west and east. Run ({Run}) to close in, then bite ({Bite})!",
             "Roar! I'm hungry. Let's go!");
     }
 }

@@ -41,9 +41,9 @@ public sealed class SafariLevel04StormRace : ISafariLevel
     {
         var course = Course(cx.Map);
         cx.Instruction(level, "Storm race! Run through the gates before the cheetah: whoever reaches a gate first takes it.",
-            "Hold more gates than the cheetah when the clock runs out. Run (R), and dodge the hyena: you have only 5 health!",
+            "Hold more gates than the cheetah when the clock runs out. Run ({Run}), and dodge the hyena: you have only 5 health!",
             "A storm is coming. Race you, cheetah!",
-            failTitle: "THE RACE IS LOST", failHint: "Run (R) all the way, and dodge the hyena!");
+            failTitle: "THE RACE IS LOST", failHint: "Run ({Run}) all the way, and dodge the hyena!");
 
         var start = cx.Marker(level, "Race Start", course.Start, course.StartYaw);
         cx.StartAt(level, course.Start, course.StartYaw);

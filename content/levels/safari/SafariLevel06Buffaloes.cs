@@ -14,7 +14,7 @@ public sealed class SafariLevel06Buffaloes : ISafariLevel
         c.Hostile(level, LevelAnimals.Buffalo, new Vector2(58, 24), 230f);
         c.Hostile(level, LevelAnimals.Buffalo, new Vector2(64, 40), 240f);
         c.Hunt(level, (LevelAnimals.Buffalo, 2));
-        c.Instruction(level, "Hunt 2 buffaloes", "Buffaloes fight back! Howl (H) to call the magic wolf, and keep an eye on your health.",
+        c.Instruction(level, "Hunt 2 buffaloes", "Buffaloes fight back! Howl ({Howl}) to call the magic wolf, and keep an eye on your health.",
             "Buffaloes! Big, but I'm hungry.");
     }
 }

@@ -18,8 +18,8 @@ public sealed class SafariLevel07Hyenas : ISafariLevel
         c.Hostile(level, LevelAnimals.Hyena, Pack + new Vector2(0, 5), 190f);
         c.StartAt(level, Start, LevelContext.YawTowards(Start, Pack));
         c.Hunt(level, (LevelAnimals.Hyena, 3));
-        c.Instruction(level, "Drive off 3 hyenas", "A hyena pack prowls ahead. Howl (H) for the magic wolf, then bite (J) and swipe (K)!",
+        c.Instruction(level, "Drive off 3 hyenas", "A hyena pack prowls ahead. Howl ({Howl}) for the magic wolf, then bite ({Bite}) and swipe ({Swipe})!",
             "Hyenas on my land? Not for long!",
-            failTitle: "THE HYENAS WON", failHint: "Howl (H) for the magic wolf, and watch your health!");
+            failTitle: "THE HYENAS WON", failHint: "Howl ({Howl}) for the magic wolf, and watch your health!");
     }
 }

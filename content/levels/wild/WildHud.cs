@@ -63,7 +63,7 @@ public static class WildHud
         text.ShrinkToFit = false;
         // The dialogue steps type their lines here.
         text.SceneObject.AddComponent<AnimateText>();
-        var hint = UiBuilder.Label(box.SceneObject, "Dialogue Hint", "E / Return / pad A: go on", 18, TextAnchor.LowerRight, new Color32(255, 230, 190))
+        var hint = UiBuilder.Label(box.SceneObject, "Dialogue Hint", LionControls.KeyName(LionControls.Wild, LionControls.Check) + " / Return / pad A: go on", 18, TextAnchor.LowerRight, new Color32(255, 230, 190))
             .At(Anchors.BottomRight, new Vector2(-18, -8), new Vector2(300, 26), new Vector2(1, 1));
         hint.Wrap = false;
         foreach (var o in new[] { box.SceneObject, name.SceneObject, text.SceneObject }) o.SetActive(false);

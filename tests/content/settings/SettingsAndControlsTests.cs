@@ -37,9 +37,9 @@ public sealed class SettingsAndControlsTests
     }
 
     [Fact]
-    public void A_rebound_key_is_saved_and_drives_the_level_while_the_old_key_does_nothing()
+    public void A_rebound_key_is_saved_named_in_the_briefing_and_drives_the_level_while_the_old_key_does_nothing()
     {
-        using var s = Started();
+        using var s = LevelPlay.WithReplay(0, []);
         var bindings = LionControls.Current;
         Assert.Null(bindings.TryBind(LionControls.Safari, LionControls.Bite, pad: false, "b"));
         Assert.Null(bindings.TryBind(LionControls.Shared, LionControls.WalkForward, pad: false, "i"));
@@ -48,6 +48,14 @@ public sealed class SettingsAndControlsTests
         // A new run reads them back from the store.
         var reread = new ControlBindings(LionControls.Actions, s.Prefs);
         Assert.Equal(("b", "i"), (reread.Key(LionControls.Safari, LionControls.Bite), reread.Key(LionControls.Shared, LionControls.WalkForward)));
+
+        // The level built now names the bound key in its briefing.
+        s.Engine.LoadSceneNow(SafariLevelsScene.Name);
+        s.StepUntil(() => LevelPlay.Shown("Start Panel"), "the start panel", 100);
+        var texts = SceneObject.FindAll<Kavuta.Platform.UI.Label>().Select(l => l.Text).ToList();
+        Assert.Contains(texts, t => t.Contains("bite (B)"));
+        Assert.DoesNotContain(texts, t => t.Contains("(J)"));
+        s.Press("return");
 
         var player = s.Lion.GetComponent<Kavuta.Game.Player.MyPlayerControll>()!;
         s.Press("j");
@@ -74,6 +82,16 @@ public sealed class SettingsAndControlsTests
         Assert.Equal(message, bindings.TryBind(group, action, pad, control));
         Assert.Equal(before, pad ? bindings.Pad(group, action) : bindings.Key(group, action));
         Assert.False(store.HasKey((pad ? "Pad." : "Key.") + group + "." + action));
+    }
+
+    [Theory]
+    [InlineData("Pride", "Creep ({Creep}) close and bite ({Bite}).", "Creep (C) close and bite (J).")]
+    [InlineData("Wild", "Walk ({WalkForward}{TurnLeft}{WalkBack}{TurnRight}), howl ({Howl}), {Nothing}.", "Walk (WASD), howl (Q), {Nothing}.")]
+    [InlineData("Safari", "Howl ({Howl}) or pause ({Pause}) {", "Howl (H) or pause (Escape) {")]
+    public void Texts_name_the_bound_keys_of_their_lion(string group, string text, string shown)
+    {
+        using var s = LevelPlay.Untouched(0);
+        Assert.Equal(shown, LionControls.Fill(group, text));
     }
 
     [Fact]

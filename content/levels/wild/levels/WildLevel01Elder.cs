@@ -15,8 +15,8 @@ public sealed class WildLevel01Elder : IWildLevel
 
     public void BuildLands(WildLevelContext cx, SceneObject level)
     {
-        cx.Briefing(level, "Meet the elder lion! Walk up to him and press E to speak, then follow the hidden path to the Ancestor Stone.",
-            "E or Return reads on. Stand in the golden ring on the stone until the bar is full.",
+        cx.Briefing(level, "Meet the elder lion! Walk up to him and press {Check} to speak, then follow the hidden path to the Ancestor Stone.",
+            "{Check} or Return reads on. Stand in the golden ring on the stone until the bar is full.",
             "An old lion is waiting for me...");
         cx.Elder(level, Elder, 200f, EventVar, ElderWalk,
             before: ["Welcome to the wild lands, young one. Here what falls comes back, and what you learn stays with you.",

@@ -17,7 +17,7 @@ public sealed class WildLevel02Herd : IWildLevel
         cx.RespawningHerd(level, LevelAnimals.Zebra, 3, "Wild Zebras", Grazing);
         cx.Hunt(level, (LevelAnimals.Zebra, 5));
         cx.Briefing(level, "Hunt 5 zebras. Only 3 graze at a time, but in the wild lands a fallen zebra comes back.",
-            "Run with R, bite with J and swipe with K. Each kill brings experience.",
+            "Run with {Run}, bite with {Bite} and swipe with {Swipe}. Each kill brings experience.",
             "The herd never ends out here!");
     }
 }

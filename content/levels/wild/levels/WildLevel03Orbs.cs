@@ -15,7 +15,7 @@ public sealed class WildLevel03Orbs : IWildLevel
         cx.ExperienceOrbs(level, 20, Orbs);
         cx.LevelUp(level, 2);
         cx.Briefing(level, "Grow to level 2! Walk through the glowing orbs to gather their experience.",
-            "Watch the XP bar in the status panel at the top left. H shows or hides the tips.",
+            "Watch the XP bar in the status panel at the top left. {Tips} shows or hides the tips.",
             "I feel stronger already.");
     }
 }

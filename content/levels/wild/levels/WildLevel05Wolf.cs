@@ -19,7 +19,7 @@ public sealed class WildLevel05Wolf : IWildLevel
         cx.ExperienceOrbs(level, 25, new Vector2(-4, 10), new Vector2(4, 18));
         cx.Hunt(level, (LevelAnimals.Hyena, 3));
         cx.Briefing(level, "Drive off 3 hyenas, with the magic wolf at your side.",
-            "Press Q to howl: the wolf comes, as strong as your level. The orbs on the way make you both stronger.",
-            "Hyenas! Time to call a friend.", failTitle: "THE HYENAS WON", failHint: "Howl (Q) before the fight and keep biting (J)!");
+            "Press {Howl} to howl: the wolf comes, as strong as your level. The orbs on the way make you both stronger.",
+            "Hyenas! Time to call a friend.", failTitle: "THE HYENAS WON", failHint: "Howl ({Howl}) before the fight and keep biting ({Bite})!");
     }
 }

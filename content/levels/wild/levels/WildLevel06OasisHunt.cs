@@ -16,7 +16,7 @@ public sealed class WildLevel06OasisHunt : IWildLevel
         cx.Cave(level);
         cx.Trail(level, "Way To The Cave", WildLandsScene.Start + new Vector2(-4, 4), WildLandsScene.CaveReturn, spacing: 4.5f);
         cx.Briefing(level, "Gazelles drink at the Oasis. Go through the cave in the west and hunt 4 of them there.",
-            "Follow the paw marks to the cave. The gazelles are quick: run (R) to catch them.",
+            "Follow the paw marks to the cave. The gazelles are quick: run ({Run}) to catch them.",
             "I can smell gazelles beyond the rocks.");
     }
 
@@ -26,7 +26,7 @@ public sealed class WildLevel06OasisHunt : IWildLevel
         cx.RespawningHerd(level, LevelAnimals.Gazelle, 3, "Oasis Gazelles", Circuit, delay: 3f);
         cx.Hunt(level, (LevelAnimals.Gazelle, 4));
         cx.Briefing(level, "Hunt 4 gazelles round the pool of the Oasis.",
-            "Run with R, bite with J. Keep out of the water!",
+            "Run with {Run}, bite with {Bite}. Keep out of the water!",
             "Now, where are they?", failHint: "Keep out of the pool, and keep your health up!");
     }
 }

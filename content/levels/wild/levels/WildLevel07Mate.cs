@@ -23,7 +23,7 @@ public sealed class WildLevel07Mate : IWildLevel
         cx.Safari.Route(level, "Meadow Gazelles", Meadow);
         cx.RespawningHerd(level, LevelAnimals.Gazelle, 4, "Meadow Gazelles", Meadow);
         cx.Hunt(level, (LevelAnimals.Gazelle, 4));
-        cx.Briefing(level, "Speak to the elder (E): he will call your mate. Then hunt 4 gazelles together.",
+        cx.Briefing(level, "Speak to the elder ({Check}): he will call your mate. Then hunt 4 gazelles together.",
             "The lioness follows you and bites what you hunt.",
             "The elder wants to see me again.");
     }

@@ -18,7 +18,7 @@ public sealed class WildLevel09Buffalo : IWildLevel
         cx.ExperienceOrbs(level, 25, new Vector2(4, 12), new Vector2(-6, 20), new Vector2(8, 26), new Vector2(0, 32));
         cx.Hunt(level, (LevelAnimals.Buffalo, 2));
         cx.Briefing(level, "Hunt 2 buffaloes. They charge and hit hard!",
-            "Take the orbs first: a higher level makes the magic wolf (Q) stronger. Then bite (J) and swipe (K).",
-            "Buffaloes... I'd better not face them alone.", failTitle: "TRAMPLED", failHint: "Howl for the wolf (Q) and gather the orbs first!");
+            "Take the orbs first: a higher level makes the magic wolf ({Howl}) stronger. Then bite ({Bite}) and swipe ({Swipe}).",
+            "Buffaloes... I'd better not face them alone.", failTitle: "TRAMPLED", failHint: "Howl for the wolf ({Howl}) and gather the orbs first!");
     }
 }

@@ -32,8 +32,8 @@ public sealed class WildLevel10Final : IWildLevel
         trail.Transform.SetParent(way.Transform, true);
         cx.OpenedBy(level, EventVar, way);
         cx.ExperienceOrbs(level, 25, new Vector2(-8, 4), new Vector2(-20, 14));
-        cx.Briefing(level, "The final test: speak to the elder (E), go through the cave he opens, and win back the Oasis.",
-            "At the Oasis, drive off 2 hyenas and hunt 3 gazelles. Howl (Q) for the wolf.",
+        cx.Briefing(level, "The final test: speak to the elder ({Check}), go through the cave he opens, and win back the Oasis.",
+            "At the Oasis, drive off 2 hyenas and hunt 3 gazelles. Howl ({Howl}) for the wolf.",
             "Everything I have learnt, for the Oasis!");
     }
 
@@ -45,7 +45,7 @@ public sealed class WildLevel10Final : IWildLevel
         cx.RespawningHerd(level, LevelAnimals.Gazelle, 3, "Oasis Gazelles", Circuit, delay: 3f);
         cx.Hunt(level, (LevelAnimals.Hyena, 2), (LevelAnimals.Gazelle, 3));
         cx.Briefing(level, "Win back the Oasis: drive off 2 hyenas and hunt 3 gazelles.",
-            "Howl (Q) for the wolf first. Keep out of the pool!",
-            "This Oasis is ours again!", failTitle: "THE HYENAS HOLD THE OASIS", failHint: "Howl (Q) before the hyenas reach you.");
+            "Howl ({Howl}) for the wolf first. Keep out of the pool!",
+            "This Oasis is ours again!", failTitle: "THE HYENAS HOLD THE OASIS", failHint: "Howl ({Howl}) before the hyenas reach you.");
     }
 }
