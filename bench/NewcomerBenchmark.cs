@@ -96,10 +96,11 @@ public sealed class NewcomerBenchmark : IBenchmark
         var times = new List<double>();
         foreach (int seed in Seeds)
         {
-            GameRandom.Seed(seed);
             var prefs = new MemoryPrefsStore();
             prefs.SetInt(key, index);
             var engine = new Engine(prefs).MakeCurrent();
+            // The random numbers live on the engine: seed its own.
+            GameRandom.Seed(seed);
             PlatformSetup.Install(engine, headless: true);
             Kavuta.Game.Events.GlobalConditionState.Install();
             ContentScenes.RegisterAll(engine);
@@ -119,7 +120,11 @@ public sealed class NewcomerBenchmark : IBenchmark
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                         $"trace seed {seed} t {engine.Clock.Time - begun:0} lion {lion.Transform.Position.X:0.0} {lion.Transform.Position.Z:0.0} health {lion.GetComponent<Kavuta.Game.Actors.StatusC>()?.health} gates {LevelFour.ins?.ChechCounter}-{CatCounter.ins?.C_Counter} hunt {game.myLevels[game.CurrentLevelIndex]?.GetComponent<LevelManager>()?.LevelBarValue} scene {engine.ActiveSceneName}"));
                 if (game.canvasSuccess is { ActiveInHierarchy: true }) { times.Add(engine.Clock.Time - begun); break; }
-                if (game.canvasFail is { ActiveInHierarchy: true }) break;
+                if (game.canvasFail is { ActiveInHierarchy: true })
+                {
+                    if (trace) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trace seed {seed} lost at {engine.Clock.Time - begun:0.0} s, health {game._MyPlayer?.GetComponent<Kavuta.Game.Actors.StatusC>()?.health}"));
+                    break;
+                }
             }
         }
         string median = times.Count > 0 ? Median(times).ToString("0.0", CultureInfo.InvariantCulture) : "-";

@@ -22,6 +22,9 @@ public sealed class AutopilotDriver
     float unstickLeft;
     float unstickSign = 1;
     float sinceRunToggle = 10f;
+    float shoreLeft;
+    float shoreSign = 1;
+    const float ShoreSeconds = 0.7f;
 
     internal AutopilotDriver(Action<ReplayEventKind, string, float> emit) => this.emit = emit;
 
@@ -121,7 +124,12 @@ public sealed class AutopilotDriver
 
     /// <summary>Water that is not the savanna's (the Oasis pool): a "Water" volume a few strides ahead.</summary>
     static bool WaterAhead(Vector3 pos, Vector3 forward) =>
-        Kavuta.Platform.Physics.Physics.Raycast(pos + new Vector3(0, 0.1f, 0), forward, out var hit, 6f)
+        IsWater(pos + new Vector3(0, 0.1f, 0), forward, 6f)
+        // A pool whose water lies low: a look down at the ground a few strides on.
+        || IsWater(pos + new Vector3(0, 1.2f, 0), Vector3.Normalize(forward * 5f - new Vector3(0, 1.8f, 0)), 6f);
+
+    static bool IsWater(Vector3 from, Vector3 direction, float distance) =>
+        Kavuta.Platform.Physics.Physics.Raycast(from, direction, out var hit, distance)
         && hit.Collider != null && hit.Collider.CompareTag(SavannaMap.WaterTag);
 
     /// <summary>
@@ -144,7 +152,18 @@ public sealed class AutopilotDriver
         // Water ahead: lean away from it.
         var pos = Lion.Transform.Position;
         var ahead = pos + Lion.Transform.Forward * 6f;
-        if (SavannaLayout.IsWater(ahead.X, ahead.Z) || WaterAhead(pos, Lion.Transform.Forward)) angle = angle >= 0 ? 90 : -90;
+        if (SavannaLayout.IsWater(ahead.X, ahead.Z) || WaterAhead(pos, Lion.Transform.Forward))
+        {
+            // Turn away, and keep to that side along the shore a moment: swinging back at once edges the lion in.
+            if (shoreLeft <= 0) shoreSign = angle >= 0 ? 1 : -1;
+            shoreLeft = ShoreSeconds;
+            angle = 90 * shoreSign;
+        }
+        else if (shoreLeft > 0)
+        {
+            shoreLeft -= DeltaTime;
+            angle = 35 * shoreSign;
+        }
 
         bool moving = dist > stopDistance;
         if (unstickLeft > 0)

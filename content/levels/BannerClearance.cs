@@ -34,7 +34,7 @@ public sealed class BannerClearance : Component
     protected override void LateUpdate()
     {
         float offset = 0;
-        var engine = Engine.Current;
+        var engine = SceneObject.Engine;
         var mediator = AdMediator.ExistingFor(engine);
         if (mediator is { BannerVisible: true, BannerPosition: BannerPosition.Top } && engine.GetSystem<AdOverlaySystem>() is { } overlay)
             offset = overlay.BannerRect.Height / Canvas.ScaleFactor;

@@ -173,11 +173,10 @@ public sealed class LevelUi
         Controls = canvas.GetComponent<Canvas>()!;
         Controls.Navigable = false;
         Joystick = canvas.AddComponent<VirtualJoystick>(j => { j.HomeOffset = new Vector2(190, 190); j.Radius = 110; });
-        // The way to the level's place while it is off screen; it goes off with the controls.
-        Pointer = UiBuilder.Element(canvas, "Goal Pointer").AddComponent<GoalPointer>().Fill();
         if (lionControls != null)
         {
             lionControls(this, canvas);
+            AddPointer(canvas);
             return;
         }
 
@@ -202,7 +201,11 @@ public sealed class LevelUi
             t.offColor = UiTheme.Secondary;
             t.onText = "RUN ON";
         });
+        AddPointer(canvas);
     }
+
+    // The way to the level's place while it is off screen, over the buttons; it goes off with the controls.
+    void AddPointer(SceneObject canvas) => Pointer = UiBuilder.Element(canvas, "Goal Pointer").AddComponent<GoalPointer>().Fill();
 
     void BuildPanels(Actions act, string keys)
     {

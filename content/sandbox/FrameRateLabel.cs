@@ -32,7 +32,7 @@ public sealed class FrameRateLabel : Component, IStateReport
 
     protected override void OnGUI()
     {
-        var painter = Engine.Current.Painter;
+        var painter = SceneObject.Engine.Painter;
         if (painter == null) return;
         var size = painter.MeasureText(Text, FontSize);
         painter.FillRect(new RectF(8, 8, size.X + 16, size.Y + 8), new Color32(0, 0, 0, 140));

@@ -17,7 +17,7 @@ public sealed class ModelLabel : Component
     protected override void OnGUI()
     {
         var cam = Camera.Main;
-        var painter = Engine.Current.Painter;
+        var painter = SceneObject.Engine.Painter;
         if (cam == null || painter == null) return;
         var p = cam.WorldToScreenPoint(Transform.Position + new Vector3(0, Height, 0), painter.Width, painter.Height);
         if (p.Z <= 0) return;

@@ -174,10 +174,19 @@ public class MyPlayerControll : Component, IFreezable
                 FixAnim();
             }
         }
-        else if (lunging) Transform.Translate(Vector3.UnitZ * SpeedPlayer * dt, Space.Self);
-        if (AttackOverLegs()) Fade(lunging ? CurrentAnim : idle);
+        else if (lunging && !WaterAhead())
+        {
+            Transform.Translate(Vector3.UnitZ * SpeedPlayer * dt, Space.Self);
+            if (AttackOverLegs()) Fade(CurrentAnim);
+        }
+        else if (AttackOverLegs()) Fade(idle);
         if (moveHorizontal == 0 && moveVertical == 0 && !Busy) Fade(idle);
     }
+
+    // The lunge is not the player's steering: it stops short of water rather than carry the lion in.
+    bool WaterAhead() =>
+        Physics.Raycast(Transform.Position + new Vector3(0, 0.1f, 0), Transform.Forward, out var hit, 2.5f)
+        && hit.Collider != null && hit.Collider.CompareTag("Water");
 
     // A bite or swipe that the model plays on its upper body (a layer above the stride) leaves the
     // legs to the stride: they keep running under a lunge and stand while the lion stands.

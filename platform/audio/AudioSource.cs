@@ -47,7 +47,7 @@ public sealed class AudioSource : Component
     public bool IsPlaying => voice != 0 && Audio.Backend.IsPlaying(voice);
     public bool IsPaused => voice != 0 && Audio.Backend.IsPaused(voice);
 
-    AudioSystem Audio => system ??= AudioSystem.For(Engine.Engine.Current);
+    AudioSystem Audio => system ??= AudioSystem.For(SceneObject.Engine);
 
     /// <summary>Starts the clip from its beginning (again, if it was playing).</summary>
     public void Play()

@@ -51,7 +51,7 @@ public sealed class DamagePopup : Component, IStateReport
 
     protected internal override void OnGUI()
     {
-        var painter = Engine.Engine.Current.Painter;
+        var painter = SceneObject.Engine.Painter;
         var cam = Camera.Main;
         if (painter == null || cam == null || Text.Length == 0) return;
         var p = cam.WorldToScreenPoint(Transform.Position, painter.Width, painter.Height);

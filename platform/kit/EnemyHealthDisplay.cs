@@ -56,7 +56,7 @@ public sealed class EnemyHealthDisplay : Component, IStateReport
 
     protected internal override void OnGUI()
     {
-        var painter = Engine.Engine.Current.Painter;
+        var painter = SceneObject.Engine.Painter;
         if (painter == null || !Visible) return;
         float s = painter.Height / 720f;
         float w = 360 * s, h = 16 * s;

@@ -5,7 +5,8 @@ namespace Kavuta.Platform.Kit;
 
 /// <summary>
 /// Third-person camera: stays behind and above its target, turns with it, smooths both, keeps above
-/// the ground and in front of rocks and animals (it never cuts through one), and can shake for a while.
+/// the ground, rises over a hill in the way, keeps its whole view in front of rocks and animals (it
+/// never cuts through one) while looking past thin trunks, and can shake for a while.
 /// </summary>
 public sealed class FollowCamera : Component
 {
@@ -26,6 +27,12 @@ public sealed class FollowCamera : Component
     /// <summary>The lower part of the view the camera keeps clear of animals: lines to this far below it, and this far aside.</summary>
     public float characterProbeDrop = 1.6f;
     public float characterProbeAside = 0.9f;
+    /// <summary>The camera's own size: its view's edges are kept out of rocks too.</summary>
+    public float bodyRadius = 0.45f;
+    /// <summary>Trunks and posts thinner than this are looked past, not pulled in for.</summary>
+    public float thinRadius = 0.6f;
+    /// <summary>Highest the camera rises to see over a hill between it and the target.</summary>
+    public float maxHillLift = 6f;
 
     Vector3 smoothPosition;
     float yaw;
@@ -101,7 +108,10 @@ public sealed class FollowCamera : Component
     /// <summary>Pulls the camera in front of anything solid between it and the target, then lifts it above the ground.</summary>
     Vector3 ClampToWorld(Vector3 position, Vector3 lookPoint)
     {
-        position = KitWorld.PullInFrontOfSolids(lookPoint, position, wallMargin, target!.SceneObject, characterProbeDrop, characterProbeAside);
+        // A hill in the way: rise over it (the follow smoothing eases the climb and the way back).
+        position.Y += MathF.Min(maxHillLift, KitWorld.LiftOverTerrain(lookPoint, position, 0.4f));
+        position = KitWorld.PullInFrontOfSolids(lookPoint, position, wallMargin, target!.SceneObject, characterProbeDrop, characterProbeAside,
+            bodyRadius, thinRadius);
         float? ground = KitWorld.GroundHeightAt(position.X, position.Z);
         if (ground.HasValue && position.Y < ground.Value + groundClearance) position.Y = ground.Value + groundClearance;
         return position;

@@ -6,7 +6,7 @@ using Kavuta.Platform.UI;
 namespace Kavuta.Platform.Kit;
 
 /// <summary>
-/// An arrow at the edge of the screen that points the way to the nearest guiding marker (the next
+/// An arrow on a ring round the middle of the screen that points the way to the nearest guiding marker (the next
 /// gate, the zone, the den, the cave) while that place is off screen or behind the camera, with
 /// the place's icon behind it. Stretch it over the whole canvas; it draws nothing while the goal is in view.
 /// </summary>
@@ -14,6 +14,8 @@ public sealed class GoalPointer : Graphic
 {
     /// <summary>Distance kept from the screen's edges, in reference units.</summary>
     public float EdgeMargin { get; set; } = 80f;
+    /// <summary>The arrow's ring, as fractions of the screen's width and height.</summary>
+    public const float RingX = 0.36f, RingY = 0.27f;
     public float ArrowSize { get; set; } = 34f;
     public Color32 ArrowColor { get; set; } = Color32.Hex(0xffb347);
 
@@ -39,25 +41,20 @@ public sealed class GoalPointer : Graphic
     }
 
     /// <summary>
-    /// Where the arrow goes for a projected point (screen x, y, and z the distance in front, negative
-    /// behind) and which way it points; null when the point is on screen inside the margin.
+    /// Where the arrow goes and which way it points, for a goal at a point of the camera's frame
+    /// (x right, y up, z ahead) that projects to a screen point; null when that point is on screen
+    /// inside the margin. The arrow points as a compass would: ahead is up, behind is down.
     /// </summary>
-    public static (Vector2 At, Vector2 Direction)? Place(Vector3 projected, RectF screen, float margin)
+    public static (Vector2 At, Vector2 Direction)? Place(Vector3 local, Vector2 projected, RectF screen, float margin)
     {
-        var centre = screen.Center;
-        bool behind = projected.Z <= 0;
-        var p = new Vector2(projected.X, projected.Y);
-        if (!behind && p.X >= screen.X + margin && p.X <= screen.X + screen.Width - margin
-            && p.Y >= screen.Y + margin && p.Y <= screen.Y + screen.Height - margin) return null;
-        var dir = p - centre;
-        // Behind the camera the projection mirrors: the way there is the other way round, and down the screen.
-        if (behind) dir = new Vector2(-dir.X, MathF.Abs(dir.Y) + screen.Height);
-        if (dir.LengthSquared() < 1e-6f) dir = new Vector2(0, 1);
-        dir = Vector2.Normalize(dir);
-        float halfW = screen.Width / 2 - margin, halfH = screen.Height / 2 - margin;
-        float t = MathF.Min(MathF.Abs(dir.X) > 1e-6f ? halfW / MathF.Abs(dir.X) : float.MaxValue,
-            MathF.Abs(dir.Y) > 1e-6f ? halfH / MathF.Abs(dir.Y) : float.MaxValue);
-        return (centre + dir * t, dir);
+        if (local.Z > 0 && projected.X >= screen.X + margin && projected.X <= screen.X + screen.Width - margin
+            && projected.Y >= screen.Y + margin && projected.Y <= screen.Y + screen.Height - margin) return null;
+        var dir = new Vector2(local.X, -local.Z);
+        dir = dir.LengthSquared() > 1e-6f ? Vector2.Normalize(dir) : new Vector2(0, -1);
+        // On a ring round the middle of the screen, clear of the corners where the controls sit.
+        float rx = screen.Width * RingX, ry = screen.Height * RingY;
+        float t = rx * ry / MathF.Sqrt(ry * dir.X * ry * dir.X + rx * dir.Y * rx * dir.Y);
+        return (screen.Center + dir * t, dir);
     }
 
     protected internal override void DrawUi(IPainter2D painter, float scale)
@@ -69,10 +66,9 @@ public sealed class GoalPointer : Graphic
         var goal = NearestGoal(SceneObject.Engine!, player.Transform.Position);
         if (goal == null) return;
         var screen = ScreenRect;
-        var projected = camera.WorldToScreenPoint(goal.Transform.Position + new Vector3(0, 1.5f, 0), screen.Width, screen.Height);
-        projected.X += screen.X;
-        projected.Y += screen.Y;
-        var place = Place(projected, screen, EdgeMargin * scale);
+        var point = goal.Transform.Position + new Vector3(0, 1.5f, 0);
+        var projected = camera.WorldToScreenPoint(point, screen.Width, screen.Height);
+        var place = Place(camera.Transform.InverseTransformPoint(point), new Vector2(projected.X + screen.X, projected.Y + screen.Y), screen, EdgeMargin * scale);
         if (place == null) return;
         Pointing = goal;
         var (at, dir) = place.Value;

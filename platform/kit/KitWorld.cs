@@ -12,32 +12,70 @@ internal static class KitWorld
         Physics.Physics.TryGetTerrainHeight(x, z, out float h) ? h : null;
 
     /// <summary>
+    /// How far the end must rise for the line from the start to clear the terrain by the clearance
+    /// (a hill between the camera and its target), sampled along the line; 0 when it is clear.
+    /// </summary>
+    public static float LiftOverTerrain(Vector3 from, Vector3 to, float clearance, int samples = 10)
+    {
+        float lift = 0;
+        for (int i = 1; i < samples; i++)
+        {
+            float f = i / (float)samples;
+            var p = Vector3.Lerp(from, to, f);
+            if (GroundHeightAt(p.X, p.Z) is not float ground) continue;
+            float deficit = ground + clearance - p.Y;
+            // Raising the end by L raises this point by f * L.
+            if (deficit > 0) lift = MathF.Max(lift, deficit / f);
+        }
+        return lift;
+    }
+
+    /// <summary>
     /// The end point moved towards the start so that it stays margin in front of the first solid
     /// hit: scenery and characters (an animal between the camera and its target must not fill the
     /// view). Free-moving bodies and the start's own object do not count. With a probe drop, three
     /// more lines run from the start to points that far below the end (straight below, and that far
     /// to either side): the lower part of the view. A character on one of them brings the end in
-    /// as far, so an animal passing right under or beside the camera does not fill the screen.
+    /// as far, so an animal passing right under or beside the camera does not fill the screen. With
+    /// a body radius, lines to the end's sides and top count for scenery too; capsules thinner than
+    /// the thin radius (trunks, posts) are looked past.
     /// </summary>
-    public static Vector3 PullInFrontOfSolids(Vector3 from, Vector3 to, float margin, SceneObject ignoreRoot, float probeDrop = 0, float probeAside = 0)
+    public static Vector3 PullInFrontOfSolids(Vector3 from, Vector3 to, float margin, SceneObject ignoreRoot, float probeDrop = 0, float probeAside = 0,
+        float bodyRadius = 0, float thinRadius = 0)
     {
         if (PhysicsSystem.Find() == null) return to;
-        var result = Pull(from, to, margin, ignoreRoot, charactersOnly: false);
-        if (probeDrop <= 0) return result;
-        var across = Vector3.Cross(Vector3.UnitY, to - from);
-        across = across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) * probeAside : Vector3.Zero;
+        var result = Pull(from, to, margin, ignoreRoot, charactersOnly: false, thinRadius);
         float fraction = Vector3.Distance(from, result) / MathF.Max(1e-4f, Vector3.Distance(from, to));
+        var line = to - from;
+        var flatSide = Vector3.Cross(Vector3.UnitY, line);
+        flatSide = flatSide.LengthSquared() > 1e-6f ? Vector3.Normalize(flatSide) : Vector3.UnitX;
+        if (bodyRadius > 0)
+        {
+            // The camera is not a point: lines to its sides and top keep the edges of the view out of a rock too.
+            var up = Vector3.Normalize(Vector3.Cross(line, flatSide));
+            if (up.Y < 0) up = -up;
+            fraction = MathF.Min(fraction, Reach(from, to + flatSide * bodyRadius, margin, ignoreRoot, thinRadius));
+            fraction = MathF.Min(fraction, Reach(from, to - flatSide * bodyRadius, margin, ignoreRoot, thinRadius));
+            fraction = MathF.Min(fraction, Reach(from, to + up * bodyRadius, margin, ignoreRoot, thinRadius));
+            result = from + line * fraction;
+        }
+        if (probeDrop <= 0) return result;
+        var across = flatSide * probeAside;
         for (int side = -1; side <= 1; side++)
         {
             var end = to - new Vector3(0, probeDrop, 0) + across * side;
-            var pulled = Pull(from, end, margin, ignoreRoot, charactersOnly: true);
+            var pulled = Pull(from, end, margin, ignoreRoot, charactersOnly: true, thinRadius);
             float f = Vector3.Distance(from, pulled) / MathF.Max(1e-4f, Vector3.Distance(from, end));
             if (f < fraction) fraction = f;
         }
         return fraction >= 1f ? result : from + (to - from) * fraction;
     }
 
-    static Vector3 Pull(Vector3 from, Vector3 to, float margin, SceneObject ignoreRoot, bool charactersOnly)
+    /// <summary>The part of the line from start to end that is clear of scenery (1 when all of it).</summary>
+    static float Reach(Vector3 from, Vector3 end, float margin, SceneObject ignoreRoot, float thinRadius) =>
+        Vector3.Distance(from, Pull(from, end, margin, ignoreRoot, charactersOnly: false, thinRadius)) / MathF.Max(1e-4f, Vector3.Distance(from, end));
+
+    static Vector3 Pull(Vector3 from, Vector3 to, float margin, SceneObject ignoreRoot, bool charactersOnly, float thinRadius)
     {
         var line = to - from;
         float length = line.Length();
@@ -50,7 +88,9 @@ internal static class KitWorld
             if (!Physics.Physics.Raycast(origin, dir, out var hit, length - travelled)) return to;
             var c = hit.Collider!;
             bool character = c is CharacterMover || c.Transform.Parent?.SceneObject.GetComponent<CharacterMover>() != null;
-            bool seeThrough = (!character && (charactersOnly || (c.AttachedRigidbody != null && !c.AttachedRigidbody.IsKinematic)))
+            // A thin trunk or post is passed by, not pulled in for: the view would jump at every tree.
+            bool thin = !character && c is CapsuleCollider capsule && capsule.Radius < thinRadius;
+            bool seeThrough = (!character && (charactersOnly || thin || (c.AttachedRigidbody != null && !c.AttachedRigidbody.IsKinematic)))
                 || c.Transform.IsChildOf(ignoreRoot.Transform);
             if (!seeThrough)
             {

@@ -49,7 +49,7 @@ public sealed class SkillList : Component
 
     protected internal override void OnGUI()
     {
-        var painter = Engine.Engine.Current.Painter;
+        var painter = SceneObject.Engine.Painter;
         if (painter == null || !showInPanel || learned.Count == 0) return;
         float s = painter.Height / 720f;
         float size = tileSize * s, gap = 6 * s;

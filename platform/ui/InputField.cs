@@ -90,7 +90,7 @@ public sealed class InputField : Selectable, IStateReport
             if (ch == '\b') Edit("backspace");
             else Insert(ch);
         }
-        var input = Engine.Engine.Current.Input;
+        var input = SceneObject.Engine.Input;
         if (input.KeyDown("return") || input.KeyDown("enter") || input.KeyDown("escape"))
         {
             EndEdit();

@@ -30,7 +30,7 @@ public sealed class SafariLevel04StormRace : ISafariLevel
     public const float CheetahLead = 8f;
     public const float CheetahFast = 7.8f, CheetahEasy = 6.4f, CheetahNotice = 45f;
     public const int ClockMinutes = 1;
-    public const float ClockSeconds = 61f;
+    public const float ClockSeconds = 59.999f;
     /// <summary>Where the hyena stands: a fraction of the loop (between the seventh and eighth gate) and how far off the path.</summary>
     public const float GuardFraction = 0.02f + 0.665f, GuardOffset = 7f;
     public const string CheetahRouteName = "Cheetah Route";

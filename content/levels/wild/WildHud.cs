@@ -146,7 +146,7 @@ public sealed class StatusPanelBelowBanner : Component
     {
         if (panel == null) return;
         float offset = 0;
-        var engine = Engine.Current;
+        var engine = SceneObject.Engine;
         if (Kavuta.Platform.Ads.AdMediator.ExistingFor(engine) is { BannerVisible: true, BannerPosition: Kavuta.Platform.Ads.BannerPosition.Top }
             && engine.GetSystem<Kavuta.Platform.Ads.AdOverlaySystem>() is { } overlay)
             offset = overlay.BannerRect.Height;

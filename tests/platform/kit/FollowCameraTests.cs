@@ -100,6 +100,53 @@ public class FollowCameraTests : KitFixture
     }
 
     [Theory]
+    [InlineData("rock beside the line", true)]   // misses the line of sight, but would fill a side of the view
+    [InlineData("thin trunk on the line", false)] // looked past: no jump in at every tree
+    public void Keeps_the_whole_view_out_of_rocks_and_looks_past_trunks(string what, bool pulledIn)
+    {
+        PhysicsSystem.Install(Engine);
+        var lion = Lion(Vector3.Zero);
+        var thing = new SceneObject(what);
+        if (pulledIn)
+        {
+            thing.Transform.Position = new Vector3(1.3f, 3, -4.5f);
+            thing.AddComponent<BoxCollider>(c => c.Size = new Vector3(2, 6, 2));
+        }
+        else
+        {
+            thing.Transform.Position = new Vector3(0, 0, -4.5f);
+            thing.AddComponent<CapsuleCollider>(c => { c.Radius = 0.3f; c.Height = 6; c.Center = new Vector3(0, 3, 0); });
+        }
+        var cam = Camera(lion.Transform);
+        Host.StepSeconds(2);
+        float behind = -cam.Transform.Position.Z;
+        if (pulledIn) Assert.True(behind < 3.5f, $"the camera is {behind:0.00} behind the lion, beside the rock");
+        else Assert.True(behind > cam.distance - 0.3f, $"the camera came in to {behind:0.00} for a trunk");
+    }
+
+    [Fact]
+    public void Rises_over_a_hill_between_it_and_the_lion()
+    {
+        PhysicsSystem.Install(Engine);
+        var lion = Lion(Vector3.Zero);
+        var field = new HeightField(21, 21, 1f, new Vector3(-10, 0, -10));
+        for (int z = 0; z < 21; z++)
+            for (int x = 0; x < 21; x++)
+                field[x, z] = z is 6 or 7 ? 3f : 0f; // a ridge at z -4 to -3
+        new SceneObject("Terrain").AddComponent<TerrainCollider>(t => t.Field = field);
+        var cam = Camera(lion.Transform);
+        Host.StepSeconds(2);
+        var eye = cam.Transform.Position;
+        var look = lion.Transform.Position + new Vector3(0, cam.lookHeight, 0);
+        for (float f = 0.1f; f < 1f; f += 0.1f)
+        {
+            var p = Vector3.Lerp(look, eye, f);
+            Assert.True(p.Y > Kavuta.Platform.Physics.Physics.TerrainHeightAt(p.X, p.Z), $"the ridge hides the lion at {p}");
+        }
+        Assert.True(eye.Z < -cam.distance + 0.5f, "it rose instead of coming in");
+    }
+
+    [Theory]
     [InlineData(0f, true)]      // on the line of sight
     [InlineData(0.9f, true)]    // just beside it: it would fill half the view
     [InlineData(3f, false)]     // well aside: the camera keeps its distance

@@ -10,29 +10,24 @@ public class GoalPointerTests
     static readonly RectF Screen = new(0, 0, 1280, 720);
 
     [Theory]
-    [InlineData(640, 360, 10, false, 0, 0, 0, 0)]        // in view: no arrow
-    [InlineData(1500, 360, 10, true, 1200, 360, 1, 0)]    // off to the right: on the right edge, pointing right
-    [InlineData(-400, 360, 10, true, 80, 360, -1, 0)]     // off to the left
-    [InlineData(640, 360, -10, true, 640, 640, 0, 1)]     // straight behind: at the bottom, pointing down
-    [InlineData(1250, 360, 10, true, 1200, 360, 1, 0)]    // on screen but inside the margin
-    public void The_arrow_sits_on_the_edge_towards_a_goal_out_of_view(float x, float y, float z, bool shown, float atX, float atY, float dirX, float dirY)
+    [InlineData(0, 10, 640, 360, false, 0, 0)]          // ahead, in view: no arrow
+    [InlineData(30, 10, 1500, 360, true, 0.95f, 0.32f)]  // off to the right, a little ahead: right, a little up
+    [InlineData(-30, 10, -200, 360, true, -0.95f, 0.32f)] // off to the left
+    [InlineData(0, -10, -1, -1, true, 0, -1)]           // straight behind: down
+    [InlineData(5, -5, -1, -1, true, 0.71f, -0.71f)]    // behind and to the right: right and down
+    [InlineData(3, 10, 1250, 360, true, 0.29f, 0.96f)]  // on screen but inside the margin
+    public void The_arrow_points_the_way_to_a_goal_out_of_view_as_a_compass_would(float x, float z, float screenX, float screenY, bool shown, float right, float ahead)
     {
-        var place = GoalPointer.Place(new Vector3(x, y, z), Screen, margin: 80);
+        var place = GoalPointer.Place(new Vector3(x, 0, z), new Vector2(screenX, screenY), Screen, margin: 80);
         Assert.Equal(shown, place.HasValue);
         if (!shown) return;
         var (at, dir) = place!.Value;
-        Assert.Equal(atX, at.X, 1f);
-        Assert.Equal(atY, at.Y, 1f);
-        Assert.Equal(dirX, dir.X, 0.01f);
-        Assert.Equal(dirY, dir.Y, 0.01f);
-    }
-
-    [Fact]
-    public void Behind_and_to_the_left_the_arrow_points_left_and_down()
-    {
-        // Behind the camera the projection mirrors left and right.
-        var (at, dir) = GoalPointer.Place(new Vector3(1000, 300, -5), Screen, margin: 80)!.Value;
-        Assert.True(dir.X < 0 && dir.Y > 0, $"pointing {dir}");
-        Assert.True(at.X < 640 && at.Y > 360, $"at {at}");
+        Assert.Equal(right, dir.X, 0.01f);
+        Assert.Equal(-ahead, dir.Y, 0.01f);
+        // On the ring round the middle, inside the screen.
+        var off = at - Screen.Center;
+        float ring = off.X * off.X / (1280 * GoalPointer.RingX * 1280 * GoalPointer.RingX) + off.Y * off.Y / (720 * GoalPointer.RingY * 720 * GoalPointer.RingY);
+        Assert.Equal(1f, ring, 0.01f);
+        Assert.True(Vector2.Dot(Vector2.Normalize(off), dir) > 0.99f, "the arrow sits on the side it points to");
     }
 }
