@@ -63,8 +63,10 @@ public static class KavutaApp
             }
             using var logFile = folders.OpenLog();
             Log.Info($"Kavuta {GameVersion.Text} starting in \"{start}\"; data in {folders.Data ?? "memory only"}; log in {folders.LogDirectory}");
-            folders.MoveOldSave();
-            return RunGame(engine, start, options, replay, folders, stderr, display);
+            using var copy = folders.Data != null ? SingleCopy.Take(folders.Data) : null;
+            // A copy that does not own the directory changes nothing in it.
+            if (copy?.NotSaving == null) folders.MoveOldSave();
+            return RunGame(engine, start, options, replay, folders, copy?.NotSaving, stderr, display);
         }
     }
 
@@ -80,9 +82,10 @@ public static class KavutaApp
     }
 
     /// <summary>Joins the store and the platform to the engine, runs the host, and saves and dumps at the end.</summary>
-    static int RunGame(Engine engine, string start, AppOptions options, List<ReplayEvent>? replay, GameFolders folders, TextWriter stderr, IDisposable? display)
+    static int RunGame(Engine engine, string start, AppOptions options, List<ReplayEvent>? replay, GameFolders folders, string? notSaving,
+        TextWriter stderr, IDisposable? display)
     {
-        var prefs = SetUpEngine(engine, options, folders);
+        var prefs = SetUpEngine(engine, options, folders, notSaving);
         InputRecorder? recorder;
         ReplayInputDevice? replayDevice;
         try
@@ -96,6 +99,7 @@ public static class KavutaApp
         }
 
         int code;
+        using var signals = ExitSignals.Install(engine);
         try
         {
             code = options.Headless ? RunHeadless(engine, start, options, replayDevice) : WindowRun.Run(engine, start, options, stderr, display);
@@ -111,18 +115,20 @@ public static class KavutaApp
             recorder?.Dispose();
         }
         if (options.DumpPath != null) WriteDump(engine, options.DumpPath, ref code);
+        code = signals.ExitCode ?? code;
         Log.Info($"Kavuta exiting with code {code}");
         return code;
     }
 
     /// <summary>The store (with the command line's values), the platform's systems and the game's run-wide objects.</summary>
-    static PrefsStore SetUpEngine(Engine engine, AppOptions options, GameFolders folders)
+    /// <param name="notSaving">Set when this copy must not save (another one owns the data directory): the player's notice.</param>
+    static PrefsStore SetUpEngine(Engine engine, AppOptions options, GameFolders folders, string? notSaving)
     {
         if (folders.NoDataReason != null) Log.Error($"prefs: {folders.NoDataReason}; progress is kept in memory only and will not be saved");
         // Every run starts from the same random state, so a replay played in-process matches a fresh process.
         GameRandom.Seed(options.Seed ?? DefaultSeed);
-        Analytics.DataDirectory = folders.Data;
-        PrefsStore prefs = folders.Data != null ? new FilePrefsStore(folders.Data) : new MemoryPrefsStore(saveProblem: folders.NoDataReason);
+        Analytics.DataDirectory = notSaving == null ? folders.Data : null;
+        PrefsStore prefs = folders.Data != null ? new FilePrefsStore(folders.Data, notSaving) : new MemoryPrefsStore(saveProblem: folders.NoDataReason);
         foreach (var p in options.Prefs) p.ApplyTo(prefs);
         engine.Prefs = prefs;
         PlatformSetup.Install(engine, options.Headless);

@@ -116,7 +116,7 @@ public static class CrashDrill
         using var watcher = new FileSystemWatcher(dir) { NotifyFilter = NotifyFilters.FileName, EnableRaisingEvents = true };
         watcher.Created += (_, e) =>
         {
-            if (e.Name == "prefs.json.tmp" && Interlocked.Increment(ref seen) == target) saving.Set();
+            if (e.Name is { } name && name.StartsWith("prefs.json.", StringComparison.Ordinal) && name.EndsWith(".tmp", StringComparison.Ordinal) && Interlocked.Increment(ref seen) == target) saving.Set();
         };
         using var game = Start(dir);
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(runSeconds * 2);

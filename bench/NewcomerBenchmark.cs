@@ -109,7 +109,7 @@ public sealed class NewcomerBenchmark : IBenchmark
             var pilot = Content.Autopilot.Autopilot.Newcomer(engine.Clock, key);
             engine.Input.AddDevice(pilot);
             if (!engine.LoadSceneNow(scene)) continue;
-            float begun = engine.Clock.Time;
+            double begun = engine.Clock.Time;
             int frames = host.FramesFor(LimitSeconds);
             for (int f = 0; f < frames; f++)
             {

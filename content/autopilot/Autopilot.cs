@@ -24,7 +24,7 @@ public sealed class Autopilot : IInputDevice
     int waitUntil;
     int outcomeSeenAt = -1;
     float briefingSeconds;
-    float startSeenAt = -1;
+    double startSeenAt = -1;
 
     public Autopilot(EngineClock clock, IEnumerable<IAutopilotStrategy>? strategies = null)
     {

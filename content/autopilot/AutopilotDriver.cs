@@ -16,7 +16,7 @@ public sealed class AutopilotDriver
     readonly Action<ReplayEventKind, string, float> emit;
     readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     readonly List<string> release = new();
-    readonly Dictionary<string, float> heldSince = new(StringComparer.Ordinal);
+    readonly Dictionary<string, double> heldSince = new(StringComparer.Ordinal);
     Vector3 stuckFrom;
     float stuckSeconds;
     float unstickLeft;
@@ -61,7 +61,7 @@ public sealed class AutopilotDriver
     /// <summary>Releases the keys tapped on the previous frame (called first each frame).</summary>
     internal void BeginFrame()
     {
-        float now = GameTime.UnscaledTime;
+        double now = GameTime.UnscaledTime;
         for (int i = 0; i < release.Count; i++)
         {
             var key = release[i];

@@ -22,7 +22,7 @@ public readonly record struct Seen(SceneObject Thing, Vector3 At, SeenKind Kind,
 /// <summary>One look at the screen: the lion's pose and the things seen.</summary>
 public sealed class SeenFrame
 {
-    public float Time;
+    public double Time;
     public Vector3 LionAt;
     public Vector3 LionForward;
     public readonly List<Seen> Things = new();
@@ -52,7 +52,7 @@ public sealed class NewcomerSight
     /// <summary>Looks now; returns the look of the reaction time ago (the oldest kept until then).</summary>
     public SeenFrame? Look(SceneObject lion)
     {
-        float now = GameTime.UnscaledTime;
+        double now = GameTime.UnscaledTime;
         var frame = spare.Count > 0 ? spare.Pop() : new SeenFrame();
         Take(frame, lion, now);
         frames.Enqueue(frame);
@@ -64,7 +64,7 @@ public sealed class NewcomerSight
         return acting;
     }
 
-    void Take(SeenFrame frame, SceneObject lion, float now)
+    void Take(SeenFrame frame, SceneObject lion, double now)
     {
         frame.Time = now;
         frame.LionAt = lion.Transform.Position;

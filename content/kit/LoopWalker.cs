@@ -23,8 +23,8 @@ public sealed class LoopWalker : Component
     CharacterMover? mover;
     Animation? clips;
     float angle;
-    float nextBite;
-    float biteLands = -1;
+    double nextBite;
+    double biteLands = -1;
     string playing = "";
 
     protected override void Start()

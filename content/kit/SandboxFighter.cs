@@ -18,7 +18,7 @@ public sealed class SandboxFighter : Component, ICombatStats
     public float DownSeconds { get; set; } = 3f;
 
     System.Numerics.Vector3 spawn;
-    float downUntil = -1;
+    double downUntil = -1;
 
     protected override void Awake() => Health = MaxHealth;
 

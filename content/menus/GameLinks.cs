@@ -48,8 +48,10 @@ public sealed record GameLinks(string StorePage, string MoreGames, string Privac
         if (!root.Has(name)) return fallback;
         // Not text (a number, a list, an escape that is no character) reads as no address.
         var text = root.Text(name);
-        bool mail = asUrl("") == "mailto:";
-        if (text != null && UrlOpener.IsAllowed(asUrl(text)) && (!mail || IsMailAddress(text))) return text;
+        // Any of the addresses may be a mailto link: each one gets the mail checks.
+        var url = text != null ? asUrl(text) : null;
+        bool mail = url != null && url.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase);
+        if (url != null && UrlOpener.IsAllowed(url) && (!mail || IsMailAddress(url["mailto:".Length..]))) return text!;
         Log.Warn($"links: \"{name}\" is not an address the game opens; using {fallback}");
         return fallback;
     }

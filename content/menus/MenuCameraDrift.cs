@@ -15,7 +15,8 @@ public sealed class MenuCameraDrift : Component
 
     protected override void LateUpdate()
     {
-        float t = GameTime.Time;
+        // Both sways repeat every seven periods; wrapped in double so a long run keeps its smooth motion.
+        float t = (float)(GameTime.Time % (SecondsPerSway * 7));
         float yaw = (CentreYaw + SwayDegrees * MathF.Sin(t * MathF.Tau / SecondsPerSway)) * MathF.PI / 180f;
         float bob = 0.25f * MathF.Sin(t * MathF.Tau / (SecondsPerSway * 0.7f));
         var pos = Focus + new Vector3(MathF.Sin(yaw) * Radius, Height + bob, MathF.Cos(yaw) * Radius);

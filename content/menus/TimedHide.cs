@@ -6,7 +6,7 @@ namespace Kavuta.Content.Menus;
 public sealed class TimedHide : Component
 {
     public float Seconds = 3f;
-    float shownAt;
+    double shownAt;
 
     protected override void OnEnable() => shownAt = GameTime.UnscaledTime;
 

@@ -15,7 +15,7 @@ public sealed class Bobber : Component
 
     protected override void Update()
     {
-        float t = (GameTime.Time / Period + Phase) % 1f;
+        float t = (float)((GameTime.Time / Period + Phase) % 1.0);
         // |sin| gives the hard bounce at the bottom and the slow turn at the top.
         Transform.Position = rest + new Vector3(0, Height * MathF.Abs(MathF.Sin(t * MathF.PI)), 0);
     }

@@ -13,7 +13,7 @@ public sealed class Orbiter : Component
 
     protected override void Update()
     {
-        float a = (StartAngle + DegreesPerSecond * GameTime.Time) * EulerMath.Deg2Rad;
+        float a = (float)((StartAngle + DegreesPerSecond * GameTime.Time) % 360.0) * EulerMath.Deg2Rad;
         var pos = Centre + new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * Radius;
         var heading = new Vector3(MathF.Cos(a), 0, -MathF.Sin(a)) * MathF.Sign(DegreesPerSecond);
         Transform.SetPositionAndRotation(pos, EulerMath.LookRotation(heading));

@@ -8,7 +8,7 @@ public sealed class ClipCycler : Component
 {
     Animation? animation;
     int index = -1;
-    float until;
+    double until;
 
     public float MinimumSeconds { get; set; } = 2.5f;
     public float StartDelay { get; set; }

@@ -12,7 +12,7 @@ namespace Kavuta.Content.Scenes;
 public sealed class FreeFlyCamera : Component
 {
     float angle;
-    float manualUntil;
+    double manualUntil;
     float yaw, pitch;
 
     public Vector3 Centre { get; set; }

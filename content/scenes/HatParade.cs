@@ -5,7 +5,7 @@ namespace Kavuta.Content.Scenes;
 /// <summary>Shows the children of a hat socket one after another.</summary>
 public sealed class HatParade : Component
 {
-    float next;
+    double next;
     int index = -1;
 
     public Transform? Socket { get; set; }

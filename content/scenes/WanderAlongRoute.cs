@@ -13,7 +13,7 @@ public sealed class WanderAlongRoute : Component
 {
     Animation? animation;
     Vector3 target;
-    float restUntil;
+    double restUntil;
     bool running;
     int waypoint;
 

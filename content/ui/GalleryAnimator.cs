@@ -28,7 +28,7 @@ public sealed class GalleryAnimator : Component
         }
         if (Countdown != null)
         {
-            float left = CountdownSeconds - GameTime.Time % CountdownSeconds;
+            float left = CountdownSeconds - (float)(GameTime.Time % CountdownSeconds);
             Countdown.FillAmount = left / CountdownSeconds;
             int seconds = (int)left;
             if (CountdownText != null && seconds != shownSeconds)

@@ -26,7 +26,8 @@ public sealed class WaterRipple : Component
     protected override void Update()
     {
         if (mesh == null || ++frame % FramesBetweenUpdates != 0) return;
-        float t = GameTime.Time * Speed;
+        // sin(t) and sin(0.8 t) both repeat every 10 pi: wrapped in double, the waves stay smooth in a long run.
+        float t = (float)(GameTime.Time * Speed % (10 * Math.PI));
         var verts = mesh.Vertices;
         for (int i = 0; i < verts.Length; i++)
         {

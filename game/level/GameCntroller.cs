@@ -75,7 +75,7 @@ public class GameCntroller : Component
     protected override void Update()
     {
         var sky = RenderSettings.Skybox;
-        if (sky != null) sky.SetFloat("_Rotation", GameTime.Time);
+        if (sky != null) sky.SetFloat("_Rotation", (float)GameTime.Time);
 
         if (MyEnemy != null && _MyPlayer != null)
         {

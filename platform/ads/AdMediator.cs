@@ -19,7 +19,7 @@ public sealed class AdMediator
     readonly Engine.Engine engine;
     readonly List<SimulatedNetwork> networks = new();
     readonly List<string> log = new();
-    float lastInterstitialAt = float.NegativeInfinity;
+    double lastInterstitialAt = double.NegativeInfinity;
 
     AdMediator(Engine.Engine engine)
     {

@@ -130,7 +130,7 @@ public sealed class AdOverlaySystem : EngineSystem, IPointerBlocker
         var ad = mediator.Showing;
         if (ad != null)
         {
-            float elapsed = engine.Clock.UnscaledTime - ad.ShownAt;
+            float elapsed = (float)(engine.Clock.UnscaledTime - ad.ShownAt);
             painter.FillRect(new RectF(0, 0, Screen.Width, Screen.Height), new Color32(10, 8, 6, 215));
             if (ad.Kind == AdKind.Interstitial) DrawInterstitial(painter, ad, elapsed);
             else DrawRewarded(painter, ad, elapsed);

@@ -175,9 +175,20 @@ internal sealed class ClipMixer
                 }
             }
             s.Time += dt * s.Speed;
+            KeepPrecise(s);
             if (s.EffectiveWrap == WrapMode.Once && (s.Time >= s.Length || s.Time < 0) && s.Length >= 0)
                 Stop(s);
         }
+    }
+
+    /// <summary>Seconds of play after which a repeating state drops whole cycles: a float play time stops advancing smoothly in a long run.</summary>
+    internal const float RepeatingTimeLimit = 3600f;
+
+    static void KeepPrecise(AnimationState s)
+    {
+        var wrap = s.EffectiveWrap;
+        float cycle = wrap == WrapMode.Loop ? s.Length : wrap == WrapMode.PingPong ? 2 * s.Length : 0;
+        if (cycle > 0 && MathF.Abs(s.Time) > RepeatingTimeLimit) s.Time %= cycle;
     }
 
     /// <summary>Writes the blended pose to every bone a clip of this model names.</summary>

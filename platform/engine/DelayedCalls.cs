@@ -7,7 +7,7 @@ public sealed class DelayedCalls
     {
         public Component Target;
         public string Method;
-        public float Due;
+        public double Due;
     }
 
     readonly List<Pending> pending = new();
@@ -16,7 +16,7 @@ public sealed class DelayedCalls
     internal DelayedCalls(EngineClock clock) => this.clock = clock;
 
     internal void Schedule(Component target, string method, float delay) =>
-        pending.Add(new Pending { Target = target, Method = method, Due = clock.Time + MathF.Max(0, delay) });
+        pending.Add(new Pending { Target = target, Method = method, Due = clock.Time + Math.Max(0, delay) });
 
     internal void Cancel(Component target, string? method) =>
         pending.RemoveAll(p => ReferenceEquals(p.Target, target) && (method == null || p.Method == method));

@@ -21,8 +21,8 @@ public sealed class Engine
     readonly List<SceneObject> objects = new();
     readonly List<SceneObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
-    readonly List<(SceneObject obj, float due)> delayedObjectDestroys = new();
-    readonly List<(Component comp, float due)> delayedComponentDestroys = new();
+    readonly List<(SceneObject obj, double due)> delayedObjectDestroys = new();
+    readonly List<(Component comp, double due)> delayedComponentDestroys = new();
     // Walked by index: a system may join while the others run (audio joins an engine on first use).
     readonly List<EngineSystem> systems = new();
     string? pendingScene;

@@ -9,6 +9,8 @@ namespace Kavuta.Platform.Engine;
 /// save, and so does the run. A save never leaves a half-written file behind: the values go to a
 /// temporary file that is flushed to disk and renamed over the old one, which becomes prefs.json.bak.
 /// A damaged file is set aside and the backup (or nothing) is loaded; a failed save is retried.
+/// A file that cannot be read at all (no permission, an I/O error) is left untouched and the run
+/// does not save, and neither does a store opened for a copy of the game that does not own the directory.
 /// </summary>
 public sealed class FilePrefsStore : PrefsStore
 {
@@ -20,14 +22,22 @@ public sealed class FilePrefsStore : PrefsStore
     int failedAttempts;
     bool exitLossReported;
 
-    public FilePrefsStore(string directory)
+    /// <param name="notSaving">When set, the store only reads: the sentence the player is shown (another copy owns the directory).</param>
+    public FilePrefsStore(string directory, string? notSaving = null)
     {
         Directory = Path.GetFullPath(directory);
         FilePath = Path.Combine(Directory, FileName);
         BackupPath = FilePath + ".bak";
-        TempPath = FilePath + ".tmp";
+        TempPath = Path.Combine(Directory, TempFileName(Environment.ProcessId));
+        NotSaving = notSaving;
         Load();
+        if (NotSaving == null) RemoveStaleTemps();
     }
+
+    /// <summary>The temporary file a process saves through: its own, so one copy's failed save never removes another's.</summary>
+    public static string TempFileName(int processId) => $"{FileName}.{processId}.tmp";
+
+    public const string UnreadableNotice = "Your saved progress cannot be read, so this run does not save; the file is left as it is (see kavuta.log).";
 
     public string Directory { get; }
     public string FilePath { get; }
@@ -42,7 +52,7 @@ public sealed class FilePrefsStore : PrefsStore
 
     public override void EndOfFrame()
     {
-        if (!IsDirty) return;
+        if (!IsDirty || NotSaving != null) return;
         if (failedAttempts > 0 && clock.Elapsed - lastAttempt < RetryInterval) return;
         Save();
     }
@@ -50,6 +60,12 @@ public sealed class FilePrefsStore : PrefsStore
     public override void Flush()
     {
         if (!IsDirty) return;
+        if (NotSaving != null)
+        {
+            if (!exitLossReported) Log.Warn($"prefs: this run did not save its changes: {NotSaving}");
+            exitLossReported = true;
+            return;
+        }
         // Hosts flush more than once on the way out; the loss is said once.
         if (!Save() && failedAttempts > 1 && !exitLossReported)
         {
@@ -132,16 +148,33 @@ public sealed class FilePrefsStore : PrefsStore
 
     void Load()
     {
+        if (ReadDirectoryProblem() is { } closed)
+        {
+            StopSaving(Directory, closed);
+            return;
+        }
         var primary = Read(FilePath);
+        if (primary.Unreadable != null)
+        {
+            StopSaving(FilePath, primary.Unreadable);
+            return;
+        }
         if (primary.Values != null)
         {
             Replace(primary.Values);
-            if (primary.Dropped.Count > 0) ReportDropped(primary.Dropped);
+            if (primary.Dropped.Count > 0 && NotSaving == null) ReportDropped(primary.Dropped);
             return;
         }
-        string? primaryAside = primary.Damage != null ? SetAside(FilePath) : null;
         var backup = Read(BackupPath);
-        string? backupAside = backup.Damage != null ? SetAside(BackupPath) : null;
+        if (backup.Unreadable != null)
+        {
+            // Saving now would replace the backup the player may still need.
+            StopSaving(BackupPath, backup.Unreadable);
+            return;
+        }
+        bool writable = NotSaving == null;
+        string? primaryAside = primary.Damage != null && writable ? SetAside(FilePath) : null;
+        string? backupAside = backup.Damage != null && writable ? SetAside(BackupPath) : null;
         if (backup.Values != null)
         {
             Replace(backup.Values);
@@ -150,6 +183,7 @@ public sealed class FilePrefsStore : PrefsStore
         }
 
         if (primary.Damage == null && backup.Damage == null && backup.Values == null) return; // first run
+        if (!writable) return; // the copy that owns the directory deals with its files
         string what = primary.Damage != null
             ? $"{FilePath} is damaged ({primary.Damage}), kept as {Path.GetFileName(primaryAside) ?? "(could not move it)"}"
             : $"{FilePath} is missing";
@@ -160,6 +194,62 @@ public sealed class FilePrefsStore : PrefsStore
                 : "no backup; starting with no saved values";
         if (backup.Values != null && backup.Dropped.Count > 0) then += $", without {Describe(backup.Dropped)}";
         Log.Warn($"prefs: {what}; {then}");
+    }
+
+    /// <summary>Why the directory cannot be looked into (a missing file there would look like a first run), or null.</summary>
+    string? ReadDirectoryProblem()
+    {
+        try
+        {
+            using var entries = System.IO.Directory.EnumerateFileSystemEntries(Directory).GetEnumerator();
+            // A directory that cannot be entered fails when prefs.json is opened (not as a missing file).
+            entries.MoveNext();
+            return null;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>The saves cannot be read: nothing is loaded, nothing is written, the files stay as they are.</summary>
+    void StopSaving(string path, string why)
+    {
+        Values.Clear();
+        IsDirty = false;
+        NotSaving ??= UnreadableNotice;
+        Log.Error($"prefs: cannot read {path} ({OutsideFile.Printable(why, 200)}); it is left untouched and this run does not save");
+    }
+
+    /// <summary>Temporary files of copies that died while saving; a running copy's own is left alone.</summary>
+    void RemoveStaleTemps()
+    {
+        try
+        {
+            foreach (var path in System.IO.Directory.EnumerateFiles(Directory, FileName + ".*.tmp"))
+            {
+                var middle = Path.GetFileName(path)[(FileName.Length + 1)..^4];
+                if (int.TryParse(middle, out var pid) && pid != Environment.ProcessId && !IsRunning(pid)) TryDelete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var p = Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Some values of a readable file were unusable: the rest is loaded, the file as it was is kept beside it.</summary>
@@ -183,15 +273,15 @@ public sealed class FilePrefsStore : PrefsStore
     /// What a prefs file held: the usable values and the entries dropped as unusable (a wrong type,
     /// a number out of range), or, when the file as a whole cannot be read, why (Values null).
     /// </summary>
-    internal readonly record struct ReadResult(Dictionary<string, PrefValue>? Values, string? Damage, IReadOnlyList<string> Dropped)
+    internal readonly record struct ReadResult(Dictionary<string, PrefValue>? Values, string? Damage, IReadOnlyList<string> Dropped, string? Unreadable = null)
     {
         public static ReadResult Damaged(string why) => new(null, OutsideFile.Printable(why, 200), []);
     }
 
     static ReadResult Read(string path)
     {
-        var bytes = OutsideFile.ReadBytes(path, out var problem);
-        if (bytes == null) return new ReadResult(null, problem, []);
+        var bytes = OutsideFile.ReadBytes(path, out var problem, out bool unreadable);
+        if (bytes == null) return unreadable ? new ReadResult(null, null, [], problem) : new ReadResult(null, problem, []);
         return Decode(bytes);
     }
 

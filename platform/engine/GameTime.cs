@@ -9,9 +9,9 @@ public static class GameTime
     public static float DeltaTime => Clock.InFixedStep ? Clock.FixedDeltaTime : Clock.DeltaTime;
     public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;
     public static float FixedDeltaTime => Clock.FixedDeltaTime;
-    /// <summary>Scaled seconds since the engine started.</summary>
-    public static float Time => Clock.Time;
-    public static float UnscaledTime => Clock.UnscaledTime;
+    /// <summary>Scaled seconds since the engine started, in double precision: a float stops advancing after days.</summary>
+    public static double Time => Clock.Time;
+    public static double UnscaledTime => Clock.UnscaledTime;
     public static int FrameCount => Clock.FrameCount;
 
     public static float TimeScale
@@ -28,8 +28,9 @@ public sealed class EngineClock
     public float FixedDeltaTime { get; set; } = 0.02f;
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
-    public float Time { get; private set; }
-    public float UnscaledTime { get; private set; }
+    // Accumulated in double: a float sum of 1/40 s drifts by 1 % in hours and stops after 5 days.
+    public double Time { get; private set; }
+    public double UnscaledTime { get; private set; }
     public float TimeScale { get; set; } = 1f;
     public int FrameCount { get; private set; }
     public bool InFixedStep { get; internal set; }

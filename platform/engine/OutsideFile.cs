@@ -14,27 +14,54 @@ public static class OutsideFile
     public const long MaxBytes = 64L << 20;
 
     /// <summary>The file's bytes; null when it is missing (problem null) or cannot be read (problem says why: a directory in its place, too large, no permission...).</summary>
-    public static byte[]? ReadBytes(string path, out string? problem)
+    public static byte[]? ReadBytes(string path, out string? problem) => ReadBytes(path, out problem, out _);
+
+    /// <summary>
+    /// As above; unreadable tells a file that is there but cannot be read (no permission, an I/O error,
+    /// a directory in its place) from one that reads but is too large to be what it should.
+    /// </summary>
+    public static byte[]? ReadBytes(string path, out string? problem, out bool unreadable)
     {
         problem = null;
+        unreadable = false;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            if (Directory.Exists(path))
             {
-                if (Directory.Exists(path)) problem = "unreadable: a directory stands in its place";
+                problem = "unreadable: a directory stands in its place";
+                unreadable = true;
                 return null;
             }
-            if (info.Length > MaxBytes)
+            // Opened straight away: a file in a directory that cannot be entered is not missing.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
+            long length = stream.CanSeek ? stream.Length : 0;
+            if (length > MaxBytes)
             {
-                problem = $"too large ({info.Length} bytes)";
+                problem = $"too large ({length} bytes)";
                 return null;
             }
-            return File.ReadAllBytes(path);
+            var bytes = new MemoryStream(length > 0 ? (int)length : 4096);
+            var chunk = new byte[81920];
+            for (int n; (n = stream.Read(chunk)) > 0;)
+            {
+                // A special file may be longer than it says (or endless).
+                if (bytes.Length + n > MaxBytes)
+                {
+                    problem = $"too large (over {MaxBytes} bytes)";
+                    return null;
+                }
+                bytes.Write(chunk, 0, n);
+            }
+            return bytes.ToArray();
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             problem = "unreadable: " + e.Message;
+            unreadable = true;
             return null;
         }
     }

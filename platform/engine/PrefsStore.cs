@@ -22,6 +22,9 @@ public abstract class PrefsStore
     /// <summary>Why the last save failed, or null while saving works (the notice on screen reads it).</summary>
     public string? SaveProblem { get; protected set; }
 
+    /// <summary>Set when this run never saves (another copy owns the data directory, the save cannot be read): the sentence the player is shown for the whole run.</summary>
+    public string? NotSaving { get; protected set; }
+
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, PrefKind.Int, out var v) ? v.Int : defaultValue;
 

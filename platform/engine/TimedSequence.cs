@@ -10,7 +10,7 @@ namespace Kavuta.Platform.Engine;
 public sealed class TimedSequence
 {
     readonly Stack<IEnumerator> stack = new();
-    internal float ResumeAt;
+    internal double ResumeAt;
     internal bool Unscaled;
     internal int LastStepFrame;
     internal WaitUntil? Condition;

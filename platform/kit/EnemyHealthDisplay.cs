@@ -19,7 +19,7 @@ public sealed class EnemyHealthDisplay : Component, IStateReport
 
     SceneObject? target;
     ICombatStats? stats;
-    float shownUntil = -1;
+    double shownUntil = -1;
     int lastHealth;
 
     public SceneObject? Target => target;
@@ -51,7 +51,7 @@ public sealed class EnemyHealthDisplay : Component, IStateReport
     protected internal override void Update()
     {
         // A killed target's empty bar stays a moment, not the whole time.
-        if (target == null && Visible) shownUntil = MathF.Min(shownUntil, GameTime.Time + 0.8f);
+        if (target == null && Visible) shownUntil = Math.Min(shownUntil, GameTime.Time + 0.8f);
     }
 
     protected internal override void OnGUI()

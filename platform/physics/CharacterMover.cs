@@ -30,6 +30,15 @@ public sealed class CharacterMover : Collider
     public Vector3 Velocity { get; private set; }
     public CollisionFlags Flags { get; private set; }
 
+    // Whether the current move's sides ran into anything a step could climb, and how high a step reaches.
+    bool steppable;
+    float stepCeiling;
+
+    // A ray down onto a sphere or an upright capsule meets it no lower than its centre: with the
+    // centre above the step's reach, the step's probe could never find a top on it.
+    bool OutOfStepReach(Collider? c) =>
+        c is SphereCollider or CharacterMover && c.Bounds.Center.Y > stepCeiling;
+
     /// <summary>Moves by a world displacement, stopping at and sliding along obstacles.</summary>
     public CollisionFlags Move(Vector3 motion)
     {
@@ -65,13 +74,17 @@ public sealed class CharacterMover : Collider
         if (horizontal.LengthSquared() > 1e-12f)
         {
             var plain = p;
+            // Only something whose top a step can reach is stepped onto: when the sides only ran into
+            // round shapes centred above that reach (the other animals of a herd), the step's sweeps are not tried.
+            steppable = false;
+            stepCeiling = start.Y - bottomOffset + StepOffset + SkinWidth;
             var plainFlags = Slide(system, ref plain, horizontal, r, half, cosLimit, true);
             plain = KeepOffSteepTerrain(system, start, plain, bottomOffset, cosLimit);
             p = plain;
             flags |= plainFlags;
             float wanted = horizontal.Length();
             float got = Flat(plain - start).Length();
-            if ((plainFlags & CollisionFlags.Sides) != 0 && got < wanted * 0.95f && StepOffset > 0)
+            if ((plainFlags & CollisionFlags.Sides) != 0 && steppable && got < wanted * 0.95f && StepOffset > 0)
             {
                 var stepped = TryStep(system, start, horizontal, r, half, cosLimit, bottomOffset);
                 if (stepped.HasValue && Flat(stepped.Value - start).Length() > got + 1e-4f)
@@ -125,7 +138,7 @@ public sealed class CharacterMover : Collider
             var dir = motion / dist;
             // Never slide back against the wanted direction.
             if (Vector3.Dot(dir, firstDir) < -1e-3f) break;
-            if (!system.SweepCapsule(this, p, r, half, dir, dist + SkinWidth, out float hit, out var n, out _))
+            if (!system.SweepCapsule(this, p, r, half, dir, dist + SkinWidth, out float hit, out var n, out var against))
             {
                 p += motion;
                 break;
@@ -135,7 +148,11 @@ public sealed class CharacterMover : Collider
             p += dir * advance;
             if (n.Y >= cosLimit) flags |= CollisionFlags.Below;
             else if (n.Y <= -0.7f) flags |= CollisionFlags.Above;
-            else flags |= CollisionFlags.Sides;
+            else
+            {
+                flags |= CollisionFlags.Sides;
+                if (!OutOfStepReach(against)) steppable = true;
+            }
             var rest = motion - dir * advance;
             if (horizontalPhase && n.Y < cosLimit)
             {

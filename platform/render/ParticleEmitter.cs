@@ -18,7 +18,8 @@ public sealed class ParticleEmitter : Component
 
     Particle[] particles = [];
     int count;
-    float emitDebt, playTime;
+    float emitDebt;
+    double playTime;
     bool playing;
 
     /// <summary>Setting a preset sets every parameter to its look; set single values after it to adjust.</summary>

@@ -32,7 +32,7 @@ internal sealed class FocusNavigator
     long lastSignature;
     int framesSinceGather;
     Vector2Int stickDirection;
-    float stickNextAt;
+    double stickNextAt;
 
     internal FocusNavigator(UiSystem ui) => this.ui = ui;
 
@@ -166,7 +166,7 @@ internal sealed class FocusNavigator
         var dir = MathF.Abs(stick.X) >= MathF.Abs(stick.Y)
             ? new Vector2Int(stick.X >= StickThreshold ? 1 : stick.X <= -StickThreshold ? -1 : 0, 0)
             : new Vector2Int(0, stick.Y >= StickThreshold ? -1 : stick.Y <= -StickThreshold ? 1 : 0);
-        float now = GameTime.UnscaledTime;
+        double now = GameTime.UnscaledTime;
         if (dir == default)
         {
             stickDirection = default;

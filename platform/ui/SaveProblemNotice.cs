@@ -6,14 +6,15 @@ namespace Kavuta.Platform.UI;
 /// <summary>
 /// Tells the player once, on screen, that progress cannot be saved (a full or read-only disk): a
 /// strip at the bottom for a few seconds. The store keeps the values in memory and retries; the
-/// last good save on disk stays as it was. The log line is the store's own.
+/// last good save on disk stays as it was. The log line is the store's own. A run that does not save
+/// at all (another copy owns the data directory, the save cannot be read) says so the whole time.
 /// </summary>
 public sealed class SaveProblemNotice : EngineSystem
 {
     public const float ShownSeconds = 8f;
 
     readonly Engine.Engine engine;
-    float shownUntil;
+    double shownUntil;
     bool said;
 
     SaveProblemNotice(Engine.Engine engine) => this.engine = engine;
@@ -29,6 +30,11 @@ public sealed class SaveProblemNotice : EngineSystem
 
     public override void BeforeFrame()
     {
+        if (engine.Prefs.NotSaving is { } notSaving)
+        {
+            Text = notSaving;
+            return;
+        }
         var problem = engine.Prefs.SaveProblem;
         if (!said && problem != null)
         {

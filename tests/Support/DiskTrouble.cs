@@ -10,7 +10,7 @@ namespace Kavuta.Tests.Support;
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class DiskTrouble(string directory, string how = "read-only")
 {
-    string Temp => Path.Combine(directory, "prefs.json.tmp");
+    string Temp => Path.Combine(directory, Kavuta.Platform.Engine.FilePrefsStore.TempFileName(Environment.ProcessId));
 
     public void Block()
     {

@@ -11,8 +11,8 @@ namespace Kavuta.Content.Levels.Wild;
 /// Keeps the Wild play screen in order at every window size and UI scale. The status panel is drawn
 /// by the immediate-mode GUI, which takes the UI scale whole, while the canvases do not: the objective
 /// panels start below it and the quest box and the animal's health bar step right of it. The tip card
-/// sits right of the objective column, clear of the top strip, the stick, the action buttons and the
-/// check button, shrunk when the window leaves it too little room.
+/// sits right of the objective column, clear of the top strip, the stick, the action buttons, the
+/// check button and the lion in the middle, shrunk when the window leaves it too little room.
 /// </summary>
 public sealed class WildHudLayout : Component
 {
@@ -32,6 +32,8 @@ public sealed class WildHudLayout : Component
     static readonly Vector2 CardCorner = new(352, 170);
     /// <summary>Room kept free above the bottom edge (the check button and its prompt), in reference units.</summary>
     const float BottomClear = 160f;
+    /// <summary>Half the lion's width on screen from behind, in reference units.</summary>
+    const float LionHalfWidth = 44f;
     /// <summary>Below the frame: the level badge and its "Lv" reach this far under the frame's top.</summary>
     const float StatusDepth = 124f;
 
@@ -65,7 +67,10 @@ public sealed class WildHudLayout : Component
 
         float topPx = MathF.Max(CardCorner.Y * canvas, statusBottomPx + Gap);
         float bottomPx = Screen.Height - BottomClear * canvas;
-        float k = Math.Clamp((bottomPx - topPx) / (CardSize.Y * gui), 0.5f, 1f);
+        // Nor over the lion, who stands at the middle of the screen.
+        float rightPx = Screen.Width / 2f - LionHalfWidth * canvas;
+        float fit = MathF.Min((bottomPx - topPx) / (CardSize.Y * gui), (rightPx - CardCorner.X * canvas) / (CardSize.X * gui));
+        float k = Math.Clamp(fit, 0.5f, 1f);
         tip.size = CardSize * k;
         tip.position = new Vector2(CardCorner.X * canvas / gui, topPx / gui);
     }

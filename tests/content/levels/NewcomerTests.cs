@@ -37,12 +37,12 @@ public sealed class NewcomerTests
     {
         using var play = LevelPlay.AsNewcomer(SafariLevelsScene.Name, SafariLevelsScene.ModeKey, 0);
         var sight = new NewcomerSight();
-        var history = new List<(float Time, Vector3 At)>();
+        var history = new List<(double Time, Vector3 At)>();
         int checkedFrames = 0;
         for (int f = 0; f < 400; f++)
         {
             play.Host.Step(1);
-            float now = play.Engine.Clock.UnscaledTime;
+            double now = play.Engine.Clock.UnscaledTime;
             history.Add((now, play.Lion.Transform.Position));
             var seen = sight.Look(play.Lion);
             if (seen == null) continue;

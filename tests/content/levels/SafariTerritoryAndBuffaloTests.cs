@@ -31,7 +31,7 @@ public class SafariTerritoryAndBuffaloTests
 
         // On the way the bar stays empty; inside the ring it fills over about 200 physics steps.
         play.StepUntil(() => zone.BarFill.FillAmount > 0f, "the lion entered the ring", 3000);
-        float entered = GameTime.Time;
+        double entered = GameTime.Time;
         Assert.True(Vector3.Distance(play.Lion.Transform.Position with { Y = 0 }, rock with { Y = 0 }) < SafariLevel02Territory.RingRadius + 1.5f);
         play.PlayToOutcome(maxFrames: 1000);
         Assert.True(play.Won);

@@ -49,6 +49,10 @@ public sealed class GameLinksTests : IDisposable
     [InlineData("supportEmail", "help@example.org?cc=all@example.org", false)]
     [InlineData("supportEmail", "a@b,c@d", false)]
     [InlineData("supportEmail", "nobody", false)]
+    [InlineData("storePage", "mailto:shop@example.org?bcc=list@example.org", false)]
+    [InlineData("storePage", "MAILTO:shop@example.org?subject=hi", false)]
+    [InlineData("privacyPolicy", "mailto:a@example.org,b@example.org", false)]
+    [InlineData("moreGames", "mailto:games@example.org", true)]
     public void Each_address_is_taken_only_when_the_opener_would_open_it(string key, string value, bool taken)
     {
         var links = Load($$"""{ "{{key}}": "{{value}}" }""");

@@ -95,7 +95,7 @@ public sealed class FilePrefsStoreTests : IDisposable
         store.SetInt("PlayerScore", 300);
         scene.Step(3);
         Assert.Equal(written.AddMinutes(-5), File.GetLastWriteTimeUtc(PrefsPath));
-        Assert.False(File.Exists(dir.File("prefs.json.tmp")));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public class TimeTests
         scene.Step();
         GameTime.TimeScale = 0;
         int fixedBefore = w.FixedSteps;
-        float timeBefore = GameTime.Time;
+        double timeBefore = GameTime.Time;
 
         scene.AdvanceSeconds(3);
         Assert.True(w.UnscaledDone);
@@ -73,6 +73,25 @@ public class TimeTests
         Assert.Equal(1f / 3f, GameTime.DeltaTime, 5);
         Assert.Equal(2f, GameTime.UnscaledDeltaTime);
         Assert.Equal(1f / 3f, GameTime.Time, 5);
+    }
+
+    [Fact]
+    public void After_a_week_of_frames_the_clock_still_keeps_time_and_one_second_waits_take_one_second()
+    {
+        var scene = new TestScene();
+        const int WeekOfFrames = 7 * 24 * 3600 * 40;
+        for (int i = 0; i < WeekOfFrames; i++) scene.Engine.Clock.Advance(scene.Host.FrameDelta);
+        Assert.Equal(7 * 24 * 3600.0, GameTime.Time, 0.5);
+        Assert.Equal(7 * 24 * 3600.0, GameTime.UnscaledTime, 0.5);
+
+        Waiter w = null!;
+        scene.Build(() => w = new SceneObject("w").AddComponent<Waiter>());
+        scene.Step();
+        double started = GameTime.Time;
+        int before = w.FixedSteps;
+        scene.StepUntil(() => w.ScaledDone && w.UnscaledDone && w.DelayedDone, "the waits of a second elapse", 80);
+        Assert.InRange(GameTime.Time - started, 0.99, 1.03);
+        Assert.InRange(w.FixedSteps - before, 49, 52);
     }
 
     [Theory]

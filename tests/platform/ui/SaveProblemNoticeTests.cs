@@ -65,4 +65,18 @@ public sealed class SaveProblemNoticeTests : IDisposable
         Assert.Equal(600, new FilePrefsStore(dir.Path).GetInt("PlayerScore"));
         Assert.Null(notice.Text);
     }
+
+    [Fact]
+    public void A_run_that_does_not_save_says_why_the_whole_time_and_writes_nothing()
+    {
+        var store = new FilePrefsStore(dir.Path, notSaving: "Kavuta is already running with this data directory: this copy plays without saving.");
+        var scene = new TestScene(store, withPlatform: true);
+        var notice = scene.Engine.GetSystem<SaveProblemNotice>()!;
+        store.SetInt("PlayerScore", 300);
+        scene.AdvanceSeconds(SaveProblemNotice.ShownSeconds * 3);
+        Assert.Contains("Kavuta is already running with this data directory", Drawn(notice));
+        store.Flush();
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
+        Assert.Contains(log.Warnings, l => l.Contains("did not save"));
+    }
 }
