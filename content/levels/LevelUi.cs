@@ -265,21 +265,25 @@ public sealed class LevelUi
     /// <summary>The row of round navigation buttons along a panel's bottom.</summary>
     static void NavRow(SceneObject panel, string prefix, Actions act, bool next, string restartName)
     {
-        var buttons = new List<(string Name, Texture2D Icon, Action Click, Color32 Color)>
+        var buttons = new List<(string Name, Texture2D Icon, Action Click, Color32 Color, string Caption)>
         {
-            (prefix == "Success" ? HomeName : prefix + " Home", Icons.Home, () => act.Home(), UiTheme.Sky),
-            (prefix == "Success" ? CollectionName : prefix + " Collection", Icons.Collection, () => act.Collection(), UiTheme.Sky),
-            (restartName, Icons.Restart, () => act.Restart(), UiTheme.PrimaryDark),
+            (prefix == "Success" ? HomeName : prefix + " Home", Icons.Home, () => act.Home(), UiTheme.Sky, "Menu"),
+            (prefix == "Success" ? CollectionName : prefix + " Collection", Icons.Modes, () => act.Collection(), UiTheme.Sky, "Modes"),
+            (restartName, Icons.Restart, () => act.Restart(), UiTheme.PrimaryDark, "Restart"),
         };
-        if (next) buttons.Add((NextName, Icons.Next, () => act.Next(), UiTheme.Secondary));
+        if (next) buttons.Add((NextName, Icons.Next, () => act.Next(), UiTheme.Secondary, "Next"));
         float spacing = 130, x0 = -(buttons.Count - 1) * spacing / 2;
         for (int i = 0; i < buttons.Count; i++)
         {
-            var (name, icon, click, color) = buttons[i];
-            var button = UiBuilder.IconButton(panel, name, icon, click, color, i == buttons.Count - 1 && next ? 118 : 100);
+            var (name, icon, click, color, caption) = buttons[i];
+            float size = i == buttons.Count - 1 && next ? 118 : 100;
+            var button = UiBuilder.IconButton(panel, name, icon, click, color, size);
             // Return presses next after a win and restart after a loss, as before the keys could move.
             button.DefaultFocus = name == NextName || name == FailRestartName;
-            button.At(Anchors.Bottom, new Vector2(x0 + i * spacing, -34), new Vector2(i == buttons.Count - 1 && next ? 118 : 100, i == buttons.Count - 1 && next ? 118 : 100), new Vector2(0.5f, 1));
+            button.At(Anchors.Bottom, new Vector2(x0 + i * spacing, -58), new Vector2(size, size), new Vector2(0.5f, 1));
+            // A round button says what it does under it: the icons alone were guesses.
+            var label = UiBuilder.Label(panel, name + " Caption", caption, 22).At(Anchors.Bottom, new Vector2(x0 + i * spacing, -26), new Vector2(128, 30), new Vector2(0.5f, 1));
+            label.RaycastTarget = false;
         }
     }
 }

@@ -177,6 +177,8 @@ public class GameCntroller : Component
         PrefsStore.Current.SetInt(ScoreKey, SaturatingSum.Add(TotalScore, LevelReward));
         TotalScore = PrefsStore.Current.Total(ScoreKey);
         if (_SuccessScore != null) _SuccessScore.Text = TotalScore.ToString();
+        // The top strip's total too: it shows behind the success panel.
+        if (MenuScore != null) MenuScore.Text = TotalScore.ToString();
         yield return new WaitSeconds(2.5f);
         if (canvasSuccess != null) canvasSuccess.SetActive(true);
     }

@@ -38,8 +38,8 @@ public class PlayerTrigger : Component
         if (BarFill.FillAmount != 1.0f) return;
 
         if (EndParticle != null) EndParticle.SetActive(true);
-        if (BarValue != null) BarValue.Text = "";
-        BarFill.FillAmount = 0;
+        // The bar stays full on the win: emptied, it looked as if the zone had been lost.
+        if (BarValue != null) BarValue.Text = PercentText.Whole(1f);
         if (GameCntroller.ins != null) GameCntroller.ins.CanLevelUp(true);
         SceneObject.Destroy(myIcon);
         isCompletedLevel = true;
@@ -48,8 +48,8 @@ public class PlayerTrigger : Component
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        if (BarFill != null) BarFill.FillAmount = 0;
-        if (BarValue != null) BarValue.Text = " ";
+        if (BarFill != null && !isCompletedLevel) BarFill.FillAmount = 0;
+        if (BarValue != null && !isCompletedLevel) BarValue.Text = " ";
         if (EatButton != null) EatButton.SetActive(false);
     }
 }

@@ -8,7 +8,7 @@ namespace Kavuta.Platform.Kit;
 /// <summary>
 /// An arrow on a ring round the middle of the screen that points the way to the nearest guiding marker (the next
 /// gate, the zone, the den, the cave) while that place is off screen or behind the camera, with
-/// the place's icon behind it. Stretch it over the whole canvas; it draws nothing while the goal is in view.
+/// the place's icon behind it. It draws over the whole window wherever it sits, and nothing while the goal is in view.
 /// </summary>
 public sealed class GoalPointer : Graphic
 {
@@ -65,7 +65,8 @@ public sealed class GoalPointer : Graphic
         if (camera == null || player == null) return;
         var goal = NearestGoal(SceneObject.Engine!, player.Transform.Position);
         if (goal == null) return;
-        var screen = ScreenRect;
+        // The whole window, as the camera projects onto it.
+        var screen = new RectF(0, 0, Screen.Width, Screen.Height);
         var point = goal.Transform.Position + new Vector3(0, 1.5f, 0);
         var projected = camera.WorldToScreenPoint(point, screen.Width, screen.Height);
         var place = Place(camera.Transform.InverseTransformPoint(point), new Vector2(projected.X + screen.X, projected.Y + screen.Y), screen, EdgeMargin * scale);
@@ -74,25 +75,30 @@ public sealed class GoalPointer : Graphic
         var (at, dir) = place.Value;
         var side = new Vector2(-dir.Y, dir.X);
         float a = ArrowSize * scale;
-        Span<Vector2> arrow = stackalloc Vector2[3];
-        Span<Vector2> outline = stackalloc Vector2[3];
-        Triangle(outline, at, dir, side, a + 4 * scale);
-        Triangle(arrow, at, dir, side, a);
-        painter.FillCircle(at - dir * a * 0.2f, a * 0.95f, UiTheme.Shadow);
+        Span<Vector2> arrow = stackalloc Vector2[6];
+        Span<Vector2> outline = stackalloc Vector2[6];
+        Arrowhead(outline, at, dir, side, a + 4 * scale);
+        Arrowhead(arrow, at, dir, side, a);
         painter.FillTriangles(outline, Color32.White);
         painter.FillTriangles(arrow, ArrowColor);
         if (goal.Icon != null)
         {
+            // The place's icon on a dark disc behind the arrow: what the arrow leads to.
             float s = a * 0.9f;
-            var c = at - dir * a * 1.5f;
+            var c = at - dir * a * 1.7f;
+            painter.FillCircle(c, s * 0.7f, UiTheme.Shadow);
             painter.DrawTexture(goal.Icon, new RectF(c.X - s / 2, c.Y - s / 2, s, s), goal.Tint);
         }
     }
 
-    static void Triangle(Span<Vector2> points, Vector2 at, Vector2 dir, Vector2 side, float a)
+    /// <summary>A long arrowhead with a notched back (two triangles), so its way reads at a glance.</summary>
+    static void Arrowhead(Span<Vector2> points, Vector2 at, Vector2 dir, Vector2 side, float a)
     {
-        points[0] = at + dir * a;
-        points[1] = at - dir * a * 0.5f + side * a * 0.8f;
-        points[2] = at - dir * a * 0.5f - side * a * 0.8f;
+        var tip = at + dir * a * 1.1f;
+        var notch = at - dir * a * 0.3f;
+        var left = at - dir * a * 0.8f + side * a * 0.7f;
+        var right = at - dir * a * 0.8f - side * a * 0.7f;
+        points[0] = tip; points[1] = left; points[2] = notch;
+        points[3] = tip; points[4] = notch; points[5] = right;
     }
 }

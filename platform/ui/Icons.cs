@@ -14,7 +14,7 @@ public static class Icons
 
     public static readonly string[] ActionNames =
         ["paw", "swipe", "jump", "howl", "run", "creep", "eat", "pause", "home", "restart", "next", "play",
-         "collection", "settings", "star", "star_empty", "lock", "tick", "coin", "diamond", "close", "sound"];
+         "collection", "modes", "settings", "star", "star_empty", "lock", "tick", "coin", "diamond", "close", "sound"];
     public static readonly string[] AnimalNames =
         ["lion", "lioness", "cub", "zebra", "gazelle", "warthog", "buffalo", "hyena", "cheetah", "wolf", "elder"];
 
@@ -32,6 +32,8 @@ public static class Icons
     public static Texture2D Next => Get("next");
     public static Texture2D Play => Get("play");
     public static Texture2D Collection => Get("collection");
+    /// <summary>The mode screen: a list of cards, each with its mark.</summary>
+    public static Texture2D Modes => Get("modes");
     public static Texture2D Settings => Get("settings");
     /// <summary>A gold star; a rating shows it with a fill amount over <see cref="StarEmpty"/> (an empty fill shows nothing by itself).</summary>
     public static Texture2D Star => Get("star");
@@ -134,6 +136,14 @@ public static class Icons
                 c.Rect(0.54f, 0.16f, 0.3f, 0.3f, W, 0.07f);
                 c.Rect(0.16f, 0.54f, 0.3f, 0.3f, W, 0.07f);
                 c.Rect(0.54f, 0.54f, 0.3f, 0.3f, W, 0.07f);
+                break;
+            case "modes":
+                for (int i = 0; i < 3; i++)
+                {
+                    float y = 0.16f + i * 0.25f;
+                    c.Circle(0.22f, y + 0.09f, 0.08f, W);
+                    c.Rect(0.36f, y, 0.48f, 0.18f, W, 0.06f);
+                }
                 break;
             case "settings":
                 for (int i = 0; i < 8; i++)

@@ -14,6 +14,8 @@ public sealed class CaveApproach : Component
     public static readonly Vector3 Mouth = new(0, 0, 2.5f);
     /// <summary>The rocks reach this far to either side and this far forward.</summary>
     public const float HeapHalfWidth = 6.2f, HeapFront = 1.8f;
+    /// <summary>The open way between the rocks, either side of the mouth's middle.</summary>
+    public const float MouthHalfWidth = 1.4f;
     const float Clearance = 2.5f;
 
     Transform? lion;
@@ -30,7 +32,8 @@ public sealed class CaveApproach : Component
     /// <summary>Where the marker stands for a lion at that point of the cave's frame.</summary>
     public static Vector3 Waypoint(Vector3 lionLocal)
     {
-        if (lionLocal.Z >= HeapFront + Clearance) return Mouth;
+        bool inTheMouth = MathF.Abs(lionLocal.X) < MouthHalfWidth && lionLocal.Z > -2f;
+        if (lionLocal.Z >= HeapFront + Clearance || inTheMouth) return Mouth;
         float side = lionLocal.X >= 0 ? 1f : -1f;
         return new Vector3(side * (HeapHalfWidth + Clearance + 1f), 0, HeapFront + Clearance + 1f);
     }

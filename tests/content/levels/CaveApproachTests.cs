@@ -9,6 +9,7 @@ public class CaveApproachTests
     [Theory]
     [InlineData(0f, 20f, 0f, 2.5f)]      // before the mouth: the mouth itself
     [InlineData(-3f, 6f, 0f, 2.5f)]      // off to one side but in front of the rocks
+    [InlineData(0.5f, 2.8f, 0f, 2.5f)]   // already in the mouth: on in
     [InlineData(2f, -12f, 9.7f, 5.3f)]   // behind the heap, a little right: round the right corner
     [InlineData(-2f, -12f, -9.7f, 5.3f)] // behind, left: round the left corner
     [InlineData(-12f, 0f, -9.7f, 5.3f)]  // beside the heap: its front corner first

@@ -39,7 +39,7 @@ public class SafariTerritoryAndBuffaloTests
         Assert.True(zone.isCompletedLevel);
         Assert.True(zone.EndParticle.ActiveSelf);
         Assert.True(beacon.IsDestroyed);
-        Assert.Equal("", zone.BarValue!.Text);
+        Assert.Equal("100 %", zone.BarValue!.Text);
         Assert.Equal(300, play.Score);
     }
 

@@ -93,8 +93,9 @@ public class PlayerTriggerTests
         // 201 stays of 0.005 reach the clamp at 1; the first step may pass before the move is seen.
         Assert.InRange(steps, 201, 203);
         Assert.True(effect.ActiveSelf);
-        Assert.Equal("", text.Text);
-        Assert.Equal(0f, bar.FillAmount);
+        // The bar stays full on the win.
+        Assert.Equal("100 %", text.Text);
+        Assert.Equal(1f, bar.FillAmount);
         level.Host.Step(1);
         Assert.True(icon == null);
         Assert.True(level.Controller.levelCompleted);
@@ -157,12 +158,14 @@ public class PlayerTriggerTests
     {
         Zone(0);
         StepsUntilComplete();
+        // Leaving and coming back neither empties the won bar nor pays again.
         lion.Transform.Position = Outside;
         level.Host.Step(2);
-        Assert.Equal(" ", text.Text);
+        Assert.Equal("100 %", text.Text);
+        Assert.Equal(1f, bar.FillAmount);
         lion.Transform.Position = Inside;
         level.Host.Step(20);
-        Assert.Equal(0f, bar.FillAmount);
+        Assert.Equal(1f, bar.FillAmount);
         Assert.Equal(300, level.Prefs.GetInt("PlayerScore"));
     }
 

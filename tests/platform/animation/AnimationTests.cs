@@ -69,6 +69,27 @@ public class AnimationTests
         Assert.Equal(0f, PitchOf(rig.Spine), 3);
     }
 
+    [Theory]
+    [InlineData(WrapMode.Loop, 0.35f)]
+    [InlineData(WrapMode.PingPong, 1.35f)]
+    public void A_repeating_clip_played_for_hours_drops_whole_cycles_and_keeps_its_pose(WrapMode wrap, float cycleTime)
+    {
+        // A float play time past a few hours moves in steps of milliseconds and, after days, not at all.
+        var rig = new Rig();
+        var clip = new AnimationClip("swing", 1f, wrap);
+        clip.AddRotationKeys("leg", (0f, Pitch(0)), (1f, Pitch(90)));
+        var anim = rig.Model.AddComponent<ClipPlayer>(a => a.Clips = [clip]);
+        anim.Play("swing");
+        rig.Host.Step(1);
+        var state = anim["swing"]!;
+        state.Time = 10_000f + cycleTime - Frame;
+        rig.Host.Step(1);
+        Assert.InRange(state.Time, 0, 2);
+        Assert.Equal(cycleTime, state.Time, 2);
+        float pitch = clip.WrapTime(cycleTime, wrap) * 90;
+        Assert.InRange(PitchOf(rig.Leg), pitch - 1, pitch + 1);
+    }
+
     [Fact]
     public void CrossFade_moves_weights_linearly_over_the_fade_and_stops_the_faded_clip()
     {
