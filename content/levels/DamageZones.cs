@@ -32,12 +32,12 @@ public static class DamageZones
 
         var look = new SceneObject(kind.Name + " Look");
         look.Transform.SetParent(zone.Transform, false);
-        if (!ZoneMeshes.TryGetValue((kind.Name, radius), out var mesh)) ZoneMeshes[(kind.Name, radius)] = mesh = Mesh(kind, radius);
+        var mesh = Cached((kind.Name, radius), () => Mesh(kind, radius));
         look.AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.Material = Solid; });
         var ring = new SceneObject(kind.Name + " Ring");
         ring.Transform.SetParent(zone.Transform, false);
         ring.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
-        if (!ZoneMeshes.TryGetValue(("ring", radius), out var ringMesh)) ZoneMeshes[("ring", radius)] = ringMesh = RingMesh(radius);
+        var ringMesh = Cached(("ring", radius), () => RingMesh(radius));
         ring.AddComponent<MeshRenderer>(m => { m.Mesh = ringMesh; m.Material = RingMaterial(kind); });
         if (!kind.Thorny)
             ring.AddComponent<ParticleEmitter>(p => { p.Preset = ParticlePreset.Glow; p.SphereRadius = radius * 0.8f; p.Rate = 14; p.MaxParticles = 60; p.StartSize = 0.5f; });
@@ -50,11 +50,24 @@ public static class DamageZones
         return zone;
     }
 
+    // Scenes are built on several engines at once in the tests: the caches are shared.
+    static Mesh Cached((string, float) key, Func<Mesh> build)
+    {
+        lock (ZoneMeshes)
+        {
+            if (!ZoneMeshes.TryGetValue(key, out var mesh)) ZoneMeshes[key] = mesh = build();
+            return mesh;
+        }
+    }
+
     static Material RingMaterial(DamageZoneKind kind)
     {
-        if (!RingMaterials.TryGetValue(kind.Name, out var m))
-            RingMaterials[kind.Name] = m = new Material(kind.Name + " ring", new Color32(kind.Ring.R, kind.Ring.G, kind.Ring.B, 190)) { Unlit = true, Transparent = true, CullBack = false };
-        return m;
+        lock (RingMaterials)
+        {
+            if (!RingMaterials.TryGetValue(kind.Name, out var m))
+                RingMaterials[kind.Name] = m = new Material(kind.Name + " ring", new Color32(kind.Ring.R, kind.Ring.G, kind.Ring.B, 190)) { Unlit = true, Transparent = true, CullBack = false };
+            return m;
+        }
     }
 
     static Mesh Mesh(DamageZoneKind kind, float radius)

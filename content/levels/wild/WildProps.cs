@@ -135,10 +135,13 @@ public static class WildProps
 
     static Mesh FallingRockMesh(int i)
     {
-        if (FallingRocks.TryGetValue(i % 3, out var mesh)) return mesh;
-        var b = new MeshBuilder();
-        PropMeshes.Rock(b, Vector3.Zero, new Random(40 + i % 3), 0.55f);
-        return FallingRocks[i % 3] = b.ToMesh($"falling rock {i % 3}");
+        lock (FallingRocks)
+        {
+            if (FallingRocks.TryGetValue(i % 3, out var mesh)) return mesh;
+            var b = new MeshBuilder();
+            PropMeshes.Rock(b, Vector3.Zero, new Random(40 + i % 3), 0.55f);
+            return FallingRocks[i % 3] = b.ToMesh($"falling rock {i % 3}");
+        }
     }
 
     /// <summary>A palm: a leaning ringed trunk with a crown of drooping fronds. Returns the trunk radius.</summary>
