@@ -22,9 +22,10 @@ public static class CollectionPanelBuilder
         if (menu.CollectionPanel) menu.CollectionPanel!.SetActive(false);
     }
 
-    /// <summary>The video of the bonus control, through the ad facade when it is in the scene.</summary>
-    static void RewardedVideo()
+    /// <summary>The video of the bonus control, through the ad facade: the bonus is paid when it is watched to its end.</summary>
+    static void RewardedVideo(Action watched)
     {
-        if (Allads.instance) Allads.instance!.ShowRewardedVideo();
+        if (Allads.instance) Allads.instance!.ShowRewardedVideo(watched);
+        else Log.Warn("collection: no ad facade in the scene, so no video and no bonus");
     }
 }

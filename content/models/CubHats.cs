@@ -1,19 +1,24 @@
 using System.Numerics;
 using Kavuta.Content.Meshes;
+using Kavuta.Content.Shop;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Render;
 
 namespace Kavuta.Content.Models;
 
-/// <summary>The cub's hats in shop order; an object's name is its ownership key.</summary>
+/// <summary>The cub's hats as the collection sells them, in shop order; the first is owned from the start.</summary>
 public static class CubHats
 {
-    public static readonly string[] Names = ["cap", "crown", "cowboy", "flower", "safari helmet"];
-
-    public static IReadOnlyList<SceneObject> Build() =>
+    public static readonly IReadOnlyList<ShopItem<SceneObject>> Items =
     [
-        Hat(Names[0], Cap), Hat(Names[1], Crown), Hat(Names[2], Cowboy), Hat(Names[3], Flower), Hat(Names[4], SafariHelmet),
+        new("cap", "Cap", 0, key => Hat(key, Cap)),
+        new("crown", "Crown", 1000, key => Hat(key, Crown)),
+        new("cowboy", "Cowboy", 1500, key => Hat(key, Cowboy)),
+        new("flower", "Flower", 2000, key => Hat(key, Flower)),
+        new("safari helmet", "Safari helmet", 2500, key => Hat(key, SafariHelmet)),
     ];
+
+    public static IReadOnlyList<SceneObject> Build() => [.. Items.Select(i => i.Create())];
 
     static SceneObject Hat(string name, Action<MeshBuilder> shape)
     {

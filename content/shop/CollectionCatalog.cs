@@ -1,13 +1,18 @@
+using Kavuta.Content.Menus;
 using Kavuta.Content.Models;
+using Kavuta.Content.Sounds;
 using Kavuta.Content.Textures;
 using Kavuta.Game.Level;
+using Kavuta.Game.Menus;
 using Kavuta.Game.Shop;
+using Kavuta.Platform.Render;
 
 namespace Kavuta.Content.Shop;
 
 /// <summary>
-/// What the collection sells and the keys it saves under. Item names are ownership keys in the one
-/// flat store, so they are checked against each other and against the game's fixed keys.
+/// What the collection sells, page by page, and the keys it saves under. The items come from their own
+/// lists (<see cref="LionSkins"/>, <see cref="TrousersTextures"/>, <see cref="CubHats"/>); their keys
+/// share the one flat store, so they are checked against each other and against the game's fixed keys.
 /// </summary>
 public static class CollectionCatalog
 {
@@ -18,29 +23,57 @@ public static class CollectionCatalog
     public const string HatKey = AllToys.HelmetsKey;
     public const string CharacterKey = "PlayerCharacter";
     public const int VideoBonus = 500;
+    /// <summary>No trousers is offered under this key; it is owned from the start.</summary>
+    public const string NoTrousersKey = "no trousers";
 
-    public static readonly int[] SkinPrices = [0, 1500, 3000, 4500, 6000];
-    public static readonly int[] TrousersPrices = [800, 1200, 1600, 2400];
-    public static readonly int[] HatPrices = [0, 1000, 1500, 2000, 2500];
+    /// <summary>One card of a page: the item's key, the card's object name, its titles, its price and the number its shop picks it by.</summary>
+    public sealed record ShelfItem(string Key, string Card, string Title, string OfferTitle, int Price, int Choice);
 
-    public static readonly string[] SkinTitles = ["Golden", "White", "Dark", "Savanna red", "Spotted"];
-    public const string NoTrousersTitle = "None";
-    public static readonly string[] TrousersTitles = ["Jeans", "Camo", "Striped", "Royal"];
-    public static readonly string[] HatTitles = ["Cap", "Crown", "Cowboy", "Flower", "Safari helmet"];
+    /// <summary>A page of the collection: its object name and hint, the key of the item worn from it, whether its shop ticks its cards, its items and their pictures.</summary>
+    public sealed record Shelf(string Page, string Hint, string WornKey, bool Ticked, IReadOnlyList<ShelfItem> Items, Func<IReadOnlyList<Texture2D>> Pictures);
+
+    public static readonly Shelf Skins = new("Skins Page", "Skins colour the lion's body and face. The first one is yours.", SkinKey, false,
+        [.. LionSkins.Items.Select((s, i) => new ShelfItem(s.Key, "Skin " + s.Key, s.Title, s.Title + " skin", s.Price, i))],
+        () => ItemPictures.Skins);
+
+    public static readonly Shelf Trousers = new("Trousers Page", "Trousers cover the lion's haunches. None is free.", TrousersKey, false,
+        [
+            new ShelfItem(NoTrousersKey, "Trousers none", "None", "No trousers", 0, 0),
+            .. TrousersTextures.Items.Select((t, i) => new ShelfItem(t.Key, "Trousers " + t.Key, t.Title, t.Title + " trousers", t.Price, i + 1)),
+        ],
+        () => ItemPictures.Trousers);
+
+    public static readonly Shelf Hats = new("Hats Page", "One hat at a time for the cub; the tick marks the one it wears.", HatKey, true,
+        [.. CubHats.Items.Select((h, i) => new ShelfItem(h.Key, "Hat " + h.Key, h.Title, h.Title, h.Price, i))],
+        () => ItemPictures.Hats);
+
+    public static int[] SkinPrices => [.. LionSkins.Items.Select(i => i.Price)];
+    public static int[] TrousersPrices => [.. TrousersTextures.Items.Select(i => i.Price)];
+    public static int[] HatPrices => [.. CubHats.Items.Select(i => i.Price)];
 
     /// <summary>Keys the game writes for its own purposes; no item may be named like one.</summary>
-    static readonly string[] FixedKeys = [ScoreKey, DiamondKey, SkinKey, TrousersKey, HatKey, CharacterKey, "SceneToLoad", "PlayerX", "PlayerY", "PlayerZ", .. Levels.ModeCatalog.Keys];
+    static string[] FixedKeys =>
+    [
+        ScoreKey, DiamondKey, SkinKey, TrousersKey, HatKey, CharacterKey, GameModeSelection.SceneToLoadKey, "PlayerX", "PlayerY", "PlayerZ",
+        GameAudio.MusicVolumeKey, GameAudio.ClickVolumeKey, SettingsPanelBuilder.CountryKey, SettingsPanelBuilder.AgeKey,
+        .. Levels.ModeCatalog.Keys,
+    ];
 
-    /// <summary>Fails with the names when an item key is repeated or collides with a fixed key, or a list is out of step.</summary>
+    /// <summary>
+    /// Fails, naming the item, when a key is repeated or is one of the game's own, a title is empty, a
+    /// price is negative, or the first skin or hat (owned from the start) has a price.
+    /// </summary>
     public static void Validate()
     {
-        Same(LionSkins.Names.Length, SkinPrices.Length, "skins", "skin prices");
-        Same(LionSkins.Names.Length, SkinTitles.Length, "skins", "skin titles");
-        Same(TrousersTextures.Names.Length, TrousersPrices.Length, "trousers", "trousers prices");
-        Same(TrousersTextures.Names.Length, TrousersTitles.Length, "trousers", "trousers titles");
-        Same(CubHats.Names.Length, HatPrices.Length, "hats", "hat prices");
-        Same(CubHats.Names.Length, HatTitles.Length, "hats", "hat titles");
-        CheckKeys(LionSkins.Names.Concat(TrousersTextures.Names).Concat(CubHats.Names));
+        foreach (var shelf in new[] { Skins, Trousers, Hats })
+            foreach (var item in shelf.Items)
+            {
+                if (string.IsNullOrWhiteSpace(item.Title)) throw new InvalidOperationException($"the collection item \"{item.Key}\" has no title");
+                if (item.Price < 0) throw new InvalidOperationException($"the collection item \"{item.Key}\" costs {item.Price}");
+            }
+        foreach (var first in new[] { Skins.Items[0], Hats.Items[0] })
+            if (first.Price != 0) throw new InvalidOperationException($"the collection item \"{first.Key}\" is owned from the start but costs {first.Price}");
+        CheckKeys(Skins.Items.Concat(Trousers.Items).Concat(Hats.Items).Select(i => i.Key));
     }
 
     /// <summary>Fails with the name of the first item whose key is another item's or one of the game's own.</summary>
@@ -49,10 +82,5 @@ public static class CollectionCatalog
         var seen = new HashSet<string>(FixedKeys, StringComparer.Ordinal);
         foreach (var name in itemNames)
             if (!seen.Add(name)) throw new InvalidOperationException($"the collection item \"{name}\" shares its key with another item or a saved setting");
-    }
-
-    static void Same(int a, int b, string what, string with)
-    {
-        if (a != b) throw new InvalidOperationException($"the collection has {a} {what} but {b} {with}");
     }
 }

@@ -1,3 +1,4 @@
+using Kavuta.Game.Level;
 using Kavuta.Game.Shop;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Render;
@@ -17,27 +18,25 @@ public sealed class CollectionHighlights : Component
 
     public PlayerScoreDiamondC? Wallet;
     public PlayerSelection? Choice;
-    /// <summary>Item name (ownership key) to its card; "none" trousers under <see cref="NoTrousersKey"/>.</summary>
+    /// <summary>Item name (ownership key) to its card.</summary>
     public Dictionary<string, Image> Cards = new(StringComparer.Ordinal);
     public (SceneObject Page, Image Tab)[] Tabs = [];
     /// <summary>Character buttons by character index.</summary>
     public Image[] Characters = [];
     /// <summary>Each card's price label and coin: an owned item says so instead of its price.</summary>
     public (string Item, Label Amount, SceneObject? Coin, string Price)[] Prices = [];
-    /// <summary>Tick badges: shown while the store holds this value under this key.</summary>
-    public (string Key, int Value, SceneObject Badge)[] Worn = [];
-
-    public const string NoTrousersKey = "";
+    /// <summary>Tick badges: shown while the store holds this value under this key (a choice among that many).</summary>
+    public (string Key, int Value, int Choices, SceneObject Badge)[] Worn = [];
 
     protected override void Update()
     {
-        string offered = Wallet != null ? Wallet.ItemNameWorld : NoTrousersKey;
+        string offered = Wallet != null ? Wallet.ItemNameWorld : "";
         foreach (var (name, card) in Cards) card.Color = name == offered && name.Length > 0 ? OfferedColor : CardColor;
         var page = Choice != null ? Choice.ActiveButton : null;
         foreach (var (p, tab) in Tabs) tab.Color = p == page ? OpenTabColor : TabColor;
         // The choice's own index is the one read before the last change: the store has the current one.
         var prefs = PrefsStore.Current;
-        int chosen = Choice != null ? prefs.GetInt(Choice.strPlayerIndex, 0) : -1;
+        int chosen = Choice != null ? prefs.ChosenIndex(Choice.strPlayerIndex, Characters.Length) : -1;
         for (int i = 0; i < Characters.Length; i++)
         {
             Characters[i].Color = i == chosen ? UiTheme.Primary : new Color32(150, 120, 90, 255);
@@ -46,7 +45,7 @@ public sealed class CollectionHighlights : Component
         }
         foreach (var (item, amount, coin, price) in Prices)
         {
-            bool owned = prefs.GetInt(item, 0) == 1;
+            bool owned = prefs.Owned(item);
             string text = owned ? "Owned" : price;
             if (!ReferenceEquals(amount.Text, text))
             {
@@ -56,9 +55,9 @@ public sealed class CollectionHighlights : Component
             }
             if (coin != null && coin.ActiveSelf == owned) coin.SetActive(!owned);
         }
-        foreach (var (key, value, badge) in Worn)
+        foreach (var (key, value, choices, badge) in Worn)
         {
-            bool on = prefs.GetInt(key, 0) == value;
+            bool on = prefs.ChosenIndex(key, choices) == value;
             if (badge.ActiveSelf != on) badge.SetActive(on);
         }
     }

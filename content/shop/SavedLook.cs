@@ -19,6 +19,7 @@ public static class SavedLook
     /// <summary>The selector's content: the lion's three materials, the textures, prices and keys.</summary>
     public static void Configure(ItemsSelectionC s)
     {
+        CollectionCatalog.Validate();
         s.SkinMat = LionMaterials.Skin;
         s.FaceMat = LionMaterials.Face;
         s.PantMat = LionMaterials.Trousers;
@@ -28,6 +29,7 @@ public static class SavedLook
         s.TexPans = [.. LionMaterials.TrousersList];
         s.SkinPrice = CollectionCatalog.SkinPrices;
         s.PantPrice = CollectionCatalog.TrousersPrices;
+        s.NoPantName = CollectionCatalog.NoTrousersKey;
     }
 
     /// <summary>Shows the saved hat on a copy of the cub model (its hat socket's children are the shop's hats).</summary>

@@ -1,22 +1,24 @@
+using Kavuta.Content.Shop;
 using Kavuta.Platform.Render;
 
 namespace Kavuta.Content.Textures;
 
-/// <summary>The lion's coat textures in shop order; a texture's name is its ownership key.</summary>
+/// <summary>The lion's coats as the collection sells them, in shop order; the first is owned from the start.</summary>
 public static class LionSkins
 {
-    public static readonly string[] Names = ["golden", "white", "dark", "savanna red", "spotted"];
+    public static readonly IReadOnlyList<ShopItem<Texture2D>> Items =
+    [
+        new("golden", "Golden", 0, key => Fur(key, Color32.Hex(0xd9a55a), Color32.Hex(0xf0c987), 1)),
+        new("white", "White", 1500, key => Fur(key, Color32.Hex(0xe8e0cf), Color32.Hex(0xfffaf0), 2)),
+        new("dark", "Dark", 3000, key => Fur(key, Color32.Hex(0x6b4a2e), Color32.Hex(0x8d6840), 3)),
+        new("savanna red", "Savanna red", 4500, key => Fur(key, Color32.Hex(0xb8603a), Color32.Hex(0xd98a58), 4)),
+        new("spotted", "Spotted", 6000, Spotted),
+    ];
+
     const int Size = 64;
     const int Cells = 8;
 
-    public static IReadOnlyList<Texture2D> Create() =>
-    [
-        Fur("golden", Color32.Hex(0xd9a55a), Color32.Hex(0xf0c987), 1),
-        Fur("white", Color32.Hex(0xe8e0cf), Color32.Hex(0xfffaf0), 2),
-        Fur("dark", Color32.Hex(0x6b4a2e), Color32.Hex(0x8d6840), 3),
-        Fur("savanna red", Color32.Hex(0xb8603a), Color32.Hex(0xd98a58), 4),
-        Spotted(),
-    ];
+    public static IReadOnlyList<Texture2D> Create() => [.. Items.Select(i => i.Create())];
 
     static Texture2D Fur(string name, Color32 dark, Color32 light, int seed) =>
         TexturePainter.Paint(name, Size, (u, v) =>
@@ -27,9 +29,9 @@ public static class LionSkins
             return TexturePainter.Mix(dark, light, 0.4f + 0.4f * n + 0.2f * streak);
         });
 
-    static Texture2D Spotted()
+    static Texture2D Spotted(string name)
     {
-        var baseTex = Fur("spotted", Color32.Hex(0xd19a52), Color32.Hex(0xedc27f), 5);
+        var baseTex = Fur(name, Color32.Hex(0xd19a52), Color32.Hex(0xedc27f), 5);
         var spot = Color32.Hex(0x4a3020);
         // Rosettes: a dark ring around a slightly darker centre on a jittered grid that tiles.
         const int grid = 4;

@@ -1,16 +1,24 @@
+using Kavuta.Content.Shop;
 using Kavuta.Platform.Render;
 
 namespace Kavuta.Content.Textures;
 
-/// <summary>The trousers textures in shop order (after "none"); a texture's name is its ownership key.</summary>
+/// <summary>The trousers as the collection sells them, in shop order after "none" (which is free and built by no texture).</summary>
 public static class TrousersTextures
 {
-    public static readonly string[] Names = ["jeans", "camo", "striped", "royal"];
+    public static readonly IReadOnlyList<ShopItem<Texture2D>> Items =
+    [
+        new("jeans", "Jeans", 800, Jeans),
+        new("camo", "Camo", 1200, Camo),
+        new("striped", "Striped", 1600, Striped),
+        new("royal", "Royal", 2400, Royal),
+    ];
+
     const int Size = 64;
 
-    public static IReadOnlyList<Texture2D> Create() => [Jeans(), Camo(), Striped(), Royal()];
+    public static IReadOnlyList<Texture2D> Create() => [.. Items.Select(i => i.Create())];
 
-    static Texture2D Jeans() => TexturePainter.Paint("jeans", Size, (u, v) =>
+    static Texture2D Jeans(string name) => TexturePainter.Paint(name, Size, (u, v) =>
     {
         // Diagonal twill with a stitched seam.
         float twill = ((int)((u + v) * Size) % 3 == 0) ? 0.85f : 1f;
@@ -20,19 +28,19 @@ public static class TrousersTextures
         return seam ? Color32.Hex(0xe0a040) : Scale(c, twill);
     });
 
-    static Texture2D Camo() => TexturePainter.Paint("camo", Size, (u, v) =>
+    static Texture2D Camo(string name) => TexturePainter.Paint(name, Size, (u, v) =>
     {
         float n = Noise.Fractal(u * 6, v * 6, 11, 6);
         return n < 0.38f ? Color32.Hex(0x3d4a2a) : n < 0.52f ? Color32.Hex(0x6b6b3a) : n < 0.66f ? Color32.Hex(0x8a7a52) : Color32.Hex(0x55693a);
     });
 
-    static Texture2D Striped() => TexturePainter.Paint("striped", Size, (u, v) =>
+    static Texture2D Striped(string name) => TexturePainter.Paint(name, Size, (u, v) =>
     {
         int band = (int)(v * 8) % 2;
         return band == 0 ? Color32.Hex(0xd8403a) : Color32.Hex(0xf2ede0);
     });
 
-    static Texture2D Royal() => TexturePainter.Paint("royal", Size, (u, v) =>
+    static Texture2D Royal(string name) => TexturePainter.Paint(name, Size, (u, v) =>
     {
         // Purple velvet with a gold band and little gold diamonds.
         if (MathF.Abs(v - 0.5f) < 0.06f) return Color32.Hex(0xe8c04a);

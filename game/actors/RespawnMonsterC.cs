@@ -6,7 +6,8 @@ namespace Kavuta.Game.Actors;
 
 /// <summary>
 /// On a temporary object: after <see cref="delay"/> brings a fresh copy of an animal back near a
-/// randomly chosen spawn point (offsets only towards +x and +z), then removes its own object.
+/// randomly chosen spawn point, then removes its own object. The offsets go only towards +x and +z,
+/// each from 0 up to <see cref="randomPoint"/> (the far edge only by rounding, see <see cref="GameRandom.Range(float, float)"/>).
 /// </summary>
 public class RespawnMonsterC : Component
 {

@@ -69,14 +69,15 @@ public class StatusC : Component, ICombatStats
     }
 
     /// <summary>
-    /// Takes a blow; defence may turn it into a gain. Returns the damage taken as text. A character
+    /// Takes a blow less the defence. A blow the defence outweighs does nothing: it never heals (and
+    /// never past the maximum). Returns the damage taken as text. A character
     /// dies once: blows after the one that killed it change nothing (two bites in one step would
     /// otherwise count one kill twice, or ask for the failure again).
     /// </summary>
     public string OnDamage(int amount, int element)
     {
         if (dead) return "0";
-        int d = amount - def - addDef - buffDef;
+        int d = Math.Max(0, SaturatingSum.Subtract(amount, SaturatingSum.Add(def, addDef, buffDef)));
         health -= d;
         if (health <= 0)
         {

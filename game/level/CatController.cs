@@ -1,9 +1,13 @@
 using Kavuta.Game.Actors;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
 
 namespace Kavuta.Game.Level;
 
-/// <summary>Puts the lion on the race start and holds the rival still whenever the race clock stands still.</summary>
+/// <summary>
+/// Puts the lion on the race start and holds the rival still whenever the race clock stands still, and
+/// while the lion's controls are off (the first second before the briefing), so both start on its Ok.
+/// </summary>
 public class CatController : Component
 {
     public NPCPatrollingC? catpatrol;
@@ -19,6 +23,6 @@ public class CatController : Component
 
     protected override void Update()
     {
-        if (catpatrol != null && GameTimer.ins != null) catpatrol.freeze = GameTimer.ins.isstopTime;
+        if (catpatrol != null && GameTimer.ins != null) catpatrol.freeze = GameTimer.ins.isstopTime || !PlayerControls.On;
     }
 }

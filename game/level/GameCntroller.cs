@@ -57,6 +57,11 @@ public class GameCntroller : Component
         CurrentLevelIndex = PrefsStore.Current.LevelIndex(myLevelSave);
         musicGame = SceneObject.Find("MusicManager");
         if (QuestNo != null) QuestNo.Text = QuestText(CurrentLevelIndex);
+        // The player's controls are off from the level's first frame (its first input included), not a
+        // second later: a key held into the level must not walk the lion before the briefing shows; its
+        // Ok hands them over. The level's clock runs until the briefing, as before; a race's rival
+        // waits with the lion (CatController).
+        SetPlayerControls(false);
     }
 
     protected override void Start()
@@ -123,16 +128,21 @@ public class GameCntroller : Component
 
     void SetControllFunc(bool yes)
     {
-        if (Uic != null) Uic.Enabled = yes;
-        // The keyboard, the pad and the mouse turn go off with the on-screen controls.
-        PlayerControls.On = yes;
-        if (MapC != null) MapC.SetActive(yes);
+        SetPlayerControls(yes);
         var level = CurrentLevel();
         if (level != null)
         {
             var timer = level.GetComponent<GameTimer>();
             if (timer != null) timer.isstopTime = !yes;
         }
+    }
+
+    void SetPlayerControls(bool yes)
+    {
+        if (Uic != null) Uic.Enabled = yes;
+        // The keyboard, the pad and the mouse turn go off with the on-screen controls.
+        PlayerControls.On = yes;
+        if (MapC != null) MapC.SetActive(yes);
     }
 
     public void OnEnemyHit()

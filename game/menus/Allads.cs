@@ -38,6 +38,13 @@ public class Allads : Component
     public void Engineads() => Mediator.ShowInterstitial(AdNetwork.EngineMaker);
     public void ApplovinAd() => Mediator.ShowInterstitial(AdNetwork.AppLovin);
     public void ShowRewardedVideo() => Mediator.ShowRewardedVideo(CompleteMethod);
+
+    /// <summary>A rewarded video whose reward is paid by <paramref name="watched"/>, only once it has played to its end.</summary>
+    public void ShowRewardedVideo(Action watched) => Mediator.ShowRewardedVideo(completed =>
+    {
+        CompleteMethod(completed);
+        if (completed) watched();
+    });
     public void AdmobBannershow() => Mediator.ShowBanner(BannerPosition.Top, BannerKind.Smart);
     public void AdmobBannerHide() => Mediator.HideBanner();
     public void restart() => Scenes.Load(TestScene);

@@ -42,7 +42,8 @@ public class GameModeSelection : Component
             var button = NextActive.GetComponent<Button>();
             if (button != null) button.Interactable = true;
         }
-        if (CurrentActivebar != null) CurrentActivebar.FillAmount = v / (float)GameCntroller.LevelCount;
+        // The bar fills to the percentage the label shows (none at the first level, full at the last).
+        if (CurrentActivebar != null) CurrentActivebar.FillAmount = v == 0 ? 0f : (v + 1) * 100 / GameCntroller.LevelCount / 100f;
     }
 
     public void NextLevelCheck()

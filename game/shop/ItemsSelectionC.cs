@@ -30,6 +30,8 @@ public class ItemsSelectionC : Component, IStateReport
     /// <summary>Child 2 of each button is its lock icon.</summary>
     public Transform?[] SkinButtonsArry = [];
     public Transform?[] PantsButtonsArry = [];
+    /// <summary>The name under which no trousers is offered to the wallet; owned from the start, like the first skin.</summary>
+    public string NoPantName = "";
 
     protected override void Awake()
     {
@@ -39,6 +41,7 @@ public class ItemsSelectionC : Component, IStateReport
     protected override void Start()
     {
         if (TexSkins.Length > 0) PrefsStore.Current.SetInt(TexSkins[0].Name, 1);
+        if (NoPantName.Length > 0) PrefsStore.Current.SetInt(NoPantName, 1);
         GetExitTextureSelected();
         DeactivateLock();
         PantsDeactivateLock();
@@ -73,8 +76,10 @@ public class ItemsSelectionC : Component, IStateReport
         }
         else if (cIndex == 0)
         {
-            // No trousers needs no purchase, so the wallet is not told and keeps its offer.
             if (ShopIndex.Valid(TexSkins, SkinIndex, Name, "skin")) Put(PantMat, TexSkins[SkinIndex]);
+            // No trousers is offered too (owned, free), so the buy control never sells the item of another page.
+            if (PlayerScoreDiamondC.ins != null && NoPantName.Length > 0)
+                PlayerScoreDiamondC.ins.FunGetnNameItem(NoPantName, 0, PlayerScoreDiamondC.TrousersCategory, 0);
             PrefsStore.Current.SetInt(strPantMat, 0);
         }
         PantsDeactivateLock();

@@ -118,7 +118,7 @@ public class PlayerScoreDiamondC : Component, IStateReport
         }
     }
 
-    /// <summary>Pays the bonus on every call: the video's outcome is not checked.</summary>
+    /// <summary>Pays the bonus on every call; the bonus control calls it only once its video has played to the end.</summary>
     public void OnWatchedVideo()
     {
         var prefs = PrefsStore.Current;

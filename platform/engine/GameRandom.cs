@@ -20,7 +20,10 @@ public static class GameRandom
     /// <summary>A whole number from min (inclusive) to max (exclusive); min when the range is empty.</summary>
     public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : Source.Next(min, maxExclusive);
 
-    /// <summary>A float from min to max, both inclusive.</summary>
+    /// <summary>
+    /// A float from min up to max: min is possible, max is reached only when the last step rounds up to
+    /// it in float (the draw underneath is below 1). Replays depend on this draw, so it stays as it is.
+    /// </summary>
     public static float Range(float min, float max) => min + (float)Source.NextDouble() * (max - min);
 
     /// <summary>A float from 0 to 1.</summary>

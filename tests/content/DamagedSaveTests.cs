@@ -37,7 +37,7 @@ public sealed class DamagedSaveTests : IDisposable
             .Concat([GameCntroller.ScoreKey, CollectionCatalog.DiamondKey, CollectionCatalog.SkinKey, CollectionCatalog.TrousersKey,
                 CollectionCatalog.HatKey, CollectionCatalog.CharacterKey, SettingsPanelBuilder.CountryKey])
             .Concat(LevelAnimals.Names)
-            .Concat(LionSkins.Names).Concat(TrousersTextures.Names).Concat(CubHats.Names);
+            .Concat(new[] { CollectionCatalog.Skins, CollectionCatalog.Trousers, CollectionCatalog.Hats }.SelectMany(s => s.Items).Select(i => i.Key));
 
     static readonly string[] FloatKeys = [GameAudio.MusicVolumeKey, GameAudio.ClickVolumeKey];
 

@@ -30,11 +30,15 @@ public sealed class SafariControlsOffTests
     [InlineData(ReplayEventKind.Axis, "Vertical", 1f)]
     [InlineData(ReplayEventKind.Axis, "Horizontal", -1f)]
     [InlineData(ReplayEventKind.Axis, "Mouse X", 1f)]
-    public void Held_input_moves_the_lion_neither_during_the_briefing_nor_during_the_pause(ReplayEventKind kind, string name, float value)
+    public void Held_input_moves_the_lion_neither_before_nor_during_the_briefing_nor_during_the_pause(ReplayEventKind kind, string name, float value)
     {
         using var s = LevelPlay.WithReplay(0, []);
-        s.StepUntil(() => LevelPlay.Shown("Start Panel"), "the start panel", 100);
+        // Held into the level from its first frames: nothing moves until the briefing's Ok.
+        s.Host.Step(1);
+        var first = Pose(s);
         Hold(s, kind, name, value);
+        s.StepUntil(() => LevelPlay.Shown("Start Panel"), "the start panel", 100);
+        AssertStill(first, Pose(s), "before the briefing");
         s.Host.Step(2);
         var briefing = Pose(s);
         s.StepSeconds(5f);

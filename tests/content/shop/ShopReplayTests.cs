@@ -55,6 +55,19 @@ public sealed class ShopReplayTests : IDisposable
         Assert.Equal(("lion skin", "white"), (body.GetProperty("material").GetString(), body.GetProperty("texture").GetString()));
     }
 
+    [Fact]
+    public void The_trousers_page_replay_buys_nothing_after_the_white_skin_was_tried_on()
+    {
+        string data = dir.File("data");
+        Assert.Equal(0, Run("--headless", "--scene", "MainMenu", "--data-dir", data, "--pref", "int:PlayerScore=1500",
+            "--input", Replay("shop-trousers-page.txt")));
+        var save = new FilePrefsStore(data);
+        Assert.Equal((1500, 0, 0), (save.GetInt("PlayerScore", -1), save.GetInt("LionSkin"), save.GetInt("LionTrousers")));
+        Assert.False(save.HasKey("white"), "the white skin was only tried on");
+        // The Buy and Confirm presses found no control to press: the page offered owned trousers.
+        Assert.Equal(2, log.Count("click skipped"));
+    }
+
     static string ActivePanel(string dump)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));

@@ -48,6 +48,8 @@ public class LevelReportTests
         var zebra = w.Body("Zebra", "Enemy", new Vector3(0, 0, 2)).AddComponent<StatusC>();
         var t = ActorWorld.ProjectileTemplate<BulletShotC>("Bite", flight: f => f.Speed = 10);
         w.Step();
+        // The player has the controls once the briefing's Ok is pressed.
+        gc.Ok();
         var shot = ActorWorld.Fire(t, Vector3.Zero);
         shot.GetComponent<BulletStatusC>()!.totalDamage = 25;
         w.StepUntilGone(shot);

@@ -19,10 +19,12 @@ public class StatusCTests
 
     [Theory]
     [InlineData(100, 0, 3, 97, "3")]
-    [InlineData(100, 5, 3, 102, "-2")]   // defence above the blow heals, past the maximum
+    [InlineData(100, 5, 3, 100, "0")]   // defence above the blow: nothing, no healing past the maximum
+    [InlineData(40, 5, 3, 40, "0")]
+    [InlineData(40, 0, -6, 40, "0")]
     [InlineData(10, 0, 9, 1, "9")]
     [InlineData(100, 4, 4, 100, "0")]
-    public void Damage_is_the_blow_minus_defence_with_no_floor(int health, int def, int amount, int expectedHealth, string expectedText)
+    public void Damage_is_the_blow_minus_defence_and_never_less_than_nothing(int health, int def, int amount, int expectedHealth, string expectedText)
     {
         var s = Character("Untagged", c => { c.health = health; c.def = def; });
         Assert.Equal(expectedText, s.OnDamage(amount, 0));

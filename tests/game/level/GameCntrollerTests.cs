@@ -2,6 +2,7 @@ using System.Numerics;
 using Kavuta.Game.Actors;
 using Kavuta.Game.Level;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
 using Kavuta.Platform.Kit;
 using Kavuta.Platform.Render;
 using Kavuta.Tests.Support;
@@ -81,7 +82,7 @@ public class GameCntrollerTests
     }
 
     [Fact]
-    public void Start_panel_and_balloon_come_up_after_one_second_with_the_controls_off_and_Ok_hands_over()
+    public void Start_panel_and_balloon_come_up_after_one_second_with_the_controls_off_from_the_first_frame_and_Ok_hands_over()
     {
         GameTimer timer = null!;
         level.Content = f => timer = f.Levels[0].AddComponent<GameTimer>(t => t.SecondsGame = 50);
@@ -89,7 +90,8 @@ public class GameCntrollerTests
 
         level.StepSeconds(0.9f);
         Assert.False(level.CanvasStart.ActiveSelf);
-        Assert.True(level.Uic.Enabled);
+        Assert.False(level.Uic.Enabled);
+        Assert.False(PlayerControls.On);
         Assert.False(timer.isstopTime);
 
         level.StepSeconds(0.2f);

@@ -73,6 +73,11 @@ public class PlayerHealthBarTests
     public void Touching_water_fails_the_level_once_per_collision_while_the_controls_are_on()
     {
         Lion(5, 5f, groundTag: "Water");
+        // Before the briefing's Ok the controls are off: landing in the water asks for nothing yet.
+        level.StepSeconds(1.2f);
+        Assert.False(level.Controller.levelCompleted);
+        level.Controller.Ok();
+        DropInAgain();
         Assert.True(level.Host.StepUntil(() => level.Controller.levelCompleted, 200));
         level.StepSeconds(2.6f);
         Assert.True(level.CanvasFail.ActiveSelf);

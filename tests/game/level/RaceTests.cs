@@ -261,7 +261,7 @@ public class RaceTests : IDisposable
     }
 
     [Fact]
-    public void The_rival_stands_still_exactly_while_the_clock_stands_still()
+    public void The_rival_stands_still_while_the_clock_stands_still_and_before_the_briefing()
     {
         GameTimer timer = null!;
         NPCPatrollingC patrol = null!;
@@ -272,8 +272,10 @@ public class RaceTests : IDisposable
             new SceneObject("RaceRules").AddComponent<CatController>(c => c.catpatrol = patrol);
         };
         level.Load();
+        // Before the briefing the clock runs but the lion cannot move: the rival waits with it.
         level.StepSeconds(0.5f);
-        Assert.False(patrol.freeze);
+        Assert.False(timer.isstopTime);
+        Assert.True(patrol.freeze);
 
         level.StepSeconds(0.7f);
         Assert.True(timer.isstopTime);

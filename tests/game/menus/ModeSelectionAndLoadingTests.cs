@@ -52,14 +52,14 @@ public class ModeSelectionAndLoadingTests
 
     [Theory]
     [InlineData(null, "0 %", 0f, false)]
-    [InlineData(1, "20 %", 0.1f, false)]
-    [InlineData(4, "50 %", 0.4f, false)]
-    [InlineData(5, "60 %", 0.5f, true)]
-    [InlineData(9, "100 %", 0.9f, true)]
+    [InlineData(1, "20 %", 0.2f, false)]
+    [InlineData(4, "50 %", 0.5f, false)]
+    [InlineData(5, "60 %", 0.6f, true)]
+    [InlineData(9, "100 %", 1f, true)]
     [InlineData(10, "0 %", 0f, false)]          // out of range: the first level, as the level scene plays it
     [InlineData(int.MaxValue, "0 %", 0f, false)]
     [InlineData(-3, "0 %", 0f, false)]
-    public void Progress_shows_on_the_label_and_the_bar_and_five_unlocks_the_next_mode(int? progress, string label, float bar, bool unlocked)
+    public void Progress_shows_on_the_label_and_the_bar_filled_to_it_and_five_unlocks_the_next_mode(int? progress, string label, float bar, bool unlocked)
     {
         var s = new ModeScreen(progress);
         Assert.Equal(label, s.Counter.Text);
