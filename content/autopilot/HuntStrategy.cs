@@ -93,22 +93,8 @@ public sealed class HuntStrategy : IAutopilotStrategy
 
     void CollectNeeded(LevelManager hunt) => CollectNeeded(hunt, needed);
 
-    /// <summary>The kinds the hunt still needs, by their kill counters.</summary>
-    internal static void CollectNeeded(LevelManager hunt, List<string> needed)
-    {
-        needed.Clear();
-        Need(needed, hunt.isTarget1, hunt.TargetIcon1, hunt.TotalTarget1);
-        Need(needed, hunt.isTarget2, hunt.TargetIcon2, hunt.TotalTarget2);
-        Need(needed, hunt.isTarget3, hunt.TargetIcon3, hunt.TotalTarget3);
-    }
-
-    static void Need(List<string> needed, bool used, SceneObject? picture, int required)
-    {
-        if (!used || picture == null) return;
-        var stats = picture.GetComponentInChildren<StatusC>(includeInactive: true);
-        if (stats == null) return;
-        if (PrefsStore.Current.Total(stats.characterName) < required) needed.Add(stats.characterName);
-    }
+    /// <summary>The kinds the hunt still needs, by their kill counters (as the HUD's counters show them).</summary>
+    internal static void CollectNeeded(LevelManager hunt, List<string> needed) => Levels.HuntGuide.Needed(hunt, needed);
 
     bool Wanted(SceneObject? animal) => Wanted(animal, needed);
 

@@ -90,6 +90,14 @@ public sealed class NewcomerSight
                 Add(frame, m.SceneObject, at, rim, m.Guides);
             }
         }
+        // The goal pointer on screen: the way to the nearest place (or animal) it leads to.
+        if (map != null && GoalPointer.NearestGoal(lion.Engine, frame.LionAt) is { } goal && !taken.Contains(goal.SceneObject))
+        {
+            var to = goal.Transform.Position - frame.LionAt;
+            to.Y = 0;
+            if (to.Length() > map.ViewRadius * 0.92f)
+                Add(frame, goal.SceneObject, frame.LionAt + Vector3.Normalize(to) * map.ViewRadius, rim: true, guides: true);
+        }
         var camera = Camera.Main;
         if (camera == null) return;
         foreach (var e in SceneObject.FindAllWithTag("Enemy", enemies))

@@ -251,6 +251,7 @@ public sealed class LevelContext
         }
         hunts[level] = targets.ToList();
         level.AddComponent<LevelUiSwitch>(s => s.show = [Ui.HuntPanel]);
+        level.AddComponent<HuntGuide>();
         return level.AddComponent<LevelManager>(m =>
         {
             m.IsQuestLevel = true;
