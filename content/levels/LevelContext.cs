@@ -188,6 +188,8 @@ public sealed class LevelContext
             p.attackCooldown = 1.4f;
         });
         mate.AddComponent<MinimapMarker>(m => m.Icon = Icons.Animal("lioness"));
+        // She keeps at the lion's side without ever shoving it.
+        mate.AddComponent<IgnorePlayerCollisionC>();
         mate.SetActive(false);
         return mate;
     }

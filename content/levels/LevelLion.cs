@@ -33,6 +33,7 @@ public sealed class LevelLion
     public MyPlayerControll Controller { get; private set; } = null!;
     public StatusC Status { get; private set; } = null!;
     public SceneObject Bite { get; private set; } = null!;
+    public SceneObject Slash { get; private set; } = null!;
     public SceneObject WolfTemplate { get; private set; } = null!;
 
     /// <param name="keepAcrossScenes">The lion and the main camera outlive scene loads (a teleport to another map).</param>
@@ -44,6 +45,8 @@ public sealed class LevelLion
         var wolfPos = Child(root, "Wolf Spawn", new Vector3(1.6f, 0, 0.4f));
 
         lion.Bite = BiteTemplate("Lion Bite", popup, BiteMin, BiteMax, reach: BiteReach, radius: BiteRadius, playersBite: true);
+        lion.Slash = SlashTemplate(popup);
+        AttacksOverLegs(root, body);
         lion.WolfTemplate = MagicWolf(popup, root);
         var sparkles = SceneObject.CreateTemplate("Howl Sparkles");
         sparkles.AddComponent<ParticleEmitter>(p => p.Preset = ParticlePreset.MagicSwirl);
@@ -59,6 +62,7 @@ public sealed class LevelLion
             p.Attack2 = body.Clip(LionClips.Attack2);
             p.Howling = body.Clip(LionClips.Howl);
             p.melee = lion.Bite;
+            p.slash = lion.Slash;
             p.AttackPoint = body.AttackPoint;
             p.MagicWolf = lion.WolfTemplate;
             p.WolfGenPos = wolfPos;
@@ -132,6 +136,7 @@ public sealed class LevelLion
             Controller = controller,
             Status = root.GetComponent<StatusC>()!,
             Bite = controller.melee!,
+            Slash = controller.slash!,
             WolfTemplate = controller.MagicWolf!,
         };
         var health = root.GetComponent<PlayerHealthBar>();
@@ -157,7 +162,8 @@ public sealed class LevelLion
     /// A bite: a short-lived trigger sphere flying out of the jaws that hurts the other side. The
     /// player's bite has a light aim assist towards the nearest animal ahead, and a miss shows.
     /// </summary>
-    public static SceneObject BiteTemplate(string name, SceneObject popup, int min, int max, float reach, float radius, bool playersBite = false)
+    /// <param name="delay">Seconds the bite hangs at the jaws before it leaps out (0: at once).</param>
+    public static SceneObject BiteTemplate(string name, SceneObject popup, int min, int max, float reach, float radius, bool playersBite = false, float delay = 0)
     {
         const float speed = 14f;
         var flash = HitFlash();
@@ -173,13 +179,75 @@ public sealed class LevelLion
             b.Popup = popup;
             b.hitEffect = flash;
         });
-        bite.AddComponent<BulletShotC>(s => { s.Speed = speed; s.duration = reach / speed; });
+        if (delay > 0) bite.AddComponent<DelayBulletMove>(s => { s.delay = delay; s.speed = speed; s.duration = reach / speed; });
+        else bite.AddComponent<BulletShotC>(s => { s.Speed = speed; s.duration = reach / speed; });
         if (playersBite)
         {
             bite.AddComponent<BulletAimAssistC>(a => { a.range = reach + 1f; a.coneDegrees = 40f; a.homing = true; });
             bite.AddComponent<BulletMissC>(m => { m.lifetime = reach / speed; m.missEffect = MissPuff(); });
         }
         return bite;
+    }
+
+    /// <summary>
+    /// The bite and the swipe play on the head (and the swipe on the striking paw too), a layer above
+    /// the stride, so a lion that bites at a run keeps its legs running.
+    /// </summary>
+    static void AttacksOverLegs(SceneObject root, LionBody body)
+    {
+        root.AddComponent<ClipLayer>(l => { l.model = body.Model; l.clips = [LionClips.Attack1, LionClips.Attack2]; });
+        Transform Bone(string name) => body.Model.Transform.FindDeep(name) ?? throw new InvalidOperationException($"the lion model has no bone \"{name}\"");
+        root.AddComponent<UpperBodyAnimationMixC>(m =>
+        {
+            m.mainModel = body.Model;
+            m.upperBody = Bone(BoneNames.Head);
+            m.animationFile = [body.Clip(LionClips.Attack1), body.Clip(LionClips.Attack2)];
+        });
+        root.AddComponent<UpperBodyAnimationMixC>(m =>
+        {
+            m.mainModel = body.Model;
+            m.upperBody = Bone(BoneNames.LegFrontRight);
+            m.animationFile = [body.Clip(LionClips.Attack2)];
+        });
+    }
+
+    public const int SlashMin = 30, SlashMax = 42;
+    public const float SlashSeconds = 0.35f;
+
+    /// <summary>
+    /// The swipe: an arc of claws in front of the lion that rides along with it for a moment (it
+    /// hits what the lion runs into as well as what stands there). The claws at its two ends are
+    /// pieces of it that strike for its own damage, so one swipe can catch two animals side by side.
+    /// </summary>
+    static SceneObject SlashTemplate(SceneObject popup)
+    {
+        var flash = HitFlash();
+        var slash = SceneObject.CreateTemplate("Lion Slash");
+        slash.AddComponent<SphereCollider>(c => { c.Radius = 1.2f; c.Center = new Vector3(0, 0, 1.4f); c.IsTrigger = true; });
+        slash.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
+        slash.AddComponent<BulletStatusC>(b => SlashDamage(b, popup, flash));
+        slash.AddComponent<BulletSetParentC>(s => s.duration = SlashSeconds);
+        foreach (var (name, x) in new[] { ("Left", -2.1f), ("Right", 2.1f) })
+        {
+            var claw = SceneObject.CreateTemplate("Slash Claw " + name);
+            claw.Transform.SetParent(slash.Transform, false);
+            claw.Transform.LocalPosition = new Vector3(x, 0, 0.9f);
+            claw.AddComponent<SphereCollider>(c => { c.Radius = 0.7f; c.IsTrigger = true; });
+            claw.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
+            claw.AddComponent<BulletStatusC>(b => SlashDamage(b, popup, flash));
+            claw.AddComponent<BulletChildGetDamageC>(g => g.master = slash);
+        }
+        return slash;
+    }
+
+    static void SlashDamage(BulletStatusC b, SceneObject popup, SceneObject flash)
+    {
+        b.damage = SlashMin;
+        b.damageMax = SlashMax;
+        b.variance = 10;
+        b.criticalChance = 12;
+        b.Popup = popup;
+        b.hitEffect = flash;
     }
 
     /// <summary>The howl's companion: the glowing wolf that fights beside the lion for a while.</summary>
@@ -191,7 +259,8 @@ public sealed class LevelLion
         wolf.Tag = "Ally";
         wolf.AddComponent<CharacterMover>(m => { m.Radius = 0.4f; m.Height = 1.2f; m.Center = new Vector3(0, 0.6f, 0); });
         wolf.AddComponent<StatusC>(s => { s.characterName = "Magic Wolf"; s.maxHealth = 120; s.health = 120; s.deathBody = DeathBodies.Of(ModelCatalog.MagicWolf); });
-        var wolfBite = BiteTemplate("Wolf Bite", popup, 14, 20, reach: 2.6f, radius: 0.8f);
+        // The wolf crouches before it strikes: its bite hangs a moment, then leaps out.
+        var wolfBite = BiteTemplate("Wolf Bite", popup, 14, 20, reach: 2.6f, radius: 0.8f, delay: 0.25f);
         wolf.AddComponent<PetFollower>(p =>
         {
             p.master = lion.Transform;
@@ -203,6 +272,9 @@ public sealed class LevelLion
         });
         wolf.AddComponent<MinimapMarker>(m => m.Icon = Icons.Animal("wolf"));
         wolf.AddComponent<DestroyObjectC>(d => d.duration = WolfSeconds);
+        wolf.AddComponent<IgnorePlayerCollisionC>();
+        // It goes wherever its lion goes (through a cave) and never outlives it.
+        wolf.AddComponent<Unparent>(u => u.player = lion);
         return wolf;
     }
 

@@ -98,8 +98,10 @@ public static class LevelScene
     }
 
     /// <summary>Keyboard and pad for the panels, beside the controller; the mode adds its lion's keys.</summary>
-    public static LevelKeyBindings KeyBindings(GameCntroller controller, LevelUi ui, Action<LevelKeyBindings> lionKeys) =>
-        controller.SceneObject.AddComponent<LevelKeyBindings>(k =>
+    public static LevelKeyBindings KeyBindings(GameCntroller controller, LevelUi ui, Action<LevelKeyBindings> lionKeys)
+    {
+        controller.SceneObject.AddComponent<MouseLookLock>(m => m.lockTemplate = MouseLookLock.LockTemplate());
+        return controller.SceneObject.AddComponent<LevelKeyBindings>(k =>
         {
             k.controller = controller;
             k.controls = ui.Controls;
@@ -110,6 +112,7 @@ public static class LevelScene
             k.failPanel = ui.FailPanel;
             lionKeys(k);
         });
+    }
 
     /// <summary>The music survives a restart or the next level (the home and collection buttons end it); the click sound.</summary>
     public static void EnsureMusic()

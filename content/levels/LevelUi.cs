@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavuta.Content.UI;
+using Kavuta.Game.Actors;
 using Kavuta.Game.Level;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Input;
@@ -31,6 +32,9 @@ public sealed class LevelUi
     public SceneObject StartPanel { get; private set; } = null!;
     public Label StartText { get; private set; } = null!;
     public Label QuestText { get; private set; } = null!;
+    /// <summary>The briefing's line of keys.</summary>
+    public Label KeysText { get; private set; } = null!;
+    public const string KeysName = "Start Keys";
     public SceneObject Balloon { get; private set; } = null!;
     public Label BalloonText { get; private set; } = null!;
     public SceneObject PausePanel { get; private set; } = null!;
@@ -46,9 +50,15 @@ public sealed class LevelUi
     public SceneObject EnemyBarGroup { get; private set; } = null!;
     public Image EnemyBar { get; private set; } = null!;
     public Image EnemyIcon { get; private set; } = null!;
+    /// <summary>The holder the controller shows with the controls.</summary>
     public SceneObject Minimap { get; private set; } = null!;
+    /// <summary>The map itself, inside <see cref="Minimap"/>; M shows and hides it.</summary>
+    public SceneObject MinimapView { get; private set; } = null!;
+    public const string MinimapViewName = "Minimap View";
     public GoalPointer Pointer { get; private set; } = null!;
     public SceneObject HuntPanel { get; private set; } = null!;
+    /// <summary>The tip card a damage zone shows the first time the lion comes near one.</summary>
+    public ZoneTip ZoneTip { get; private set; } = null!;
     public Label[] Counters { get; } = new Label[3];
     public Image[] CounterIcons { get; } = new Image[3];
     public Image ProgressBar { get; private set; } = null!;
@@ -66,13 +76,17 @@ public sealed class LevelUi
         public Action Bite = () => { }, Swipe = () => { }, Jump = () => { }, Howl = () => { }, Run = () => { };
     }
 
+    /// <summary>The keys of the Safari lion, as the briefing lists them.</summary>
+    public const string SafariKeys = "WASD walk  R run  J bite  K swipe  Space jump  H howl  M map  Esc pause";
+
+    /// <param name="keys">The briefing's line of keys for this mode's lion.</param>
     /// <param name="lionControls">Builds a mode's own lion buttons on the controls canvas instead of the default bite, swipe, jump, howl and run (the stick stays).</param>
-    public static LevelUi Build(Actions act, Action<LevelUi, SceneObject>? lionControls = null)
+    public static LevelUi Build(Actions act, string keys = SafariKeys, Action<LevelUi, SceneObject>? lionControls = null)
     {
         var ui = new LevelUi();
         ui.BuildHud(act);
         ui.BuildControls(act, lionControls);
-        ui.BuildPanels(act);
+        ui.BuildPanels(act, keys);
         return ui;
     }
 
@@ -129,14 +143,28 @@ public sealed class LevelUi
         UiBuilder.RectOf(EnemyBar.SceneObject.Transform.Parent!.SceneObject).Place(Anchors.Left, new Vector2(66, 0), new Vector2(250, 28), new Vector2(0, 0.5f));
         EnemyBarGroup.SetActive(false);
 
-        // Minimap and pause, top right.
+        // Minimap and pause, top right. The controller shows the holder with the controls; M shows
+        // or hides the map inside it, so the player's choice outlasts a pause.
         var map = UiBuilder.Element(Hud, "Minimap");
-        map.AddComponent<MinimapDisplay>(m => { m.ViewRadius = 55f; m.RefreshInterval = 4; m.CameraHeight = 60f; });
         UiBuilder.RectOf(map).Place(Anchors.TopRight, new Vector2(-14, 14), new Vector2(210, 210), new Vector2(1, 0));
         Minimap = map;
+        MinimapView = UiBuilder.Element(map, MinimapViewName);
+        UiBuilder.RectOf(MinimapView).Stretch();
+        MinimapView.AddComponent<MinimapDisplay>(m => { m.ViewRadius = 55f; m.RefreshInterval = 4; m.CameraHeight = 60f; });
+        Hud.AddComponent<MinimapOnOffC>(m => m.minimapCam = MinimapView);
         UiBuilder.IconButton(Hud, PauseName, Icons.Pause, () => act.Pause(), UiTheme.Sky, 84)
             .At(Anchors.TopRight, new Vector2(-236, 14), new Vector2(84, 84), new Vector2(1, 0));
         Hud.AddComponent<BannerClearance>();
+
+        // The tip for a danger met the first time (thorns, hot ground), above the bottom controls.
+        var tip = UiBuilder.Element(Hud, "Zone Tip");
+        UiBuilder.RectOf(tip).Stretch();
+        var card = UiBuilder.Panel(tip, "Zone Tip Card", UiTheme.PanelLight, 22).At(Anchors.Bottom, new Vector2(0, -128), new Vector2(520, 96), new Vector2(0.5f, 1));
+        card.RaycastTarget = false;
+        var words = UiBuilder.Label(card.SceneObject, "Zone Tip Text", "", 25, TextAnchor.MiddleCenter, UiTheme.TextDark, outline: false).Fill(18, 6, 18, 6);
+        words.RaycastTarget = false;
+        card.SceneObject.SetActive(false);
+        ZoneTip = tip.AddComponent<ZoneTip>(t => { t.card = card.SceneObject; t.label = words; });
     }
 
     void BuildControls(Actions act, Action<LevelUi, SceneObject>? lionControls)
@@ -179,17 +207,19 @@ public sealed class LevelUi
     // The way to the level's place while it is off screen, over the buttons; it goes off with the controls.
     void AddPointer(SceneObject canvas) => Pointer = UiBuilder.Element(canvas, "Goal Pointer").AddComponent<GoalPointer>().Fill();
 
-    void BuildPanels(Actions act)
+    void BuildPanels(Actions act, string keys)
     {
         var panels = UiBuilder.Canvas("Level Panels", 10);
         panels.AddComponent<BannerClearance>();
 
         (StartPanel, var start) = Panel(panels, "Start Panel", "YOUR QUEST", 760, 420);
-        StartText = UiBuilder.Label(start, "Start Text", "", 38).At(Anchors.Top, new Vector2(0, 96), new Vector2(680, 140), new Vector2(0.5f, 0));
+        StartText = UiBuilder.Label(start, "Start Text", "", 38).At(Anchors.Top, new Vector2(0, 90), new Vector2(680, 124), new Vector2(0.5f, 0));
         QuestText = UiBuilder.Label(start, "Quest Hint", "", 26, TextAnchor.MiddleCenter, new Color32(255, 230, 190))
-            .At(Anchors.Top, new Vector2(0, 236), new Vector2(680, 70), new Vector2(0.5f, 0));
+            .At(Anchors.Top, new Vector2(0, 214), new Vector2(680, 70), new Vector2(0.5f, 0));
+        KeysText = UiBuilder.Label(start, KeysName, keys, 19, TextAnchor.MiddleCenter, new Color32(235, 235, 225))
+            .At(Anchors.Top, new Vector2(0, 286), new Vector2(720, 26), new Vector2(0.5f, 0));
         UiBuilder.Button(start, OkName, "Ok", () => act.Ok(), UiTheme.Secondary, Icons.Play)
-            .At(Anchors.Bottom, new Vector2(0, -28), new Vector2(260, 88), new Vector2(0.5f, 1)).DefaultFocus = true;
+            .At(Anchors.Bottom, new Vector2(0, -22), new Vector2(260, 80), new Vector2(0.5f, 1)).DefaultFocus = true;
         StartPanel.SetActive(false);
 
         // The speech balloon: the lion's thought beside the start panel.

@@ -1,3 +1,4 @@
+using Kavuta.Game.Actors;
 using Kavuta.Game.Menus;
 using Kavuta.Platform.Engine;
 
@@ -18,6 +19,6 @@ public static class RunWideObjects
         obj.AddComponent<FullScreenOption>();
         obj.AddComponent<Settings.SettingsKeeper>();
         Settings.GameSettings.Apply(Engine.Current);
-        SceneObject.DontDestroyOnLoad(obj);
+        obj.AddComponent<DontDestroyOnloadC>();
     }
 }

@@ -49,6 +49,8 @@ public sealed record CollectionShop(PlayerScoreDiamondC Wallet, ItemsSelectionC 
             h.BabyParent = stand.Cub.Name;
             h.strHelmets = CollectionCatalog.HatKey;
         });
+        // The hats gathered by their parent's name, as the menu's other hat holders find them.
+        shop.AddComponent<ActiveHelemtC>(a => a.strParent = stand.HatSocket.SceneObject.Name);
         var pages = new[] { skins, trousers, hats };
         shop.AddComponent<OfferCaption>(c =>
         {

@@ -1,3 +1,4 @@
+using Kavuta.Game.Actors;
 using Kavuta.Game.Level;
 using Kavuta.Platform.Audio;
 using Kavuta.Platform.Engine;
@@ -42,7 +43,7 @@ public static class GameAudio
         var music = new SceneObject(MusicObject);
         float volume = PrefsStore.Current.Volume(MusicVolumeKey);
         source = music.AddComponent<AudioSource>(a => { a.Clip = MusicClip; a.Loop = true; a.Volume = volume; a.Channel = AudioChannel.Music; });
-        SceneObject.DontDestroyOnLoad(music);
+        music.AddComponent<DontDestroyOnloadC>();
         return source;
     }
 
@@ -56,7 +57,7 @@ public static class GameAudio
             var obj = new SceneObject(ClickObject);
             float volume = PrefsStore.Current.Volume(ClickVolumeKey);
             source = obj.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Volume = volume; a.Channel = AudioChannel.Click; });
-            SceneObject.DontDestroyOnLoad(obj);
+            obj.AddComponent<DontDestroyOnloadC>();
         }
         var clip = SoundBank.Clip(SoundBank.Click);
         var hooked = source;

@@ -27,13 +27,21 @@ public static class LionModelClips
         if (state != null) state.Speed = 0.8f;
     }
 
-    /// <summary>A copy of the projectile template at the attack point (or the shooter), set up for the "Player" side.</summary>
+    /// <summary>True when the clip plays on a layer above the stride, so the legs keep their walk or run under it.</summary>
+    public static bool OverLegs(SceneObject? model, AnimationClip? clip)
+    {
+        var clips = model != null ? model.GetComponent<Animation>() : null;
+        var state = clips != null && clip != null ? clips[clip.Name] : null;
+        return state != null && state.Layer > 0 && state.MixingTransforms.Count > 0;
+    }
+
+    /// <summary>A copy of the projectile template at the attack point (or the shooter), set up (with its pieces) for the "Player" side.</summary>
     public static void LaunchBite(SceneObject? melee, SceneObject? attackPoint, SceneObject shooter, int str, int matk)
     {
         if (melee == null) return;
         var at = attackPoint != null ? attackPoint.Transform : shooter.Transform;
         var copy = SceneObject.Instantiate(melee, at.Position, at.Rotation);
-        var status = copy.GetComponent<BulletStatusC>();
-        if (status != null) status.Setting(str, matk, "Player", shooter);
+        // Pieces of the projectile (a slash's claws) belong to the same side and shooter.
+        foreach (var status in copy.GetComponentsInChildren<BulletStatusC>()) status.Setting(str, matk, "Player", shooter);
     }
 }

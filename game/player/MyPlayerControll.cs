@@ -46,6 +46,8 @@ public class MyPlayerControll : Component, IFreezable
     public bool isHowling;
     public float AdditionJumpWait;
     public SceneObject? melee;
+    /// <summary>The swipe's projectile (a slash that rides with the lion); the swipe launches <see cref="melee"/> when unset.</summary>
+    public SceneObject? slash;
     public SceneObject? AttackPoint;
     // Nothing raises these: a bite's damage comes from its template alone.
     readonly int str = 0;
@@ -172,7 +174,12 @@ public class MyPlayerControll : Component, IFreezable
                 FixAnim();
             }
         }
-        else if (lunging && !WaterAhead()) Transform.Translate(Vector3.UnitZ * SpeedPlayer * dt, Space.Self);
+        else if (lunging && !WaterAhead())
+        {
+            Transform.Translate(Vector3.UnitZ * SpeedPlayer * dt, Space.Self);
+            if (AttackOverLegs()) Fade(CurrentAnim);
+        }
+        else if (AttackOverLegs()) Fade(idle);
         if (moveHorizontal == 0 && moveVertical == 0 && !Busy) Fade(idle);
     }
 
@@ -180,6 +187,11 @@ public class MyPlayerControll : Component, IFreezable
     bool WaterAhead() =>
         Physics.Raycast(Transform.Position + new Vector3(0, 0.1f, 0), Transform.Forward, out var hit, 2.5f)
         && hit.Collider != null && hit.Collider.CompareTag("Water");
+
+    // A bite or swipe that the model plays on its upper body (a layer above the stride) leaves the
+    // legs to the stride: they keep running under a lunge and stand while the lion stands.
+    bool AttackOverLegs() =>
+        (isAttacking1 && LionModelClips.OverLegs(mainModel, Attack1)) || (isAttacking2 && LionModelClips.OverLegs(mainModel, Attack2));
 
     public void BoostUp()
     {
@@ -262,7 +274,7 @@ public class MyPlayerControll : Component, IFreezable
         isAttacking2 = true;
         lunging = isSpeedUp && moveVertical > 0.3f;
         Fade(Attack2);
-        StartSequence(nameof(Wait_Bullet));
+        StartSequence(slash != null ? nameof(Wait_Slash) : nameof(Wait_Bullet));
         yield return new WaitSeconds(ClipLength(Attack2));
         isAttacking2 = false;
     }
@@ -272,6 +284,14 @@ public class MyPlayerControll : Component, IFreezable
         yield return new WaitSeconds(0.6f);
         // A bite started just before a pause or an outcome does not land behind the panel.
         if (ControlsOn) MyBullet();
+        lunging = false;
+    }
+
+    // The claws come down a little before the jaws would close.
+    IEnumerator Wait_Slash()
+    {
+        yield return new WaitSeconds(0.4f);
+        if (ControlsOn) LionModelClips.LaunchBite(slash, AttackPoint, SceneObject, str, matk);
         lunging = false;
     }
 

@@ -14,6 +14,8 @@ namespace Kavuta.Content.Levels.Pride;
 public sealed class PrideControls
 {
     public const string CreepName = "Creep", EatName = "Eat";
+    /// <summary>The keys of the Pride lion, as the briefing lists them.</summary>
+    public const string Keys = "WASD walk  C creep  R run  J bite  Space jump  E eat  M map  Esc pause";
 
     /// <summary>What the buttons call; the scene fills it with the lion's operations.</summary>
     public Action Bite = () => { }, Jump = () => { }, Creep = () => { }, Run = () => { }, Eat = () => { };

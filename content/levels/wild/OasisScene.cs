@@ -47,6 +47,7 @@ public static class OasisScene
             AnimalSpawns = AnimalSpawns,
             CavePosition = new Vector3(CaveAt.X, 0, CaveAt.Y),
             CaveYaw = 0f,
+            DamageZones = [(DamageZoneKind.HotGround, new Vector2(-11, -19), 2.6f), (DamageZoneKind.HotGround, new Vector2(15, -8), 2.4f), (DamageZoneKind.Thorns, new Vector2(-26, 26), 2.6f)],
         };
         WildProps.CaveMouth(root.Transform, stage, WildLandsScene.Name, WildLandsScene.CaveReturnPoint, "Cave Back", guides: false);
         stage.Build((level, cx, o) => level.BuildOasis(cx, o));

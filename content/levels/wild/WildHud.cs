@@ -47,6 +47,10 @@ public static class WildHud
     }
 
     /// <summary>The dialogue box along the bottom: "Dialogue Box", "Dialogue Name" and "Dialogue Text", hidden.</summary>
+    public const string PortraitName = "Elder Portrait";
+    /// <summary>Where the portrait rests beside the dialogue box, and off screen.</summary>
+    public static readonly Vector2 PortraitShown = new(24, -30), PortraitAway = new(-220, -30);
+
     public static SceneObject Dialogue()
     {
         var canvas = UiBuilder.Canvas("Dialogue Canvas", 6);
@@ -57,10 +61,19 @@ public static class WildHud
         var text = UiBuilder.Label(canvas, "Dialogue Text", "", 26, TextAnchor.UpperLeft)
             .At(new Vector2(0.5f, 1f), new Vector2(-320, -150), new Vector2(760, 96), Vector2.Zero);
         text.ShrinkToFit = false;
+        // The dialogue steps type their lines here.
+        text.SceneObject.AddComponent<AnimateText>();
         var hint = UiBuilder.Label(box.SceneObject, "Dialogue Hint", LionControls.KeyName(LionControls.Wild, LionControls.Check) + " / Return / pad A: go on", 18, TextAnchor.LowerRight, new Color32(255, 230, 190))
             .At(Anchors.BottomRight, new Vector2(-18, -8), new Vector2(300, 26), new Vector2(1, 1));
         hint.Wrap = false;
         foreach (var o in new[] { box.SceneObject, name.SceneObject, text.SceneObject }) o.SetActive(false);
+        // The elder's portrait waits off the left edge; his event slides it in and out again.
+        var portrait = UiBuilder.Panel(canvas, PortraitName, UiTheme.PanelLight, 26).At(Anchors.BottomLeft, PortraitAway, new Vector2(170, 200), new Vector2(0, 1));
+        portrait.RaycastTarget = false;
+        UiBuilder.Icon(portrait.SceneObject, "Elder Portrait Face", Icons.Animal("elder")).At(Anchors.Top, new Vector2(0, 14), new Vector2(140, 140), new Vector2(0.5f, 0));
+        UiBuilder.Label(portrait.SceneObject, "Elder Portrait Name", "ELDER", 24, TextAnchor.MiddleCenter, UiTheme.TextDark, outline: false)
+            .At(Anchors.Bottom, new Vector2(0, -10), new Vector2(160, 34), new Vector2(0.5f, 1));
+        portrait.SceneObject.AddComponent<MoveImage>();
         return canvas;
     }
 
@@ -175,6 +188,7 @@ public sealed class TipText : Component
             $"{K(w, LionControls.Bite)}: bite     {K(w, LionControls.Swipe)}: swipe",
             $"{K(w, LionControls.Howl)}: howl for the magic wolf",
             $"{K(w, LionControls.Check)}: check (speak to the elder)",
+            "M: show or hide the minimap",
             $"{K(s, LionControls.Pause)}: pause",
             $"{K(w, LionControls.Tips)}: hide or show this tip",
         ];
@@ -190,6 +204,6 @@ public sealed class TipText : Component
         line.FontSize = LineSize * k;
         Gui.Label(new RectF(card.X, card.Y + 8 * k, card.Width, 34 * k), "TIPS OF THE WILD", title);
         for (int i = 0; i < lines.Length; i++)
-            Gui.Label(new RectF(card.X + 20 * k, card.Y + (48 + i * 29) * k, card.Width - 28 * k, 28 * k), lines[i], line);
+            Gui.Label(new RectF(card.X + 20 * k, card.Y + (46 + i * 26) * k, card.Width - 28 * k, 28 * k), lines[i], line);
     }
 }

@@ -40,6 +40,7 @@ public static class WildLandsScene
             AnimalSpawns = AnimalSpawns,
             CavePosition = map.OnGround(CaveAt.X, CaveAt.Y),
             CaveYaw = CaveYaw,
+            DamageZones = [(DamageZoneKind.Thorns, new Vector2(9, 15), 2.6f), (DamageZoneKind.Thorns, new Vector2(-22, 32), 3f), (DamageZoneKind.Thorns, new Vector2(30, -8), 2.6f)],
         };
         stage.Build((level, cx, o) => level.BuildLands(cx, o));
     }

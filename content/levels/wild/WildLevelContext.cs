@@ -4,6 +4,7 @@ using Kavuta.Content.Models;
 using Kavuta.Game.Actors;
 using Kavuta.Game.Events;
 using Kavuta.Game.Level;
+using Kavuta.Platform.Animation;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Kit;
 using Kavuta.Platform.Physics;
@@ -147,8 +148,13 @@ public sealed class WildLevelContext
         elder.AddComponent<CharacterMover>(m => { m.Radius = 0.55f; m.Height = 1.5f; m.Center = new Vector3(0, 0.75f, 0); });
         elder.AddComponent<MinimapMarker>(m => { m.Icon = Icons.Animal("elder"); m.ClampToEdge = true; m.Guides = true; m.Size = 38; });
         elder.AddComponent<WalkClipWhileMoving>();
+        // His walk step drives this (it stands still until then).
+        elder.AddComponent<MovingLookingEvent>();
         elder.AddComponent<FaceTheListener>();
         elder.AddComponent<EventStarter>(e => { e.startMode = EventStartMode.Key; e.freezeDuringEvent = true; e.repeatable = false; });
+        // His slow old walk.
+        elder.AddComponent<SetAnimationSpeedC>(a => { a.model = elder; a.animations = [Clip(elder, "walk")]; a.speed = 0.7f; });
+        SlidePortrait(elder, WildHud.PortraitShown);
         // A breath before the first line: the check key must not also hurry the line on.
         elder.AddComponent<EventStep>(s => { s.kind = EventStepKind.Wait; s.duration = 0.4f; });
         foreach (var line in before) Line(elder, line);
@@ -158,7 +164,7 @@ public sealed class WildLevelContext
             s.kind = EventStepKind.MoveObject;
             s.objectToMove = elder;
             s.destination = goal.Transform;
-            s.moveSpeed = 2.2f;
+            s.moveSpeed = 1.6f;
             s.useCharacterMover = true;
             s.reachDistance = 0.6f;
             s.stopOnArrival = true;
@@ -166,8 +172,27 @@ public sealed class WildLevelContext
         });
         elder.AddComponent<EventStep>(s => { s.kind = EventStepKind.SetVariable; s.variableIndex = eventVar; s.variableValue = 1; });
         foreach (var line in after) Line(elder, line);
+        SlidePortrait(elder, WildHud.PortraitAway);
         return level.AddComponent<ElderTalk>(t => { t.elder = elder; t.eventVar = eventVar; });
     }
+
+    /// <summary>A step that starts the elder's portrait sliding (it goes on at once).</summary>
+    void SlidePortrait(SceneObject elder, Vector2 to)
+    {
+        var portrait = Dialogue.Transform.Find(WildHud.PortraitName)!.SceneObject;
+        elder.AddComponent<EventStep>(s =>
+        {
+            s.kind = EventStepKind.MoveUi;
+            s.uiElement = portrait;
+            s.uiPosition = new Vector3(to, 0);
+            s.uiSpeed = 700f;
+            s.uiMoving = true;
+            s.duration = 0f;
+        });
+    }
+
+    static AnimationClip? Clip(SceneObject model, string name) =>
+        Array.Find(model.GetComponent<Animation>()?.Clips ?? [], c => c.Name == name);
 
     void Line(SceneObject elder, string line)
     {

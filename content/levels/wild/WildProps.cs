@@ -98,6 +98,52 @@ public static class WildProps
         return cave;
     }
 
+    /// <summary>
+    /// Stones that break off the top of a cave heap as it opens: each is pushed once out over the
+    /// mouth (<see cref="AutoAddForce"/>, in the heap's frame), then turned to a tumbled pose, falls
+    /// and lies a while as rubble.
+    /// </summary>
+    public static SceneObject RockFall(Transform cave)
+    {
+        var fall = new SceneObject("Rock Fall");
+        fall.Transform.SetParent(cave, false);
+        var rng = new Random(7);
+        for (int i = 0; i < 6; i++)
+        {
+            var rock = new SceneObject($"Falling Rock {i + 1}");
+            rock.Transform.SetParent(fall.Transform, false);
+            rock.Transform.LocalPosition = new Vector3(-2.2f + i * 0.9f, 3.7f + (i % 2) * 0.4f, -1.2f);
+            float size = 0.35f + (float)rng.NextDouble() * 0.25f;
+            rock.AddComponent<MeshRenderer>(m => { m.Mesh = FallingRockMesh(i); m.Material = WorldMaterials.Props; });
+            rock.AddComponent<SphereCollider>(c => c.Radius = size);
+            rock.AddComponent<Rigidbody>(r => { r.Mass = 20f; r.UseGravity = true; });
+            float side = (i - 2.5f) * 0.12f;
+            rock.AddComponent<AutoAddForce>(f => { f.force = 3000f + i * 250f; f.direction = Vector3.Normalize(new Vector3(side, 0.35f, 1f)); });
+            var tumble = new Vector3(rng.Next(0, 360), rng.Next(0, 360), rng.Next(0, 360));
+            rock.AddComponent<AutoSetRotation>(a => a.rotationSet = tumble);
+            rock.AddComponent<DestroyObjectC>(d => d.duration = 40f);
+        }
+        var dust = new SceneObject("Rock Fall Dust");
+        dust.Transform.SetParent(fall.Transform, false);
+        dust.Transform.LocalPosition = new Vector3(0, 1.5f, 1.5f);
+        dust.AddComponent<ParticleEmitter>(p => { p.Preset = ParticlePreset.DustPuff; p.Burst = 60; p.SphereRadius = 2.5f; });
+        dust.AddComponent<DestroyObjectC>(d => d.duration = 3f);
+        return fall;
+    }
+
+    static readonly Dictionary<int, Mesh> FallingRocks = new();
+
+    static Mesh FallingRockMesh(int i)
+    {
+        lock (FallingRocks)
+        {
+            if (FallingRocks.TryGetValue(i % 3, out var mesh)) return mesh;
+            var b = new MeshBuilder();
+            PropMeshes.Rock(b, Vector3.Zero, new Random(40 + i % 3), 0.55f);
+            return FallingRocks[i % 3] = b.ToMesh($"falling rock {i % 3}");
+        }
+    }
+
     /// <summary>A palm: a leaning ringed trunk with a crown of drooping fronds. Returns the trunk radius.</summary>
     public static float Palm(MeshBuilder b, Vector3 at, Random rng, float scale = 1f)
     {

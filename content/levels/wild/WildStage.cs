@@ -29,6 +29,8 @@ public sealed class WildStage
     public Vector3 CavePosition { get; init; }
     public float CaveYaw { get; init; }
     public float FogDensity { get; init; } = 0.0045f;
+    /// <summary>The map's ground that hurts the lion on each step in.</summary>
+    public (DamageZoneKind Kind, Vector2 At, float Radius)[] DamageZones { get; init; } = [];
 
     public LevelLion Lion { get; private set; } = null!;
     public GameCntroller Controller { get; private set; } = null!;
@@ -36,6 +38,9 @@ public sealed class WildStage
     public bool Arrived { get; private set; }
 
     /// <summary>Builds the stage; <paramref name="buildLevel"/> fills each level object for this map.</summary>
+    /// <summary>The keys of the Wild lion, as the briefing lists them.</summary>
+    public const string WildKeys = "WASD walk  R run  J bite  K swipe  Space jump  Q howl  E check  H tip  M map  Esc pause";
+
     public void Build(Action<IWildLevel, WildLevelContext, SceneObject> buildLevel)
     {
         GameCntroller.ins = null;
@@ -47,7 +52,7 @@ public sealed class WildStage
 
         var popup = LevelScene.PopupTemplate();
         var actions = new LevelUi.Actions();
-        var ui = LevelUi.Build(actions);
+        var ui = LevelUi.Build(actions, WildKeys);
         FitScreen(ui);
 
         var (_, startAt, startYaw) = PlayerSpawns[0];
@@ -76,6 +81,8 @@ public sealed class WildStage
             p.Transform.Position = Ground(AnimalSpawns[i]);
         }
         new SceneObject("Player Spawner").AddComponent<SpawnPlayerC>();
+        var zones = new SceneObject("Damage Zones");
+        foreach (var (kind, at, radius) in DamageZones) Kavuta.Content.Levels.DamageZones.Place(zones.Transform, kind, Ground(at), radius, ui.ZoneTip);
 
         var check = Lion.Root.GetComponentInChildren<PlayerActivateEvent>();
         if (check != null)

@@ -23,6 +23,8 @@ public sealed class WildLevel10Final : IWildLevel
                      "The cave was closed to keep them out. I will open it for you."],
             after: ["Go, and take back the Oasis. Call the wolf, and remember all you have learnt."]);
         var cave = cx.Cave(level);
+        // As the elder opens it, stones break off the heap.
+        WildProps.RockFall(cave.Transform);
         var trail = cx.Trail(level, "Way To The Cave", Elder, WildLandsScene.CaveReturn, spacing: 4.5f);
         var way = new SceneObject("Cave Way");
         way.Transform.SetParent(level.Transform, false);
