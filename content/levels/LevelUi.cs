@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavuta.Content.Controls;
 using Kavuta.Content.UI;
 using Kavuta.Game.Actors;
 using Kavuta.Game.Level;
@@ -76,17 +77,17 @@ public sealed class LevelUi
         public Action Bite = () => { }, Swipe = () => { }, Jump = () => { }, Howl = () => { }, Run = () => { };
     }
 
-    /// <summary>The keys of the Safari lion, as the briefing lists them.</summary>
-    public const string SafariKeys = "WASD walk  R run  J bite  K swipe  Space jump  H howl  M map  Esc pause";
+    /// <summary>The keys of the Safari lion, as the briefing lists them ("{Bite}" names the bound key).</summary>
+    public const string SafariKeys = "{WalkForward}{TurnLeft}{WalkBack}{TurnRight} walk  {Run} run  {Bite} bite  {Swipe} swipe  {Jump} jump  {Howl} howl  {Minimap} map  {Pause} pause";
 
-    /// <param name="keys">The briefing's line of keys for this mode's lion.</param>
+    /// <param name="keys">The briefing's line of keys for this mode's lion, bindings filled in (the Safari lion's by default).</param>
     /// <param name="lionControls">Builds a mode's own lion buttons on the controls canvas instead of the default bite, swipe, jump, howl and run (the stick stays).</param>
-    public static LevelUi Build(Actions act, string keys = SafariKeys, Action<LevelUi, SceneObject>? lionControls = null)
+    public static LevelUi Build(Actions act, string? keys = null, Action<LevelUi, SceneObject>? lionControls = null)
     {
         var ui = new LevelUi();
         ui.BuildHud(act);
         ui.BuildControls(act, lionControls);
-        ui.BuildPanels(act, keys);
+        ui.BuildPanels(act, keys ?? LionControls.Fill(LionControls.Safari, SafariKeys));
         return ui;
     }
 
@@ -151,7 +152,12 @@ public sealed class LevelUi
         MinimapView = UiBuilder.Element(map, MinimapViewName);
         UiBuilder.RectOf(MinimapView).Stretch();
         MinimapView.AddComponent<MinimapDisplay>(m => { m.ViewRadius = 55f; m.RefreshInterval = 4; m.CameraHeight = 60f; });
-        Hud.AddComponent<MinimapOnOffC>(m => m.minimapCam = MinimapView);
+        Hud.AddComponent<MinimapOnOffC>(m =>
+        {
+            m.minimapCam = MinimapView;
+            m.toggleKey = LionControls.Key(LionControls.Shared, LionControls.Minimap);
+            m.togglePad = LionControls.Pad(LionControls.Shared, LionControls.Minimap);
+        });
         UiBuilder.IconButton(Hud, PauseName, Icons.Pause, () => act.Pause(), UiTheme.Sky, 84)
             .At(Anchors.TopRight, new Vector2(-236, 14), new Vector2(84, 84), new Vector2(1, 0));
         Hud.AddComponent<BannerClearance>();

@@ -15,7 +15,7 @@ public sealed class PrideControls
 {
     public const string CreepName = "Creep", EatName = "Eat";
     /// <summary>The keys of the Pride lion, as the briefing lists them.</summary>
-    public const string Keys = "WASD walk  C creep  R run  J bite  Space jump  E eat  M map  Esc pause";
+    public const string Keys = "{WalkForward}{TurnLeft}{WalkBack}{TurnRight} walk  {Creep} creep  {Run} run  {Bite} bite  {Jump} jump  {Eat} eat  {Minimap} map  {Pause} pause";
 
     /// <summary>What the buttons call; the scene fills it with the lion's operations.</summary>
     public Action Bite = () => { }, Jump = () => { }, Creep = () => { }, Run = () => { }, Eat = () => { };

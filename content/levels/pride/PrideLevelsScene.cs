@@ -21,7 +21,7 @@ public static class PrideLevelsScene
         var popup = LevelScene.PopupTemplate();
         var actions = new LevelUi.Actions();
         var controls = new PrideControls();
-        var ui = LevelUi.Build(actions, PrideControls.Keys, controls.Build);
+        var ui = LevelUi.Build(actions, LionControls.Fill(LionControls.Pride, PrideControls.Keys), controls.Build);
         var start = map.LionStart;
         var lion = PrideLion.Build(start.Position, start.Yaw, popup, ui, controls);
         LevelScene.FollowCamera(lion.Root, start.Position);

@@ -188,7 +188,7 @@ public sealed class TipText : Component
             $"{K(w, LionControls.Bite)}: bite     {K(w, LionControls.Swipe)}: swipe",
             $"{K(w, LionControls.Howl)}: howl for the magic wolf",
             $"{K(w, LionControls.Check)}: check (speak to the elder)",
-            "M: show or hide the minimap",
+            $"{K(s, LionControls.Minimap)}: show or hide the minimap",
             $"{K(s, LionControls.Pause)}: pause",
             $"{K(w, LionControls.Tips)}: hide or show this tip",
         ];

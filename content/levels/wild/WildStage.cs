@@ -39,7 +39,7 @@ public sealed class WildStage
 
     /// <summary>Builds the stage; <paramref name="buildLevel"/> fills each level object for this map.</summary>
     /// <summary>The keys of the Wild lion, as the briefing lists them.</summary>
-    public const string WildKeys = "WASD walk  R run  J bite  K swipe  Space jump  Q howl  E check  H tip  M map  Esc pause";
+    public const string WildKeys = "{WalkForward}{TurnLeft}{WalkBack}{TurnRight} walk  {Run} run  {Bite} bite  {Swipe} swipe  {Jump} jump  {Howl} howl  {Check} check  {Tips} tip  {Minimap} map  {Pause} pause";
 
     public void Build(Action<IWildLevel, WildLevelContext, SceneObject> buildLevel)
     {
@@ -52,7 +52,7 @@ public sealed class WildStage
 
         var popup = LevelScene.PopupTemplate();
         var actions = new LevelUi.Actions();
-        var ui = LevelUi.Build(actions, WildKeys);
+        var ui = LevelUi.Build(actions, LionControls.Fill(LionControls.Wild, WildKeys));
         FitScreen(ui);
 
         var (_, startAt, startYaw) = PlayerSpawns[0];

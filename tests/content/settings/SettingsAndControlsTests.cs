@@ -43,6 +43,7 @@ public sealed class SettingsAndControlsTests
         var bindings = LionControls.Current;
         Assert.Null(bindings.TryBind(LionControls.Safari, LionControls.Bite, pad: false, "b"));
         Assert.Null(bindings.TryBind(LionControls.Shared, LionControls.WalkForward, pad: false, "i"));
+        Assert.Null(bindings.TryBind(LionControls.Shared, LionControls.Minimap, pad: false, "n"));
         GameSettings.Apply(s.Engine);
         Assert.Equal("b", s.Prefs.GetString("Key.Safari.Bite", ""));
         // A new run reads them back from the store.
@@ -55,7 +56,14 @@ public sealed class SettingsAndControlsTests
         var texts = SceneObject.FindAll<Kavuta.Platform.UI.Label>().Select(l => l.Text).ToList();
         Assert.Contains(texts, t => t.Contains("bite (B)"));
         Assert.DoesNotContain(texts, t => t.Contains("(J)"));
+        Assert.Contains(texts, t => t.Contains("IASD walk") && t.Contains("B bite") && t.Contains("N map"));
         s.Press("return");
+        s.StepUntil(() => s.Controller.Uic!.Enabled, "the level starts", 200);
+
+        s.Press("m");
+        Assert.True(LevelPlay.Shown(LevelUi.MinimapViewName), "the old minimap key still hides the map");
+        s.Press("n");
+        Assert.False(LevelPlay.Shown(LevelUi.MinimapViewName), "the bound minimap key does not hide the map");
 
         var player = s.Lion.GetComponent<Kavuta.Game.Player.MyPlayerControll>()!;
         s.Press("j");
