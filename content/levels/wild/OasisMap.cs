@@ -123,6 +123,9 @@ public static class OasisMap
         for (int i = 0; i < 11; i++)
         {
             float a = i * MathF.PI * 2 / 11 + 0.2f;
+            // The fifth palm stood on the straight way from the cave to the shade; a lion running
+            // along it glanced off the trunk towards the pool. Moved aside, the way is clear.
+            if (i == 4) a += 0.3f;
             float r = OasisScene.PoolRadius + 4.5f + (i % 3) * 1.6f;
             var at = pool + new Vector3(MathF.Sin(a) * r, 0, MathF.Cos(a) * r);
             palms.Add((at, WildProps.Palm(b, at, rng, 0.95f + (i % 4) * 0.08f) + 0.1f));
