@@ -16,11 +16,20 @@ public sealed class RunningGame : IDisposable
     /// <param name="environment">Variables changed for the game (null removes one).</param>
     /// <param name="workingDirectory">Where the game starts; the test's own by default.</param>
     /// <param name="asUser">Runs the game as this user id (setpriv, when the tests run as root): permissions stop it.</param>
+    /// <param name="defaultSignals">
+    /// Starts the game with the stop signals at their defaults, as a desktop starts it: a test run under
+    /// nohup would otherwise hand on an ignored SIGHUP, and the game rightly keeps running.
+    /// </param>
     public RunningGame(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
-        string? workingDirectory = null, int? asUser = null)
+        string? workingDirectory = null, int? asUser = null, bool defaultSignals = false)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (asUser is int uid)
+        if (defaultSignals)
+        {
+            psi.FileName = "/usr/bin/env";
+            foreach (var a in new[] { "--default-signal=HUP,INT,TERM", "--", DotnetPath }) psi.ArgumentList.Add(a);
+        }
+        else if (asUser is int uid)
         {
             psi.FileName = "/usr/bin/setpriv";
             foreach (var a in new[] { $"--reuid={uid}", $"--regid={uid}", "--clear-groups", "--", DotnetPath }) psi.ArgumentList.Add(a);

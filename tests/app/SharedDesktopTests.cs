@@ -198,7 +198,7 @@ public sealed partial class SharedDesktopTests : IDisposable
     [InlineData(1, "SIGHUP")]
     public void A_signal_ends_the_run_with_its_save_its_closing_log_line_and_the_usual_exit_code(int signal, string name)
     {
-        using var game = new RunningGame(Headless("--scene", "Sandbox", "--frames", "100000000", "--pref", "int:Marker=7"));
+        using var game = new RunningGame(Headless("--scene", "Sandbox", "--frames", "100000000", "--pref", "int:Marker=7"), defaultSignals: true);
         Assert.True(game.WaitUntil(() => File.Exists(Path.Combine(Data, FilePrefsStore.FileName))), game.Output);
         game.Signal(signal);
         Assert.Equal(128 + signal, game.WaitForExit());
