@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavuta.Content.Controls;
 using Kavuta.Content.Shop;
 using Kavuta.Content.Sounds;
 using Kavuta.Content.Textures;
@@ -95,6 +96,25 @@ public static class LevelScene
         actions.Collection = controller.BtnCllection;
         actions.Restart = controller.BtnRestart;
         actions.Next = controller.BtnNext;
+    }
+
+    /// <summary>The panels' buttons, the lion's own buttons and its keys (those of <paramref name="group"/> on the controls screen).</summary>
+    public static void WireLion(LevelUi.Actions actions, LevelUi ui, GameCntroller controller, LevelLion lion, string group)
+    {
+        var player = lion.Controller;
+        WireNavigation(actions, controller);
+        actions.Bite = player.Attack1Func;
+        actions.Swipe = player.Attack2Func;
+        actions.Jump = player.Jumping;
+        actions.Howl = player.BtnHowling;
+        actions.Run = player.BoostUp;
+        ui.RunLook.isOn = () => player.isSpeedUp;
+        KeyBindings(controller, ui, k =>
+        {
+            k.player = player;
+            k.magicButton = ui.MagicButton;
+            k.group = group;
+        });
     }
 
     /// <summary>Keyboard and pad for the panels, beside the controller; the mode adds its lion's keys.</summary>

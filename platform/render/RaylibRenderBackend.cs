@@ -24,10 +24,10 @@ public sealed class RaylibRenderBackend : IRenderBackend
     RlMaterial material;
     readonly Raylib_cs.Texture2D whiteTexture;
     readonly DynamicBatchSet dynamicBatches = new();
-    readonly List<RaylibDynamicMesh> dynamicMeshes = new();
+    readonly List<RaylibBatchMesh> dynamicMeshes = new();
     readonly List<DrawItem> partItems = new();
     readonly PartBatchSet partBatches = new();
-    readonly List<RaylibPartMesh> partMeshes = new();
+    readonly List<RaylibBatchMesh> partMeshes = new();
     readonly Matrix4x4[] partModels = new Matrix4x4[PartBatch.MaxParts];
     readonly Matrix4x4[] partNormals = new Matrix4x4[PartBatch.MaxParts];
     readonly Dictionary<Camera, int> lastRefresh = new(ReferenceEqualityComparer.Instance);
@@ -164,7 +164,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
         {
             var batch = dynamicBatches[b];
             if (batch.IndexCount == 0) continue;
-            if (i == dynamicMeshes.Count) dynamicMeshes.Add(new RaylibDynamicMesh());
+            if (i == dynamicMeshes.Count) dynamicMeshes.Add(new RaylibBatchMesh(partChannel: false));
             var gpu = dynamicMeshes[i++].Fill(batch);
             Draw(gpu, batch.Material, Matrix4x4.Identity, batch.IndexCount / 3, batch.ColorsOpaque);
         }
@@ -190,7 +190,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
         {
             var batch = partBatches[b];
             if (batch.IndexCount == 0) continue;
-            if (b == partMeshes.Count) partMeshes.Add(new RaylibPartMesh());
+            if (b == partMeshes.Count) partMeshes.Add(new RaylibBatchMesh(partChannel: true));
             var gpu = partMeshes[b].For(batch);
             var m = batch.Material;
             bool mayCutOut = !batch.ColorsOpaque || m.Color.A < 255 || m.Transparent || (m.MainTexture != null && !m.MainTexture.IsOpaque);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavuta.Content.Controls;
 using Kavuta.Content.Shop;
 using Kavuta.Content.Sounds;
 using Kavuta.Content.Textures;
@@ -47,20 +48,7 @@ public static class SafariLevelsScene
         });
         var controller = Controller(ui, levels, lion.Root, Name, ModeKey);
 
-        var player = lion.Controller;
-        WireNavigation(actions, controller);
-        actions.Bite = player.Attack1Func;
-        actions.Swipe = player.Attack2Func;
-        actions.Jump = player.Jumping;
-        actions.Howl = player.BtnHowling;
-        actions.Run = player.BoostUp;
-        ui.RunLook.isOn = () => player.isSpeedUp;
-
-        KeyBindings(controller, ui, k =>
-        {
-            k.player = player;
-            k.magicButton = ui.MagicButton;
-        });
+        WireLion(actions, ui, controller, lion, LionControls.Safari);
         EnsureMusic();
     }
 }

@@ -117,27 +117,8 @@ public sealed class WildStage
             safari.Validate(level);
         });
         Controller = LevelScene.Controller(ui, levels, Lion.Root, WildLandsScene.Name, WildLevelContext.ModeKey);
-        WireLion(actions, ui, Controller);
+        LevelScene.WireLion(actions, ui, Controller, Lion, LionControls.Wild);
         LevelScene.EnsureMusic();
-    }
-
-    /// <summary>The panels and the Safari lion's buttons, with the Wild lion's keys (the howl on Q by default: "h" is the tip's).</summary>
-    void WireLion(LevelUi.Actions actions, LevelUi ui, GameCntroller controller)
-    {
-        var player = Lion.Controller;
-        LevelScene.WireNavigation(actions, controller);
-        actions.Bite = player.Attack1Func;
-        actions.Swipe = player.Attack2Func;
-        actions.Jump = player.Jumping;
-        actions.Howl = player.BtnHowling;
-        actions.Run = player.BoostUp;
-        ui.RunLook.isOn = () => player.isSpeedUp;
-        LevelScene.KeyBindings(controller, ui, k =>
-        {
-            k.player = player;
-            k.magicButton = ui.MagicButton;
-            k.group = LionControls.Wild;
-        });
     }
 
     /// <summary>The lion that came through a cave, if it did.</summary>
