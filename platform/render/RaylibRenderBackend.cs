@@ -236,15 +236,17 @@ public sealed class RaylibRenderBackend : IRenderBackend
     {
         var entry = Meshes.Get(item.Mesh);
         if (entry == null) return;
-        Draw(entry.Gpu, item.Material, item.World, entry.Triangles, item.Mesh.ColorsOpaque);
+        Draw(entry.Gpu, item.Material, item.World, entry.Triangles, item.Mesh.ColorsOpaque, alpha: item.Alpha);
     }
 
-    unsafe void Draw(Raylib_cs.Mesh gpu, Material m, Matrix4x4 world, int triangles, bool colorsOpaque, bool parts = false)
+    unsafe void Draw(Raylib_cs.Mesh gpu, Material m, Matrix4x4 world, int triangles, bool colorsOpaque, bool parts = false, float alpha = 1f)
     {
         // Only what can show through needs the cut-out test: see-through texels or vertex colours, or a see-through material.
-        bool mayCutOut = !colorsOpaque || m.Color.A < 255 || m.Transparent || (m.MainTexture != null && !m.MainTexture.IsOpaque);
+        bool mayCutOut = alpha < 1f || !colorsOpaque || m.Color.A < 255 || m.Transparent || (m.MainTexture != null && !m.MainTexture.IsOpaque);
         if (lit.IsValid) material.Shader = lit.For(mayCutOut, parts);
-        material.Maps[0].Color = RaylibPainter2D.ToColor(m.Color);
+        var color = RaylibPainter2D.ToColor(m.Color);
+        if (alpha < 1f) color.A = (byte)(color.A * alpha);
+        material.Maps[0].Color = color;
         material.Maps[0].Texture = m.MainTexture != null ? Textures.Get(m.MainTexture) : whiteTexture;
         if (m.CullBack) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
         if (Recorder.On) Recorder.Op(DrawOp.BackfaceCulling, m.CullBack ? 1 : 0);
