@@ -5,8 +5,9 @@ namespace Kavuta.Platform.Kit;
 
 /// <summary>
 /// Third-person camera: stays behind and above its target, turns with it, smooths both, keeps above
-/// the ground, rises over a hill in the way, keeps its whole view in front of rocks and animals (it
-/// never cuts through one) while looking past thin trunks, and can shake for a while.
+/// the ground, rises over a hill in the way, keeps its whole view in front of rocks (it never cuts
+/// through one), fades animals and thin things that pass in front instead of jumping in for them,
+/// and can shake for a while.
 /// </summary>
 public sealed class FollowCamera : Component
 {
@@ -24,7 +25,7 @@ public sealed class FollowCamera : Component
     public float groundClearance = 0.6f;
     /// <summary>Kept between the camera and anything solid in front of it.</summary>
     public float wallMargin = 0.3f;
-    /// <summary>The lower part of the view the camera keeps clear of animals: lines to this far below it, and this far aside.</summary>
+    /// <summary>The lower part of the view where passing animals fade too: lines to this far below the camera, and this far aside.</summary>
     public float characterProbeDrop = 1.6f;
     public float characterProbeAside = 0.9f;
     /// <summary>The camera's own size: its view's edges are kept out of rocks too.</summary>
@@ -33,7 +34,10 @@ public sealed class FollowCamera : Component
     public float thinRadius = 0.6f;
     /// <summary>Highest the camera rises to see over a hill between it and the target.</summary>
     public float maxHillLift = 6f;
+    /// <summary>Rate per second at which the camera glides in when scenery beside its view brings it closer.</summary>
+    public float pullInSpeed = 8f;
 
+    SightFade fade = new();
     Vector3 smoothPosition;
     float yaw;
     bool placed;
@@ -44,12 +48,19 @@ public sealed class FollowCamera : Component
     public bool IsShaking => shakeLeft > 0;
     /// <summary>The camera's position before the shake offset.</summary>
     public Vector3 SmoothedPosition => smoothPosition;
+    /// <summary>What the camera fades while it stands in front of the target.</summary>
+    public SightFade Fade => fade;
+
+    protected internal override void OnCloned() => fade = new SightFade();
+    protected internal override void OnDisable() => fade.Clear();
 
     protected internal override void LateUpdate()
     {
         float dt = GameTime.DeltaTime;
+        fade.BeginFrame();
         if (target != null && !KitHooks.EventState.FreezeCam) Follow(dt);
         else if (!placed) smoothPosition = Transform.Position;
+        fade.EndFrame(dt);
 
         var offset = Vector3.Zero;
         if (shakeLeft > 0)
@@ -90,10 +101,27 @@ public sealed class FollowCamera : Component
         yaw += delta * (1f - MathF.Exp(-turnSpeed * dt));
 
         var desired = DesiredPosition();
-        smoothPosition = Vector3.Lerp(smoothPosition, desired, 1f - MathF.Exp(-followSpeed * dt));
-        smoothPosition = ClampToWorld(smoothPosition, LookPoint());
+        var free = Vector3.Lerp(smoothPosition, desired, 1f - MathF.Exp(-followSpeed * dt));
+        var clamped = ClampToWorld(free, LookPoint());
+        smoothPosition = GlideIn(smoothPosition, free, clamped, dt);
         var look = LookPoint() - smoothPosition;
         if (look.LengthSquared() > 1e-6f) Transform.Rotation = EulerMath.LookRotation(look);
+    }
+
+    /// <summary>
+    /// Where scenery brought the camera in this frame, it glides in over a few frames instead of
+    /// jumping, as long as its line to the target stays clear on the way; a rock right on that line
+    /// still brings it in at once (it never looks from inside one).
+    /// </summary>
+    Vector3 GlideIn(Vector3 previous, Vector3 free, Vector3 clamped, float dt)
+    {
+        var look = LookPoint();
+        float before = Vector3.Distance(previous, look), after = Vector3.Distance(clamped, look);
+        if (Vector3.DistanceSquared(free, clamped) < 1e-6f || after >= before || after < 1e-3f) return clamped;
+        float eased = before + (after - before) * (1f - MathF.Exp(-pullInSpeed * dt));
+        var candidate = look + (clamped - look) * (eased / after);
+        var seen = KitWorld.PullInFrontOfSolids(look, candidate, wallMargin, target!.SceneObject, thinRadius: thinRadius);
+        return Vector3.DistanceSquared(seen, candidate) < 1e-6f ? candidate : clamped;
     }
 
     Vector3 LookPoint() => target!.Position + new Vector3(0, lookHeight, 0);
@@ -110,7 +138,7 @@ public sealed class FollowCamera : Component
     {
         // A hill in the way: rise over it (the follow smoothing eases the climb and the way back).
         position.Y += MathF.Min(maxHillLift, KitWorld.LiftOverTerrain(lookPoint, position, 0.4f));
-        position = KitWorld.PullInFrontOfSolids(lookPoint, position, wallMargin, target!.SceneObject, characterProbeDrop, characterProbeAside,
+        position = KitWorld.PullInFrontOfSolids(lookPoint, position, wallMargin, target!.SceneObject, fade, characterProbeDrop, characterProbeAside,
             bodyRadius, thinRadius);
         float? ground = KitWorld.GroundHeightAt(position.X, position.Z);
         if (ground.HasValue && position.Y < ground.Value + groundClearance) position.Y = ground.Value + groundClearance;

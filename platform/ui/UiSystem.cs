@@ -112,7 +112,7 @@ public sealed class UiSystem : EngineSystem, IUiLocator
                     focused = null;
                     lost.OnFocusLost();
                 }
-                if (handler != null && handler.Interactable)
+                if (handler != null && (handler.Interactable || handler.FocusWhenLocked))
                 {
                     pressed = handler;
                     focused = handler;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Kit;
 using Kavuta.Platform.Physics;
+using Kavuta.Platform.Render;
 using Xunit;
 
 namespace Kavuta.Tests.Platform.Kit;
@@ -146,21 +147,80 @@ public class FollowCameraTests : KitFixture
         Assert.True(eye.Z < -cam.distance + 0.5f, "it rose instead of coming in");
     }
 
+    static MeshRenderer Zebra(Vector3 at)
+    {
+        var zebra = new SceneObject("Zebra");
+        zebra.Transform.Position = at;
+        zebra.AddComponent<CharacterMover>(m => { m.Radius = 0.45f; m.Height = 1.6f; m.Center = new Vector3(0, 0.8f, 0); });
+        var body = new SceneObject("Zebra Body");
+        body.Transform.SetParent(zebra.Transform, false);
+        return body.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Box("zebra", Vector3.One); r.Material = new Material("zebra", Color32.White); });
+    }
+
     [Theory]
     [InlineData(0f, true)]      // on the line of sight
-    [InlineData(0.9f, true)]    // just beside it: it would fill half the view
-    [InlineData(3f, false)]     // well aside: the camera keeps its distance
-    public void Stays_in_front_of_an_animal_behind_the_lion(float aside, bool pulledIn)
+    [InlineData(0.9f, true)]    // just beside it, in the lower part of the view
+    [InlineData(3f, false)]     // well aside
+    public void Fades_an_animal_behind_the_lion_instead_of_coming_in(float aside, bool faded)
     {
         PhysicsSystem.Install(Engine);
         var lion = Lion(Vector3.Zero);
-        var zebra = new SceneObject("Zebra");
-        zebra.Transform.Position = new Vector3(aside, 0, -4.5f);
-        zebra.AddComponent<CharacterMover>(m => { m.Radius = 0.45f; m.Height = 1.6f; m.Center = new Vector3(0, 0.8f, 0); });
+        var zebra = Zebra(new Vector3(aside, 0, -4.5f));
         var cam = Camera(lion.Transform);
         Host.StepSeconds(2);
         float behind = -cam.Transform.Position.Z;
-        if (pulledIn) Assert.True(behind < 4.5f - 0.45f, $"the camera is {behind:0.00} behind the lion, inside or past the zebra");
-        else Assert.True(behind > cam.distance - 0.3f, $"the camera came in to {behind:0.00} for a zebra 3 m aside");
+        Assert.True(behind > cam.distance - 0.05f, $"the camera came in to {behind:0.00} for a zebra");
+        if (faded) Assert.Equal(cam.Fade.fadedAlpha, zebra.Fade, 3);
+        else Assert.Equal(1f, zebra.Fade);
+    }
+
+    [Fact]
+    public void A_zebra_crossing_the_view_fades_in_and_out_smoothly_while_the_camera_holds_its_distance()
+    {
+        PhysicsSystem.Install(Engine);
+        var lion = Lion(Vector3.Zero);
+        var zebra = Zebra(new Vector3(-8, 0, -4.5f));
+        var cam = Camera(lion.Transform);
+        Host.StepSeconds(1);
+        var look = new Vector3(0, cam.lookHeight, 0);
+        float before = Vector3.Distance(cam.Transform.Position, look), lowest = 1f, biggestStep = 0, biggestFadeStep = 0;
+        for (float x = -8; x <= 8; x += 0.1f)
+        {
+            float fadeBefore = zebra.Fade;
+            zebra.Transform.Parent!.Position = new Vector3(x, 0, -4.5f);
+            Host.Step(1);
+            float now = Vector3.Distance(cam.Transform.Position, look);
+            biggestStep = MathF.Max(biggestStep, MathF.Abs(now - before));
+            biggestFadeStep = MathF.Max(biggestFadeStep, MathF.Abs(zebra.Fade - fadeBefore));
+            lowest = MathF.Min(lowest, zebra.Fade);
+            before = now;
+        }
+        Host.StepSeconds(1);
+        Assert.True(biggestStep < 0.01f, $"the camera moved {biggestStep:0.00} in one frame");
+        Assert.True(lowest < 0.5f, $"the zebra was drawn at {lowest:0.00} at most see-through");
+        Assert.True(biggestFadeStep < 0.2f, $"the fade changed by {biggestFadeStep:0.00} in one frame");
+        Assert.Equal(1f, zebra.Fade);
+    }
+
+    [Fact]
+    public void Glides_in_for_a_rock_that_comes_up_beside_its_view()
+    {
+        PhysicsSystem.Install(Engine);
+        var lion = Lion(Vector3.Zero);
+        var cam = Camera(lion.Transform);
+        Host.StepSeconds(1);
+        var rock = new SceneObject("Rock");
+        rock.Transform.Position = new Vector3(1.3f, 3, -4.5f);
+        rock.AddComponent<BoxCollider>(c => c.Size = new Vector3(2, 6, 2));
+        float before = -cam.Transform.Position.Z, biggestStep = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            Host.Step(1);
+            float now = -cam.Transform.Position.Z;
+            biggestStep = MathF.Max(biggestStep, before - now);
+            before = now;
+        }
+        Assert.True(before < 3.5f, $"the camera stayed {before:0.00} behind the lion, beside the rock");
+        Assert.True(biggestStep < 0.8f, $"the camera jumped {biggestStep:0.00} in one frame");
     }
 }
