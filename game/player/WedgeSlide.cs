@@ -25,6 +25,9 @@ public sealed class WedgeSlide : Component
     const float RetryWindow = 1.5f;
     /// <summary>A little way off the face while sliding, so the slide does not grind on it.</summary>
     const float PeelOff = 0.35f;
+    /// <summary>How far along the slide it looks for water.</summary>
+    const float WaterLook = 5f;
+    const string WaterTag = "Water";
 
     ILionDrive? drive;
     Vector3 face;
@@ -73,7 +76,9 @@ public sealed class WedgeSlide : Component
         }
         if (slideLeft > 0)
         {
-            Transform.Position = at + slide * SlideSpeed * dt;
+            // Off the face, the lion's own stride carries it on.
+            if (GameTime.Time - faceAt > ContactMemory) slideLeft = 0;
+            else Transform.Position = at + slide * SlideSpeed * dt;
             slideLeft -= dt;
             if (slideLeft <= 0) EndSlide(Transform.Position);
             return;
@@ -95,11 +100,22 @@ public sealed class WedgeSlide : Component
         float lean = Vector3.Dot(heading, along);
         float side = MathF.Abs(lean) > 0.15f ? MathF.Sign(lean) : (lastSide != 0 ? lastSide : 1f);
         if (lastSlideStuck && GameTime.Time - slideEndedAt < RetryWindow) side = -lastSide;
+        // Never along the face into water: the other way, or not at all.
+        if (WaterTowards(at, along * side)) side = -side;
+        if (WaterTowards(at, along * side)) return;
         lastSide = side;
         slide = Vector3.Normalize(along * side + face * PeelOff);
         slideLeft = SlideSeconds;
         slideFrom = at;
     }
+
+    static bool WaterTowards(Vector3 at, Vector3 direction) =>
+        IsWater(at + new Vector3(0, 0.1f, 0), direction, WaterLook)
+        // Water lying lower than the lion's feet (a pool below its bank): a look down a few strides on.
+        || IsWater(at + new Vector3(0, 1.2f, 0), Vector3.Normalize(direction * WaterLook - new Vector3(0, 1.8f, 0)), WaterLook);
+
+    static bool IsWater(Vector3 from, Vector3 direction, float distance) =>
+        Physics.Raycast(from, direction, out var hit, distance) && hit.Collider != null && hit.Collider.CompareTag(WaterTag);
 
     void EndSlide(Vector3 at)
     {
