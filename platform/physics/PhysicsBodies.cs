@@ -32,6 +32,8 @@ internal sealed class PhysicsBodies(PhysicsSystem system)
     internal IReadOnlyList<BodyLink> MovingLinks => movingLinks;
     internal IReadOnlyList<Collider> Colliders => colliders;
     internal IReadOnlyList<TerrainCollider> Terrains => terrains;
+    /// <summary>Counts the changes to the world's tree: shapes added or removed, and each step.</summary>
+    internal long TreeGeneration { get; set; }
 
     /// <summary>
     /// The world is going with its scene: forget every body without taking it apart, and the ignored
@@ -41,6 +43,7 @@ internal sealed class PhysicsBodies(PhysicsSystem system)
     {
         var keepColliders = new List<Collider>();
         var keepBodies = new List<Rigidbody>();
+        TreeGeneration++;
         foreach (var c in colliders) if (Survives(c)) keepColliders.Add(c);
         foreach (var l in links) if (l.Rigidbody != null && Survives(l.Rigidbody)) keepBodies.Add(l.Rigidbody);
         foreach (var c in colliders)
@@ -153,6 +156,7 @@ internal sealed class PhysicsBodies(PhysicsSystem system)
 
     void Attach(Collider c, BodyLink link)
     {
+        TreeGeneration++;
         var root = link.Root;
         var t = c.Transform;
         var inv = Quaternion.Inverse(root.Rotation);
@@ -184,6 +188,7 @@ internal sealed class PhysicsBodies(PhysicsSystem system)
     {
         var link = c.Link;
         if (link == null) return;
+        TreeGeneration++;
         bool lone = link.Rigidbody == null;
         foreach (var s in c.Shapes)
         {

@@ -168,6 +168,7 @@ public sealed class PhysicsSystem : EngineSystem
         bodies.RebuildChangedShapes();
         contacts.Recorded.Clear();
         World.Step(dt, threads.Count > 1);
+        bodies.TreeGeneration++;
         PullTransforms();
         contacts.FindContacts(World);
         contacts.Dispatch();
