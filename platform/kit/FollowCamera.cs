@@ -27,7 +27,7 @@ public sealed class FollowCamera : Component
     public float wallMargin = 0.3f;
     /// <summary>The lower part of the view where passing animals fade too: lines to this far below the camera, and this far aside.</summary>
     public float characterProbeDrop = 1.6f;
-    public float characterProbeAside = 0.9f;
+    public float characterProbeAside = 1.5f;
     /// <summary>The camera's own size: its view's edges are kept out of rocks too.</summary>
     public float bodyRadius = 0.45f;
     /// <summary>Trunks and posts thinner than this are looked past, not pulled in for.</summary>
