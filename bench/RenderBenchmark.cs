@@ -4,6 +4,7 @@ using Kavuta.Platform.Ads;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Host;
 using Kavuta.Platform.Input;
+using Kavuta.Platform.Render;
 
 namespace Kavuta.Bench;
 
@@ -14,6 +15,10 @@ namespace Kavuta.Bench;
 /// Ok (pressed once the panel is up, its interstitial closed): the Safari storm race, the Pride feast,
 /// the busiest Wild level and the Oasis. A scene that is not registered is skipped. Last, the game's
 /// own executable started afresh: its first frame. Needs a display (run under xvfb-run -a).
+/// Each scene's 3D stream over the measured frames is recorded and replayed through raylib alone
+/// (<see cref="BareReplay"/>) in the same window: the game's frame rate over that one is the
+/// scene's ratio. One more frame of each, with the 2D layers off, is drawn by the game and by the
+/// replay and compared pixel by pixel.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
@@ -70,8 +75,72 @@ public sealed class RenderBenchmark : IBenchmark
     static bool Clickable(string name) =>
         SceneObject.Find(name) is { } obj && UiLocator.Current?.ClickableRectOf(obj) != null;
 
-    public void Run()
+    /// <summary>The recorded frames replayed one a frame: the median frame rate and processor ms per frame.</summary>
+    static (double fps, double cpuMs) ReplayMeasured(DrawStream stream, BareReplay replay)
     {
+        var seconds = new List<double>(stream.FrameCount);
+        var self = Process.GetCurrentProcess();
+        self.Refresh();
+        var cpuAtStart = self.TotalProcessorTime;
+        var clock = Stopwatch.StartNew();
+        double previous = 0;
+        for (int i = 0; i < stream.FrameCount; i++)
+        {
+            Raylib_cs.Raylib.BeginDrawing();
+            replay.Frame(stream, i);
+            Raylib_cs.Raylib.EndDrawing();
+            double now = clock.Elapsed.TotalSeconds;
+            // The first interval ran from before the loop: leave it out, as the game's warm-up is.
+            if (i > 0) seconds.Add(now - previous);
+            previous = now;
+        }
+        self.Refresh();
+        double cpuMs = (self.TotalProcessorTime - cpuAtStart).TotalMilliseconds / Math.Max(1, stream.FrameCount);
+        return (seconds.Count > 0 ? 1.0 / Measurement.Median(seconds) : 0, cpuMs);
+    }
+
+    /// <summary>
+    /// One frame drawn by the game with its 2D layers off, then its recorded stream replayed: the
+    /// number of pixels that differ (0 when the yardstick draws the game's very image). With
+    /// KAVUTA_BENCH_SHOTS set both images are saved there.
+    /// </summary>
+    static int CompareOneFrame(WindowHost host, DrawStream stream, BareReplay replay, string name)
+    {
+        byte[]? game = null;
+        int width = 0, height = 0;
+        void Read() => game = BareReplay.ReadScreen(out width, out height);
+        stream.Clear();
+        host.Draws2D = false;
+        host.BeforePresent += Read;
+        host.Backend.Recorder.Stream = stream;
+        host.Run(1, screenshotPath: null);
+        host.Backend.Recorder.Stream = null;
+        host.BeforePresent -= Read;
+        host.Draws2D = true;
+
+        Raylib_cs.Raylib.BeginDrawing();
+        replay.Frame(stream, 0);
+        var bare = BareReplay.ReadScreen(out int bareWidth, out int bareHeight);
+        Raylib_cs.Raylib.EndDrawing();
+        if (game == null || bareWidth != width || bareHeight != height) return -1;
+
+        int differing = 0;
+        for (int i = 0; i < game.Length; i += 4)
+            if (game[i] != bare[i] || game[i + 1] != bare[i + 1] || game[i + 2] != bare[i + 2]) differing++;
+        if (Environment.GetEnvironmentVariable("KAVUTA_BENCH_SHOTS") is { Length: > 0 } dir)
+        {
+            BareReplay.Save(game, width, height, Path.Combine(dir, name + "game_3d.png"));
+            BareReplay.Save(bare, bareWidth, bareHeight, Path.Combine(dir, name + "bare_3d.png"));
+        }
+        return differing;
+    }
+
+    public void Run() => Run([]);
+
+    /// <summary>With numbers given, only the scenes at those places (0 the Savanna, 1 the storm race, ...), without the restart.</summary>
+    public void Run(IReadOnlyList<string> args)
+    {
+        var only = args.Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).ToHashSet();
         var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         PlatformSetup.Install(engine, headless: false);
         ContentScenes.RegisterAll(engine);
@@ -83,6 +152,14 @@ public sealed class RenderBenchmark : IBenchmark
         // As a replay run does: the real mouse would move the pointer off the control the click points at.
         foreach (var device in engine.Input.Devices.OfType<RaylibInputDevice>().ToList()) engine.Input.RemoveDevice(device);
 
+        var stream = new DrawStream();
+        using var replay = new BareReplay();
+        double ratioMin = double.MaxValue;
+        host.AfterFrame += frame =>
+        {
+            // From the first measured frame on.
+            if (frame == WarmUpFrames) host.Backend.Recorder.Stream = stream;
+        };
         var frameSeconds = new List<double>(MeasuredFrames);
         var drawCalls = new List<int>(MeasuredFrames);
         var triangles = new List<int>(MeasuredFrames);
@@ -118,8 +195,10 @@ public sealed class RenderBenchmark : IBenchmark
         };
 
         bool first = true;
-        foreach (var (prefix, scene, modeKey, level) in Scenes)
+        for (int index = 0; index < Scenes.Length; index++)
         {
+            var (prefix, scene, modeKey, level) = Scenes[index];
+            if (only.Count > 0 && !only.Contains(index)) continue;
             if (!engine.Scenes.Contains(scene))
             {
                 Console.Error.WriteLine($"bench render: the scene \"{scene}\" is not registered; skipped");
@@ -133,7 +212,9 @@ public sealed class RenderBenchmark : IBenchmark
             drawCalls.Clear();
             triangles.Clear();
             timings.Clear();
+            stream.Clear();
             host.Run(WarmUpFrames + MeasuredFrames, ScreenshotPath(prefix, scene));
+            host.Backend.Recorder.Stream = null;
 
             if (first)
             {
@@ -148,6 +229,14 @@ public sealed class RenderBenchmark : IBenchmark
             // the frame rate on a machine other work is loading.
             Figures.Print(prefix + "render_cpu_ms", (cpuAtEnd - cpuAtStart).TotalMilliseconds / MeasuredFrames, "ms/frame");
             Figures.Print(prefix + "render_draw_calls", Measurement.Median(drawCalls.Select(d => (double)d).ToList()), "draws/frame");
+            double gameFps = 1.0 / Measurement.Median(frameSeconds);
+            var (bareFps, bareCpuMs) = ReplayMeasured(stream, replay);
+            string name = prefix.Length > 0 ? prefix : "render_";
+            Figures.Print(name + "bare_fps", bareFps, "frames/s");
+            Figures.Print(name + "bare_cpu_ms", bareCpuMs, "ms/frame");
+            Figures.Print(name + "ratio", gameFps / bareFps, "");
+            ratioMin = Math.Min(ratioMin, gameFps / bareFps);
+            Figures.Print(name + "bare_diff_pixels", CompareOneFrame(host, stream, replay, name), "pixels");
             if (prefix != "") continue;
             Figures.Print("render_draw_calls_max", drawCalls.Max(), "draws/frame");
             Figures.Print("render_triangles", Measurement.Median(triangles.Select(t => (double)t).ToList()), "triangles/frame");
@@ -157,8 +246,9 @@ public sealed class RenderBenchmark : IBenchmark
             Figures.Print("render_mesh_uploads", host.Backend.Meshes.UploadCount - uploadsAtStart, "uploads");
             Figures.Print("render_mesh_updates", host.Backend.Meshes.UpdateCount - updatesAtStart, "updates");
         }
+        if (ratioMin < double.MaxValue) Figures.Print("render_ratio_min", ratioMin, "");
         // A process of its own: this one's runtime and window are warm by now.
-        if (WindowStartup.FirstFrameSeconds() is double firstFrame)
+        if (only.Count == 0 && WindowStartup.FirstFrameSeconds() is double firstFrame)
             Figures.Print("first_frame_window_s", firstFrame, "s");
     }
 }

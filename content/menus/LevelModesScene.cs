@@ -100,13 +100,26 @@ public static class LevelModesScene
         dim.RaycastTarget = false;
         UiBuilder.Icon(lockBadge, mode.Key + " Lock Icon", Icons.Lock).At(Anchors.Top, new Vector2(0, 50), new Vector2(110, 110), new Vector2(0.5f, 0));
         UiBuilder.Label(lockBadge, mode.Key + " Lock Text", $"Reach 60 % in {before} to open", 26).At(Anchors.Top, new Vector2(0, 240), new Vector2(w - 40, 64), new Vector2(0.5f, 0));
-        obj.AddComponent<ModeLock>(l => { l.button = button; l.lockBadge = lockBadge; l.hiddenWhileLocked = blurb.SceneObject; });
+        var lockedNote = Note(obj, w, mode.Key + " Locked Note", $"Locked: reach 60 % in {before} first");
+        obj.AddComponent<ModeLock>(l =>
+        {
+            l.button = button;
+            l.lockBadge = lockBadge;
+            l.hiddenWhileLocked = blurb.SceneObject;
+            l.lockedNote = lockedNote;
+        });
+        Note(obj, w, mode.Key + " Not Ready", "Coming soon: not in the game yet");
+        return button;
+    }
 
-        var note = UiBuilder.Panel(obj, mode.Key + " Not Ready", UiTheme.Panel, 20).At(Anchors.Bottom, new Vector2(0, 70), new Vector2(w, 64), new Vector2(0.5f, 0));
+    /// <summary>A passing note over the card's foot (its bar and percentage), hidden until shown.</summary>
+    static SceneObject Note(SceneObject card, float width, string name, string text)
+    {
+        var note = UiBuilder.Panel(card, name, UiTheme.Panel, 20).At(Anchors.Bottom, new Vector2(0, -12), new Vector2(width - 24, 96), new Vector2(0.5f, 1));
         note.RaycastTarget = false;
-        UiBuilder.Label(note.SceneObject, mode.Key + " Not Ready Text", "Coming soon: not in the game yet", 24).Fill(10, 4, 10, 4);
+        UiBuilder.Label(note.SceneObject, name + " Text", text, 24).Fill(10, 4, 10, 4);
         note.SceneObject.AddComponent<TimedHide>();
         note.SceneObject.SetActive(false);
-        return button;
+        return note.SceneObject;
     }
 }

@@ -64,6 +64,12 @@ public sealed class WindowHost : IDisposable
     /// <summary>Raised after each frame has been presented and ended, with the frame number (1 for the first).</summary>
     public event Action<int>? AfterFrame;
 
+    /// <summary>Raised when a frame is drawn, before it is presented (benchmarks read the pixels).</summary>
+    public event Action? BeforePresent;
+
+    /// <summary>False leaves out the 2D layers: the frame shows the 3D view alone (benchmarks).</summary>
+    public bool Draws2D { get; set; } = true;
+
     /// <summary>Where the last frame's time went (benchmarks).</summary>
     public FrameTimings LastTimings { get; private set; }
 
@@ -93,8 +99,9 @@ public sealed class WindowHost : IDisposable
 
             Raylib.BeginDrawing();
             Backend.Render3D(engine);
-            Draw2DLayers();
+            if (Draws2D) Draw2DLayers();
             if (last && screenshotPath != null) SaveScreenshot(screenshotPath);
+            BeforePresent?.Invoke();
             double drawn = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
             if (FirstFramePresentedAt == null) ReportFirstFrame();

@@ -5,8 +5,9 @@ namespace Kavuta.Platform.Kit;
 
 /// <summary>
 /// Third-person camera: stays behind and above its target, turns with it, smooths both, keeps above
-/// the ground, rises over a hill in the way, keeps its whole view in front of rocks and animals (it
-/// never cuts through one) while looking past thin trunks, and can shake for a while.
+/// the ground, rises over a hill in the way, keeps its whole view in front of rocks (it never cuts
+/// through one), fades animals and thin things that pass in front instead of jumping in for them,
+/// steps aside round a trunk or post on its line, and can shake for a while.
 /// </summary>
 public sealed class FollowCamera : Component
 {
@@ -24,17 +25,26 @@ public sealed class FollowCamera : Component
     public float groundClearance = 0.6f;
     /// <summary>Kept between the camera and anything solid in front of it.</summary>
     public float wallMargin = 0.3f;
-    /// <summary>The lower part of the view the camera keeps clear of animals: lines to this far below it, and this far aside.</summary>
+    /// <summary>The lower part of the view where passing animals fade too: lines to this far below the camera, and this far aside.</summary>
     public float characterProbeDrop = 1.6f;
-    public float characterProbeAside = 0.9f;
+    public float characterProbeAside = 1.5f;
     /// <summary>The camera's own size: its view's edges are kept out of rocks too.</summary>
     public float bodyRadius = 0.45f;
     /// <summary>Trunks and posts thinner than this are looked past, not pulled in for.</summary>
     public float thinRadius = 0.6f;
     /// <summary>Highest the camera rises to see over a hill between it and the target.</summary>
     public float maxHillLift = 6f;
+    /// <summary>Rate per second at which the camera glides in when scenery beside its view brings it closer.</summary>
+    public float pullInSpeed = 8f;
+    /// <summary>Farthest the camera steps aside to see past a trunk; one that needs more is looked past.</summary>
+    public float maxSideStep = 2.2f;
+    /// <summary>Rate per second at which it eases into and out of a step aside.</summary>
+    public float sideStepSpeed = 3f;
 
+    SightFade fade = new();
     Vector3 smoothPosition;
+    float sideStep;
+    int sideStepWay;
     float yaw;
     bool placed;
     float shakeStrength;
@@ -44,12 +54,19 @@ public sealed class FollowCamera : Component
     public bool IsShaking => shakeLeft > 0;
     /// <summary>The camera's position before the shake offset.</summary>
     public Vector3 SmoothedPosition => smoothPosition;
+    /// <summary>What the camera fades while it stands in front of the target.</summary>
+    public SightFade Fade => fade;
+
+    protected internal override void OnCloned() => fade = new SightFade();
+    protected internal override void OnDisable() => fade.Clear();
 
     protected internal override void LateUpdate()
     {
         float dt = GameTime.DeltaTime;
+        fade.BeginFrame();
         if (target != null && !KitHooks.EventState.FreezeCam) Follow(dt);
         else if (!placed) smoothPosition = Transform.Position;
+        fade.EndFrame(dt);
 
         var offset = Vector3.Zero;
         if (shakeLeft > 0)
@@ -89,11 +106,53 @@ public sealed class FollowCamera : Component
         float delta = ((targetYaw - yaw) % 360f + 540f) % 360f - 180f;
         yaw += delta * (1f - MathF.Exp(-turnSpeed * dt));
 
-        var desired = DesiredPosition();
-        smoothPosition = Vector3.Lerp(smoothPosition, desired, 1f - MathF.Exp(-followSpeed * dt));
-        smoothPosition = ClampToWorld(smoothPosition, LookPoint());
+        var desired = StepAside(DesiredPosition(), dt);
+        var free = Vector3.Lerp(smoothPosition, desired, 1f - MathF.Exp(-followSpeed * dt));
+        var clamped = ClampToWorld(free, LookPoint());
+        smoothPosition = GlideIn(smoothPosition, free, clamped, dt);
         var look = LookPoint() - smoothPosition;
         if (look.LengthSquared() > 1e-6f) Transform.Rotation = EulerMath.LookRotation(look);
+    }
+
+    /// <summary>
+    /// Where scenery brought the camera in this frame, it glides in over a few frames instead of
+    /// jumping, as long as its line to the target stays clear on the way; a rock right on that line
+    /// still brings it in at once (it never looks from inside one).
+    /// </summary>
+    Vector3 GlideIn(Vector3 previous, Vector3 free, Vector3 clamped, float dt)
+    {
+        var look = LookPoint();
+        float before = Vector3.Distance(previous, look), after = Vector3.Distance(clamped, look);
+        if (Vector3.DistanceSquared(free, clamped) < 1e-6f || after >= before || after < 1e-3f) return clamped;
+        float eased = before + (after - before) * (1f - MathF.Exp(-pullInSpeed * dt));
+        var candidate = look + (clamped - look) * (eased / after);
+        var seen = KitWorld.PullInFrontOfSolids(look, candidate, wallMargin, target!.SceneObject, thinRadius: thinRadius);
+        return Vector3.DistanceSquared(seen, candidate) < 1e-6f ? candidate : clamped;
+    }
+
+    /// <summary>
+    /// A trunk or post on the line to the target: the camera eases sideways until the line passes it
+    /// (keeping to the side it chose while the trunk stays in the way), and eases back once it is clear.
+    /// </summary>
+    Vector3 StepAside(Vector3 desired, float dt)
+    {
+        var look = LookPoint();
+        float want = 0;
+        var line = desired - look;
+        var side = Vector3.Cross(Vector3.UnitY, line);
+        if (side.LengthSquared() > 1e-6f && KitWorld.ThinBlocker(look, desired, thinRadius, target!.SceneObject, out float along, out float aside, out float r)
+            && along > 0.5f)
+        {
+            float reach = new Vector2(line.X, line.Z).Length();
+            float clear = r + wallMargin;
+            int way = sideStepWay != 0 ? sideStepWay : aside >= 0 ? -1 : 1;
+            // Moving the camera by s sideways moves the line at the trunk by s * along / reach.
+            float step = (aside + way * clear) * reach / along;
+            if (MathF.Abs(step) <= maxSideStep) { want = step; sideStepWay = way; }
+        }
+        sideStep += (want - sideStep) * (1f - MathF.Exp(-sideStepSpeed * dt));
+        if (want == 0 && MathF.Abs(sideStep) < 0.05f) sideStepWay = 0;
+        return side.LengthSquared() > 1e-6f ? desired + Vector3.Normalize(side) * sideStep : desired;
     }
 
     Vector3 LookPoint() => target!.Position + new Vector3(0, lookHeight, 0);
@@ -110,7 +169,7 @@ public sealed class FollowCamera : Component
     {
         // A hill in the way: rise over it (the follow smoothing eases the climb and the way back).
         position.Y += MathF.Min(maxHillLift, KitWorld.LiftOverTerrain(lookPoint, position, 0.4f));
-        position = KitWorld.PullInFrontOfSolids(lookPoint, position, wallMargin, target!.SceneObject, characterProbeDrop, characterProbeAside,
+        position = KitWorld.PullInFrontOfSolids(lookPoint, position, wallMargin, target!.SceneObject, fade, characterProbeDrop, characterProbeAside,
             bodyRadius, thinRadius);
         float? ground = KitWorld.GroundHeightAt(position.X, position.Z);
         if (ground.HasValue && position.Y < ground.Value + groundClearance) position.Y = ground.Value + groundClearance;

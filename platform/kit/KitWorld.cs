@@ -32,72 +32,105 @@ internal static class KitWorld
 
     /// <summary>
     /// The end point moved towards the start so that it stays margin in front of the first solid
-    /// hit: scenery and characters (an animal between the camera and its target must not fill the
-    /// view). Free-moving bodies and the start's own object do not count. With a probe drop, three
-    /// more lines run from the start to points that far below the end (straight below, and that far
-    /// to either side): the lower part of the view. A character on one of them brings the end in
-    /// as far, so an animal passing right under or beside the camera does not fill the screen. With
-    /// a body radius, lines to the end's sides and top count for scenery too; capsules thinner than
-    /// the thin radius (trunks, posts) are looked past.
+    /// scenery hit. The rest is looked through and, with a fade given, reported to it: characters
+    /// (an animal walking past must not make the view jump in), capsules thinner than the thin
+    /// radius (trunks, posts) and free-moving bodies; the start's own object does not count. With a
+    /// body radius, lines to the end's sides and top keep the edges of the view out of a rock too.
+    /// With a probe drop, three more lines run from the start to points that far below the end
+    /// (straight below, and that far to either side): the lower part of the view, where an animal
+    /// passing right under or beside the camera fades as well.
     /// </summary>
-    public static Vector3 PullInFrontOfSolids(Vector3 from, Vector3 to, float margin, SceneObject ignoreRoot, float probeDrop = 0, float probeAside = 0,
-        float bodyRadius = 0, float thinRadius = 0)
+    public static Vector3 PullInFrontOfSolids(Vector3 from, Vector3 to, float margin, SceneObject ignoreRoot, SightFade? fade = null,
+        float probeDrop = 0, float probeAside = 0, float bodyRadius = 0, float thinRadius = 0)
     {
         if (PhysicsSystem.Find() == null) return to;
-        var result = Pull(from, to, margin, ignoreRoot, charactersOnly: false, thinRadius);
-        float fraction = Vector3.Distance(from, result) / MathF.Max(1e-4f, Vector3.Distance(from, to));
+        var result = Pull(from, to, margin, ignoreRoot, probeOnly: false, thinRadius, fade);
         var line = to - from;
         var flatSide = Vector3.Cross(Vector3.UnitY, line);
         flatSide = flatSide.LengthSquared() > 1e-6f ? Vector3.Normalize(flatSide) : Vector3.UnitX;
         if (bodyRadius > 0)
         {
             // The camera is not a point: lines to its sides and top keep the edges of the view out of a rock too.
+            float fraction = Vector3.Distance(from, result) / MathF.Max(1e-4f, Vector3.Distance(from, to));
             var up = Vector3.Normalize(Vector3.Cross(line, flatSide));
             if (up.Y < 0) up = -up;
-            fraction = MathF.Min(fraction, Reach(from, to + flatSide * bodyRadius, margin, ignoreRoot, thinRadius));
-            fraction = MathF.Min(fraction, Reach(from, to - flatSide * bodyRadius, margin, ignoreRoot, thinRadius));
-            fraction = MathF.Min(fraction, Reach(from, to + up * bodyRadius, margin, ignoreRoot, thinRadius));
+            fraction = MathF.Min(fraction, Reach(from, to + flatSide * bodyRadius, margin, ignoreRoot, thinRadius, fade));
+            fraction = MathF.Min(fraction, Reach(from, to - flatSide * bodyRadius, margin, ignoreRoot, thinRadius, fade));
+            fraction = MathF.Min(fraction, Reach(from, to + up * bodyRadius, margin, ignoreRoot, thinRadius, fade));
             result = from + line * fraction;
         }
-        if (probeDrop <= 0) return result;
+        if (probeDrop <= 0 || fade == null) return result;
         var across = flatSide * probeAside;
         for (int side = -1; side <= 1; side++)
+            Pull(from, to - new Vector3(0, probeDrop, 0) + across * side, margin, ignoreRoot, probeOnly: true, thinRadius, fade);
+        return result;
+    }
+
+    /// <summary>
+    /// The first thin upright capsule (a trunk, a post) on the line from start to end, seen from
+    /// above: how far along the line it stands, how far its axis lies to the line's side (the side
+    /// being up crossed with the line) and its radius. Characters and the start's own object are
+    /// passed; anything solid before it ends the search.
+    /// </summary>
+    public static bool ThinBlocker(Vector3 from, Vector3 to, float thinRadius, SceneObject ignoreRoot, out float along, out float aside, out float radius)
+    {
+        along = aside = radius = 0;
+        if (PhysicsSystem.Find() == null) return false;
+        var line = to - from;
+        float length = line.Length();
+        if (length < 1e-4f) return false;
+        var dir = line / length;
+        var flat = new Vector2(line.X, line.Z);
+        if (flat.LengthSquared() < 1e-6f) return false;
+        flat = Vector2.Normalize(flat);
+        var side = new Vector2(flat.Y, -flat.X);
+        float travelled = 0;
+        for (int i = 0; i < 6 && travelled < length; i++)
         {
-            var end = to - new Vector3(0, probeDrop, 0) + across * side;
-            var pulled = Pull(from, end, margin, ignoreRoot, charactersOnly: true, thinRadius);
-            float f = Vector3.Distance(from, pulled) / MathF.Max(1e-4f, Vector3.Distance(from, end));
-            if (f < fraction) fraction = f;
+            if (!Physics.Physics.Raycast(from + dir * travelled, dir, out var hit, length - travelled)) return false;
+            var c = hit.Collider!;
+            travelled += hit.Distance + 0.05f;
+            if (c.Transform.IsChildOf(ignoreRoot.Transform)) continue;
+            if (c is CharacterMover || c.Transform.Parent?.SceneObject.GetComponent<CharacterMover>() != null) continue;
+            if (c.AttachedRigidbody != null && !c.AttachedRigidbody.IsKinematic) continue;
+            if (c is not CapsuleCollider capsule || capsule.Radius >= thinRadius) return false;
+            var axis = capsule.Transform.TransformPoint(capsule.Center) - from;
+            var rel = new Vector2(axis.X, axis.Z);
+            along = Vector2.Dot(rel, flat);
+            aside = Vector2.Dot(rel, side);
+            radius = capsule.Radius;
+            return true;
         }
-        return fraction >= 1f ? result : from + (to - from) * fraction;
+        return false;
     }
 
     /// <summary>The part of the line from start to end that is clear of scenery (1 when all of it).</summary>
-    static float Reach(Vector3 from, Vector3 end, float margin, SceneObject ignoreRoot, float thinRadius) =>
-        Vector3.Distance(from, Pull(from, end, margin, ignoreRoot, charactersOnly: false, thinRadius)) / MathF.Max(1e-4f, Vector3.Distance(from, end));
+    static float Reach(Vector3 from, Vector3 end, float margin, SceneObject ignoreRoot, float thinRadius, SightFade? fade) =>
+        Vector3.Distance(from, Pull(from, end, margin, ignoreRoot, probeOnly: false, thinRadius, fade)) / MathF.Max(1e-4f, Vector3.Distance(from, end));
 
-    static Vector3 Pull(Vector3 from, Vector3 to, float margin, SceneObject ignoreRoot, bool charactersOnly, float thinRadius)
+    /// <summary>Follows the line through what is looked through; a probe only reports characters and never stops.</summary>
+    static Vector3 Pull(Vector3 from, Vector3 to, float margin, SceneObject ignoreRoot, bool probeOnly, float thinRadius, SightFade? fade)
     {
         var line = to - from;
         float length = line.Length();
         if (length < 1e-4f) return to;
         var dir = line / length;
         float travelled = 0;
-        for (int i = 0; i < 4 && travelled < length; i++)
+        for (int i = 0; i < 6 && travelled < length; i++)
         {
             var origin = from + dir * travelled;
             if (!Physics.Physics.Raycast(origin, dir, out var hit, length - travelled)) return to;
             var c = hit.Collider!;
+            travelled += hit.Distance + 0.05f;
+            if (c.Transform.IsChildOf(ignoreRoot.Transform)) continue;
             bool character = c is CharacterMover || c.Transform.Parent?.SceneObject.GetComponent<CharacterMover>() != null;
             // A thin trunk or post is passed by, not pulled in for: the view would jump at every tree.
             bool thin = !character && c is CapsuleCollider capsule && capsule.Radius < thinRadius;
-            bool seeThrough = (!character && (charactersOnly || thin || (c.AttachedRigidbody != null && !c.AttachedRigidbody.IsKinematic)))
-                || c.Transform.IsChildOf(ignoreRoot.Transform);
-            if (!seeThrough)
-            {
-                float keep = MathF.Max(0.2f, travelled + hit.Distance - margin);
-                return from + dir * MathF.Min(keep, length);
-            }
-            travelled += hit.Distance + 0.05f;
+            bool free = !character && c.AttachedRigidbody != null && !c.AttachedRigidbody.IsKinematic;
+            if (character || ((thin || free) && !probeOnly)) fade?.Report(c);
+            if (character || thin || free || probeOnly) continue;
+            float keep = MathF.Max(0.2f, travelled - 0.05f - margin);
+            return from + dir * MathF.Min(keep, length);
         }
         return to;
     }

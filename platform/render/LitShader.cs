@@ -15,15 +15,15 @@ sealed class LitShader : IDisposable
     // By index: cut-out or not, then single meshes or parts moved in the shader.
     readonly LitProgram[] programs;
 
-    public LitShader()
+    public LitShader(DrawRecorder recorder)
     {
         var opaqueFragment = ShaderSources.LitFragment.Replace(ShaderSources.CutoutLine, "", StringComparison.Ordinal);
         programs =
         [
-            new LitProgram(ShaderSources.LitVertex, opaqueFragment),
-            new LitProgram(ShaderSources.LitVertex, ShaderSources.LitFragment),
-            new LitProgram(ShaderSources.LitPartsVertex, opaqueFragment),
-            new LitProgram(ShaderSources.LitPartsVertex, ShaderSources.LitFragment),
+            new LitProgram(ShaderSources.LitVertex, opaqueFragment, recorder),
+            new LitProgram(ShaderSources.LitVertex, ShaderSources.LitFragment, recorder),
+            new LitProgram(ShaderSources.LitPartsVertex, opaqueFragment, recorder),
+            new LitProgram(ShaderSources.LitPartsVertex, ShaderSources.LitFragment, recorder),
         ];
         IsValid = programs[0].IsValid && programs[1].IsValid;
         PartsValid = IsValid && programs[2].IsValid && programs[3].IsValid;
@@ -61,6 +61,11 @@ sealed class LitShader : IDisposable
         Rlgl.EnableShader(p.Shader.Id);
         fixed (Matrix4x4* m = models) Rlgl.SetUniformMatrices(p.PartModel, m, models.Length);
         fixed (Matrix4x4* n = normals) Rlgl.SetUniformMatrices(p.PartNormal, n, normals.Length);
+        if (p.Recorder.On)
+        {
+            p.Recorder.UniformMatrices(p.Shader, p.PartModel, models);
+            p.Recorder.UniformMatrices(p.Shader, p.PartNormal, normals);
+        }
     }
 
     public void Dispose()
@@ -74,8 +79,9 @@ sealed class LitShader : IDisposable
         readonly int sunDirection, sunColor, skyAmbient, groundAmbient, cameraPosition, fogColor, fogDensity, unlit, hasTexture;
         float currentUnlit = -1, currentFog = -1, currentTexture = -1, frameFog;
 
-        public LitProgram(string vertex, string fragment)
+        public LitProgram(string vertex, string fragment, DrawRecorder recorder)
         {
+            Recorder = recorder;
             Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
             IsValid = Raylib.IsShaderValid(Shader);
             if (!IsValid) return;
@@ -93,18 +99,19 @@ sealed class LitShader : IDisposable
         }
 
         public readonly RlShader Shader;
+        public DrawRecorder Recorder { get; }
         public bool IsValid { get; }
         public int PartModel { get; }
         public int PartNormal { get; }
 
         public void SetFrame(in SceneLighting light, Vector3 camera, bool fog)
         {
-            Raylib.SetShaderValue(Shader, sunDirection, light.SunDirection, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, sunColor, light.SunColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, skyAmbient, light.SkyAmbient, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, groundAmbient, light.GroundAmbient, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, cameraPosition, camera, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, fogColor, light.FogColor, ShaderUniformDataType.Vec3);
+            Set(sunDirection, light.SunDirection);
+            Set(sunColor, light.SunColor);
+            Set(skyAmbient, light.SkyAmbient);
+            Set(groundAmbient, light.GroundAmbient);
+            Set(cameraPosition, camera);
+            Set(fogColor, light.FogColor);
             frameFog = fog ? light.FogDensity : 0f;
             currentFog = -1;
             currentUnlit = -1;
@@ -116,21 +123,33 @@ sealed class LitShader : IDisposable
             float u = material.Unlit ? 1f : 0f;
             if (u != currentUnlit)
             {
-                Raylib.SetShaderValue(Shader, unlit, u, ShaderUniformDataType.Float);
+                Set(unlit, u);
                 currentUnlit = u;
             }
             float tex = material.MainTexture != null ? 1f : 0f;
             if (tex != currentTexture)
             {
-                Raylib.SetShaderValue(Shader, hasTexture, tex, ShaderUniformDataType.Float);
+                Set(hasTexture, tex);
                 currentTexture = tex;
             }
             float f = material.Fogged ? frameFog : 0f;
             if (f != currentFog)
             {
-                Raylib.SetShaderValue(Shader, fogDensity, f, ShaderUniformDataType.Float);
+                Set(fogDensity, f);
                 currentFog = f;
             }
+        }
+
+        void Set(int location, Vector3 value)
+        {
+            Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+            if (Recorder.On) Recorder.Uniform(Shader, location, new Vector4(value, 0), ShaderUniformDataType.Vec3);
+        }
+
+        void Set(int location, float value)
+        {
+            Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+            if (Recorder.On) Recorder.Uniform(Shader, location, new Vector4(value, 0, 0, 0), ShaderUniformDataType.Float);
         }
 
         public void Dispose()

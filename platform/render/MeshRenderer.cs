@@ -14,6 +14,11 @@ public sealed class MeshRenderer : Component, IStateReport
     public float CullDistance { get; set; }
     /// <summary>Scenery that never moves: backends may merge or instance it.</summary>
     public bool Static { get; set; }
+    /// <summary>
+    /// How opaque it is drawn, 0 to 1: below 1 it goes with the see-through draws (something the
+    /// camera fades while it stands in front of the player). Merged static scenery ignores it.
+    /// </summary>
+    public float Fade { get; set; } = 1f;
 
     public void Report(IDictionary<string, object?> state)
     {

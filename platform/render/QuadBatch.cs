@@ -13,18 +13,19 @@ sealed class QuadBatch
     public static readonly Texture2D SoftDot = MakeSoftDot(64);
 
     readonly RaylibTextureCache textures;
+    readonly DrawRecorder recorder;
 
-    public QuadBatch(RaylibTextureCache textures) => this.textures = textures;
+    public QuadBatch(RaylibTextureCache textures, DrawRecorder recorder)
+    {
+        this.textures = textures;
+        this.recorder = recorder;
+    }
 
     public int DrawShadows(List<(MeshRenderer renderer, Vector3 min, Vector3 max)> shadows, Func<float, float, float?>? groundHeight)
     {
         if (shadows.Count == 0) return 0;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(textures.Get(SoftDot).Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(20, 14, 8, 120);
+        BeginQuads(additive: false);
+        SetColor(new Color(20, 14, 8, 120));
         foreach (var (r, min, max) in shadows)
         {
             float cx = (min.X + max.X) * 0.5f, cz = (min.Z + max.Z) * 0.5f;
@@ -35,12 +36,47 @@ sealed class QuadBatch
             Corner(1, 1, new Vector3(cx + s, y, cz + s));
             Corner(1, 0, new Vector3(cx + s, y, cz - s));
         }
+        EndQuads(additive: false);
+        return 1;
+    }
+
+    void BeginQuads(bool additive)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
+        uint texture = textures.Get(SoftDot).Id;
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        if (!recorder.On) return;
+        recorder.Op(DrawOp.FlushBatch);
+        recorder.Op(DrawOp.DepthMask, 0);
+        recorder.Op(DrawOp.BackfaceCulling, 0);
+        if (additive) recorder.Op(DrawOp.AdditiveBlend, 1);
+        recorder.BeginQuads(texture);
+    }
+
+    void EndQuads(bool additive)
+    {
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        if (additive) Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        return 1;
+        if (!recorder.On) return;
+        recorder.EndQuads();
+        recorder.Op(DrawOp.FlushBatch);
+        if (additive) recorder.Op(DrawOp.AdditiveBlend, 0);
+        recorder.Op(DrawOp.DepthMask, 1);
+        recorder.Op(DrawOp.BackfaceCulling, 1);
+    }
+
+    void SetColor(Color color)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        if (recorder.On) recorder.QuadColor(color);
     }
 
     /// <summary>Draws emitters (covering ones first, then glowing ones); returns the draw calls.</summary>
@@ -58,12 +94,7 @@ sealed class QuadBatch
                 if (e.CullDistance > 0 && Vector3.Distance(origin, camera) > e.CullDistance) continue;
                 if (!begun)
                 {
-                    Rlgl.DrawRenderBatchActive();
-                    Rlgl.DisableDepthMask();
-                    Rlgl.DisableBackfaceCulling();
-                    if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
-                    Rlgl.SetTexture(textures.Get(SoftDot).Id);
-                    Rlgl.Begin(DrawMode.Quads);
+                    BeginQuads(additive);
                     begun = true;
                 }
                 foreach (ref readonly var p in e.Particles)
@@ -72,7 +103,7 @@ sealed class QuadBatch
                     if (color.A == 0 || size <= 0) continue;
                     var half = size * 0.5f;
                     if (!frustum.Intersects(p.Position - new Vector3(half), p.Position + new Vector3(half))) continue;
-                    Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                    SetColor(new Color(color.R, color.G, color.B, color.A));
                     if (e.Stretch > 0 && p.Velocity.LengthSquared() > 1e-4f)
                     {
                         var axis = p.Velocity * e.Stretch * 0.5f;
@@ -89,18 +120,13 @@ sealed class QuadBatch
                 }
             }
             if (!begun) continue;
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-            Rlgl.DrawRenderBatchActive();
-            if (additive) Raylib.EndBlendMode();
-            Rlgl.EnableDepthMask();
-            Rlgl.EnableBackfaceCulling();
+            EndQuads(additive);
             calls++;
         }
         return calls;
     }
 
-    static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {
         Corner(0, 1, a);
         Corner(0, 0, b);
@@ -108,10 +134,11 @@ sealed class QuadBatch
         Corner(1, 1, d);
     }
 
-    static void Corner(float u, float v, Vector3 p)
+    void Corner(float u, float v, Vector3 p)
     {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        if (recorder.On) recorder.QuadCorner(u, v, p);
     }
 
     static Texture2D MakeSoftDot(int size)

@@ -13,10 +13,12 @@ sealed class RaylibBatchMesh : IDisposable
     const int VertexCapacity = DynamicBatch.MaxVertices;
     const int IndexCapacity = VertexCapacity * 3;
     RlMesh gpu;
+    readonly DrawRecorder recorder;
 
     /// <param name="partChannel">Keeps a second texture-coordinate channel for the part each vertex belongs to.</param>
-    public unsafe RaylibBatchMesh(bool partChannel)
+    public unsafe RaylibBatchMesh(bool partChannel, DrawRecorder recorder)
     {
+        this.recorder = recorder;
         gpu = new RlMesh { VertexCount = VertexCapacity, TriangleCount = IndexCapacity / 3 };
         var zeros3 = new Vector3[VertexCapacity];
         var zeros2 = new Vector2[VertexCapacity];
@@ -66,20 +68,18 @@ sealed class RaylibBatchMesh : IDisposable
     unsafe void Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs,
         ReadOnlySpan<Vector2> partOf, ReadOnlySpan<Color32> colors, ReadOnlySpan<ushort> indices)
     {
-        int vertexCount = positions.Length, indexCount = indices.Length;
-        fixed (Vector3* p = positions)
-            Raylib.UpdateMeshBuffer(gpu, RlMesh.VboIdIndexVertices, p, vertexCount * sizeof(Vector3), 0);
-        fixed (Vector3* n = normals)
-            Raylib.UpdateMeshBuffer(gpu, RlMesh.VboIdIndexNormals, n, vertexCount * sizeof(Vector3), 0);
-        fixed (Vector2* uv = uvs)
-            Raylib.UpdateMeshBuffer(gpu, RlMesh.VboIdIndexTexCoords, uv, vertexCount * sizeof(Vector2), 0);
-        if (!partOf.IsEmpty)
-            fixed (Vector2* part = partOf)
-                Raylib.UpdateMeshBuffer(gpu, RlMesh.VboIdIndexTexCoords2, part, vertexCount * sizeof(Vector2), 0);
-        fixed (Color32* c = colors)
-            Raylib.UpdateMeshBuffer(gpu, RlMesh.VboIdIndexColors, c, vertexCount * 4, 0);
-        fixed (ushort* i = indices)
-            Raylib.UpdateMeshBuffer(gpu, RlMesh.VboIdIndexIndices, i, indexCount * sizeof(ushort), 0);
+        Buffer(RlMesh.VboIdIndexVertices, positions);
+        Buffer(RlMesh.VboIdIndexNormals, normals);
+        Buffer(RlMesh.VboIdIndexTexCoords, uvs);
+        if (!partOf.IsEmpty) Buffer(RlMesh.VboIdIndexTexCoords2, partOf);
+        Buffer(RlMesh.VboIdIndexColors, colors);
+        Buffer(RlMesh.VboIdIndexIndices, indices);
+    }
+
+    unsafe void Buffer<T>(int index, ReadOnlySpan<T> data) where T : unmanaged
+    {
+        fixed (T* p = data) Raylib.UpdateMeshBuffer(gpu, index, p, data.Length * sizeof(T), 0);
+        if (recorder.On) recorder.MeshBuffer(gpu, index, data, 0);
     }
 
     RlMesh Drawn(int indexCount)

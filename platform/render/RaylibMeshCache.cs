@@ -29,7 +29,11 @@ public sealed class RaylibMeshCache : IDisposable
     }
 
     readonly Dictionary<Mesh, Entry> meshes = new(ReferenceEqualityComparer.Instance);
+    readonly DrawRecorder? recorder;
     int frame;
+
+    /// <param name="recorder">Records the in-place updates made while a 3D frame is recorded.</param>
+    public RaylibMeshCache(DrawRecorder? recorder = null) => this.recorder = recorder;
 
     public int UploadCount { get; private set; }
     /// <summary>Changed meshes written into their buffers in place.</summary>
@@ -136,23 +140,22 @@ public sealed class RaylibMeshCache : IDisposable
         if (!e.Valid || !e.Dynamic || n != e.VertexCount || mesh.Indices.Length - mesh.Indices.Length % 3 != e.IndexCount) return false;
         // Buffers the upload did not fill from the mesh (computed normals, no colours) cannot take its arrays.
         if (mesh.Normals.Length != n || mesh.Colors.Length == n != e.HasColors || (mesh.UVs.Length != n && mesh.UVs.Length != 0)) return false;
-        fixed (Vector3* v = mesh.Vertices)
-            Raylib.UpdateMeshBuffer(e.Gpu, RlMesh.VboIdIndexVertices, v, n * sizeof(Vector3), 0);
-        fixed (Vector3* nn = mesh.Normals)
-            Raylib.UpdateMeshBuffer(e.Gpu, RlMesh.VboIdIndexNormals, nn, n * sizeof(Vector3), 0);
-        if (mesh.UVs.Length == n)
-            fixed (Vector2* uv = mesh.UVs)
-                Raylib.UpdateMeshBuffer(e.Gpu, RlMesh.VboIdIndexTexCoords, uv, n * sizeof(Vector2), 0);
-        if (e.HasColors)
-            fixed (Color32* c = mesh.Colors)
-                Raylib.UpdateMeshBuffer(e.Gpu, RlMesh.VboIdIndexColors, c, n * 4, 0);
-        fixed (ushort* idx = mesh.Indices)
-            Raylib.UpdateMeshBuffer(e.Gpu, RlMesh.VboIdIndexIndices, idx, e.IndexCount * sizeof(ushort), 0);
+        Buffer(e, RlMesh.VboIdIndexVertices, mesh.Vertices.AsSpan());
+        Buffer(e, RlMesh.VboIdIndexNormals, mesh.Normals.AsSpan());
+        if (mesh.UVs.Length == n) Buffer(e, RlMesh.VboIdIndexTexCoords, mesh.UVs.AsSpan());
+        if (e.HasColors) Buffer(e, RlMesh.VboIdIndexColors, mesh.Colors.AsSpan());
+        Buffer(e, RlMesh.VboIdIndexIndices, mesh.Indices.AsSpan(0, e.IndexCount));
         new ReadOnlySpan<ushort>(mesh.Indices, 0, e.IndexCount).CopyTo(new Span<ushort>(e.Gpu.Indices, e.IndexCount));
         (e.Min, e.Max) = Extent(mesh.Vertices);
         e.Version = mesh.Version;
         UpdateCount++;
         return true;
+    }
+
+    unsafe void Buffer<T>(Entry e, int index, ReadOnlySpan<T> data) where T : unmanaged
+    {
+        fixed (T* p = data) Raylib.UpdateMeshBuffer(e.Gpu, index, p, data.Length * sizeof(T), 0);
+        if (recorder is { On: true }) recorder.MeshBuffer(e.Gpu, index, data, 0);
     }
 
     // Both run over every uploaded vertex on the first frame: compile them optimised from the start.

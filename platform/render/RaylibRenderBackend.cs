@@ -35,16 +35,18 @@ public sealed class RaylibRenderBackend : IRenderBackend
 
     public RaylibRenderBackend()
     {
-        Textures = new RaylibTextureCache();
-        Meshes = new RaylibMeshCache();
-        lit = new LitShader();
-        sky = new SkyRenderer();
-        quads = new QuadBatch(Textures);
+        Textures = new RaylibTextureCache(Recorder);
+        Meshes = new RaylibMeshCache(Recorder);
+        lit = new LitShader(Recorder);
+        sky = new SkyRenderer(Recorder);
+        quads = new QuadBatch(Textures, Recorder);
         material = Raylib.LoadMaterialDefault();
         unsafe { whiteTexture = material.Maps[0].Texture; }
         if (lit.IsValid) material.Shader = lit.For(mayCutOut: true);
     }
 
+    /// <summary>Records the 3D frames' raylib calls while a stream is set (benchmarks).</summary>
+    public DrawRecorder Recorder { get; } = new();
     public RaylibTextureCache Textures { get; }
     public RaylibMeshCache Meshes { get; }
     public StaticBatcher StaticBatches => batcher;
@@ -59,6 +61,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
         frame++;
         LastDrawCalls = 0;
         LastTriangles = 0;
+        Recorder.BeginFrame();
         scene.Gather(engine);
         RefreshStaticBatches();
         var lighting = SceneLighting.From(scene.Sun);
@@ -71,21 +74,30 @@ public sealed class RaylibRenderBackend : IRenderBackend
                 if (!DueForRefresh(camera)) continue;
                 var target = Textures.Get(camera.TargetTexture);
                 Raylib.BeginTextureMode(target);
-                Raylib.ClearBackground(RaylibPainter2D.ToColor(camera.ClearColor));
+                if (Recorder.On) Recorder.BeginTexture(target);
+                Clear(RaylibPainter2D.ToColor(camera.ClearColor));
                 // The minimap is a plan: no fog, no sky, no effects.
                 DrawView(camera, camera.TargetTexture.Width, camera.TargetTexture.Height, lighting with { FogDensity = 0 }, mainView: false);
                 Raylib.EndTextureMode();
+                if (Recorder.On) Recorder.Op(DrawOp.EndTexture);
             }
             else
             {
-                if (!clearedScreen) Raylib.ClearBackground(RaylibPainter2D.ToColor(camera.ClearColor));
+                if (!clearedScreen) Clear(RaylibPainter2D.ToColor(camera.ClearColor));
                 clearedScreen = true;
                 DrawView(camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), lighting, mainView: true);
             }
         }
-        if (!clearedScreen) Raylib.ClearBackground(new RlColor(24, 20, 16, 255));
+        if (!clearedScreen) Clear(new RlColor(24, 20, 16, 255));
         Textures.EndFrame();
         Meshes.EndFrame();
+        Recorder.EndFrame();
+    }
+
+    void Clear(RlColor color)
+    {
+        Raylib.ClearBackground(color);
+        if (Recorder.On) Recorder.Clear(color);
     }
 
     void RefreshStaticBatches()
@@ -129,6 +141,11 @@ public sealed class RaylibRenderBackend : IRenderBackend
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         // The mirrored view turns every front face clockwise on screen: cull GL's front faces.
         Rlgl.SetCullFace(0);
+        if (Recorder.On)
+        {
+            Recorder.Begin3D(Matrix4x4.Transpose(projection), Matrix4x4.Transpose(view));
+            Recorder.Op(DrawOp.CullFace, 0);
+        }
 
         lit.SetFrame(lighting, cameraPosition, fog: lighting.FogDensity > 0);
         dynamicBatches.Begin();
@@ -147,14 +164,22 @@ public sealed class RaylibRenderBackend : IRenderBackend
         if (queue.Transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
+            if (Recorder.On) Recorder.Op(DrawOp.DepthMask, 0);
             foreach (var item in queue.Transparent) DrawItem(item);
             Rlgl.EnableDepthMask();
+            if (Recorder.On) Recorder.Op(DrawOp.DepthMask, 1);
         }
         if (mainView) LastDrawCalls += quads.DrawParticles(scene.Emitters, cameraPosition, t.Right, t.Up, frustum);
 
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+        if (Recorder.On)
+        {
+            Recorder.Op(DrawOp.CullFace, 1);
+            Recorder.Op(DrawOp.BackfaceCulling, 1);
+            Recorder.Op(DrawOp.End3D);
+        }
     }
 
     void DrawDynamicBatches()
@@ -164,7 +189,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
         {
             var batch = dynamicBatches[b];
             if (batch.IndexCount == 0) continue;
-            if (i == dynamicMeshes.Count) dynamicMeshes.Add(new RaylibBatchMesh(partChannel: false));
+            if (i == dynamicMeshes.Count) dynamicMeshes.Add(new RaylibBatchMesh(partChannel: false, Recorder));
             var gpu = dynamicMeshes[i++].Fill(batch);
             Draw(gpu, batch.Material, Matrix4x4.Identity, batch.IndexCount / 3, batch.ColorsOpaque);
         }
@@ -190,7 +215,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
         {
             var batch = partBatches[b];
             if (batch.IndexCount == 0) continue;
-            if (b == partMeshes.Count) partMeshes.Add(new RaylibBatchMesh(partChannel: true));
+            if (b == partMeshes.Count) partMeshes.Add(new RaylibBatchMesh(partChannel: true, Recorder));
             var gpu = partMeshes[b].For(batch);
             var m = batch.Material;
             bool mayCutOut = !batch.ColorsOpaque || m.Color.A < 255 || m.Transparent || (m.MainTexture != null && !m.MainTexture.IsOpaque);
@@ -211,19 +236,24 @@ public sealed class RaylibRenderBackend : IRenderBackend
     {
         var entry = Meshes.Get(item.Mesh);
         if (entry == null) return;
-        Draw(entry.Gpu, item.Material, item.World, entry.Triangles, item.Mesh.ColorsOpaque);
+        Draw(entry.Gpu, item.Material, item.World, entry.Triangles, item.Mesh.ColorsOpaque, alpha: item.Alpha);
     }
 
-    unsafe void Draw(Raylib_cs.Mesh gpu, Material m, Matrix4x4 world, int triangles, bool colorsOpaque, bool parts = false)
+    unsafe void Draw(Raylib_cs.Mesh gpu, Material m, Matrix4x4 world, int triangles, bool colorsOpaque, bool parts = false, float alpha = 1f)
     {
         // Only what can show through needs the cut-out test: see-through texels or vertex colours, or a see-through material.
-        bool mayCutOut = !colorsOpaque || m.Color.A < 255 || m.Transparent || (m.MainTexture != null && !m.MainTexture.IsOpaque);
+        bool mayCutOut = alpha < 1f || !colorsOpaque || m.Color.A < 255 || m.Transparent || (m.MainTexture != null && !m.MainTexture.IsOpaque);
         if (lit.IsValid) material.Shader = lit.For(mayCutOut, parts);
-        material.Maps[0].Color = RaylibPainter2D.ToColor(m.Color);
+        var color = RaylibPainter2D.ToColor(m.Color);
+        if (alpha < 1f) color.A = (byte)(color.A * alpha);
+        material.Maps[0].Color = color;
         material.Maps[0].Texture = m.MainTexture != null ? Textures.Get(m.MainTexture) : whiteTexture;
         if (m.CullBack) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+        if (Recorder.On) Recorder.Op(DrawOp.BackfaceCulling, m.CullBack ? 1 : 0);
         lit.SetMaterial(m, mayCutOut, parts);
-        Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(world));
+        var transform = Matrix4x4.Transpose(world);
+        Raylib.DrawMesh(gpu, material, transform);
+        if (Recorder.On) Recorder.DrawMesh(gpu, material.Shader, material.Maps[0].Color, material.Maps[0].Texture, transform);
         LastDrawCalls++;
         LastTriangles += triangles;
     }

@@ -21,7 +21,11 @@ public sealed class RaylibTextureCache : IDisposable
 
     readonly Dictionary<Texture2D, Entry> textures = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+    readonly DrawRecorder? recorder;
     int frame;
+
+    /// <param name="recorder">Records the refreshes made while a 3D frame is recorded.</param>
+    public RaylibTextureCache(DrawRecorder? recorder = null) => this.recorder = recorder;
 
     public int UploadCount { get; private set; }
 
@@ -93,6 +97,7 @@ public sealed class RaylibTextureCache : IDisposable
         UploadCount++;
         fixed (Color32* pixels = texture.Pixels) Raylib.UpdateTexture(gpu, pixels);
         ApplySampling(ref gpu, texture);
+        if (recorder is { On: true }) recorder.TextureUpdate(gpu, texture.Pixels, texture.Smooth);
     }
 
     static void ApplySampling(ref RlTexture gpu, Texture2D texture)

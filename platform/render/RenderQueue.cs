@@ -5,7 +5,7 @@ namespace Kavuta.Platform.Render;
 /// <summary>
 /// What one camera draws this frame: merged static scenery and single renderers that pass the view
 /// volume, the fog wall, their cull distance and their level of detail, opaque ones grouped by
-/// material and transparent ones sorted far to near; plus the renderers that want a blob shadow.
+/// material and transparent or faded ones sorted far to near; plus the renderers that want a blob shadow.
 /// </summary>
 public sealed class RenderQueue
 {
@@ -58,7 +58,7 @@ public sealed class RenderQueue
             float limit = Limit(maxDistance, r.CullDistance);
             if (!RenderCulling.IsVisible(frustum, camera, min, max, limit)) { CulledCount++; continue; }
             float distance = Bounds3.Distance(camera, min, max);
-            Add(new DrawItem(mesh, r.Material!, world, distance, order));
+            Add(new DrawItem(mesh, r.Material!, world, distance, order, Math.Clamp(r.Fade, 0f, 1f)));
             if (r.BlobShadow && distance < ShadowDistance) Shadows.Add((r, min, max));
         }
 
@@ -73,7 +73,7 @@ public sealed class RenderQueue
 
     void Add(in DrawItem item)
     {
-        if (item.Material.Transparent || item.Material.Color.A < 255) Transparent.Add(item);
+        if (item.SeeThrough) Transparent.Add(item);
         else Opaque.Add(item);
     }
 

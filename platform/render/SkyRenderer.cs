@@ -19,9 +19,11 @@ sealed class SkyRenderer : IDisposable
     readonly RlMaterial material;
     readonly Texture2D clouds = CloudTexture.Create();
     readonly int horizonColor, sunDirection, sunColor, fogColor, fogAmount;
+    readonly DrawRecorder recorder;
 
-    public SkyRenderer()
+    public SkyRenderer(DrawRecorder recorder)
     {
+        this.recorder = recorder;
         shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         IsValid = Raylib.IsShaderValid(shader);
         if (!IsValid) Log.Error("the sky shader did not compile; the sky shows the camera's clear colour");
@@ -53,20 +55,35 @@ sealed class SkyRenderer : IDisposable
         if (entry == null) return 0;
         var zenith = SceneLighting.ToVector(sky.Color);
         var horizon = Vector3.Lerp(zenith, new Vector3(1f, 0.91f, 0.77f), 0.6f);
-        Raylib.SetShaderValue(shader, horizonColor, horizon, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, sunDirection, light.SunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, sunColor, light.SunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, fogColor, light.FogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, fogAmount, HorizonHaze(light.FogDensity), ShaderUniformDataType.Float);
+        Set(horizonColor, new Vector4(horizon, 0), ShaderUniformDataType.Vec3);
+        Set(sunDirection, new Vector4(light.SunDirection, 0), ShaderUniformDataType.Vec3);
+        Set(sunColor, new Vector4(light.SunColor, 0), ShaderUniformDataType.Vec3);
+        Set(fogColor, new Vector4(light.FogColor, 0), ShaderUniformDataType.Vec3);
+        Set(fogAmount, new Vector4(HorizonHaze(light.FogDensity), 0, 0, 0), ShaderUniformDataType.Float);
         material.Maps[0].Color = RaylibPainter2D.ToColor(sky.Color);
         material.Maps[0].Texture = sky.MainTexture != null ? textures.Get(sky.MainTexture) : textures.Get(clouds);
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(entry.Gpu, material, Matrix4x4.Transpose(DomeMatrix(sky, camera, farClip * 0.5f)));
+        var transform = Matrix4x4.Transpose(DomeMatrix(sky, camera, farClip * 0.5f));
+        Raylib.DrawMesh(entry.Gpu, material, transform);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        if (recorder.On)
+        {
+            recorder.Op(DrawOp.DepthMask, 0);
+            recorder.Op(DrawOp.BackfaceCulling, 0);
+            recorder.DrawMesh(entry.Gpu, material.Shader, material.Maps[0].Color, material.Maps[0].Texture, transform);
+            recorder.Op(DrawOp.DepthMask, 1);
+            recorder.Op(DrawOp.BackfaceCulling, 1);
+        }
         return 1;
+    }
+
+    unsafe void Set(int location, Vector4 value, ShaderUniformDataType type)
+    {
+        Raylib.SetShaderValue(shader, location, &value, type);
+        if (recorder.On) recorder.Uniform(shader, location, value, type);
     }
 
     public unsafe void Dispose()

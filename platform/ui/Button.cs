@@ -21,13 +21,24 @@ public sealed class Button : Selectable, Engine.IStateReport
     }
 
     public UiEvent OnClick { get; private set; } = new();
+    /// <summary>Called instead of a click when a button that takes the focus when locked is pressed while not interactable.</summary>
+    public UiEvent OnLockedPress { get; private set; } = new();
 
     /// <summary>Escape (or pad B) presses it while its group of controls has the focus: back, close, resume.</summary>
     public bool IsCancel { get; set; }
 
     protected internal override void OnPointerUp(Vector2 point, bool inside)
     {
-        if (inside && Interactable) Click();
+        if (!inside) return;
+        if (Interactable) Click();
+        else PressLocked();
+    }
+
+    /// <summary>A press while not interactable: says why, when the button takes the focus when locked.</summary>
+    public void PressLocked()
+    {
+        if (Interactable || !FocusWhenLocked || !IsActiveAndEnabled) return;
+        OnLockedPress.Invoke();
     }
 
     /// <summary>Clicks the button as the player does (nothing when it is not interactable or not shown).</summary>
@@ -38,7 +49,11 @@ public sealed class Button : Selectable, Engine.IStateReport
         OnClick.Invoke();
     }
 
-    protected internal override void OnCloned() => OnClick = OnClick.Copy();
+    protected internal override void OnCloned()
+    {
+        OnClick = OnClick.Copy();
+        OnLockedPress = OnLockedPress.Copy();
+    }
 
     public void Report(IDictionary<string, object?> state)
     {

@@ -7,7 +7,8 @@ namespace Kavuta.Platform.UI;
 
 /// <summary>
 /// Menus without a mouse, for every canvas: a visible focus on one control of the topmost group of
-/// controls (those a press at their centre would reach, on canvases that take part). Arrows or the left
+/// controls (those a press at their centre would reach, on canvases that take part; a locked one too when
+/// it says why on a press). Arrows or the left
 /// stick move it to the nearest control that way, Tab and Shift+Tab go through them in reading order,
 /// Return or pad A presses (opens a drop-down, starts editing a field), Left and Right move a slider,
 /// Escape or pad B presses the group's cancel button or closes an open drop-down. A group that comes up
@@ -135,6 +136,11 @@ internal sealed class FocusNavigator
 
     void Press(Selectable s)
     {
+        if (!s.Interactable)
+        {
+            if (s is Button locked) locked.PressLocked();
+            return;
+        }
         switch (s)
         {
             case Button b: b.Click(); break;
@@ -206,7 +212,7 @@ internal sealed class FocusNavigator
         candidates.Clear();
         for (int i = 0; i < elements.Count; i++)
         {
-            if (elements[i] is not Selectable s || !s.Interactable || !OnNavigableCanvas(s)) continue;
+            if (elements[i] is not Selectable s || !(s.Interactable || s.FocusWhenLocked) || !OnNavigableCanvas(s)) continue;
             var centre = s.ReferenceRect.Center;
             // Under an ad card or the banner a control is out of reach, for the keys as for the pointer.
             if (ui.BlockedAt(Canvas.ToScreen(centre))) continue;

@@ -6,7 +6,8 @@ namespace Kavuta.Platform.UI;
 /// <summary>
 /// A control the player presses. It tints its target graphic (the image on its own object unless
 /// set) by state; a control without a target graphic takes presses in its own rectangle. A control
-/// that is not interactable still hides what lies below it but does nothing.
+/// that is not interactable still hides what lies below it but does nothing (unless it takes the
+/// focus when locked: then a press tells the player why).
 /// </summary>
 public abstract class Selectable : UiBehaviour
 {
@@ -16,6 +17,8 @@ public abstract class Selectable : UiBehaviour
     public bool Interactable { get; set; } = true;
     /// <summary>Takes the keyboard focus when its group of controls comes up (a panel's main button).</summary>
     public bool DefaultFocus { get; set; }
+    /// <summary>Can be reached and pressed while not interactable, to say why it is closed (a locked card).</summary>
+    public bool FocusWhenLocked { get; set; }
     public Color32 NormalColor { get; set; } = Color32.White;
     public Color32 HighlightedColor { get; set; } = new(238, 238, 238);
     public Color32 PressedColor { get; set; } = new(205, 205, 205);

@@ -1,6 +1,7 @@
 using Kavuta.Content.Levels;
 using Kavuta.Content.Menus;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
 using Kavuta.Platform.UI;
 using Xunit;
 
@@ -33,5 +34,30 @@ public class LevelModesSceneTests
         m.Step(2);
         var lefts = ModeCatalog.All.Select(mode => RectTransform.RectOf(SceneObject.Find(mode.Key)!).X).ToArray();
         Assert.Equal(lefts.Order(), lefts);
+    }
+
+    [Fact]
+    public void A_locked_card_takes_the_focus_and_a_press_says_what_opens_it_instead_of_opening()
+    {
+        using var m = new MenuPlay(LevelModesScene.Name);
+        m.Step(2);
+        Assert.Equal("Safari", m.Focus);
+        m.Key("right");
+        Assert.Equal("Pride", m.Focus);
+        m.Key("return");
+        Assert.True(MenuPlay.Shown("Pride Locked Note"));
+        Assert.Equal("Locked: reach 60 % in Safari first", SceneObject.Find("Pride Locked Note Text")!.GetComponent<Label>()!.Text);
+        m.StepSeconds(4);
+        Assert.Equal(LevelModesScene.Name, m.Scene);
+        Assert.False(MenuPlay.Shown("Pride Locked Note"));
+
+        // The pointer on a locked card says the same.
+        var wild = RectTransform.RectOf(SceneObject.Find("Wild")!).Center;
+        m.Replay.Add(new ReplayEvent(m.Engine.Clock.FrameCount + 1, ReplayEventKind.ClickPoint, "", 0, wild, 0));
+        m.Step(3);
+        Assert.True(MenuPlay.Shown("Wild Locked Note"));
+        Assert.False(MenuPlay.Shown("Safari Locked Note"));
+        m.StepSeconds(1);
+        Assert.Equal(LevelModesScene.Name, m.Scene);
     }
 }

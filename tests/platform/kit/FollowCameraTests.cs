@@ -2,6 +2,7 @@ using System.Numerics;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Kit;
 using Kavuta.Platform.Physics;
+using Kavuta.Platform.Render;
 using Xunit;
 
 namespace Kavuta.Tests.Platform.Kit;
@@ -125,6 +126,39 @@ public class FollowCameraTests : KitFixture
     }
 
     [Fact]
+    public void Steps_aside_smoothly_to_see_past_a_trunk_on_its_line_and_back_once_it_is_gone()
+    {
+        PhysicsSystem.Install(Engine);
+        var lion = Lion(Vector3.Zero);
+        var cam = Camera(lion.Transform);
+        Host.StepSeconds(1);
+        var trunk = new SceneObject("Trunk");
+        trunk.Transform.Position = new Vector3(0.1f, 0, -4.5f);
+        trunk.AddComponent<CapsuleCollider>(c => { c.Radius = 0.25f; c.Height = 6; c.Center = new Vector3(0, 3, 0); });
+        var before = cam.Transform.Position;
+        float biggestStep = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            Host.Step(1);
+            biggestStep = MathF.Max(biggestStep, Vector3.Distance(before, cam.Transform.Position));
+            before = cam.Transform.Position;
+        }
+        // Seen from above, the line from the lion to the camera passes the trunk with room to spare.
+        var eye = new Vector2(before.X, before.Z);
+        var axis = new Vector2(0.1f, -4.5f);
+        float t = Math.Clamp(Vector2.Dot(axis, eye) / eye.LengthSquared(), 0, 1);
+        float clearance = Vector2.Distance(axis, eye * t) - 0.25f;
+        Assert.True(clearance > 0.15f, $"the line passes {clearance:0.00} m from the trunk");
+        Assert.True(eye.X < 0, "it stepped to the side the trunk leaves free");
+        Assert.True(-before.Z > cam.distance - 0.3f, $"the camera came in to {-before.Z:0.00}");
+        Assert.True(biggestStep < 0.1f, $"the camera moved {biggestStep:0.00} in one frame");
+
+        SceneObject.Destroy(trunk);
+        Host.StepSeconds(3);
+        Assert.True(MathF.Abs(cam.Transform.Position.X) < 0.05f, $"still {cam.Transform.Position.X:0.00} aside");
+    }
+
+    [Fact]
     public void Rises_over_a_hill_between_it_and_the_lion()
     {
         PhysicsSystem.Install(Engine);
@@ -146,21 +180,80 @@ public class FollowCameraTests : KitFixture
         Assert.True(eye.Z < -cam.distance + 0.5f, "it rose instead of coming in");
     }
 
+    static MeshRenderer Zebra(Vector3 at)
+    {
+        var zebra = new SceneObject("Zebra");
+        zebra.Transform.Position = at;
+        zebra.AddComponent<CharacterMover>(m => { m.Radius = 0.45f; m.Height = 1.6f; m.Center = new Vector3(0, 0.8f, 0); });
+        var body = new SceneObject("Zebra Body");
+        body.Transform.SetParent(zebra.Transform, false);
+        return body.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Box("zebra", Vector3.One); r.Material = new Material("zebra", Color32.White); });
+    }
+
     [Theory]
     [InlineData(0f, true)]      // on the line of sight
-    [InlineData(0.9f, true)]    // just beside it: it would fill half the view
-    [InlineData(3f, false)]     // well aside: the camera keeps its distance
-    public void Stays_in_front_of_an_animal_behind_the_lion(float aside, bool pulledIn)
+    [InlineData(0.9f, true)]    // just beside it, in the lower part of the view
+    [InlineData(3f, false)]     // well aside
+    public void Fades_an_animal_behind_the_lion_instead_of_coming_in(float aside, bool faded)
     {
         PhysicsSystem.Install(Engine);
         var lion = Lion(Vector3.Zero);
-        var zebra = new SceneObject("Zebra");
-        zebra.Transform.Position = new Vector3(aside, 0, -4.5f);
-        zebra.AddComponent<CharacterMover>(m => { m.Radius = 0.45f; m.Height = 1.6f; m.Center = new Vector3(0, 0.8f, 0); });
+        var zebra = Zebra(new Vector3(aside, 0, -4.5f));
         var cam = Camera(lion.Transform);
         Host.StepSeconds(2);
         float behind = -cam.Transform.Position.Z;
-        if (pulledIn) Assert.True(behind < 4.5f - 0.45f, $"the camera is {behind:0.00} behind the lion, inside or past the zebra");
-        else Assert.True(behind > cam.distance - 0.3f, $"the camera came in to {behind:0.00} for a zebra 3 m aside");
+        Assert.True(behind > cam.distance - 0.05f, $"the camera came in to {behind:0.00} for a zebra");
+        if (faded) Assert.Equal(cam.Fade.fadedAlpha, zebra.Fade, 3);
+        else Assert.Equal(1f, zebra.Fade);
+    }
+
+    [Fact]
+    public void A_zebra_crossing_the_view_fades_in_and_out_smoothly_while_the_camera_holds_its_distance()
+    {
+        PhysicsSystem.Install(Engine);
+        var lion = Lion(Vector3.Zero);
+        var zebra = Zebra(new Vector3(-8, 0, -4.5f));
+        var cam = Camera(lion.Transform);
+        Host.StepSeconds(1);
+        var look = new Vector3(0, cam.lookHeight, 0);
+        float before = Vector3.Distance(cam.Transform.Position, look), lowest = 1f, biggestStep = 0, biggestFadeStep = 0;
+        for (float x = -8; x <= 8; x += 0.1f)
+        {
+            float fadeBefore = zebra.Fade;
+            zebra.Transform.Parent!.Position = new Vector3(x, 0, -4.5f);
+            Host.Step(1);
+            float now = Vector3.Distance(cam.Transform.Position, look);
+            biggestStep = MathF.Max(biggestStep, MathF.Abs(now - before));
+            biggestFadeStep = MathF.Max(biggestFadeStep, MathF.Abs(zebra.Fade - fadeBefore));
+            lowest = MathF.Min(lowest, zebra.Fade);
+            before = now;
+        }
+        Host.StepSeconds(1);
+        Assert.True(biggestStep < 0.01f, $"the camera moved {biggestStep:0.00} in one frame");
+        Assert.True(lowest < 0.5f, $"the zebra was drawn at {lowest:0.00} at most see-through");
+        Assert.True(biggestFadeStep < 0.2f, $"the fade changed by {biggestFadeStep:0.00} in one frame");
+        Assert.Equal(1f, zebra.Fade);
+    }
+
+    [Fact]
+    public void Glides_in_for_a_rock_that_comes_up_beside_its_view()
+    {
+        PhysicsSystem.Install(Engine);
+        var lion = Lion(Vector3.Zero);
+        var cam = Camera(lion.Transform);
+        Host.StepSeconds(1);
+        var rock = new SceneObject("Rock");
+        rock.Transform.Position = new Vector3(1.3f, 3, -4.5f);
+        rock.AddComponent<BoxCollider>(c => c.Size = new Vector3(2, 6, 2));
+        float before = -cam.Transform.Position.Z, biggestStep = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            Host.Step(1);
+            float now = -cam.Transform.Position.Z;
+            biggestStep = MathF.Max(biggestStep, before - now);
+            before = now;
+        }
+        Assert.True(before < 3.5f, $"the camera stayed {before:0.00} behind the lion, beside the rock");
+        Assert.True(biggestStep < 0.8f, $"the camera jumped {biggestStep:0.00} in one frame");
     }
 }

@@ -61,7 +61,7 @@ public class RenderQueueTests
     }
 
     [Fact]
-    public void Transparent_meshes_come_far_to_near_after_opaque_ones()
+    public void Transparent_and_faded_meshes_come_far_to_near_after_opaque_ones()
     {
         var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         var glass = new Material("glass", Color32.White) { Transparent = true };
@@ -71,9 +71,11 @@ public class RenderQueueTests
         Renderer("b", new Vector3(0, 0, 30), ghost);
         Renderer("c", new Vector3(0, 0, 20), glass);
         Renderer("d", new Vector3(0, 0, 15), solid);
+        Renderer("e", new Vector3(0, 0, 25), solid, r => r.Fade = 0.4f);
         var q = Queue(engine);
         Assert.Equal([15f], q.Opaque.Select(i => i.World.Translation.Z));
-        Assert.Equal([30f, 20f, 10f], q.Transparent.Select(i => i.World.Translation.Z));
+        Assert.Equal([30f, 25f, 20f, 10f], q.Transparent.Select(i => i.World.Translation.Z));
+        Assert.Equal([1f, 0.4f, 1f, 1f], q.Transparent.Select(i => i.Alpha));
     }
 
     [Fact]

@@ -1,0 +1,25 @@
+namespace Kavuta.Platform.Render;
+
+/// <summary>What one recorded 3D drawing step does (see <see cref="DrawStream"/>).</summary>
+public enum DrawOp : byte
+{
+    BeginTexture,
+    EndTexture,
+    Clear,
+    /// <summary>3D mode with the recorded projection (M0) and model-view (M1) matrices.</summary>
+    Begin3D,
+    End3D,
+    CullFace,
+    BackfaceCulling,
+    DepthMask,
+    /// <summary>Flushes raylib's immediate batch.</summary>
+    FlushBatch,
+    AdditiveBlend,
+    Uniform,
+    UniformMatrices,
+    DrawMesh,
+    MeshBuffer,
+    TextureUpdate,
+    /// <summary>Textured quads through raylib's immediate batch, their corners in the stream's vertices.</summary>
+    Quads,
+}
