@@ -180,6 +180,9 @@ internal sealed class PhysicsBodies(PhysicsSystem system)
         link.Colliders.Add(c);
         if (c.Shapes.Count == 0) return;
         link.Body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        // Scenery starts at rest: an awake static body has every shape's bounds recomputed each step
+        // until the world puts it to sleep a second later, and a terrain has thousands of them.
+        if (!link.Moves && link.Rigidbody == null) link.Body.SetActivationState(false);
         foreach (var s in c.Shapes) shapeOwner[s] = c;
         if (link.IsDynamic) UpdateMass(link);
     }
