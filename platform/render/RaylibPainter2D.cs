@@ -189,6 +189,8 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         return true;
     }
 
+    const int MagFilter = 0x2800, Nearest = 0x2600;
+
     // GL's blend factors and equation (rlgl passes them through as they are).
     const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
 
@@ -436,9 +438,10 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     bool InSpriteAtlas(Texture2D sprite, float drawnScale, out SpriteAtlasLayout.Slot slot)
     {
         // Drawn at under half its size, a sprite samples mipmap levels whose edge texels would blend
-        // with the atlas's neighbouring cells instead of repeating: it keeps its own texture.
+        // with the atlas's neighbouring cells instead of repeating; drawn at its size or larger, it
+        // would be sampled at the nearest texel: either way it keeps its own texture.
         slot = default;
-        if (drawnScale < 0.5f) return false;
+        if (drawnScale < 0.5f || drawnScale >= 1f) return false;
         if (spriteLayout.TryGet(sprite, out slot) && slot.Version == sprite.Version && spriteAtlas.Id != 0) return true;
         if (!spriteLayout.Fits(sprite)) return false;
         if (spriteLayout.Count == 0) spriteLayout.TryPlace(white, out _);
@@ -468,6 +471,9 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         pendingSprites.Clear();
         Raylib.GenTextureMipmaps(ref spriteAtlas);
         Raylib.SetTextureFilter(spriteAtlas, TextureFilter.Trilinear);
+        // Magnified, the atlas is sampled at the nearest texel: the shapes' white costs one fetch a
+        // pixel, as raylib's own white texel did (sprites drawn larger than they are keep their texture).
+        Rlgl.TextureParameters(spriteAtlas.Id, MagFilter, Nearest);
         if (spriteLayout.TryGet(white, out var w))
             Raylib.SetShapesTexture(spriteAtlas, new Rectangle(w.X + w.Size / 2 - 2, w.Y + w.Size / 2 - 2, 4, 4));
     }
