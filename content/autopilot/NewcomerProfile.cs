@@ -2,8 +2,8 @@ namespace Kavuta.Content.Autopilot;
 
 /// <summary>
 /// A newcomer's limits and habits, stated once: how late it reacts, how long its fingers stay on a
-/// key, how far it sees, and per mode the little it learned from the briefing (Pride: creep up on
-/// calm animals; Wild: press E where the prompt says so).
+/// key, how far it sees, and per mode the little it learned from the briefing (Pride: creep once a
+/// wary animal stops grazing and stares; Safari and Wild: howl at a fighter).
 /// </summary>
 public sealed record NewcomerProfile(string Mode, bool Creeps, bool Howls)
 {
@@ -22,12 +22,12 @@ public sealed record NewcomerProfile(string Mode, bool Creeps, bool Howls)
     public const float AimSlack = 8f;
     /// <summary>It runs when the target is farther than this.</summary>
     public const float RunBeyond = 12f;
+    /// <summary>An animal seen galloping is taken for one in flight this long after it pulls up.</summary>
+    public const float StartledSeconds = 6f;
     /// <summary>A fighter this close is fought back, whatever the objective says.</summary>
     public const float DefendWithin = 5f;
     /// <summary>It howls for help with a fighter this close (where the mode has a howl).</summary>
     public const float HowlWithin = 20f;
-    /// <summary>A calm animal is crept up on from this far (where the mode has a creep).</summary>
-    public const float CreepWithin = 16f;
     /// <summary>Close enough to a place's marker to stand and wait.</summary>
     public const float StandWithin = 1.2f;
     /// <summary>With nothing to go for, it searches in a widening square: legs this long at first, each pair of legs this much longer.</summary>

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Kavuta.Content.Levels.Pride;
 using Kavuta.Content.Levels.Wild;
 using Kavuta.Game.Actors;
 using Kavuta.Game.Level;
+using Kavuta.Platform.Animation;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Kit;
 using Kavuta.Platform.Physics;
@@ -14,10 +16,11 @@ public enum SeenKind { Prey, Fighter, Place, Orb }
 
 /// <summary>
 /// One thing a player sees: where it was (exact in the camera's view or inside the minimap, only the
-/// way to it when its marker sits on the minimap's rim), its kind's name and whether it was running.
+/// way to it when its marker sits on the minimap's rim), its kind's name and whether it was in flight.
 /// </summary>
 /// <param name="Guides">The pointer on screen leads to it (the level's own place, not just a landmark).</param>
-public readonly record struct Seen(SceneObject Thing, Vector3 At, SeenKind Kind, string Name, bool OnRim, bool Running, bool Guides = false);
+/// <param name="Staring">A wary animal in view has stopped grazing and stares at the lion (it is about to bolt).</param>
+public readonly record struct Seen(SceneObject Thing, Vector3 At, SeenKind Kind, string Name, bool OnRim, bool Running, bool Guides = false, bool Staring = false);
 
 /// <summary>One look at the screen: the lion's pose and the things seen.</summary>
 public sealed class SeenFrame
@@ -41,10 +44,12 @@ public sealed class NewcomerSight
     readonly List<MinimapMarker> markers = new();
     readonly List<PlayerTrigger> zones = new();
     readonly HashSet<SceneObject> taken = new();
+    readonly Dictionary<SceneObject, double> galloped = new();
     SeenFrame? acting;
 
     public void Forget()
     {
+        galloped.Clear();
         while (frames.Count > 0) spare.Push(frames.Dequeue());
         acting = null;
     }
@@ -114,7 +119,8 @@ public sealed class NewcomerSight
             // Animals not tagged as quarry (the mate, the wolf) are company, not targets.
             if (!thing.CompareTag("Enemy") || stats.health <= 0) return;
             bool fighter = thing.GetComponent<HostileAI>() != null;
-            frame.Things.Add(new Seen(thing, at, fighter ? SeenKind.Fighter : SeenKind.Prey, stats.characterName, rim, Running(thing)));
+            frame.Things.Add(new Seen(thing, at, fighter ? SeenKind.Fighter : SeenKind.Prey, stats.characterName, rim, Startled(thing, frame.Time),
+                Staring: !rim && thing.GetComponent<WaryAnimal>() is { Alert: true }));
             return;
         }
         if (thing.GetComponent<ExperienceOrb>() != null)
@@ -127,8 +133,20 @@ public sealed class NewcomerSight
         frame.Things.Add(new Seen(thing, at, SeenKind.Place, thing.Name, rim, false, guides || thing.GetComponent<PlayerTrigger>() != null));
     }
 
-    static bool Running(SceneObject animal)
+    /// <summary>
+    /// Seen galloping now (its run clip shows), or a moment ago: an animal that has just bolted and
+    /// pulled up is still taken for one in flight.
+    /// </summary>
+    bool Startled(SceneObject animal, double now)
     {
+        if (Galloping(animal)) galloped[animal] = now;
+        return galloped.TryGetValue(animal, out var at) && now - at <= NewcomerProfile.StartledSeconds;
+    }
+
+    static bool Galloping(SceneObject animal)
+    {
+        if (animal.GetComponent<Animation>() is { } clips && clips["run"] is { } run)
+            return run.Enabled && run.Weight > 0.5f;
         var mover = animal.GetComponent<CharacterMover>();
         if (mover == null) return false;
         var v = mover.Velocity;

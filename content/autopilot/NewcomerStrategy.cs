@@ -184,8 +184,8 @@ public sealed class NewcomerStrategy : IAutopilotStrategy
             driver.StopMoving();
             return;
         }
-        bool creep = profile.Creeps && target.Kind == SeenKind.Prey && !target.Running && dist < NewcomerProfile.CreepWithin;
-        // An animal seen running is run after; a calm one is walked up to.
+        bool creep = profile.Creeps && target.Kind == SeenKind.Prey && !target.Running && target.Staring;
+        // An animal seen in flight is run after; a calm one is walked up to, and crept up on once it stares.
         driver.SteerBy(Slack(angle), dist, stopDistance: 1.6f, runBeyond: target.Running ? 0f : NewcomerProfile.RunBeyond, creep: creep);
         if (dist < NewcomerProfile.BiteReach && MathF.Abs(angle) < NewcomerProfile.BiteCone)
         {

@@ -37,7 +37,7 @@ public sealed class BannerClearance : Component
         var engine = SceneObject.Engine;
         var mediator = AdMediator.ExistingFor(engine);
         if (mediator is { BannerVisible: true, BannerPosition: BannerPosition.Top } && engine.GetSystem<AdOverlaySystem>() is { } overlay)
-            offset = overlay.BannerRect.Height / Canvas.ScaleFactor;
+            offset = overlay.BannerRect.Height / (Canvas.Of(SceneObject)?.PixelsPerUnit ?? Canvas.ScaleFactor);
         if (offset == applied) return;
         applied = offset;
         for (int i = 0; i < strip.Count; i++) strip[i].Rect.AnchoredPosition = strip[i].Home + new Vector2(0, offset);

@@ -81,7 +81,7 @@ public sealed class LevelLion
     }
 
     /// <summary>
-    /// The lion's root tagged "Player" (capsule, gravity body, stats that fall as a carcass, the
+    /// The lion's root tagged "Player" (capsule, gravity body that slides free along a face it is driven into, stats that fall as a carcass, the
     /// kit's attack control, the health bar, the failure words of what it touches) with the model
     /// under it carrying the clip set every lion controller reads.
     /// </summary>
@@ -109,6 +109,7 @@ public sealed class LevelLion
 
         root.AddComponent<CapsuleCollider>(c => { c.Radius = 0.5f; c.Height = 1.5f; c.Center = new Vector3(0, 0.75f, 0); });
         root.AddComponent<Rigidbody>(r => { r.Mass = 180f; r.FreezeRotation = true; r.UseGravity = true; });
+        root.AddComponent<WedgeSlide>();
         var status = root.AddComponent<StatusC>(s =>
         {
             s.maxHealth = health;

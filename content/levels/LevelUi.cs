@@ -85,17 +85,24 @@ public sealed class LevelUi
     public static LevelUi Build(Actions act, string? keys = null, Action<LevelUi, SceneObject>? lionControls = null)
     {
         var ui = new LevelUi();
+        // The immediate-mode pieces (Wild's status panel, tip card, prompt) grow with the canvases.
+        UiScale.GuiRoom = PlayRoom;
         ui.BuildHud(act);
         ui.BuildControls(act, lionControls);
+        ui.Hud.GetComponent<HudFit>()!.controls = ui.Controls;
         ui.BuildPanels(act, keys ?? LionControls.Fill(LionControls.Safari, SafariKeys));
         return ui;
     }
+
+    /// <summary>The play screen's room: its corners hold apart down to this size (130 % of a 16:9 window; the minimap gives way a little).</summary>
+    public static readonly Vector2 PlayRoom = new(985, 554);
 
     void BuildHud(Actions act)
     {
         Hud = UiBuilder.Canvas("Level HUD", 0);
         // The keys drive the lion while playing; the HUD's pause has its own key (Escape).
         Hud.GetComponent<Canvas>()!.Navigable = false;
+        Hud.GetComponent<Canvas>()!.Room = PlayRoom;
 
         // Quest number and score, top centre.
         var top = UiBuilder.Panel(Hud, "Quest Box", null, 22).At(Anchors.Top, new Vector2(0, 14), new Vector2(330, 74), new Vector2(0.5f, 0f));
@@ -158,8 +165,16 @@ public sealed class LevelUi
             m.toggleKey = LionControls.Key(LionControls.Shared, LionControls.Minimap);
             m.togglePad = LionControls.Pad(LionControls.Shared, LionControls.Minimap);
         });
-        UiBuilder.IconButton(Hud, PauseName, Icons.Pause, () => act.Pause(), UiTheme.Sky, 84)
+        var pause = UiBuilder.IconButton(Hud, PauseName, Icons.Pause, () => act.Pause(), UiTheme.Sky, 84)
             .At(Anchors.TopRight, new Vector2(-236, 14), new Vector2(84, 84), new Vector2(1, 0));
+        Hud.AddComponent<HudFit>(f =>
+        {
+            f.minimap = UiBuilder.RectOf(map);
+            f.pause = UiBuilder.RectOf(pause.SceneObject);
+            f.left.Add(UiBuilder.RectOf(lionBox.SceneObject));
+            f.centred.Add(UiBuilder.RectOf(top.SceneObject));
+            f.centred.Add(UiBuilder.RectOf(enemy.SceneObject));
+        });
         Hud.AddComponent<BannerClearance>();
 
         // The tip for a danger met the first time (thorns, hot ground), above the bottom controls.
@@ -178,6 +193,7 @@ public sealed class LevelUi
         var canvas = UiBuilder.Canvas("Controls", 2);
         Controls = canvas.GetComponent<Canvas>()!;
         Controls.Navigable = false;
+        Controls.Room = PlayRoom;
         Joystick = canvas.AddComponent<VirtualJoystick>(j => { j.HomeOffset = new Vector2(190, 190); j.Radius = 110; });
         if (lionControls != null)
         {
@@ -216,6 +232,8 @@ public sealed class LevelUi
     void BuildPanels(Actions act, string keys)
     {
         var panels = UiBuilder.Canvas("Level Panels", 10);
+        // The briefing with the lion's balloon under it.
+        panels.GetComponent<Canvas>()!.Room = new Vector2(780, 684);
         panels.AddComponent<BannerClearance>();
 
         (StartPanel, var start) = Panel(panels, "Start Panel", "YOUR QUEST", 760, 420);

@@ -13,6 +13,8 @@ public static class ConsentPopupBuilder
     public static SceneObject Build(UserConsentSeting consent)
     {
         var canvas = UiBuilder.Canvas(CanvasName, 30);
+        // The window and a margin: it grows with the UI scale as far as that fits.
+        canvas.GetComponent<Canvas>()!.Room = new Vector2(860, 540);
         var (_, content) = UiBuilder.Dialog(canvas, "Consent Window", "YOUR PRIVACY", 820, 470);
         UiBuilder.Label(content, "Consent Question",
             "Kavuta is free thanks to ads. May our ad partners use data about your device to show ads that suit you? You can still play either way.",

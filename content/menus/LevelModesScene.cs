@@ -112,10 +112,10 @@ public static class LevelModesScene
         return button;
     }
 
-    /// <summary>A passing note over the card's foot, hidden until shown.</summary>
+    /// <summary>A passing note over the card's foot (its bar and percentage), hidden until shown.</summary>
     static SceneObject Note(SceneObject card, float width, string name, string text)
     {
-        var note = UiBuilder.Panel(card, name, UiTheme.Panel, 20).At(Anchors.Bottom, new Vector2(0, 70), new Vector2(width, 64), new Vector2(0.5f, 0));
+        var note = UiBuilder.Panel(card, name, UiTheme.Panel, 20).At(Anchors.Bottom, new Vector2(0, -12), new Vector2(width - 24, 96), new Vector2(0.5f, 1));
         note.RaycastTarget = false;
         UiBuilder.Label(note.SceneObject, name + " Text", text, 24).Fill(10, 4, 10, 4);
         note.SceneObject.AddComponent<TimedHide>();

@@ -16,6 +16,7 @@ public static class RatingWindowBuilder
     public static Parts Build(MainMenu menu)
     {
         var window = UiBuilder.Canvas(WindowName, 20);
+        window.GetComponent<Canvas>()!.Room = new Vector2(800, 480);
         var (_, content) = UiBuilder.Dialog(window, "Rate Window", "RATE KAVUTA", 760, 440);
         UiBuilder.Label(content, "Rate Question", "How do you like the game?", 32).At(Anchors.Top, new Vector2(0, 70), new Vector2(660, 50), new Vector2(0.5f, 0));
         var stars = new Image?[StarCount];

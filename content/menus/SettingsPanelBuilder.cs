@@ -4,6 +4,7 @@ using Kavuta.Content.Sounds;
 using Kavuta.Game.Menus;
 using Kavuta.Platform.Audio;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Render;
 using Kavuta.Platform.UI;
 
 namespace Kavuta.Content.Menus;
@@ -32,7 +33,8 @@ public static class SettingsPanelBuilder
     /// <summary>The UI scale's choices, in per cent.</summary>
     public static readonly int[] UiScales = [75, 90, 100, 110, 125, 150];
 
-    const float Pitch = 78, Top = 74;
+    const float Pitch = 72, Top = 74;
+    public const string UiScaleNote = "Above 100 %, each screen grows as far as the window holds it whole.";
 
     public static SceneObject Build(SceneObject canvas, SceneObject mainPanel, AudioSource music, AudioSource click, SceneObject owner)
     {
@@ -47,6 +49,9 @@ public static class SettingsPanelBuilder
         var mouse = SliderRow(content, 4, "Mouse speed", MouseSliderName, GameSettings.MinMouseSensitivity, GameSettings.MaxMouseSensitivity);
         RowLabel(content, 5, 40, "UI scale");
         var uiScale = UiBuilder.Dropdown(content, UiScaleName, UiScales.Select(p => p + " %")).At(Anchors.TopLeft, new Vector2(250, Top + 5 * Pitch - 4), new Vector2(330, 56), Vector2.Zero);
+        // A full-screen menu at 150 % would not fit a 16:9 window; say so rather than let the choice seem ignored.
+        UiBuilder.Label(content, "UI Scale Note", UiScaleNote, 19, TextAnchor.MiddleLeft, new Color32(235, 235, 225))
+            .At(Anchors.TopLeft, new Vector2(40, Top + 5 * Pitch + 56), new Vector2(560, 28), Vector2.Zero).Wrap = false;
 
         var fullScreen = ToggleRow(content, 0, FullScreenName, "Full screen");
         var frameRate = ToggleRow(content, 1, FrameRateName, "Show the frame rate");
@@ -54,6 +59,8 @@ public static class SettingsPanelBuilder
         var focusPause = ToggleRow(content, 3, FocusPauseName, "Pause when away");
         RowLabel(content, 4, 640, "Country");
         var country = UiBuilder.Dropdown(content, CountryName, Countries.Names).At(Anchors.TopLeft, new Vector2(800, Top + 4 * Pitch - 4), new Vector2(360, 56), Vector2.Zero);
+        // The list opens upwards from this row; five entries keep it off the dialog's title.
+        country.VisibleItems = 5;
         RowLabel(content, 5, 640, "Age");
         var age = UiBuilder.InputField(content, AgeName, AgeStartText, "your age").At(Anchors.TopLeft, new Vector2(800, Top + 5 * Pitch - 4), new Vector2(200, 56), Vector2.Zero);
         age.ContentType = InputContentType.IntegerNumber;

@@ -47,6 +47,8 @@ public class PlayerActivateEvent : Component
         // Solid colliders only: a bite in flight must not hide the speaker.
         if (!Physics.Raycast(Transform.Position, Transform.Forward, out var hit, checkDistance)) return null;
         var hitObject = hit.Collider != null ? hit.Collider.SceneObject : null;
+        // A collider on a part of the speaker's body counts as the speaker.
+        if (hitObject != null && !hitObject.CompareTag(TriggerTag) && hitObject.Parent is { } body && body.CompareTag(TriggerTag)) hitObject = body;
         return hitObject != null && hitObject.CompareTag(TriggerTag) ? hitObject : null;
     }
 

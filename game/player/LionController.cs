@@ -18,7 +18,7 @@ namespace Kavuta.Game.Player;
 /// bite, a jump, or eating, which wins the level. While the player's controls are off (a panel, the
 /// pause, a scripted event) it neither moves nor acts.
 /// </summary>
-public class LionController : Component, IFreezable
+public class LionController : Component, IFreezable, ILionDrive
 {
     const float DeadZone = 0.3f;
     const float SeatAfter = 10f;
@@ -57,6 +57,7 @@ public class LionController : Component, IFreezable
     public Image? speedButton;
 
     bool Busy => isAttacking1 || IsJumping || isEating;
+    public bool PushingForward => ControlsOn && !Busy && moveVertical > DeadZone;
 
     // Held by a scripted event that freezes the player.
     bool frozen;

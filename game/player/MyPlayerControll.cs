@@ -16,7 +16,7 @@ namespace Kavuta.Game.Player;
 /// actions (jump, two bites, the howl that summons the magic wolf), one at a time. While the
 /// player's controls are off (a panel, the pause, a scripted event) it neither moves nor acts.
 /// </summary>
-public class MyPlayerControll : Component, IFreezable
+public class MyPlayerControll : Component, IFreezable, ILionDrive
 {
 
     // One per engine: a test's engine or a second run never sees another engine's ins.
@@ -64,8 +64,13 @@ public class MyPlayerControll : Component, IFreezable
     int shownMagicSecond = int.MinValue;
 
     bool Busy => IsJumping || isAttacking1 || isAttacking2 || isHowling;
+    public bool PushingForward => ControlsOn && !Busy && moveVertical > 0.3f;
     // A bite begun at a run carries the lion on until the jaws close: stopping dead let the prey get away.
     bool lunging;
+    // The animal ahead when the lunge began: the lion turns onto it and checks its run at its flank,
+    // rather than running past a slower animal and biting the air ahead of it.
+    SceneObject? lungeAt;
+    const float LungeRange = 8f, LungeCone = 45f, LungeTurnDegrees = 240f, LungeContact = 1.8f;
 
     // Held by a scripted event that freezes the player.
     bool frozen;
@@ -176,7 +181,7 @@ public class MyPlayerControll : Component, IFreezable
         }
         else if (lunging && !WaterAhead())
         {
-            Transform.Translate(Vector3.UnitZ * SpeedPlayer * dt, Space.Self);
+            if (LungeCloses(dt)) Transform.Translate(Vector3.UnitZ * SpeedPlayer * dt, Space.Self);
             if (AttackOverLegs()) Fade(CurrentAnim);
         }
         else if (AttackOverLegs()) Fade(idle);
@@ -187,6 +192,28 @@ public class MyPlayerControll : Component, IFreezable
     bool WaterAhead() =>
         Physics.Raycast(Transform.Position + new Vector3(0, 0.1f, 0), Transform.Forward, out var hit, 2.5f)
         && hit.Collider != null && hit.Collider.CompareTag("Water");
+
+    void BeginAttack()
+    {
+        lunging = isSpeedUp && moveVertical > 0.3f;
+        lungeAt = lunging ? BulletAimAssistC.Pick(Transform.Position, Transform.Forward, LungeRange, LungeCone, "Enemy") : null;
+    }
+
+    /// <summary>Turns the lunge onto its animal; false once the lion is at its flank (it holds there instead of overrunning it).</summary>
+    bool LungeCloses(float dt)
+    {
+        if (lungeAt == null || !lungeAt.ActiveInHierarchy || lungeAt.GetComponent<StatusC>() is { dead: true }) return true;
+        var to = lungeAt.Transform.Position - Transform.Position;
+        to.Y = 0;
+        float distance = to.Length();
+        if (distance < 1e-3f) return false;
+        var forward = Transform.Forward;
+        float off = MathF.Atan2(to.X, to.Z) - MathF.Atan2(forward.X, forward.Z);
+        off = MathF.IEEERemainder(off, MathF.Tau) * EulerMath.Rad2Deg;
+        float step = LungeTurnDegrees * dt;
+        Transform.Rotate(Vector3.UnitY, Math.Clamp(off, -step, step), Space.World);
+        return distance > LungeContact;
+    }
 
     // A bite or swipe that the model plays on its upper body (a layer above the stride) leaves the
     // legs to the stride: they keep running under a lunge and stand while the lion stands.
@@ -262,7 +289,7 @@ public class MyPlayerControll : Component, IFreezable
     IEnumerator AttackCoRoutine()
     {
         isAttacking1 = true;
-        lunging = isSpeedUp && moveVertical > 0.3f;
+        BeginAttack();
         Fade(Attack1);
         StartSequence(nameof(Wait_Bullet));
         yield return new WaitSeconds(ClipLength(Attack1) + 0.5f);
@@ -272,7 +299,7 @@ public class MyPlayerControll : Component, IFreezable
     IEnumerator Attack2CoRoutine()
     {
         isAttacking2 = true;
-        lunging = isSpeedUp && moveVertical > 0.3f;
+        BeginAttack();
         Fade(Attack2);
         StartSequence(slash != null ? nameof(Wait_Slash) : nameof(Wait_Bullet));
         yield return new WaitSeconds(ClipLength(Attack2));
@@ -285,6 +312,7 @@ public class MyPlayerControll : Component, IFreezable
         // A bite started just before a pause or an outcome does not land behind the panel.
         if (ControlsOn) MyBullet();
         lunging = false;
+        lungeAt = null;
     }
 
     // The claws come down a little before the jaws would close.
@@ -293,6 +321,7 @@ public class MyPlayerControll : Component, IFreezable
         yield return new WaitSeconds(0.4f);
         if (ControlsOn) LionModelClips.LaunchBite(slash, AttackPoint, SceneObject, str, matk);
         lunging = false;
+        lungeAt = null;
     }
 
     void MyBullet() => LionModelClips.LaunchBite(melee, AttackPoint, SceneObject, str, matk);

@@ -53,6 +53,9 @@ public sealed class VirtualJoystick : Component
         Publish(Vector2.Zero, Vector2.Zero);
     }
 
+    // The stick grows with the UI scale its canvas takes.
+    float PixelsPerUnit => Canvas.Of(SceneObject) is { } c ? c.PixelsPerUnit : Canvas.ScaleFactor;
+
     Vector2 HomeScreen(float scale) => new(HomeOffset.X * scale, Screen.Height - HomeOffset.Y * scale);
 
     /// <summary>Called by the UI system once a frame with the pointer in window pixels.</summary>
@@ -69,7 +72,7 @@ public sealed class VirtualJoystick : Component
 
     void Route(Vector2 pointer, bool pressedFree, bool held)
     {
-        float scale = Canvas.ScaleFactor;
+        float scale = PixelsPerUnit;
         if (pressedFree)
         {
             if (pointer.X < Screen.Width * 0.4f && pointer.Y > Screen.Height * 0.35f)
@@ -97,7 +100,8 @@ public sealed class VirtualJoystick : Component
         }
         else if (drag == Drag.Turn)
         {
-            turn = (pointer - lastTurnPoint) / scale;
+            // The turn follows the drag on the window, whatever size the UI is drawn at.
+            turn = (pointer - lastTurnPoint) / Canvas.ScaleFactor;
             lastTurnPoint = pointer;
         }
         knob = stick;
@@ -119,13 +123,13 @@ public sealed class VirtualJoystick : Component
         input.SetVirtualAxis("Mouse Y", TurnY);
     }
 
-    internal static void DrawAll(Engine.Engine engine, IPainter2D painter, float scale)
+    internal static void DrawAll(Engine.Engine engine, IPainter2D painter)
     {
         var active = engine.State<ComponentRegistry<VirtualJoystick>>().Items;
         for (int i = 0; i < active.Count; i++)
         {
             var j = active[i];
-            if (j && j.IsActiveAndEnabled && j.ShowStick) j.Draw(painter, scale);
+            if (j && j.IsActiveAndEnabled && j.ShowStick) j.Draw(painter, j.PixelsPerUnit);
         }
     }
 

@@ -7,7 +7,7 @@ namespace Kavuta.Platform.Kit;
 /// Third-person camera: stays behind and above its target, turns with it, smooths both, keeps above
 /// the ground, rises over a hill in the way, keeps its whole view in front of rocks (it never cuts
 /// through one), fades animals and thin things that pass in front instead of jumping in for them,
-/// and can shake for a while.
+/// steps aside round a trunk or post on its line, and can shake for a while.
 /// </summary>
 public sealed class FollowCamera : Component
 {
@@ -27,7 +27,7 @@ public sealed class FollowCamera : Component
     public float wallMargin = 0.3f;
     /// <summary>The lower part of the view where passing animals fade too: lines to this far below the camera, and this far aside.</summary>
     public float characterProbeDrop = 1.6f;
-    public float characterProbeAside = 0.9f;
+    public float characterProbeAside = 1.5f;
     /// <summary>The camera's own size: its view's edges are kept out of rocks too.</summary>
     public float bodyRadius = 0.45f;
     /// <summary>Trunks and posts thinner than this are looked past, not pulled in for.</summary>
@@ -36,9 +36,15 @@ public sealed class FollowCamera : Component
     public float maxHillLift = 6f;
     /// <summary>Rate per second at which the camera glides in when scenery beside its view brings it closer.</summary>
     public float pullInSpeed = 8f;
+    /// <summary>Farthest the camera steps aside to see past a trunk; one that needs more is looked past.</summary>
+    public float maxSideStep = 2.2f;
+    /// <summary>Rate per second at which it eases into and out of a step aside.</summary>
+    public float sideStepSpeed = 3f;
 
     SightFade fade = new();
     Vector3 smoothPosition;
+    float sideStep;
+    int sideStepWay;
     float yaw;
     bool placed;
     float shakeStrength;
@@ -100,7 +106,7 @@ public sealed class FollowCamera : Component
         float delta = ((targetYaw - yaw) % 360f + 540f) % 360f - 180f;
         yaw += delta * (1f - MathF.Exp(-turnSpeed * dt));
 
-        var desired = DesiredPosition();
+        var desired = StepAside(DesiredPosition(), dt);
         var free = Vector3.Lerp(smoothPosition, desired, 1f - MathF.Exp(-followSpeed * dt));
         var clamped = ClampToWorld(free, LookPoint());
         smoothPosition = GlideIn(smoothPosition, free, clamped, dt);
@@ -122,6 +128,31 @@ public sealed class FollowCamera : Component
         var candidate = look + (clamped - look) * (eased / after);
         var seen = KitWorld.PullInFrontOfSolids(look, candidate, wallMargin, target!.SceneObject, thinRadius: thinRadius);
         return Vector3.DistanceSquared(seen, candidate) < 1e-6f ? candidate : clamped;
+    }
+
+    /// <summary>
+    /// A trunk or post on the line to the target: the camera eases sideways until the line passes it
+    /// (keeping to the side it chose while the trunk stays in the way), and eases back once it is clear.
+    /// </summary>
+    Vector3 StepAside(Vector3 desired, float dt)
+    {
+        var look = LookPoint();
+        float want = 0;
+        var line = desired - look;
+        var side = Vector3.Cross(Vector3.UnitY, line);
+        if (side.LengthSquared() > 1e-6f && KitWorld.ThinBlocker(look, desired, thinRadius, target!.SceneObject, out float along, out float aside, out float r)
+            && along > 0.5f)
+        {
+            float reach = new Vector2(line.X, line.Z).Length();
+            float clear = r + wallMargin;
+            int way = sideStepWay != 0 ? sideStepWay : aside >= 0 ? -1 : 1;
+            // Moving the camera by s sideways moves the line at the trunk by s * along / reach.
+            float step = (aside + way * clear) * reach / along;
+            if (MathF.Abs(step) <= maxSideStep) { want = step; sideStepWay = way; }
+        }
+        sideStep += (want - sideStep) * (1f - MathF.Exp(-sideStepSpeed * dt));
+        if (want == 0 && MathF.Abs(sideStep) < 0.05f) sideStepWay = 0;
+        return side.LengthSquared() > 1e-6f ? desired + Vector3.Normalize(side) * sideStep : desired;
     }
 
     Vector3 LookPoint() => target!.Position + new Vector3(0, lookHeight, 0);

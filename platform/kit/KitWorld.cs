@@ -66,6 +66,44 @@ internal static class KitWorld
         return result;
     }
 
+    /// <summary>
+    /// The first thin upright capsule (a trunk, a post) on the line from start to end, seen from
+    /// above: how far along the line it stands, how far its axis lies to the line's side (the side
+    /// being up crossed with the line) and its radius. Characters and the start's own object are
+    /// passed; anything solid before it ends the search.
+    /// </summary>
+    public static bool ThinBlocker(Vector3 from, Vector3 to, float thinRadius, SceneObject ignoreRoot, out float along, out float aside, out float radius)
+    {
+        along = aside = radius = 0;
+        if (PhysicsSystem.Find() == null) return false;
+        var line = to - from;
+        float length = line.Length();
+        if (length < 1e-4f) return false;
+        var dir = line / length;
+        var flat = new Vector2(line.X, line.Z);
+        if (flat.LengthSquared() < 1e-6f) return false;
+        flat = Vector2.Normalize(flat);
+        var side = new Vector2(flat.Y, -flat.X);
+        float travelled = 0;
+        for (int i = 0; i < 6 && travelled < length; i++)
+        {
+            if (!Physics.Physics.Raycast(from + dir * travelled, dir, out var hit, length - travelled)) return false;
+            var c = hit.Collider!;
+            travelled += hit.Distance + 0.05f;
+            if (c.Transform.IsChildOf(ignoreRoot.Transform)) continue;
+            if (c is CharacterMover || c.Transform.Parent?.SceneObject.GetComponent<CharacterMover>() != null) continue;
+            if (c.AttachedRigidbody != null && !c.AttachedRigidbody.IsKinematic) continue;
+            if (c is not CapsuleCollider capsule || capsule.Radius >= thinRadius) return false;
+            var axis = capsule.Transform.TransformPoint(capsule.Center) - from;
+            var rel = new Vector2(axis.X, axis.Z);
+            along = Vector2.Dot(rel, flat);
+            aside = Vector2.Dot(rel, side);
+            radius = capsule.Radius;
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>The part of the line from start to end that is clear of scenery (1 when all of it).</summary>
     static float Reach(Vector3 from, Vector3 end, float margin, SceneObject ignoreRoot, float thinRadius, SightFade? fade) =>
         Vector3.Distance(from, Pull(from, end, margin, ignoreRoot, probeOnly: false, thinRadius, fade)) / MathF.Max(1e-4f, Vector3.Distance(from, end));

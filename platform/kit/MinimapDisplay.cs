@@ -127,24 +127,33 @@ public sealed class MinimapDisplay : Graphic
         var dir = new Vector2(MathF.Sin(yaw), -MathF.Cos(yaw));
         var side = new Vector2(-dir.Y, dir.X);
         // An arrowhead with a notched back: a plain triangle is nearly equilateral at this size and
-        // reads as pointing any of three ways.
-        float a = radius * 0.13f;
-        float grow = 1f + 3f * scale / a;
+        // reads as pointing any of three ways. A dark halo, a dark rim and a white rim keep it
+        // standing out from sand and grass alike, at any window size.
+        float a = MathF.Max(radius * 0.17f, 12f * scale);
+        painter.FillCircle(c, a * 1.55f, new Color32(25, 16, 8, 120));
         Span<Vector2> arrow = stackalloc Vector2[6];
-        Span<Vector2> outline = stackalloc Vector2[6];
-        Arrowhead(arrow, c, dir, side, a);
-        Arrowhead(outline, c, dir, side, a * grow);
-        painter.FillTriangles(outline, Color32.White);
-        painter.FillTriangles(arrow, Color32.Hex(0xE5533D));
+        Span<Vector2> rim = stackalloc Vector2[6];
+        Arrowhead(rim, c, dir, side, a, 5.5f * scale);
+        painter.FillTriangles(rim, new Color32(40, 24, 12, 255));
+        Arrowhead(rim, c, dir, side, a, 3f * scale);
+        painter.FillTriangles(rim, Color32.White);
+        Arrowhead(arrow, c, dir, side, a, 0);
+        painter.FillTriangles(arrow, ArrowColor);
     }
 
-    /// <summary>Two triangles sharing the tip and the notch: tip, left wing, notch; tip, notch, right wing.</summary>
-    static void Arrowhead(Span<Vector2> points, Vector2 c, Vector2 dir, Vector2 side, float a)
+    /// <summary>The player's arrow: a warm red that no ground colour of the map comes near.</summary>
+    public static readonly Color32 ArrowColor = Color32.Hex(0xE8402A);
+
+    /// <summary>
+    /// Two triangles sharing the tip and the notch: tip, left wing, notch; tip, notch, right wing.
+    /// A pad grows every edge outwards by about that much (a rim of even width round the arrow).
+    /// </summary>
+    static void Arrowhead(Span<Vector2> points, Vector2 c, Vector2 dir, Vector2 side, float a, float pad)
     {
-        var tip = c + dir * a * 1.5f;
-        var notch = c - dir * a * 0.35f;
-        var left = c - dir * a * 0.8f + side * a * 0.8f;
-        var right = c - dir * a * 0.8f - side * a * 0.8f;
+        var tip = c + dir * (a * 1.5f + pad * 2.3f);
+        var notch = c - dir * (a * 0.35f + pad * 1.3f);
+        var left = c - dir * (a * 0.8f + pad) + side * (a * 0.8f + pad * 1.9f);
+        var right = c - dir * (a * 0.8f + pad) - side * (a * 0.8f + pad * 1.9f);
         points[0] = tip; points[1] = left; points[2] = notch;
         points[3] = tip; points[4] = notch; points[5] = right;
     }

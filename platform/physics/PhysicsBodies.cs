@@ -32,6 +32,8 @@ internal sealed class PhysicsBodies(PhysicsSystem system)
     internal IReadOnlyList<BodyLink> MovingLinks => movingLinks;
     internal IReadOnlyList<Collider> Colliders => colliders;
     internal IReadOnlyList<TerrainCollider> Terrains => terrains;
+    /// <summary>Counts the changes to the world's tree: shapes added or removed, and each step.</summary>
+    internal long TreeGeneration { get; set; }
 
     /// <summary>
     /// The world is going with its scene: forget every body without taking it apart, and the ignored
@@ -41,6 +43,7 @@ internal sealed class PhysicsBodies(PhysicsSystem system)
     {
         var keepColliders = new List<Collider>();
         var keepBodies = new List<Rigidbody>();
+        TreeGeneration++;
         foreach (var c in colliders) if (Survives(c)) keepColliders.Add(c);
         foreach (var l in links) if (l.Rigidbody != null && Survives(l.Rigidbody)) keepBodies.Add(l.Rigidbody);
         foreach (var c in colliders)
@@ -153,6 +156,7 @@ internal sealed class PhysicsBodies(PhysicsSystem system)
 
     void Attach(Collider c, BodyLink link)
     {
+        TreeGeneration++;
         var root = link.Root;
         var t = c.Transform;
         var inv = Quaternion.Inverse(root.Rotation);
@@ -176,6 +180,9 @@ internal sealed class PhysicsBodies(PhysicsSystem system)
         link.Colliders.Add(c);
         if (c.Shapes.Count == 0) return;
         link.Body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        // Scenery starts at rest: an awake static body has every shape's bounds recomputed each step
+        // until the world puts it to sleep a second later, and a terrain has thousands of them.
+        if (!link.Moves && link.Rigidbody == null) link.Body.SetActivationState(false);
         foreach (var s in c.Shapes) shapeOwner[s] = c;
         if (link.IsDynamic) UpdateMass(link);
     }
@@ -184,6 +191,7 @@ internal sealed class PhysicsBodies(PhysicsSystem system)
     {
         var link = c.Link;
         if (link == null) return;
+        TreeGeneration++;
         bool lone = link.Rigidbody == null;
         foreach (var s in c.Shapes)
         {

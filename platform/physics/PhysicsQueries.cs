@@ -15,6 +15,9 @@ namespace Kavuta.Platform.Physics;
 internal sealed class PhysicsQueries(PhysicsBodies bodies)
 {
     readonly Stack<PhysicsQuery> free = new();
+    readonly SolidShapeGrid solids = new(bodies);
+    // Room round a question's box, beyond what the tree's own sweep box could add.
+    const float Margin = 0.05f;
 
     PhysicsQuery Take() => free.TryPop(out var q) ? q : new PhysicsQuery(bodies);
 
@@ -96,7 +99,13 @@ internal sealed class PhysicsQueries(PhysicsBodies bodies)
         IDynamicTreeProxy? proxy;
         try
         {
-            if (halfLength > 1e-4f)
+            var reach = new JVector(radius + Margin, halfLength + radius + Margin, radius + Margin);
+            var end = pos + q.Direction * distance;
+            if (solids.TryCollect(world.DynamicTree, bodies.TreeGeneration, JVector.Min(pos, end) - reach, JVector.Max(pos, end) + reach, q.MoverPre, q.Hits))
+                any = halfLength > 1e-4f
+                    ? SweepNearest(new SupportPrimitives.Capsule(radius, halfLength), radius, halfLength, q, pos, distance, out proxy, out n, out lambda)
+                    : SweepNearest(new SupportPrimitives.Sphere(radius), radius, 0, q, pos, distance, out proxy, out n, out lambda);
+            else if (halfLength > 1e-4f)
                 any = world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, pos, q.Direction, distance, q.SweepPre, q.SweepPost, out proxy, out _, out _, out n, out lambda);
             else
                 any = world.DynamicTree.SweepCastSphere(radius, pos, q.Direction, distance, q.SweepPre, q.SweepPost, out proxy, out _, out _, out n, out lambda);
@@ -110,16 +119,56 @@ internal sealed class PhysicsQueries(PhysicsBodies bodies)
         return true;
     }
 
+    /// <summary>The nearest hit of a sweep among the shapes the grid found, kept as the tree's own sweep keeps it.</summary>
+    static bool SweepNearest<T>(in T support, float radius, float halfLength, PhysicsQuery q, in JVector pos, float distance,
+        out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+        where T : struct, ISupportMappable
+    {
+        proxy = null;
+        normal = default;
+        lambda = float.PositiveInfinity;
+        var identity = JQuaternion.Identity;
+        var sweep = q.Direction;
+        foreach (var candidate in q.Hits)
+        {
+            if (candidate is not RigidBodyShape shape) continue;
+            bool hit;
+            JVector n;
+            float l;
+            if (RoundShapeSweep.TryDescribe(shape, out var b0, out var b1, out float otherRadius))
+            {
+                hit = RoundShapeSweep.Sweep(pos, halfLength, radius, sweep, distance, b0, b1, otherRadius, out l, out n, out bool settled);
+                if (!settled) hit = shape.Sweep(support, identity, pos, sweep, out _, out _, out n, out l);
+            }
+            else hit = shape.Sweep(support, identity, pos, sweep, out _, out _, out n, out l);
+            if (!hit || l > distance || l >= lambda) continue;
+            if (JVector.Dot(n, sweep) <= 1e-4f) continue;
+            proxy = candidate;
+            normal = n;
+            lambda = l;
+        }
+        return proxy != null;
+    }
+
     /// <summary>A ray against what a mover collides with (so not its own capsule, triggers or the terrain).</summary>
     internal bool RaycastForMover(World world, CharacterMover mover, Vector3 origin, Vector3 direction, float distance, out Vector3 point, out Vector3 normal)
     {
         point = normal = default;
         var q = Take();
         q.Mover = mover;
-        bool any;
-        JVector n;
-        float lambda;
-        try { any = world.DynamicTree.RayCast(ToJ(origin), ToJ(direction), distance, q.MoverPre, PhysicsQuery.InFront, out _, out n, out lambda); }
+        bool any = false;
+        JVector n = default;
+        float lambda = 0;
+        try
+        {
+            var from = ToJ(origin);
+            var to = from + ToJ(direction) * distance;
+            var margin = new JVector(Margin);
+            // Nothing a mover meets on the ray's way: the tree's walk through the terrain would find nothing either.
+            if (!solids.TryCollect(world.DynamicTree, bodies.TreeGeneration, JVector.Min(from, to) - margin, JVector.Max(from, to) + margin, q.MoverPre, q.Hits)
+                || q.Hits.Count > 0)
+                any = world.DynamicTree.RayCast(from, ToJ(direction), distance, q.MoverPre, PhysicsQuery.InFront, out _, out n, out lambda);
+        }
         finally { Give(q); }
         if (!any) return false;
         point = origin + direction * lambda;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Kavuta.Platform.Engine;
@@ -76,6 +78,9 @@ public sealed class PhysicsSystem : EngineSystem
     {
         // Contacts solved in a repeatable order: a replay must play out the same in every process.
         var w = new World { SolveMode = SolveMode.Deterministic };
+        // Two pieces of scenery never meet: their pairs (a rock or a wall against each terrain
+        // triangle under it, thousands a level) would only wait in the tree to be pruned.
+        w.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b) && !(IsStatic(a) && IsStatic(b));
         filter.Chained = w.NarrowPhaseFilter;
         w.NarrowPhaseFilter = filter;
         w.BroadPhaseFilter = filter;
@@ -168,6 +173,7 @@ public sealed class PhysicsSystem : EngineSystem
         bodies.RebuildChangedShapes();
         contacts.Recorded.Clear();
         World.Step(dt, threads.Count > 1);
+        bodies.TreeGeneration++;
         PullTransforms();
         contacts.FindContacts(World);
         contacts.Dispatch();
@@ -275,6 +281,8 @@ public sealed class PhysicsSystem : EngineSystem
         queries.RaycastForMover(World, mover, origin, direction, distance, out point, out normal);
 
     internal bool TryGetTerrainHeight(float x, float z, out float height, out Vector3 normal) => queries.TryGetTerrainHeight(x, z, out height, out normal);
+
+    static bool IsStatic(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
 
     internal static JVector ToJ(Vector3 v) => new(v.X, v.Y, v.Z);
     internal static Vector3 FromJ(in JVector v) => new(v.X, v.Y, v.Z);

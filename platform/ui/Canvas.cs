@@ -8,6 +8,9 @@ namespace Kavuta.Platform.UI;
 /// The root of a UI tree. Everything below it is laid out on a 1280x720 reference canvas scaled
 /// uniformly to fit the window (the shorter side decides; the other one gains room, so anchored
 /// elements move to the real edges). Canvases draw in increasing <see cref="SortOrder"/>.
+/// Each canvas also takes the player's UI scale: its tree is laid out on the window divided by that
+/// scale, so anchored elements grow about their anchors. Above 100 % a canvas grows only as far as
+/// its <see cref="Room"/> still fits the window.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -18,6 +21,34 @@ public sealed class Canvas : Component
 
     /// <summary>Its controls take part in key and gamepad navigation (off for a level's play controls, which the keys drive directly).</summary>
     public bool Navigable { get; set; } = true;
+
+    /// <summary>The reference area its layout needs whole (a full-screen menu: all of it); the UI scale stops where it would no longer fit.</summary>
+    public Vector2 Room { get; set; } = new(ReferenceWidth, ReferenceHeight);
+
+    /// <summary>How much of the player's UI scale this canvas takes now: all of it below 100 %, above as far as its room fits.</summary>
+    public float Scale => UiScale.Within(Room);
+
+    /// <summary>Window pixels per unit of this canvas's own layout.</summary>
+    public float PixelsPerUnit => ScaleFactor * Scale;
+
+    /// <summary>The window in this canvas's own layout units (what its children anchor to).</summary>
+    public RectF LayoutRoot
+    {
+        get
+        {
+            var root = RootRect;
+            float k = Scale;
+            return new RectF(0, 0, root.Width / k, root.Height / k);
+        }
+    }
+
+    /// <summary>The canvas an object's UI tree belongs to, or null.</summary>
+    public static Canvas? Of(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+            if (o.GetComponent<Canvas>() is { } c) return c;
+        return null;
+    }
 
     /// <summary>Equal sort orders draw in creation order.</summary>
     internal long CreationIndex { get; private set; }
@@ -31,14 +62,14 @@ public sealed class Canvas : Component
     protected internal override void OnDisable() => ComponentRegistry<Canvas>.Of(this).Remove(this);
     protected internal override void OnDestroy() => ComponentRegistry<Canvas>.Of(this).Remove(this);
 
-    /// <summary>Window pixels per reference unit (the fit to the window, times the player's UI scale where it is below 100 %).</summary>
-    public static float ScaleFactor => ScaleFor(Screen.Width, Screen.Height) * UiScale.ForCanvases;
+    /// <summary>Window pixels per reference unit: the fit to the window (each canvas adds its own <see cref="Scale"/>).</summary>
+    public static float ScaleFactor => ScaleFor(Screen.Width, Screen.Height);
 
     /// <summary>The fit of the reference canvas to a window of this size.</summary>
     public static float ScaleFor(int screenWidth, int screenHeight) =>
         MathF.Max(0.01f, MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight));
 
-    /// <summary>The whole window in reference units (1280x720 at 16:9; wider or taller otherwise).</summary>
+    /// <summary>The whole window in reference units (1280x720 at 16:9; wider or taller otherwise); element rectangles are given in these units.</summary>
     public static RectF RootRect
     {
         get

@@ -153,7 +153,7 @@ public sealed class Dropdown : Selectable, IStateReport
     {
         if (!IsOpen) return false;
         var list = Canvas.ToScreen(ListRect(out float ih));
-        ih *= scale;
+        ih *= Canvas.ScaleFactor;
         painter.FillRoundedRect(list with { Y = list.Y + 4 * scale }, 8 * scale, UiTheme.Shadow);
         painter.FillRoundedRect(list, 8 * scale, BoxColor.WithAlpha(255));
         painter.PushClip(list);

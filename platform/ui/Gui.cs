@@ -5,7 +5,7 @@ namespace Kavuta.Platform.UI;
 /// <summary>
 /// The immediate-mode GUI, for OnGUI handlers: draws into the window from its top left, in pixels of
 /// a 1280x720 window: rectangles and text sizes are scaled by <see cref="Scale"/> (the fit to the
-/// window times the UI-scale setting), and <see cref="Width"/> and
+/// window times the UI-scale setting, as far as <see cref="UiScale.GuiRoom"/> fits), and <see cref="Width"/> and
 /// <see cref="Height"/> give the window in those units. Draws with the frame's painter (nothing without a window).
 /// </summary>
 public static class Gui
@@ -15,7 +15,7 @@ public static class Gui
     static IPainter2D? Painter => Engine.Engine.HasCurrent ? Engine.Engine.Current.Painter : null;
 
     /// <summary>Window pixels per GUI unit.</summary>
-    public static float Scale => Canvas.ScaleFor(Screen.Width, Screen.Height) * UiScale.Current;
+    public static float Scale => Canvas.ScaleFor(Screen.Width, Screen.Height) * UiScale.Within(UiScale.GuiRoom);
     /// <summary>The window's size in GUI units.</summary>
     public static float Width => Screen.Width / Scale;
     public static float Height => Screen.Height / Scale;

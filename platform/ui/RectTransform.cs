@@ -69,10 +69,27 @@ public sealed class RectTransform : Component
     /// <summary>The reference rectangle of any UI object (one without a RectTransform fills its parent).</summary>
     public static RectF RectOf(SceneObject obj)
     {
+        var own = LayoutRectOf(obj, out float k);
+        return k == 1f ? own : new RectF(own.X * k, own.Y * k, own.Width * k, own.Height * k);
+    }
+
+    /// <summary>The rectangle in the units of its canvas's own layout, and that canvas's scale.</summary>
+    static RectF LayoutRectOf(SceneObject obj, out float canvasScale)
+    {
         // A canvas is the whole window, whatever its own RectTransform says.
-        if (obj.GetComponent<Canvas>() != null) return Canvas.RootRect;
+        if (obj.GetComponent<Canvas>() is { } canvas)
+        {
+            canvasScale = canvas.Scale;
+            return canvas.LayoutRoot;
+        }
         var parent = obj.Parent;
-        var parentRect = parent != null ? RectOf(parent) : Canvas.RootRect;
+        RectF parentRect;
+        if (parent != null) parentRect = LayoutRectOf(parent, out canvasScale);
+        else
+        {
+            canvasScale = 1f;
+            parentRect = Canvas.RootRect;
+        }
         var rt = obj.GetComponent<RectTransform>();
         return rt != null ? rt.Layout(parentRect) : parentRect;
     }

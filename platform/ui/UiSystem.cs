@@ -59,6 +59,7 @@ public sealed class UiSystem : EngineSystem, IUiLocator
     {
         pressed = hovered = focused = null;
         listPress = null;
+        UiScale.GuiRoom = default;
         navigator.Reset();
     }
 
@@ -241,43 +242,44 @@ public sealed class UiSystem : EngineSystem, IUiLocator
             }
             canvases[j + 1] = c;
         }
-        var root = Canvas.RootRect;
-        foreach (var c in canvases) Walk(c.SceneObject, root, isRoot: true, stamp);
+        foreach (var c in canvases) Walk(c.SceneObject, c.LayoutRoot, c.Scale, isRoot: true, stamp);
         ActivePass = stamp;
         return elements;
     }
 
-    void Walk(SceneObject obj, RectF parentRect, bool isRoot, int stamp)
+    // Laid out in the canvas's own units, handed to the elements in reference units.
+    void Walk(SceneObject obj, RectF parentRect, float k, bool isRoot, int stamp)
     {
         if (!obj.ActiveInHierarchy) return;
         if (!isRoot && obj.GetComponent<Canvas>() != null) return;
         RectF rect = parentRect;
         if (!isRoot && obj.GetComponent<RectTransform>() is { } rt) rect = rt.Layout(parentRect);
         var comps = obj.Components;
+        var reference = new RectF(rect.X * k, rect.Y * k, rect.Width * k, rect.Height * k);
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is UiBehaviour ui && ui.IsActiveAndEnabled)
             {
-                ui.SetPassRect(rect, stamp);
+                ui.SetPassRect(reference, k, stamp);
                 elements.Add(ui);
             }
         var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i].SceneObject, rect, isRoot: false, stamp);
+        for (int i = 0; i < children.Count; i++) Walk(children[i].SceneObject, rect, k, isRoot: false, stamp);
     }
 
     public override void Draw2D(IPainter2D painter)
     {
         float scale = Canvas.ScaleFactor;
-        VirtualJoystick.DrawAll(engine, painter, scale);
+        VirtualJoystick.DrawAll(engine, painter);
         try
         {
             CollectElements();
             foreach (var e in elements)
             {
-                try { e.DrawUi(painter, scale); }
+                try { e.DrawUi(painter, scale * e.CanvasScale); }
                 catch (Exception ex) { Log.WarnOnce("ui-draw-" + e.GetType().Name, $"{e} could not be drawn: {ex.Message}"); }
             }
             navigator.Draw(painter, scale);
-            foreach (var e in elements) e.DrawOverlay(painter, scale);
+            foreach (var e in elements) e.DrawOverlay(painter, scale * e.CanvasScale);
         }
         finally { ActivePass = 0; }
     }

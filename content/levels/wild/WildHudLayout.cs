@@ -9,8 +9,8 @@ namespace Kavuta.Content.Levels.Wild;
 
 /// <summary>
 /// Keeps the Wild play screen in order at every window size and UI scale. The status panel is drawn
-/// by the immediate-mode GUI, which takes the UI scale whole, while the canvases do not: the objective
-/// panels start below it and the quest box and the animal's health bar step right of it. The tip card
+/// by the immediate-mode GUI, not on the HUD canvas: the objective panels start below it and the quest
+/// box and the animal's health bar step right of it (<see cref="HudFit.LeftClear"/>). The tip card
 /// sits right of the objective column, clear of the top strip, the stick, the action buttons, the
 /// check button and the lion in the middle, shrunk when the window leaves it too little room.
 /// </summary>
@@ -22,8 +22,6 @@ public sealed class WildHudLayout : Component
     public SceneObject? hud;
     /// <summary>The objective panels in the left column, at <see cref="WildLevelContext.PanelCorner"/>.</summary>
     public List<RectTransform> panels = new();
-    /// <summary>The top strip's centred pieces (quest box, the animal's health bar), moved right of the status panel when it grows into them.</summary>
-    public List<RectTransform> centred = new();
 
     /// <summary>The tip card's size at full scale, in GUI units.</summary>
     public static readonly Vector2 CardSize = new(320, 262);
@@ -43,26 +41,20 @@ public sealed class WildHudLayout : Component
         if (hud != null)
             foreach (var rect in hud.GetComponentsInChildren<RectTransform>(includeInactive: true))
                 if (rect.AnchoredPosition == WildLevelContext.PanelCorner) panels.Add(rect);
-                else if (rect.SceneObject.Name is "Quest Box" or "Enemy Bar Group") centred.Add(rect);
         LateUpdate();
     }
 
     protected override void LateUpdate()
     {
-        float gui = Gui.Scale, canvas = Canvas.ScaleFactor;
+        float gui = Gui.Scale, canvas = hud != null && Canvas.Of(hud) is { } hudCanvas ? hudCanvas.PixelsPerUnit : Canvas.ScaleFactor;
         float statusBottomPx = status != null && status.SceneObject.ActiveInHierarchy ? (status.maxHpBarPosition.Y + StatusDepth) * gui : 0f;
         float panelY = MathF.Max(WildLevelContext.PanelCorner.Y, (statusBottomPx + Gap) / canvas);
         foreach (var p in panels)
             if (p.AnchoredPosition.Y != panelY) p.AnchoredPosition = new Vector2(p.AnchoredPosition.X, panelY);
 
-        // The centred pieces keep clear of the status panel's right edge.
+        // The top strip's centred pieces keep clear of the status panel's right edge.
         float statusRightPx = status != null && status.SceneObject.ActiveInHierarchy ? (status.maxHpBarPosition.X + status.maxHpBarWidth) * gui : 0f;
-        foreach (var c in centred)
-        {
-            float leftPx = Screen.Width / 2f - c.SizeDelta.X / 2f * canvas;
-            float shift = MathF.Max(0f, (statusRightPx + Gap - leftPx) / canvas);
-            if (c.AnchoredPosition.X != shift) c.AnchoredPosition = new Vector2(shift, c.AnchoredPosition.Y);
-        }
+        if (hud?.GetComponent<HudFit>() is { } hudFit) hudFit.LeftClear = statusRightPx / canvas;
         if (tip == null) return;
 
         float topPx = MathF.Max(CardCorner.Y * canvas, statusBottomPx + Gap);

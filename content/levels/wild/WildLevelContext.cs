@@ -146,6 +146,7 @@ public sealed class WildLevelContext
         elder.Name = "Elder Lion";
         elder.Tag = PlayerActivateEvent.TriggerTag;
         elder.AddComponent<CharacterMover>(m => { m.Radius = 0.55f; m.Height = 1.5f; m.Center = new Vector3(0, 0.75f, 0); });
+        KeepTheLionOff(elder);
         elder.AddComponent<MinimapMarker>(m => { m.Icon = Icons.Animal("elder"); m.ClampToEdge = true; m.Guides = true; m.Size = 38; });
         elder.AddComponent<WalkClipWhileMoving>();
         // His walk step drives this (it stands still until then).
@@ -174,6 +175,22 @@ public sealed class WildLevelContext
         foreach (var line in after) Line(elder, line);
         SlidePortrait(elder, WildHud.PortraitAway);
         return level.AddComponent<ElderTalk>(t => { t.elder = elder; t.eventVar = eventVar; });
+    }
+
+    /// <summary>
+    /// The lion's head reaches well past its own capsule: spheres along the elder's body, wider than
+    /// it, hold the lion far enough off that its head does not sink into him from any side.
+    /// </summary>
+    static void KeepTheLionOff(SceneObject elder)
+    {
+        foreach (var (name, z) in new[] { ("Chest", 0.75f), ("Middle", 0f), ("Rump", -0.75f) })
+        {
+            var part = new SceneObject($"{elder.Name} {name}");
+            part.Transform.SetParent(elder.Transform, false);
+            part.Transform.LocalPosition = new Vector3(0, 0.85f, z);
+            part.AddComponent<SphereCollider>(c => c.Radius = 1.05f);
+            part.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
+        }
     }
 
     /// <summary>A step that starts the elder's portrait sliding (it goes on at once).</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kavuta.Content.Autopilot;
 using Kavuta.Content.Levels;
+using Kavuta.Game.Actors;
+using Kavuta.Platform.Animation;
 using Kavuta.Platform.Input;
 using Xunit;
 
@@ -54,5 +56,33 @@ public sealed class NewcomerTests
         // The lion moved meanwhile, so a look of the present moment would have failed.
         Assert.True(checkedFrames > 300);
         Assert.True(Vector3.Distance(history[0].At, history[^1].At) > 3f);
+    }
+
+    [Fact]
+    public void An_animal_is_seen_in_flight_while_its_gallop_shows_however_slow_and_a_while_after_it_pulls_up()
+    {
+        // Level 1's zebras gallop slower than a gazelle walks fast: the clip, not the speed, shows the flight.
+        using var play = LevelPlay.Untouched(0);
+        play.Host.Step(1);
+        var zebra = play.Level.GetComponentsInChildren<NPCPatrollingC>(includeInactive: true)[0].SceneObject;
+        zebra.GetComponent<NPCPatrollingC>()!.Enabled = false;
+        zebra.Transform.Position = play.Lion.Transform.Position + play.Lion.Transform.Forward * 6f;
+        var clips = zebra.GetComponent<Animation>()!;
+        var sight = new NewcomerSight();
+        bool InFlight(string clip, float seconds)
+        {
+            clips.CrossFade(clip, 0.2f);
+            SeenFrame? seen = null;
+            for (int f = 0; f < seconds * 40; f++)
+            {
+                play.Host.Step(1);
+                seen = sight.Look(play.Lion);
+            }
+            return seen!.Things.Single(t => t.Thing == zebra).Running;
+        }
+        Assert.False(InFlight("walk", 1f));
+        Assert.True(InFlight("run", 1f));
+        Assert.True(InFlight("idle", NewcomerProfile.StartledSeconds - 1f));
+        Assert.False(InFlight("idle", 2f));
     }
 }

@@ -6,6 +6,7 @@ using Kavuta.Content.Levels.Wild.Levels;
 using Kavuta.Game.Actors;
 using Kavuta.Game.Events;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Input;
 using Kavuta.Platform.Kit;
 using Xunit;
 
@@ -48,6 +49,29 @@ public class WildModeTests
         Assert.True(play.Won);
         Assert.Equal(300, play.Score);
         Assert.False(GlobalConditionC.freezePlayer);
+    }
+
+    [Theory]
+    [InlineData(0f, 2.1f)]    // face to face
+    [InlineData(90f, 1.4f)]   // at his flank
+    [InlineData(180f, 2.1f)]  // from behind
+    public void Walking_into_the_elder_the_lion_stops_before_its_head_sinks_into_him(float around, float least)
+    {
+        using var play = LevelPlay.WithReplay(0, [], scene: WildLandsScene.Name, modeKey: WildLevelContext.ModeKey);
+        play.StepUntil(() => LevelPlay.Shown("Start Panel"), "the start panel", 100);
+        play.Press("return");
+        var elder = play.Level.GetComponent<ElderTalk>()!.elder!;
+        var lion = play.Lion;
+        var from = Vector3.Transform(elder.Transform.Forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, around * MathF.PI / 180f));
+        lion.Transform.Position = elder.Transform.Position + from * 4f + new Vector3(0, 0.1f, 0);
+        lion.Transform.Rotation = EulerMath.LookRotation(-from);
+        play.Replay!.Add(new ReplayEvent(play.Engine.Clock.FrameCount + 1, ReplayEventKind.Axis, "Vertical", 1, default, 0));
+        play.StepSeconds(2.5f);
+
+        var apart = lion.Transform.Position - elder.Transform.Position;
+        float distance = new Vector2(apart.X, apart.Z).Length();
+        Assert.True(distance >= least, $"the lion came to {distance:0.00} m of the elder's middle");
+        Assert.True(lion.GetComponentInChildren<PlayerActivateEvent>()!.ShowingPrompt, "the [e] Check prompt shows against him");
     }
 
     [Fact]

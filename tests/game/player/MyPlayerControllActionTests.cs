@@ -48,6 +48,34 @@ public class MyPlayerControllActionTests
         Assert.Equal(stopped, rig.Lion.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // a dead animal is no target: the lunge runs straight on
+    public void A_lunge_turns_onto_the_animal_ahead_and_checks_at_its_flank_instead_of_running_past(bool dead)
+    {
+        var rig = new LionRig();
+        var zebra = rig.World.Spawn("Zebra", "Enemy");
+        zebra.Transform.Position = new Vector3(1.6f, 0, 3.6f);
+        zebra.AddComponent<StatusC>(st => { st.health = dead ? 0 : 60; st.dead = dead; });
+        rig.Axes(0, 1);
+        rig.Controller.BoostUp();
+        rig.World.Step();
+        rig.Controller.Attack1Func();
+        rig.World.StepSeconds(0.6f);
+        var to = zebra.Transform.Position - rig.Lion.Transform.Position;
+        to.Y = 0;
+        if (dead)
+        {
+            Assert.True(rig.Lion.Transform.Position.Z > 5f);
+            return;
+        }
+        // Stopped beside it, facing it, so the jaws close on it rather than on the air past it.
+        Assert.InRange(to.Length(), 1.5f, 2.1f);
+        var f = rig.Lion.Transform.Forward;
+        float off = Vector3.Dot(Vector3.Normalize(to), Vector3.Normalize(new Vector3(f.X, 0, f.Z)));
+        Assert.True(off > MathF.Cos(15f * MathF.PI / 180f), $"the animal is {MathF.Acos(off) * 180f / MathF.PI:0} degrees off the lion's heading");
+    }
+
     [Fact]
     public void The_first_bite_lasts_its_clip_plus_half_a_second_and_refuses_other_actions()
     {

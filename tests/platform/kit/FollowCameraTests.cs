@@ -126,6 +126,39 @@ public class FollowCameraTests : KitFixture
     }
 
     [Fact]
+    public void Steps_aside_smoothly_to_see_past_a_trunk_on_its_line_and_back_once_it_is_gone()
+    {
+        PhysicsSystem.Install(Engine);
+        var lion = Lion(Vector3.Zero);
+        var cam = Camera(lion.Transform);
+        Host.StepSeconds(1);
+        var trunk = new SceneObject("Trunk");
+        trunk.Transform.Position = new Vector3(0.1f, 0, -4.5f);
+        trunk.AddComponent<CapsuleCollider>(c => { c.Radius = 0.25f; c.Height = 6; c.Center = new Vector3(0, 3, 0); });
+        var before = cam.Transform.Position;
+        float biggestStep = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            Host.Step(1);
+            biggestStep = MathF.Max(biggestStep, Vector3.Distance(before, cam.Transform.Position));
+            before = cam.Transform.Position;
+        }
+        // Seen from above, the line from the lion to the camera passes the trunk with room to spare.
+        var eye = new Vector2(before.X, before.Z);
+        var axis = new Vector2(0.1f, -4.5f);
+        float t = Math.Clamp(Vector2.Dot(axis, eye) / eye.LengthSquared(), 0, 1);
+        float clearance = Vector2.Distance(axis, eye * t) - 0.25f;
+        Assert.True(clearance > 0.15f, $"the line passes {clearance:0.00} m from the trunk");
+        Assert.True(eye.X < 0, "it stepped to the side the trunk leaves free");
+        Assert.True(-before.Z > cam.distance - 0.3f, $"the camera came in to {-before.Z:0.00}");
+        Assert.True(biggestStep < 0.1f, $"the camera moved {biggestStep:0.00} in one frame");
+
+        SceneObject.Destroy(trunk);
+        Host.StepSeconds(3);
+        Assert.True(MathF.Abs(cam.Transform.Position.X) < 0.05f, $"still {cam.Transform.Position.X:0.00} aside");
+    }
+
+    [Fact]
     public void Rises_over_a_hill_between_it_and_the_lion()
     {
         PhysicsSystem.Install(Engine);

@@ -28,6 +28,49 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Scenery_rests_from_the_start_pairs_with_no_other_scenery_and_still_stops_what_moves()
+    {
+        var f = new PhysicsFixture();
+        var field = new HeightField(65, 65, 0.5f, new Vector3(-16, 0, -16));
+        new SceneObject("Terrain").AddComponent<TerrainCollider>(t => t.Field = field);
+        PhysicsFixture.Box("Wall", new Vector3(0, 0.5f, 3), new Vector3(8, 2, 0.5f));
+        PhysicsFixture.Box("Rock", new Vector3(2, 0.2f, 3), new Vector3(1, 1, 1));
+        var ball = PhysicsFixture.Ball("Lion", new Vector3(0, 3, 0));
+        f.Host.Step(2);
+
+        // Each frame of a level's first second walked every terrain triangle while scenery was awake.
+        var world = f.System.World;
+        Assert.Equal(1, world.RawData.ActiveRigidBodies.Length);
+        Assert.InRange(world.DynamicTree.HashSetInfo.Count, 0, 8);
+
+        f.Host.StepSeconds(2);
+        Assert.InRange(ball.Transform.Position.Y, 0.3f, 0.6f);
+    }
+
+    [Fact]
+    public void A_terrain_uses_the_mesh_prepared_for_its_field_unless_the_heights_changed_since()
+    {
+        var f = new PhysicsFixture();
+        var field = new HeightField(33, 33, 1f, new Vector3(-16, 0, -16));
+        field.Fill((x, z) => 0.1f * x);
+        TerrainCollider.PrepareMesh(field);
+        var first = new SceneObject("Terrain");
+        first.AddComponent<TerrainCollider>(t => t.Field = field);
+        var ball = PhysicsFixture.Ball("Lion", new Vector3(4, 3, 0));
+        f.Host.StepSeconds(2);
+        Assert.InRange(ball.Transform.Position.Y, 0.4f + 0.3f, 0.4f + 0.6f);
+
+        // The next scene's ground, raised after the mesh was prepared.
+        SceneObject.Destroy(first);
+        SceneObject.Destroy(ball);
+        field.Fill((x, z) => 2 + 0.1f * x);
+        new SceneObject("Terrain").AddComponent<TerrainCollider>(t => t.Field = field);
+        ball = PhysicsFixture.Ball("Lion", new Vector3(4, 5, 0));
+        f.Host.StepSeconds(2);
+        Assert.InRange(ball.Transform.Position.Y, 2.4f + 0.3f, 2.4f + 0.6f);
+    }
+
+    [Fact]
     public void Gravity_off_keeps_a_body_in_the_air_and_switching_it_on_lets_it_fall()
     {
         var f = new PhysicsFixture();

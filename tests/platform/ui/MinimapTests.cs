@@ -50,7 +50,7 @@ public class MinimapTests
     [InlineData(0f)]
     [InlineData(90f)]
     [InlineData(-135f)]
-    public void The_heading_arrow_has_one_clear_point_that_shows_where_the_player_faces(float yaw)
+    public void The_heading_arrow_has_one_clear_point_that_shows_where_the_player_faces_and_stands_out(float yaw)
     {
         using var f = new UiFixture();
         var player = new SceneObject("Lion") { Tag = "Player" };
@@ -69,5 +69,15 @@ public class MinimapTests
         var facing = new Vector2(MathF.Sin(yaw * MathF.PI / 180f), -MathF.Cos(yaw * MathF.PI / 180f));
         Assert.True(Vector2.Dot(Vector2.Normalize(tip - centre), facing) > 0.999f);
         Assert.All(arrow.Where(p => p != tip), p => Assert.True(Vector2.Dot(p - centre, facing) < 0));
+
+        // Big enough to read at a glance, with a white rim inside a dark one against any ground.
+        float radius = MathF.Min(map.ScreenRect.Width, map.ScreenRect.Height) / 2;
+        float back = arrow.Min(p => Vector2.Dot(p - centre, facing));
+        Assert.True(Vector2.Distance(tip, centre) - back > radius * 0.35f, $"the arrow is {Vector2.Distance(tip, centre) - back:0.0} px long on a map of radius {radius}");
+        var (white, dark) = (painter.Triangles[^2], painter.Triangles[^3]);
+        Assert.Equal(Color32.White, white.Color);
+        Assert.True(dark.Color.R + dark.Color.G + dark.Color.B < 150 && dark.Color.A == 255, $"the outer rim is {dark.Color}");
+        float Reach((Vector2[] Points, Color32 Color) t) => t.Points.Max(p => Vector2.Distance(p, centre));
+        Assert.True(Reach(dark) > Reach(white) + 2 && Reach(white) > Vector2.Distance(tip, centre) + 2);
     }
 }
