@@ -20,6 +20,9 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     {
         this.textures = textures;
         (font, ownsFont) = LoadFont();
+        flatShader = Raylib.LoadShaderFromMemory(FlatVertex, FlatFragment);
+        flatValid = Raylib.IsShaderValid(flatShader);
+        if (!flatValid) Log.Warn("the flat 2D shader did not compile; shapes are drawn with raylib's own shader");
         Width = Raylib.GetRenderWidth();
         Height = Raylib.GetRenderHeight();
     }
@@ -58,7 +61,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void EndFrame()
     {
-        LeaveAtlasBlend();
+        UseTextures();
         if (clips.Count > 0)
         {
             clips.Clear();
@@ -71,13 +74,13 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void FillRect(RectF rect, Color32 color)
     {
-        LeaveAtlasBlend();
+        UseShapes();
         Raylib.DrawRectangleRec(ToRect(rect), ToColor(color));
     }
 
     public void DrawTexture(Texture2D texture, RectF dest, Color32 tint)
     {
-        LeaveAtlasBlend();
+        UseTextures();
         if (InSpriteAtlas(texture, MathF.Min(dest.Width, dest.Height) / texture.Width, out var slot))
         {
             Raylib.DrawTexturePro(spriteAtlas, new Rectangle(slot.X, slot.Y, slot.Size, slot.Size), ToRect(dest), Vector2.Zero, 0, ToColor(tint));
@@ -90,7 +93,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void DrawRenderTexture(RenderTexture texture, RectF dest, Color32 tint)
     {
-        LeaveAtlasBlend();
+        UseTextures();
         var target = textures.Get(texture);
         // Render textures are stored bottom-up: a negative source height flips them upright.
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
@@ -114,10 +117,11 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
             : new TextAtlasLayout.Key(text, size, color, default, 0);
         if (!atlasLayout.TryGet(key, out var slot) && !TryDrawIntoAtlas(key, out slot))
         {
-            LeaveAtlasBlend();
+            UseTextures();
             DrawTextPasses(key, at);
             return;
         }
+        LeaveFlatShapes();
         // The atlas holds premultiplied colour: drawn with the matching blend, it lands as the passes would have.
         if (!atlasBlend)
         {
@@ -175,7 +179,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
             atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
             ClearAtlas();
         }
-        LeaveAtlasBlend();
+        UseTextures();
         bool clipped = clips.Count > 0;
         if (clipped) Raylib.EndScissorMode();
         Raylib.BeginTextureMode(atlas);
@@ -197,13 +201,66 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     void ClearAtlas()
     {
         if (atlas.Id == 0) return;
-        LeaveAtlasBlend();
+        UseTextures();
         bool clipped = clips.Count > 0;
         if (clipped) Raylib.EndScissorMode();
         Raylib.BeginTextureMode(atlas);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
         Raylib.EndTextureMode();
         if (clipped) ApplyClip();
+    }
+
+    // Shapes are plain colour: a shader without the texture look-up (on the software rasteriser the
+    // look-up of raylib's white texel was most of what the HUD's panels and buttons cost a pixel).
+    const string FlatVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // raylib's own shader gives texel * colDiffuse * colour with both white: the colour, exactly.
+    const string FlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    readonly Shader flatShader;
+    readonly bool flatValid;
+    bool flatShapes;
+
+    /// <summary>Shapes next: the ordinary blend and the flat shader, switched only when the kind of drawing changes.</summary>
+    void UseShapes()
+    {
+        LeaveAtlasBlend();
+        if (flatShapes || !flatValid) return;
+        Raylib.BeginShaderMode(flatShader);
+        flatShapes = true;
+    }
+
+    /// <summary>Anything textured next: raylib's own shader.</summary>
+    void UseTextures()
+    {
+        LeaveAtlasBlend();
+        LeaveFlatShapes();
+    }
+
+    void LeaveFlatShapes()
+    {
+        if (!flatShapes) return;
+        Raylib.EndShaderMode();
+        flatShapes = false;
     }
 
     /// <summary>Back to the ordinary blend before anything but atlas text is drawn.</summary>
@@ -237,7 +294,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void FillRoundedRect(RectF rect, float radius, Color32 color)
     {
-        LeaveAtlasBlend();
+        UseShapes();
         if (rect.Width <= 0 || rect.Height <= 0) return;
         float shorter = MathF.Min(rect.Width, rect.Height);
         if (radius <= 0.5f) { FillRect(rect, color); return; }
@@ -246,7 +303,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void DrawRoundedRectLines(RectF rect, float radius, float thickness, Color32 color)
     {
-        LeaveAtlasBlend();
+        UseShapes();
         if (rect.Width <= 0 || rect.Height <= 0 || thickness <= 0) return;
         float shorter = MathF.Min(rect.Width, rect.Height);
         // raylib draws the outline outside the rectangle: inset it so it stays on the edge.
@@ -258,21 +315,21 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void FillCircle(Vector2 center, float radius, Color32 color)
     {
-        LeaveAtlasBlend();
+        UseShapes();
         if (radius <= 0) return;
         Raylib.DrawCircleSector(center, radius, 0, 360, Segments(radius) * 4, ToColor(color));
     }
 
     public void DrawRing(Vector2 center, float innerRadius, float outerRadius, Color32 color)
     {
-        LeaveAtlasBlend();
+        UseShapes();
         if (outerRadius <= 0 || outerRadius <= innerRadius) return;
         Raylib.DrawRing(center, MathF.Max(0, innerRadius), outerRadius, 0, 360, Segments(outerRadius) * 4, ToColor(color));
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color32 color)
     {
-        LeaveAtlasBlend();
+        UseShapes();
         Raylib.DrawLineEx(from, to, thickness, ToColor(color));
         // Round caps, so strokes (ticks, crosses) join cleanly.
         if (thickness > 3)
@@ -284,7 +341,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void FillTriangles(ReadOnlySpan<Vector2> points, Color32 color)
     {
-        LeaveAtlasBlend();
+        UseShapes();
         if (points.Length < 3) return;
         // With the shapes' texture (the sprite atlas's white corner once it is in), so they batch with the other shapes.
         var shapes = Raylib.GetShapesTexture();
@@ -295,7 +352,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void DrawTextureTriangles(Texture2D texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color32 tint)
     {
-        LeaveAtlasBlend();
+        UseTextures();
         if (points.Length < 3 || uvs.Length < points.Length) return;
         if (InSpriteAtlas(texture, DrawnScale(points, uvs, texture.Width), out var slot))
         {
@@ -308,7 +365,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void DrawRenderTextureTriangles(RenderTexture texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color32 tint)
     {
-        LeaveAtlasBlend();
+        UseTextures();
         if (points.Length < 3 || uvs.Length < points.Length) return;
         EmitTriangles(textures.Get(texture).Texture.Id, points, uvs, tint, flipV: true, Vector2.Zero, Vector2.One);
     }
@@ -350,7 +407,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void DrawTexturePart(Texture2D texture, RectF source, RectF dest, Color32 tint)
     {
-        LeaveAtlasBlend();
+        UseTextures();
         if (InSpriteAtlas(texture, MathF.Min(dest.Width / MathF.Max(1, source.Width), dest.Height / MathF.Max(1, source.Height)), out var slot))
         {
             var inAtlas = new Rectangle(slot.X + source.X, slot.Y + source.Y, source.Width, source.Height);
@@ -481,6 +538,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     public void Dispose()
     {
         if (ownsFont) Raylib.UnloadFont(font);
+        if (flatValid) Raylib.UnloadShader(flatShader);
         if (spriteAtlas.Id != 0)
         {
             // raylib's shapes go back to its own white texel before the atlas goes.
