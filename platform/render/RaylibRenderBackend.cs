@@ -227,7 +227,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
                 partModels[i] = Matrix4x4.Transpose(models[i]);
                 partNormals[i] = Matrix4x4.Transpose(normals[i]);
             }
-            lit.SetParts(mayCutOut, partModels.AsSpan(0, models.Length), partNormals.AsSpan(0, normals.Length));
+            lit.SetParts(mayCutOut, m.MainTexture != null, partModels.AsSpan(0, models.Length), partNormals.AsSpan(0, normals.Length));
             Draw(gpu, m, Matrix4x4.Identity, batch.IndexCount / 3, batch.ColorsOpaque, parts: true);
         }
     }
@@ -243,7 +243,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
     {
         // Only what can show through needs the cut-out test: see-through texels or vertex colours, or a see-through material.
         bool mayCutOut = alpha < 1f || !colorsOpaque || m.Color.A < 255 || m.Transparent || (m.MainTexture != null && !m.MainTexture.IsOpaque);
-        if (lit.IsValid) material.Shader = lit.For(mayCutOut, parts);
+        if (lit.IsValid) material.Shader = lit.For(mayCutOut, parts, textured: m.MainTexture != null);
         var color = RaylibPainter2D.ToColor(m.Color);
         if (alpha < 1f) color.A = (byte)(color.A * alpha);
         material.Maps[0].Color = color;
