@@ -100,7 +100,21 @@ public sealed class RaylibRenderBackend : IRenderBackend
         if (Recorder.On) Recorder.Clear(color);
     }
 
+    /// <summary>Starts merging a just-built scene's static scenery on a worker, for its first frame.</summary>
+    public void PrepareStaticBatches(Engine.Engine engine)
+    {
+        scene.Gather(engine);
+        CollectStaticRenderers();
+        batcher.Prepare(staticRenderers);
+    }
+
     void RefreshStaticBatches()
+    {
+        CollectStaticRenderers();
+        if (batcher.Refresh(staticRenderers)) queue.ForgetBounds();
+    }
+
+    void CollectStaticRenderers()
     {
         lodMembers.Clear();
         foreach (var g in scene.LodGroups)
@@ -111,7 +125,6 @@ public sealed class RaylibRenderBackend : IRenderBackend
         staticRenderers.Clear();
         foreach (var r in scene.Renderers)
             if (r.Static && !lodMembers.Contains(r)) staticRenderers.Add(r);
-        if (batcher.Refresh(staticRenderers)) queue.ForgetBounds();
     }
 
     bool DueForRefresh(Camera camera)
