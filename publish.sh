@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Makes the player builds: one self-contained program per system (the .NET runtime, trimmed to what
-# the game uses, and raylib inside, compressed), each in an archive under dist/ with links.json, ads.json, a README for
+# the game uses, and raylib inside), each in an archive under dist/ with links.json, ads.json, a README for
 # players, the licence and, for Linux, the desktop entry, AppStream metainfo and icon.
 #
 #   ./publish.sh                  linux-x64, win-x64 and osx-arm64
@@ -51,8 +51,10 @@ for rid in "${rids[@]}"; do
     say "building $name"
     extra=()
     [[ $rid == win-* ]] && extra+=("-p:ApplicationIcon=$work/icons/kavuta.ico")
+    # Not compressed inside: the archive compresses it as well, and a compressed program spent about
+    # 0.08 s of every start unpacking itself before the game's first line ran.
     dotnet publish app -c Release -r "$rid" --self-contained -o "$dir" \
-        -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true -p:EnableCompressionInSingleFile=true \
+        -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true -p:EnableCompressionInSingleFile=false \
         -p:PublishTrimmed=true -p:DebugType=none -p:GenerateDocumentationFile=false "${extra[@]}" >"$work/$rid.log" 2>&1 \
         || { cat "$work/$rid.log" >&2; say "the $rid build failed"; exit 1; }
     fill packaging/README.txt "$dir/README.txt"

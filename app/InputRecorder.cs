@@ -24,6 +24,7 @@ public sealed class InputRecorder : IDisposable
         ReplayEventKind.Key => $"{frame} key {e.Name} {(e.Value != 0 ? 1 : 0)}",
         ReplayEventKind.Axis => $"{frame} axis {e.Name} {e.Value.ToString(CultureInfo.InvariantCulture)}",
         ReplayEventKind.ClickObject => $"{frame} click {e.Name}",
+        ReplayEventKind.Pointer => $"{frame} pointer {e.Point.X.ToString(CultureInfo.InvariantCulture)} {e.Point.Y.ToString(CultureInfo.InvariantCulture)}",
         _ => $"{frame} click {e.Point.X.ToString(CultureInfo.InvariantCulture)} {e.Point.Y.ToString(CultureInfo.InvariantCulture)}",
     };
 

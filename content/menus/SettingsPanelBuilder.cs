@@ -59,6 +59,8 @@ public static class SettingsPanelBuilder
         var focusPause = ToggleRow(content, 3, FocusPauseName, "Pause when away");
         RowLabel(content, 4, 640, "Country");
         var country = UiBuilder.Dropdown(content, CountryName, Countries.Names).At(Anchors.TopLeft, new Vector2(800, Top + 4 * Pitch - 4), new Vector2(360, 56), Vector2.Zero);
+        // The list opens upwards from this row; five entries keep it off the dialog's title.
+        country.VisibleItems = 5;
         RowLabel(content, 5, 640, "Age");
         var age = UiBuilder.InputField(content, AgeName, AgeStartText, "your age").At(Anchors.TopLeft, new Vector2(800, Top + 5 * Pitch - 4), new Vector2(200, 56), Vector2.Zero);
         age.ContentType = InputContentType.IntegerNumber;

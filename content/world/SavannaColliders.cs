@@ -18,7 +18,7 @@ public static class SavannaColliders
     {
         var geo = map.Geometry;
         var ground = Child(map.Root, "Ground Collider");
-        ground.AddComponent<TerrainCollider>(c => c.Field = geo.Grid.ToHeightField());
+        ground.AddComponent<TerrainCollider>(c => c.Field = geo.GroundField);
 
         var obstacles = Child(map.Root, "Obstacle Colliders");
         foreach (var o in geo.Obstacles)

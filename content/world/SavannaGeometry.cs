@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavuta.Content.Meshes;
+using Kavuta.Platform.Physics;
 using Kavuta.Platform.Render;
 
 namespace Kavuta.Content.World;
@@ -59,11 +60,16 @@ public sealed class SavannaGeometry
         HillsMesh = BuildHills();
         RaceCheckpoints = checkpoints.Select(Ground).ToArray();
         Points = BuildPoints();
+        // The ground's collision mesh too: every scene on the savanna shares it, and the first waits for none.
+        GroundField = Terrain.Grid.ToHeightField();
+        TerrainCollider.PrepareMesh(GroundField);
     }
 
     public SavannaLayout Layout { get; }
     public SavannaTerrain Terrain { get; }
     public HeightGrid Grid => Terrain.Grid;
+    /// <summary>The ground's heights for its terrain collider, shared by every scene on the savanna.</summary>
+    public HeightField GroundField { get; }
     public List<Mesh> TerrainChunks { get; } = new();
     public List<Mesh> PropMeshes { get; } = new();
     public List<Mesh> FoliageMeshes { get; } = new();

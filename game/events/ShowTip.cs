@@ -6,9 +6,15 @@ using Kavuta.Platform.UI;
 
 namespace Kavuta.Game.Events;
 
-/// <summary>Draws a tip picture at <see cref="position"/> (GUI units from the top left); its key (H unless rebound) or pad button toggles it.</summary>
+/// <summary>
+/// Draws a tip picture at <see cref="position"/> (GUI units from the top left); its key (H unless
+/// rebound) or pad button toggles it. A player who hid it keeps it hidden in the next levels of
+/// the run: the card showing again on every level read as the key not working.
+/// </summary>
 public class ShowTip : Component
 {
+    static readonly EngineLocal<bool> HiddenByPlayer = new();
+
     public Texture2D? tip;
     public string toggleKey = "h";
     public string togglePad = "joystick button 10";
@@ -19,9 +25,13 @@ public class ShowTip : Component
     public bool Showing => show;
     public RectF Rect => new(position.X, position.Y, size.X, size.Y);
 
+    protected override void Awake() => show = !HiddenByPlayer.Value;
+
     protected override void Update()
     {
-        if (Input.GetKeyDown(toggleKey) || Input.GetKeyDown(togglePad)) show = !show;
+        if (!Input.GetKeyDown(toggleKey) && !Input.GetKeyDown(togglePad)) return;
+        show = !show;
+        HiddenByPlayer.Value = !show;
     }
 
     protected override void OnGUI()

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Kavuta.Platform.Input;
 
 /// <summary>The keys and pad buttons a control can be bound to, and the names players read for them.</summary>
@@ -47,7 +49,8 @@ public static class ControlNames
         ["dpad up"] = "D-pad up", ["dpad down"] = "D-pad down", ["dpad left"] = "D-pad left", ["dpad right"] = "D-pad right",
     };
 
-    static readonly Dictionary<string, string> Labels = new(StringComparer.Ordinal);
+    // Engines on several threads (the tests) fill it at once.
+    static readonly ConcurrentDictionary<string, string> Labels = new(StringComparer.Ordinal);
 
     /// <summary>"j" reads "J", "space" "Space", "joystick button 2" "X", "" "none". Cached: a HUD may ask every frame.</summary>
     public static string Label(string name)
@@ -57,7 +60,6 @@ public static class ControlNames
         if (Labels.TryGetValue(name, out var known)) return known;
         bool upper = name.Length == 1 || (name[0] == 'f' && name.Length <= 3 && char.IsDigit(name[1]));
         var label = upper ? name.ToUpperInvariant() : char.ToUpperInvariant(name[0]) + name[1..];
-        Labels[name] = label;
-        return label;
+        return Labels.GetOrAdd(name, label);
     }
 }

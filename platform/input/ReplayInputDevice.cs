@@ -6,7 +6,8 @@ namespace Kavuta.Platform.Input;
 /// <summary>
 /// Plays a replay into the input state: each event at its frame of the engine's clock. A click
 /// points the mouse at a control (found through <see cref="UiLocator"/>) or at a point of the
-/// reference canvas, holds "mouse0" for that frame and lets go the next.
+/// reference canvas, holds "mouse0" for that frame and lets go the next; a pointer event moves the
+/// mouse, its travel counting as the frame's mouse delta.
 /// </summary>
 public sealed class ReplayInputDevice : IInputDevice
 {
@@ -57,6 +58,14 @@ public sealed class ReplayInputDevice : IInputDevice
                 case ReplayEventKind.Axis:
                     if (!SetStick(state, e.Name, e.Value)) state.SetScriptedAxis(e.Name, e.Value);
                     break;
+                case ReplayEventKind.Pointer:
+                {
+                    // As a mouse moved there: the travel is the frame's mouse delta (a turn while mouse1 is held).
+                    var at = ReferencePoint(e.Point);
+                    state.MouseDelta += at - state.MousePosition;
+                    state.MousePosition = at;
+                    break;
+                }
                 default:
                     clicks.Enqueue(e);
                     break;

@@ -5,8 +5,9 @@ using Kavuta.Platform.Engine;
 namespace Kavuta.Platform.Input;
 
 /// <summary>
-/// A replay file: one event a line, `FRAME key|button|axis NAME VALUE`, `FRAME click NAME` or
-/// `FRAME click X Y` (reference-canvas coordinates); names may hold spaces (`axis Mouse X 0.5`). `#` starts a comment; blank lines are skipped.
+/// A replay file: one event a line, `FRAME key|button|axis NAME VALUE`, `FRAME click NAME`,
+/// `FRAME click X Y` or `FRAME pointer X Y` (the mouse moved there; reference-canvas coordinates; the
+/// buttons are the keys mouse0, mouse1 and mouse2); names may hold spaces (`axis Mouse X 0.5`). `#` starts a comment; blank lines are skipped.
 /// Frames count from 1, the first frame the engine runs.
 /// </summary>
 public static class ReplayScript
@@ -68,7 +69,7 @@ public static class ReplayScript
 
         if (!int.TryParse(w[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
             throw Bad($"\"{w[0]}\" is not a frame number");
-        if (w.Length < 2) throw Bad("an event needs a kind after the frame (key, button, axis, click)");
+        if (w.Length < 2) throw Bad("an event needs a kind after the frame (key, button, axis, click, pointer)");
         switch (w[1])
         {
             case "key":
@@ -100,8 +101,17 @@ public static class ReplayScript
                 if (w.Length == 3 && xNumber) throw Bad($"a click at a point needs X and Y, got only \"{w[2]}\"");
                 return new ReplayEvent(frame, ReplayEventKind.ClickObject, string.Join(' ', w[2..]), 0, default, line);
             }
+            case "pointer":
+            {
+                if (w.Length != 4
+                    || !float.TryParse(w[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+                    || !float.TryParse(w[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+                    || !float.IsFinite(x) || !float.IsFinite(y))
+                    throw Bad($"expected `{frame} pointer X Y` with finite numbers");
+                return new ReplayEvent(frame, ReplayEventKind.Pointer, "", 0, new Vector2(x, y), line);
+            }
             default:
-                throw Bad($"unknown event kind \"{w[1]}\" (key, button, axis, click)");
+                throw Bad($"unknown event kind \"{w[1]}\" (key, button, axis, click, pointer)");
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -36,9 +37,42 @@ public sealed class TerrainCollider : Collider
         return heightField.NormalAt(worldX - p.X, worldZ - p.Z);
     }
 
-    internal override void BuildShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale)
+    // Collision meshes built ahead (on a loading worker) for fields that many scenes share, with the
+    // heights they were built from: a field changed since gets a fresh one.
+    static readonly ConditionalWeakTable<HeightField, PreparedMesh> Prepared = new();
+
+    sealed record PreparedMesh(int Heights, TriangleMesh Mesh);
+
+    /// <summary>
+    /// Builds the collision mesh of a field now (from any thread), so that a terrain collider given
+    /// this field later only makes its shapes: a level's build no longer waits for the mesh.
+    /// </summary>
+    public static void PrepareMesh(HeightField field)
     {
-        if (heightField == null) return;
+        int heights = HeightsHash(field);
+        if (Prepared.TryGetValue(field, out var ready) && ready.Heights == heights) return;
+        Prepared.AddOrUpdate(field, new PreparedMesh(heights, BuildMesh(field, Vector3.Zero)));
+    }
+
+    static TriangleMesh MeshFor(HeightField field, Vector3 offset)
+    {
+        if (offset != Vector3.Zero) return BuildMesh(field, offset);
+        int heights = HeightsHash(field);
+        if (Prepared.TryGetValue(field, out var ready) && ready.Heights == heights) return ready.Mesh;
+        var mesh = BuildMesh(field, offset);
+        Prepared.AddOrUpdate(field, new PreparedMesh(heights, mesh));
+        return mesh;
+    }
+
+    static int HeightsHash(HeightField field)
+    {
+        var h = new HashCode();
+        h.AddBytes(System.Runtime.InteropServices.MemoryMarshal.AsBytes(field.Heights.AsSpan()));
+        return h.ToHashCode();
+    }
+
+    static TriangleMesh BuildMesh(HeightField heightField, Vector3 offset)
+    {
         int stride = Math.Max(1, (int)MathF.Ceiling(Math.Max(heightField.Width - 1, heightField.Depth - 1) / (float)MaxMeshCells));
         int nx = (heightField.Width - 1 + stride - 1) / stride + 1;
         int nz = (heightField.Depth - 1 + stride - 1) / stride + 1;
@@ -62,8 +96,13 @@ public sealed class TerrainCollider : Collider
                 indices[k++] = a; indices[k++] = d; indices[k++] = b;
                 indices[k++] = a; indices[k++] = c; indices[k++] = d;
             }
-        var mesh = new TriangleMesh(vertices, indices, true);
-        foreach (var s in TriangleShape.CreateAllShapes(mesh)) into.Add(s);
+        return new TriangleMesh(vertices, indices, true);
+    }
+
+    internal override void BuildShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale)
+    {
+        if (heightField == null) return;
+        foreach (var s in TriangleShape.CreateAllShapes(MeshFor(heightField, offset))) into.Add(s);
     }
 
     internal override Bounds LocalBounds()

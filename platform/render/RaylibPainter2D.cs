@@ -2,6 +2,7 @@ using System.Numerics;
 using Kavuta.Platform.Engine;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Kavuta.Platform.Render;
 
@@ -19,6 +20,9 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     {
         this.textures = textures;
         (font, ownsFont) = LoadFont();
+        flatShader = Raylib.LoadShaderFromMemory(FlatVertex, FlatFragment);
+        flatValid = Raylib.IsShaderValid(flatShader);
+        if (!flatValid) Log.Warn("the flat 2D shader did not compile; shapes are drawn with raylib's own shader");
         Width = Raylib.GetRenderWidth();
         Height = Raylib.GetRenderHeight();
     }
@@ -57,24 +61,31 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void EndFrame()
     {
-        LeaveAtlasBlend();
+        UseTextures();
         if (clips.Count > 0)
         {
             clips.Clear();
             Raylib.EndScissorMode();
         }
         Rlgl.DrawRenderBatchActive();
+        // Everything drawn from the sprite atlas this frame is out: new sprites can go in.
+        CopyPendingSprites();
     }
 
     public void FillRect(RectF rect, Color32 color)
     {
-        LeaveAtlasBlend();
+        UseShapes();
         Raylib.DrawRectangleRec(ToRect(rect), ToColor(color));
     }
 
     public void DrawTexture(Texture2D texture, RectF dest, Color32 tint)
     {
-        LeaveAtlasBlend();
+        UseTextures();
+        if (InSpriteAtlas(texture, MathF.Min(dest.Width, dest.Height) / texture.Width, out var slot))
+        {
+            Raylib.DrawTexturePro(spriteAtlas, new Rectangle(slot.X, slot.Y, slot.Size, slot.Size), ToRect(dest), Vector2.Zero, 0, ToColor(tint));
+            return;
+        }
         var gpu = textures.Get(texture);
         var source = new Rectangle(0, 0, gpu.Width, gpu.Height);
         Raylib.DrawTexturePro(gpu, source, ToRect(dest), Vector2.Zero, 0, ToColor(tint));
@@ -82,7 +93,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void DrawRenderTexture(RenderTexture texture, RectF dest, Color32 tint)
     {
-        LeaveAtlasBlend();
+        UseTextures();
         var target = textures.Get(texture);
         // Render textures are stored bottom-up: a negative source height flips them upright.
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
@@ -106,10 +117,11 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
             : new TextAtlasLayout.Key(text, size, color, default, 0);
         if (!atlasLayout.TryGet(key, out var slot) && !TryDrawIntoAtlas(key, out slot))
         {
-            LeaveAtlasBlend();
+            UseTextures();
             DrawTextPasses(key, at);
             return;
         }
+        LeaveFlatShapes();
         // The atlas holds premultiplied colour: drawn with the matching blend, it lands as the passes would have.
         if (!atlasBlend)
         {
@@ -167,7 +179,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
             atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
             ClearAtlas();
         }
-        LeaveAtlasBlend();
+        UseTextures();
         bool clipped = clips.Count > 0;
         if (clipped) Raylib.EndScissorMode();
         Raylib.BeginTextureMode(atlas);
@@ -181,19 +193,74 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         return true;
     }
 
+    const int MagFilter = 0x2800, Nearest = 0x2600;
+
     // GL's blend factors and equation (rlgl passes them through as they are).
     const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
 
     void ClearAtlas()
     {
         if (atlas.Id == 0) return;
-        LeaveAtlasBlend();
+        UseTextures();
         bool clipped = clips.Count > 0;
         if (clipped) Raylib.EndScissorMode();
         Raylib.BeginTextureMode(atlas);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
         Raylib.EndTextureMode();
         if (clipped) ApplyClip();
+    }
+
+    // Shapes are plain colour: a shader without the texture look-up (on the software rasteriser the
+    // look-up of raylib's white texel was most of what the HUD's panels and buttons cost a pixel).
+    const string FlatVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // raylib's own shader gives texel * colDiffuse * colour with both white: the colour, exactly.
+    const string FlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    readonly Shader flatShader;
+    readonly bool flatValid;
+    bool flatShapes;
+
+    /// <summary>Shapes next: the ordinary blend and the flat shader, switched only when the kind of drawing changes.</summary>
+    void UseShapes()
+    {
+        LeaveAtlasBlend();
+        if (flatShapes || !flatValid) return;
+        Raylib.BeginShaderMode(flatShader);
+        flatShapes = true;
+    }
+
+    /// <summary>Anything textured next: raylib's own shader.</summary>
+    void UseTextures()
+    {
+        LeaveAtlasBlend();
+        LeaveFlatShapes();
+    }
+
+    void LeaveFlatShapes()
+    {
+        if (!flatShapes) return;
+        Raylib.EndShaderMode();
+        flatShapes = false;
     }
 
     /// <summary>Back to the ordinary blend before anything but atlas text is drawn.</summary>
@@ -227,7 +294,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void FillRoundedRect(RectF rect, float radius, Color32 color)
     {
-        LeaveAtlasBlend();
+        UseShapes();
         if (rect.Width <= 0 || rect.Height <= 0) return;
         float shorter = MathF.Min(rect.Width, rect.Height);
         if (radius <= 0.5f) { FillRect(rect, color); return; }
@@ -236,7 +303,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void DrawRoundedRectLines(RectF rect, float radius, float thickness, Color32 color)
     {
-        LeaveAtlasBlend();
+        UseShapes();
         if (rect.Width <= 0 || rect.Height <= 0 || thickness <= 0) return;
         float shorter = MathF.Min(rect.Width, rect.Height);
         // raylib draws the outline outside the rectangle: inset it so it stays on the edge.
@@ -248,21 +315,21 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void FillCircle(Vector2 center, float radius, Color32 color)
     {
-        LeaveAtlasBlend();
+        UseShapes();
         if (radius <= 0) return;
         Raylib.DrawCircleSector(center, radius, 0, 360, Segments(radius) * 4, ToColor(color));
     }
 
     public void DrawRing(Vector2 center, float innerRadius, float outerRadius, Color32 color)
     {
-        LeaveAtlasBlend();
+        UseShapes();
         if (outerRadius <= 0 || outerRadius <= innerRadius) return;
         Raylib.DrawRing(center, MathF.Max(0, innerRadius), outerRadius, 0, 360, Segments(outerRadius) * 4, ToColor(color));
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color32 color)
     {
-        LeaveAtlasBlend();
+        UseShapes();
         Raylib.DrawLineEx(from, to, thickness, ToColor(color));
         // Round caps, so strokes (ticks, crosses) join cleanly.
         if (thickness > 3)
@@ -274,28 +341,39 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void FillTriangles(ReadOnlySpan<Vector2> points, Color32 color)
     {
-        LeaveAtlasBlend();
+        UseShapes();
         if (points.Length < 3) return;
-        EmitTriangles(Rlgl.GetTextureIdDefault(), points, default, color, flipV: false);
+        // With the shapes' texture (the sprite atlas's white corner once it is in), so they batch with the other shapes.
+        var shapes = Raylib.GetShapesTexture();
+        var white = Raylib.GetShapesTextureRectangle();
+        var at = new Vector2((white.X + white.Width / 2) / shapes.Width, (white.Y + white.Height / 2) / shapes.Height);
+        EmitTriangles(shapes.Id, points, default, color, flipV: false, at, Vector2.Zero);
     }
 
     public void DrawTextureTriangles(Texture2D texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color32 tint)
     {
-        LeaveAtlasBlend();
+        UseTextures();
         if (points.Length < 3 || uvs.Length < points.Length) return;
-        EmitTriangles(textures.Get(texture).Id, points, uvs, tint, flipV: false);
+        if (InSpriteAtlas(texture, DrawnScale(points, uvs, texture.Width), out var slot))
+        {
+            float scale = (float)slot.Size / SpriteAtlasSize;
+            EmitTriangles(spriteAtlas.Id, points, uvs, tint, flipV: false, new Vector2(slot.X, slot.Y) / SpriteAtlasSize, new Vector2(scale));
+            return;
+        }
+        EmitTriangles(textures.Get(texture).Id, points, uvs, tint, flipV: false, Vector2.Zero, Vector2.One);
     }
 
     public void DrawRenderTextureTriangles(RenderTexture texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color32 tint)
     {
-        LeaveAtlasBlend();
+        UseTextures();
         if (points.Length < 3 || uvs.Length < points.Length) return;
-        EmitTriangles(textures.Get(texture).Texture.Id, points, uvs, tint, flipV: true);
+        EmitTriangles(textures.Get(texture).Texture.Id, points, uvs, tint, flipV: true, Vector2.Zero, Vector2.One);
     }
 
     // raylib culls clockwise triangles (as seen on screen); each triangle is turned to face the viewer.
     // The texture is bound after Begin: a change of draw mode resets the batch's texture to the default one.
-    static void EmitTriangles(uint textureId, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color32 color, bool flipV)
+    // A texture coordinate is uvOffset + uv * uvScale (a sprite's place in the atlas; without uvs, uvOffset alone).
+    static void EmitTriangles(uint textureId, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color32 color, bool flipV, Vector2 uvOffset, Vector2 uvScale)
     {
         int count = points.Length / 3 * 3;
         Rlgl.CheckRenderBatchLimit(count);
@@ -316,9 +394,10 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
                 if (textured)
                 {
                     var uv = uvs[k];
-                    Rlgl.TexCoord2f(uv.X, flipV ? 1 - uv.Y : uv.Y);
+                    var mapped = uvOffset + new Vector2(uv.X, flipV ? 1 - uv.Y : uv.Y) * uvScale;
+                    Rlgl.TexCoord2f(mapped.X, mapped.Y);
                 }
-                else Rlgl.TexCoord2f(0, 0);
+                else Rlgl.TexCoord2f(uvOffset.X, uvOffset.Y);
                 Rlgl.Vertex2f(points[k].X, points[k].Y);
             }
         }
@@ -328,7 +407,13 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void DrawTexturePart(Texture2D texture, RectF source, RectF dest, Color32 tint)
     {
-        LeaveAtlasBlend();
+        UseTextures();
+        if (InSpriteAtlas(texture, MathF.Min(dest.Width / MathF.Max(1, source.Width), dest.Height / MathF.Max(1, source.Height)), out var slot))
+        {
+            var inAtlas = new Rectangle(slot.X + source.X, slot.Y + source.Y, source.Width, source.Height);
+            Raylib.DrawTexturePro(spriteAtlas, inAtlas, ToRect(dest), Vector2.Zero, 0, ToColor(tint));
+            return;
+        }
         var gpu = textures.Get(texture);
         Raylib.DrawTexturePro(gpu, ToRect(source), ToRect(dest), Vector2.Zero, 0, ToColor(tint));
     }
@@ -367,9 +452,99 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     internal static Rectangle ToRect(RectF r) => new(r.X, r.Y, r.Width, r.Height);
     internal static RlColor ToColor(Color32 c) => new(c.R, c.G, c.B, c.A);
 
+    // ---- the sprite atlas ----
+
+    const int SpriteAtlasSize = 1024;
+    // Icons are 128 pixels; a sprite's own texture is kept for anything larger.
+    readonly SpriteAtlasLayout spriteLayout = new(SpriteAtlasSize, 16, 256);
+    readonly List<Texture2D> pendingSprites = new();
+    RlTexture spriteAtlas;
+    /// <summary>Where the shapes take their white from: the atlas's first cell, well inside it at every mipmap level drawn.</summary>
+    readonly Texture2D white = MakeWhite(16);
+
+    /// <summary>The UI sprites' atlas (tests and benchmarks read how full it is).</summary>
+    public SpriteAtlasLayout SpriteAtlas => spriteLayout;
+
+    /// <summary>Screen pixels per texel of textured triangles, from their extent on screen and in the texture.</summary>
+    static float DrawnScale(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, int textureSize)
+    {
+        Vector2 pointMin = new(float.MaxValue), pointMax = new(float.MinValue), uvMin = new(float.MaxValue), uvMax = new(float.MinValue);
+        for (int i = 0; i < points.Length; i++)
+        {
+            pointMin = Vector2.Min(pointMin, points[i]);
+            pointMax = Vector2.Max(pointMax, points[i]);
+            uvMin = Vector2.Min(uvMin, uvs[i]);
+            uvMax = Vector2.Max(uvMax, uvs[i]);
+        }
+        var onScreen = pointMax - pointMin;
+        var inTexture = (uvMax - uvMin) * textureSize;
+        return MathF.Min(onScreen.X / MathF.Max(1e-3f, inTexture.X), onScreen.Y / MathF.Max(1e-3f, inTexture.Y));
+    }
+
+    static Texture2D MakeWhite(int size)
+    {
+        var t = new Texture2D("ui white", size, size);
+        Array.Fill(t.Pixels, Color32.White);
+        return t;
+    }
+
+    /// <summary>
+    /// True when the sprite's current pixels are in the atlas. A sprite seen for the first time (or
+    /// changed) is drawn from its own texture this frame and copied in after the frame's last draw.
+    /// </summary>
+    bool InSpriteAtlas(Texture2D sprite, float drawnScale, out SpriteAtlasLayout.Slot slot)
+    {
+        // Drawn at under half its size, a sprite samples mipmap levels whose edge texels would blend
+        // with the atlas's neighbouring cells instead of repeating; drawn at its size or larger, it
+        // would be sampled at the nearest texel: either way it keeps its own texture.
+        slot = default;
+        if (drawnScale < 0.5f || drawnScale >= 1f) return false;
+        if (spriteLayout.TryGet(sprite, out slot) && slot.Version == sprite.Version && spriteAtlas.Id != 0) return true;
+        if (!spriteLayout.Fits(sprite)) return false;
+        if (spriteLayout.Count == 0) spriteLayout.TryPlace(white, out _);
+        if (spriteLayout.TryPlace(sprite, out slot) && !pendingSprites.Contains(sprite)) pendingSprites.Add(sprite);
+        return false;
+    }
+
+    unsafe void CopyPendingSprites()
+    {
+        if (pendingSprites.Count == 0) return;
+        if (spriteAtlas.Id == 0)
+        {
+            var blank = Raylib.GenImageColor(SpriteAtlasSize, SpriteAtlasSize, new RlColor(0, 0, 0, 0));
+            spriteAtlas = Raylib.LoadTextureFromImage(blank);
+            Raylib.UnloadImage(blank);
+            Raylib.SetTextureFilter(spriteAtlas, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(spriteAtlas, TextureWrap.Clamp);
+            pendingSprites.Insert(0, white);
+        }
+        foreach (var sprite in pendingSprites)
+        {
+            if (!spriteLayout.TryGet(sprite, out var slot)) continue;
+            fixed (Color32* pixels = sprite.Pixels)
+                Raylib.UpdateTextureRec(spriteAtlas, new Rectangle(slot.X, slot.Y, slot.Size, slot.Size), pixels);
+            spriteLayout.MarkCopied(sprite);
+        }
+        pendingSprites.Clear();
+        Raylib.GenTextureMipmaps(ref spriteAtlas);
+        Raylib.SetTextureFilter(spriteAtlas, TextureFilter.Trilinear);
+        // Magnified, the atlas is sampled at the nearest texel: the shapes' white costs one fetch a
+        // pixel, as raylib's own white texel did (sprites drawn larger than they are keep their texture).
+        Rlgl.TextureParameters(spriteAtlas.Id, MagFilter, Nearest);
+        if (spriteLayout.TryGet(white, out var w))
+            Raylib.SetShapesTexture(spriteAtlas, new Rectangle(w.X + w.Size / 2 - 2, w.Y + w.Size / 2 - 2, 4, 4));
+    }
+
     public void Dispose()
     {
         if (ownsFont) Raylib.UnloadFont(font);
+        if (flatValid) Raylib.UnloadShader(flatShader);
+        if (spriteAtlas.Id != 0)
+        {
+            // raylib's shapes go back to its own white texel before the atlas goes.
+            Raylib.SetShapesTexture(new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
+            Raylib.UnloadTexture(spriteAtlas);
+        }
         if (atlas.Id != 0) Raylib.UnloadRenderTexture(atlas);
     }
 }

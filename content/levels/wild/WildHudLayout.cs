@@ -32,6 +32,11 @@ public sealed class WildHudLayout : Component
     const float BottomClear = 160f;
     /// <summary>Half the lion's width on screen from behind, in reference units.</summary>
     const float LionHalfWidth = 44f;
+    const float MinCardFit = 0.5f;
+    /// <summary>The quest box's bottom and the minimap's column (with the pause beside it) on the HUD canvas.</summary>
+    const float QuestBottom = 88f, MapColumn = 330f;
+    /// <summary>The top of the lion's head, a share of the window's height from the top.</summary>
+    const float LionHeadTop = 0.42f;
     /// <summary>Below the frame: the level badge and its "Lv" reach this far under the frame's top.</summary>
     const float StatusDepth = 124f;
 
@@ -62,7 +67,19 @@ public sealed class WildHudLayout : Component
         // Nor over the lion, who stands at the middle of the screen.
         float rightPx = Screen.Width / 2f - LionHalfWidth * canvas;
         float fit = MathF.Min((bottomPx - topPx) / (CardSize.Y * gui), (rightPx - CardCorner.X * canvas) / (CardSize.X * gui));
-        float k = Math.Clamp(fit, 0.5f, 1f);
+        if (fit < MinCardFit)
+        {
+            // Too narrow beside the lion (a large UI scale): above the lion's head instead, under the
+            // quest box and left of the minimap's column.
+            float highTopPx = (QuestBottom + Gap) * canvas, highBottomPx = Screen.Height * LionHeadTop;
+            float highFit = MathF.Min((highBottomPx - highTopPx) / (CardSize.Y * gui), (Screen.Width - MapColumn * canvas - CardCorner.X * canvas) / (CardSize.X * gui));
+            if (highFit > fit)
+            {
+                fit = highFit;
+                topPx = highTopPx;
+            }
+        }
+        float k = Math.Clamp(fit, MinCardFit, 1f);
         tip.size = CardSize * k;
         tip.position = new Vector2(CardCorner.X * canvas / gui, topPx / gui);
     }

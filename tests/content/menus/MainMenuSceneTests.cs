@@ -39,6 +39,22 @@ public class MainMenuSceneTests
     }
 
     [Fact]
+    public void The_settings_lists_open_clear_of_the_title()
+    {
+        using var m = new MenuPlay(MainMenuScene.Name, Answered());
+        m.Step(2);
+        m.Click(MainMenuScene.SettingsName);
+        var banner = SceneObject.Find(SettingsPanelBuilder.PanelName + " Banner")!.GetComponent<Graphic>()!.ReferenceRect;
+        foreach (var name in new[] { SettingsPanelBuilder.CountryName, SettingsPanelBuilder.UiScaleName })
+        {
+            m.Click(name);
+            var list = SceneObject.Find(name)!.GetComponent<Dropdown>()!.ListRect(out _);
+            Assert.True(list.Y >= banner.Bottom, $"{name}'s open list {list} covers the title {banner}");
+            m.Click(name);
+        }
+    }
+
+    [Fact]
     public void The_rating_window_works_with_the_keys_and_a_fourth_star_sends_to_the_store()
     {
         using var m = new MenuPlay(MainMenuScene.Name, Answered());

@@ -173,4 +173,19 @@ public class DialogueAndPromptTests
         Tap("h");
         Assert.True(tip.Showing);
     }
+
+    [Fact]
+    public void A_tip_hidden_by_the_player_stays_hidden_in_the_next_level_and_comes_back_with_h()
+    {
+        var first = new SceneObject("Tip").AddComponent<ShowTip>();
+        world.Step();
+        Tap("h");
+        SceneObject.Destroy(first.SceneObject);
+        var next = new SceneObject("Next level's tip").AddComponent<ShowTip>();
+        world.Step();
+        Assert.False(next.Showing);
+        Tap("h");
+        Assert.True(next.Showing);
+        Assert.True(new SceneObject("Third level's tip").AddComponent<ShowTip>().Showing);
+    }
 }

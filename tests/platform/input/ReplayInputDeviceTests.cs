@@ -31,6 +31,8 @@ public sealed class ReplayInputDeviceTests : IDisposable
             if (Input.GetMouseButtonUp(0)) parts.Add("release");
             float h = Input.GetAxis("Horizontal");
             if (h != 0) parts.Add($"h {h}");
+            float turn = Input.GetAxis("Mouse X");
+            if (turn != 0) parts.Add($"turn {turn} at {Input.MousePosition.X}");
             Seen.Add(string.Join(", ", parts));
         }
     }
@@ -83,5 +85,14 @@ public sealed class ReplayInputDeviceTests : IDisposable
         var line = Assert.Single(log.Warnings);
         Assert.Contains("\"Nowhere\"", line);
         Assert.Contains("line 1", line);
+    }
+
+    [Fact]
+    public void A_pointer_move_is_the_frames_mouse_travel_and_turns_only_with_the_right_button_held()
+    {
+        var seen = Run("2 pointer 100 50\n3 key mouse1 1\n3 pointer 110 50\n4 pointer 105 50\n5 key mouse1 0\n5 pointer 120 50", 6,
+            ui: () => new OneButtonUi(new SceneObject("none"), default)).Seen;
+        // Twice the reference resolution: 10 units are 20 pixels, a turn of 2 at the default mouse speed.
+        Assert.Equal(["", "", "turn 2 at 220", "turn -1 at 210", "", ""], seen);
     }
 }

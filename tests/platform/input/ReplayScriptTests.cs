@@ -21,6 +21,7 @@ public class ReplayScriptTests
             20 click PlayButton
             21 click Settings Button
             22 click 640 360.5
+            23 pointer 190 530.25
             """);
         Assert.Equal(
         [
@@ -33,6 +34,7 @@ public class ReplayScriptTests
             new(20, ReplayEventKind.ClickObject, "PlayButton", 0, default, 9),
             new(21, ReplayEventKind.ClickObject, "Settings Button", 0, default, 10),
             new ReplayEvent(22, ReplayEventKind.ClickPoint, "", 0, new Vector2(640, 360.5f), 11),
+            new ReplayEvent(23, ReplayEventKind.Pointer, "", 0, new Vector2(190, 530.25f), 12),
         ], events);
     }
 
@@ -57,6 +59,8 @@ public class ReplayScriptTests
     [InlineData("10 axis Horizontal NaN", "not a number")]
     [InlineData("10 click", "click NAME")]
     [InlineData("10 click 640", "needs X and Y")]
+    [InlineData("10 pointer 640", "pointer X Y")]
+    [InlineData("10 pointer left 3", "pointer X Y")]
     public void A_bad_line_fails_with_its_file_and_line_number(string badLine, string problem)
     {
         var e = Assert.Throws<ReplayFormatException>(() => ReplayScript.Parse($"# header\n1 key w 1\n\n{badLine}\n5 key w 0", "walk.replay"));

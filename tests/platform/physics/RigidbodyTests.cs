@@ -48,6 +48,29 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_terrain_uses_the_mesh_prepared_for_its_field_unless_the_heights_changed_since()
+    {
+        var f = new PhysicsFixture();
+        var field = new HeightField(33, 33, 1f, new Vector3(-16, 0, -16));
+        field.Fill((x, z) => 0.1f * x);
+        TerrainCollider.PrepareMesh(field);
+        var first = new SceneObject("Terrain");
+        first.AddComponent<TerrainCollider>(t => t.Field = field);
+        var ball = PhysicsFixture.Ball("Lion", new Vector3(4, 3, 0));
+        f.Host.StepSeconds(2);
+        Assert.InRange(ball.Transform.Position.Y, 0.4f + 0.3f, 0.4f + 0.6f);
+
+        // The next scene's ground, raised after the mesh was prepared.
+        SceneObject.Destroy(first);
+        SceneObject.Destroy(ball);
+        field.Fill((x, z) => 2 + 0.1f * x);
+        new SceneObject("Terrain").AddComponent<TerrainCollider>(t => t.Field = field);
+        ball = PhysicsFixture.Ball("Lion", new Vector3(4, 5, 0));
+        f.Host.StepSeconds(2);
+        Assert.InRange(ball.Transform.Position.Y, 2.4f + 0.3f, 2.4f + 0.6f);
+    }
+
+    [Fact]
     public void Gravity_off_keeps_a_body_in_the_air_and_switching_it_on_lets_it_fall()
     {
         var f = new PhysicsFixture();
