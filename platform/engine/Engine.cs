@@ -158,12 +158,22 @@ public sealed class Engine
         ActiveSceneName = name;
         // The controls a scene starts with are its own, not what the last scene left them at.
         Input.PlayerControlsOn = true;
-        using (Lifecycle.Defer()) build();
+        using (Lifecycle.Defer())
+        {
+            build();
+            ObjectsBuilt?.Invoke();
+        }
         for (int i = 0; i < systems.Count; i++) systems[i].SceneLoaded(name);
         return true;
     }
 
     // ---- the frame ----
+
+    /// <summary>
+    /// Raised when a scene's objects are made, before their start-up handlers run (the window host
+    /// starts merging the scenery meshes on a worker meanwhile).
+    /// </summary>
+    public event Action? ObjectsBuilt;
 
     /// <summary>Runs one whole frame; render draws it (3D, UI, then <see cref="RunGuiPass"/>), or the GUI pass runs alone.</summary>
     public void RunFrame(float unscaledDelta, Action? render = null)

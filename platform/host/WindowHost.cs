@@ -50,6 +50,7 @@ public sealed class WindowHost : IDisposable
             GroundHeight = static (x, z) => Physics.Physics.TryGetTerrainHeight(x, z, out var h) ? h : null,
         };
         Painter = new RaylibPainter2D(Backend.Textures);
+        engine.ObjectsBuilt += PrepareScenery;
         input = new RaylibInputDevice();
         engine.Input.AddDevice(input);
         var cursor = engine.State<CursorState>();
@@ -209,10 +210,18 @@ public sealed class WindowHost : IDisposable
         finally { Raylib.UnloadImage(image); }
     }
 
+    // A scene's scenery merges on a worker while the rest of its loading runs; the first frame takes it.
+    void PrepareScenery()
+    {
+        try { Backend.PrepareStaticBatches(engine); }
+        catch (Exception e) { Log.Warn($"the scenery could not be merged ahead ({e.Message}); the first frame merges it"); }
+    }
+
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        engine.ObjectsBuilt -= PrepareScenery;
         engine.Prefs.Flush();
         if (engine.Painter == Painter) engine.Painter = null;
         Painter.Dispose();

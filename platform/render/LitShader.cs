@@ -6,27 +6,29 @@ using RlShader = Raylib_cs.Shader;
 namespace Kavuta.Platform.Render;
 
 /// <summary>
-/// The scene's lit shader (sun, hemisphere ambient, exponential fog) and its uniforms, in two
+/// The scene's lit shader (sun, hemisphere ambient, exponential fog) and its uniforms, in
 /// variants: one that cuts out see-through texels (leaves, grass) and one for everything opaque,
-/// without the per-pixel test that costs the software rasteriser up to a fifth of a frame.
+/// without the per-pixel test that costs the software rasteriser up to a fifth of a frame; and for
+/// untextured materials one without the texture look-up, which the software rasteriser makes for
+/// every pixel even where a uniform skips it.
 /// </summary>
 sealed class LitShader : IDisposable
 {
-    // By index: cut-out or not, then single meshes or parts moved in the shader.
-    readonly LitProgram[] programs;
+    // By index: cut-out or not, single meshes or parts moved in the shader, textured or not.
+    readonly LitProgram[] programs = new LitProgram[8];
 
     public LitShader(DrawRecorder recorder)
     {
-        var opaqueFragment = ShaderSources.LitFragment.Replace(ShaderSources.CutoutLine, "", StringComparison.Ordinal);
-        programs =
-        [
-            new LitProgram(ShaderSources.LitVertex, opaqueFragment, recorder),
-            new LitProgram(ShaderSources.LitVertex, ShaderSources.LitFragment, recorder),
-            new LitProgram(ShaderSources.LitPartsVertex, opaqueFragment, recorder),
-            new LitProgram(ShaderSources.LitPartsVertex, ShaderSources.LitFragment, recorder),
-        ];
-        IsValid = programs[0].IsValid && programs[1].IsValid;
-        PartsValid = IsValid && programs[2].IsValid && programs[3].IsValid;
+        for (int i = 0; i < programs.Length; i++)
+        {
+            bool cutOut = (i & 1) != 0, parts = (i & 2) != 0, textured = (i & 4) != 0;
+            var fragment = ShaderSources.LitFragment;
+            if (!cutOut) fragment = fragment.Replace(ShaderSources.CutoutLine, "", StringComparison.Ordinal);
+            if (!textured) fragment = fragment.Replace(ShaderSources.TextureLine, "", StringComparison.Ordinal);
+            programs[i] = new LitProgram(parts ? ShaderSources.LitPartsVertex : ShaderSources.LitVertex, fragment, recorder);
+        }
+        IsValid = programs.Where((p, i) => (i & 2) == 0).All(p => p.IsValid);
+        PartsValid = IsValid && programs.All(p => p.IsValid);
         if (!IsValid) Log.Error("the scene shader did not compile; drawing with raylib's default shader");
         else if (!PartsValid) Log.Warn("the scene shader for moving parts did not compile; the parts are moved on the processor");
     }
@@ -35,10 +37,11 @@ sealed class LitShader : IDisposable
     /// <summary>The variants that move parts by their matrices compiled.</summary>
     public bool PartsValid { get; }
 
-    LitProgram Program(bool mayCutOut, bool parts) => programs[(mayCutOut ? 1 : 0) + (parts ? 2 : 0)];
+    LitProgram Program(bool mayCutOut, bool parts, bool textured) =>
+        programs[(mayCutOut ? 1 : 0) + (parts ? 2 : 0) + (textured ? 4 : 0)];
 
     /// <summary>The variant for a draw: the cut-out one when some texel or vertex colour may be see-through.</summary>
-    public RlShader For(bool mayCutOut, bool parts = false) => Program(mayCutOut, parts).Shader;
+    public RlShader For(bool mayCutOut, bool parts = false, bool textured = true) => Program(mayCutOut, parts, textured).Shader;
 
     public void SetFrame(in SceneLighting light, Vector3 camera, bool fog)
     {
@@ -51,13 +54,13 @@ sealed class LitShader : IDisposable
     public void SetMaterial(Material material, bool mayCutOut, bool parts = false)
     {
         if (!IsValid) return;
-        Program(mayCutOut, parts).SetMaterial(material);
+        Program(mayCutOut, parts, material.MainTexture != null).SetMaterial(material);
     }
 
     /// <summary>The parts' matrices (already in raylib's layout) for the parts variant drawn with next.</summary>
-    public unsafe void SetParts(bool mayCutOut, ReadOnlySpan<Matrix4x4> models, ReadOnlySpan<Matrix4x4> normals)
+    public unsafe void SetParts(bool mayCutOut, bool textured, ReadOnlySpan<Matrix4x4> models, ReadOnlySpan<Matrix4x4> normals)
     {
-        var p = Program(mayCutOut, parts: true);
+        var p = Program(mayCutOut, parts: true, textured);
         Rlgl.EnableShader(p.Shader.Id);
         fixed (Matrix4x4* m = models) Rlgl.SetUniformMatrices(p.PartModel, m, models.Length);
         fixed (Matrix4x4* n = normals) Rlgl.SetUniformMatrices(p.PartNormal, n, normals.Length);

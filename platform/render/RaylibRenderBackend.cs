@@ -100,7 +100,21 @@ public sealed class RaylibRenderBackend : IRenderBackend
         if (Recorder.On) Recorder.Clear(color);
     }
 
+    /// <summary>Starts merging a just-built scene's static scenery on a worker, for its first frame.</summary>
+    public void PrepareStaticBatches(Engine.Engine engine)
+    {
+        scene.Gather(engine);
+        CollectStaticRenderers();
+        batcher.Prepare(staticRenderers);
+    }
+
     void RefreshStaticBatches()
+    {
+        CollectStaticRenderers();
+        if (batcher.Refresh(staticRenderers)) queue.ForgetBounds();
+    }
+
+    void CollectStaticRenderers()
     {
         lodMembers.Clear();
         foreach (var g in scene.LodGroups)
@@ -111,7 +125,6 @@ public sealed class RaylibRenderBackend : IRenderBackend
         staticRenderers.Clear();
         foreach (var r in scene.Renderers)
             if (r.Static && !lodMembers.Contains(r)) staticRenderers.Add(r);
-        if (batcher.Refresh(staticRenderers)) queue.ForgetBounds();
     }
 
     bool DueForRefresh(Camera camera)
@@ -227,7 +240,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
                 partModels[i] = Matrix4x4.Transpose(models[i]);
                 partNormals[i] = Matrix4x4.Transpose(normals[i]);
             }
-            lit.SetParts(mayCutOut, partModels.AsSpan(0, models.Length), partNormals.AsSpan(0, normals.Length));
+            lit.SetParts(mayCutOut, m.MainTexture != null, partModels.AsSpan(0, models.Length), partNormals.AsSpan(0, normals.Length));
             Draw(gpu, m, Matrix4x4.Identity, batch.IndexCount / 3, batch.ColorsOpaque, parts: true);
         }
     }
@@ -243,7 +256,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
     {
         // Only what can show through needs the cut-out test: see-through texels or vertex colours, or a see-through material.
         bool mayCutOut = alpha < 1f || !colorsOpaque || m.Color.A < 255 || m.Transparent || (m.MainTexture != null && !m.MainTexture.IsOpaque);
-        if (lit.IsValid) material.Shader = lit.For(mayCutOut, parts);
+        if (lit.IsValid) material.Shader = lit.For(mayCutOut, parts, textured: m.MainTexture != null);
         var color = RaylibPainter2D.ToColor(m.Color);
         if (alpha < 1f) color.A = (byte)(color.A * alpha);
         material.Maps[0].Color = color;

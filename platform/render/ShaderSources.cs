@@ -71,11 +71,15 @@ static class ShaderSources
         }
         """;
 
+    /// <summary>The fragment shader's texture look-up; the variant for untextured materials goes without it.</summary>
+    public const string TextureLine = "if (hasTexture > 0.5) albedo *= texture(texture0, fragTexCoord);";
+
     /// <summary>The fragment shader's cut-out test; the opaque variant goes without it.</summary>
     public const string CutoutLine = "if (albedo.a < 0.03) discard;";
 
     // Faces are seen through a mirrored view, so the face turned to the camera is GL's back face.
-    public static readonly string LitFragment = LitFragmentTemplate.Replace("{CUTOUT}", CutoutLine, StringComparison.Ordinal);
+    public static readonly string LitFragment = LitFragmentTemplate.Replace("{CUTOUT}", CutoutLine, StringComparison.Ordinal)
+        .Replace("{TEXTURE}", TextureLine, StringComparison.Ordinal);
 
     const string LitFragmentTemplate = """
         #version 330
@@ -92,7 +96,7 @@ static class ShaderSources
         void main()
         {
             vec4 albedo = colDiffuse * fragColor;
-            if (hasTexture > 0.5) albedo *= texture(texture0, fragTexCoord);
+            {TEXTURE}
             {CUTOUT}
             vec3 light = gl_FrontFacing ? backLight : frontLight;
             finalColor = vec4(mix(fogColor, albedo.rgb * light, visibility), albedo.a);

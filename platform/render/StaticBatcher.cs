@@ -15,6 +15,8 @@ public sealed class StaticBatcher
     readonly HashSet<MeshRenderer> merged = new(ReferenceEqualityComparer.Instance);
     int signature;
     bool built;
+    // A build started ahead on a worker, for the renderers with this signature.
+    (int Signature, Task<Built> Work)? ahead;
 
     /// <summary>Side of the square areas that batches are cut into, in world units.</summary>
     public float CellSize { get; set; } = 48f;
@@ -38,9 +40,31 @@ public sealed class StaticBatcher
         if (built && s == signature) return false;
         signature = s;
         built = true;
-        Build(renderers);
+        // The build started ahead is used when nothing changed since (waiting for the rest of it, which
+        // this frame would have done itself); else it is dropped.
+        var result = ahead is { } a && a.Signature == s && !a.Work.IsFaulted ? a.Work.GetAwaiter().GetResult() : Build(Sources(renderers));
+        ahead = null;
+        batches.Clear();
+        batches.AddRange(result.Batches);
+        merged.Clear();
+        merged.UnionWith(result.Merged);
+        FarVersionsReady = result.FarVersions;
         Rebuilds++;
         return true;
+    }
+
+    /// <summary>
+    /// Starts building batches for these renderers on a worker (a scene just built, while the rest of
+    /// its loading runs), so the first frame that shows them need not wait. What the renderers are,
+    /// where they stand and their meshes are read now; the frame's <see cref="Refresh"/> takes the
+    /// result if none of that changed since.
+    /// </summary>
+    public void Prepare(IReadOnlyList<MeshRenderer> renderers)
+    {
+        int s = Signature(renderers);
+        if ((built && s == signature) || ahead?.Signature == s) return;
+        var sources = Sources(renderers);
+        ahead = (s, Task.Run(() => Build(sources)));
     }
 
     static int Signature(IReadOnlyList<MeshRenderer> renderers)
@@ -60,44 +84,57 @@ public sealed class StaticBatcher
         return h.ToHashCode();
     }
 
-    /// <summary>Part of a renderer's mesh that falls in one cell: all of it, or the triangles listed.</summary>
-    readonly record struct Piece(MeshRenderer Renderer, Matrix4x4 World, List<int>? Triangles, int Vertices);
+    /// <summary>What a build reads of one renderer, taken on the frame's thread.</summary>
+    readonly record struct Source(MeshRenderer Renderer, Mesh Mesh, Material Material, float CullDistance, Matrix4x4 World);
 
-    void Build(IReadOnlyList<MeshRenderer> renderers)
+    /// <summary>Part of a renderer's mesh that falls in one cell: all of it, or the triangles listed.</summary>
+    readonly record struct Piece(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 World, List<int>? Triangles, int Vertices);
+
+    sealed record Built(List<StaticBatch> Batches, List<MeshRenderer> Merged, Task FarVersions);
+
+    static List<Source> Sources(IReadOnlyList<MeshRenderer> renderers)
     {
-        batches.Clear();
-        merged.Clear();
+        var sources = new List<Source>(renderers.Count);
+        foreach (var r in renderers) sources.Add(new Source(r, r.Mesh!, r.Material!, r.CullDistance, r.Transform.WorldMatrix));
+        return sources;
+    }
+
+    Built Build(List<Source> sources)
+    {
+        var mergedNow = new List<MeshRenderer>();
         var groups = new Dictionary<(Material, float, int, int), List<Piece>>();
-        void Put(MeshRenderer r, Vector3 at, Piece piece)
+        void Put(Source r, Vector3 at, Piece piece)
         {
-            var key = (r.Material!, r.CullDistance, (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
+            var key = (r.Material, r.CullDistance, (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<Piece>();
             list.Add(piece);
         }
-        foreach (var r in renderers)
+        foreach (var r in sources)
         {
-            var mesh = r.Mesh!;
+            var mesh = r.Mesh;
             if (mesh.Vertices.Length == 0 || mesh.Vertices.Length > MaxVertices) continue;
-            var world = r.Transform.WorldMatrix;
+            var world = r.World;
             var (min, max) = WorldBounds(mesh, world);
-            merged.Add(r);
+            mergedNow.Add(r.Renderer);
             // A mesh spanning many cells (a ring of hills) is cut up so its pieces cull apart.
             if (max.X - min.X > SplitSize || max.Z - min.Z > SplitSize)
                 foreach (var (at, triangles) in SplitByCell(mesh, world))
-                    Put(r, at, new Piece(r, world, triangles, triangles.Count * 3));
-            else Put(r, (min + max) * 0.5f, new Piece(r, world, null, mesh.Vertices.Length));
+                    Put(r, at, new Piece(r.Renderer, mesh, world, triangles, triangles.Count * 3));
+            else Put(r, (min + max) * 0.5f, new Piece(r.Renderer, mesh, world, null, mesh.Vertices.Length));
         }
         // Groups are independent: build them side by side (a map's worth takes a while on one core),
         // then keep them in a fixed order so the draw order does not change between runs.
         var keys = groups.Keys.OrderBy(k => k.Item3).ThenBy(k => k.Item4).ThenBy(k => k.Item1.Name, StringComparer.Ordinal).ThenBy(k => k.Item2).ToList();
-        var built = new List<StaticBatch>[keys.Count];
-        Parallel.For(0, keys.Count, i => built[i] = BuildGroup(keys[i].Item1, keys[i].Item2, keys[i].Item3, keys[i].Item4, groups[keys[i]]));
-        foreach (var list in built) batches.AddRange(list);
-        var snapshot = batches.ToList();
+        var groupBatches = new List<StaticBatch>[keys.Count];
+        Parallel.For(0, keys.Count, i => groupBatches[i] = BuildGroup(keys[i].Item1, keys[i].Item2, keys[i].Item3, keys[i].Item4, groups[keys[i]]));
+        var result = new List<StaticBatch>();
+        foreach (var list in groupBatches) result.AddRange(list);
+        var snapshot = result.ToList();
         // Far versions only save time once the camera is far from something: the first frame does
         // not wait for them. Batches of an older build may get theirs late; nothing draws those.
-        FarVersionsReady = BackgroundFarVersions ? Task.Run(() => BuildFarVersions(snapshot)) : Task.CompletedTask;
+        var far = BackgroundFarVersions ? Task.Run(() => BuildFarVersions(snapshot)) : Task.CompletedTask;
         if (!BackgroundFarVersions) BuildFarVersions(snapshot);
+        return new Built(result, mergedNow, far);
     }
 
     /// <summary>Build far versions on a worker thread (the window host) or at once (tests).</summary>
@@ -137,7 +174,7 @@ public sealed class StaticBatcher
                 builder = new MergedMeshBuilder($"static {material.Name} {cx},{cz}+");
                 sources.Clear();
             }
-            builder.Append(piece.Renderer.Mesh!, piece.World, piece.Triangles);
+            builder.Append(piece.Mesh, piece.World, piece.Triangles);
             sources.Add(piece.Renderer);
         }
         AddBatch(result, material, cull, builder, sources.Count);

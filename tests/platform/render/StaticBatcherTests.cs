@@ -41,6 +41,29 @@ public class StaticBatcherTests
     }
 
     [Fact]
+    public void A_build_prepared_ahead_is_taken_only_while_the_scenery_is_as_it_was()
+    {
+        _ = new Engine(new MemoryPrefsStore()).MakeCurrent();
+        var box = PrimitiveMeshes.Box("box", Vector3.One);
+        var rock = new Material("rock", Color32.White);
+        var renderers = Enumerable.Range(0, 10).Select(i => Place(box, rock, new Vector3(i, 0, 3))).ToList();
+        var batcher = new StaticBatcher();
+        batcher.Prepare(renderers);
+        Assert.True(batcher.Refresh(renderers));
+        Assert.Equal(new Vector3(9.5f, 0.5f, 3.5f), batcher.Batches.Single().Max);
+        Assert.All(renderers, r => Assert.True(batcher.IsMerged(r)));
+        Assert.False(batcher.Refresh(renderers));
+
+        // Moved after the build was started: the frame builds again from where it stands now.
+        var more = renderers.Append(Place(box, rock, new Vector3(20, 0, 3))).ToList();
+        batcher.Prepare(more);
+        more[^1].Transform.Position = new Vector3(30, 0, 3);
+        Assert.True(batcher.Refresh(more));
+        Assert.Equal(new Vector3(30.5f, 0.5f, 3.5f), batcher.Batches.Single().Max);
+        Assert.Equal(2, batcher.Rebuilds);
+    }
+
+    [Fact]
     public void A_batch_never_passes_the_16_bit_vertex_limit()
     {
         _ = new Engine(new MemoryPrefsStore()).MakeCurrent();
