@@ -6,6 +6,7 @@ on-screen button, the briefing's Ok by a click. One pointer does it all, so the 
 each click and taken up again after it: the play is not the keyboard's to the frame, and the suite
 checks that each mouse replay still wins.
     tools/make-mouse-replays.py safari 1 pride 1 wild 1
+    tools/make-mouse-replays.py safari late 5 pride late 2   (run and creep clicks two frames late)
 Run it again after the keyboard replays are recorded anew."""
 import math, pathlib, sys
 
@@ -21,6 +22,12 @@ DRIFT = 0.25           # pointer travel a frame while turning (the lion turns by
 
 
 RADIUS = 110.0         # the stick's rim: a push past it is full tilt that way
+# A lion may take a run or creep key's new speed two frames on, yet take up the stick after the click
+# at the new speed at once: then the click comes two frames late, so the lion walks as far at each
+# speed. The Wild lion always does; for the others, "late" before the levels asks for it where the
+# plain conversion loses its route.
+TOGGLES = {"Run", "Creep"}
+LATE = 2
 DEAD = 0.3             # the lions' dead zone: only which side of it counts
 
 
@@ -54,7 +61,7 @@ def fmt(x):
     return f"{x:.2f}".rstrip("0").rstrip(".")
 
 
-def convert(mode, n):
+def convert(mode, n, late):
     src = pathlib.Path(f"docs/replays/{mode}-{n}.txt")
     out = pathlib.Path(f"docs/replays/{mode}-{n}-mouse.txt")
     scene, key = SCENES[mode]
@@ -76,8 +83,9 @@ def convert(mode, n):
     def emit(frame, text):
         out_lines.append(f"{frame + lag} {text}")
 
-    for frame in range(1, last + 2):
-        clicks = []
+    due = {}                   # clicks put off to a later frame
+    for frame in range(1, last + 2 + late):
+        clicks = due.pop(frame, [])
         for w in events.get(frame, []):
             kind = w[1]
             if kind == "axis":
@@ -90,7 +98,12 @@ def convert(mode, n):
                 name = " ".join(w[2:-1])
                 if name not in BUTTONS[mode]:
                     raise SystemExit(f"{src}: no on-screen button for key {name}")
-                if w[-1] == "1": clicks.append(BUTTONS[mode][name])
+                if w[-1] == "1":
+                    button = BUTTONS[mode][name]
+                    if late and button in TOGGLES and (h != 0 or v != 0):
+                        due.setdefault(frame + late, []).append(button)
+                    else:
+                        clicks.append(button)
             elif kind == "click" and len(w) == 3:
                 clicks.append(w[2])
             else:
@@ -158,15 +171,17 @@ def convert(mode, n):
         elif right:
             emit(frame, "key mouse1 0")
             right = False
-    header = [f"# {mode.capitalize()} level {n} with the mouse alone: {src.name} on the on-screen stick and buttons (tools/make-mouse-replays.py).",
+    made = f"tools/make-mouse-replays.py {mode}{' late' if late and mode != 'wild' else ''} {n}"
+    header = [f"# {mode.capitalize()} level {n} with the mouse alone: {src.name} on the on-screen stick and buttons ({made}).",
               f"# dotnet run --project app -- --headless --scene {scene} --data-dir D --pref int:{key}={n - 1} --input {out} --frames {last + lag + 4000} --dump d.json"]
     out.write_text("\n".join(header + out_lines) + "\n")
     print(f"wrote {out} ({len(out_lines)} events)")
 
 
 args = sys.argv[1:]
-mode = None
+mode, late = None, False
 for a in args:
-    if a in BUTTONS: mode = a
-    elif mode: convert(mode, int(a))
+    if a in BUTTONS: mode, late = a, a == "wild"
+    elif a == "late" and mode: late = True
+    elif mode: convert(mode, int(a), LATE if late else 0)
     else: raise SystemExit("name a mode (safari, pride, wild) before its levels")
