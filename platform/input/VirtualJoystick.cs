@@ -16,6 +16,8 @@ public sealed class VirtualJoystick : Component
     enum Drag { None, Stick, Turn }
     Drag drag;
     Vector2 stickCenter, knob, lastTurnPoint;
+    // A press already down when this stick came up (the lion walked into a new scene with it held).
+    bool pressBeforeEnable;
 
     /// <summary>Resting centre of the stick, reference units from the bottom left of the screen.</summary>
     public Vector2 HomeOffset { get; set; } = new(200, 200);
@@ -44,7 +46,11 @@ public sealed class VirtualJoystick : Component
         return 0f;
     }
 
-    protected internal override void OnEnable() => ComponentRegistry<VirtualJoystick>.Of(this).Add(this);
+    protected internal override void OnEnable()
+    {
+        ComponentRegistry<VirtualJoystick>.Of(this).Add(this);
+        pressBeforeEnable = true;
+    }
 
     protected internal override void OnDisable()
     {
@@ -59,23 +65,28 @@ public sealed class VirtualJoystick : Component
     Vector2 HomeScreen(float scale) => new(HomeOffset.X * scale, Screen.Height - HomeOffset.Y * scale);
 
     /// <summary>Called by the UI system once a frame with the pointer in window pixels.</summary>
-    internal static void RouteAll(Engine.Engine engine, Vector2 pointer, bool pressedFree, bool held)
+    /// <param name="free">No control is under the pointer or holds it.</param>
+    internal static void RouteAll(Engine.Engine engine, Vector2 pointer, bool pressedFree, bool held, bool free)
     {
         var active = engine.State<ComponentRegistry<VirtualJoystick>>();
         for (int i = active.Items.Count - 1; i >= 0; i--)
         {
             var j = active.Items[i];
             if (!j || !j.IsActiveAndEnabled) { active.RemoveAt(i); continue; }
-            j.Route(pointer, pressedFree, held);
+            j.Route(pointer, pressedFree || (held && free && j.pressBeforeEnable && j.drag == Drag.None && InStickArea(pointer)), held);
         }
     }
+
+    static bool InStickArea(Vector2 pointer) => pointer.X < Screen.Width * 0.4f && pointer.Y > Screen.Height * 0.35f;
 
     void Route(Vector2 pointer, bool pressedFree, bool held)
     {
         float scale = PixelsPerUnit;
+        if (!held) pressBeforeEnable = false;
         if (pressedFree)
         {
-            if (pointer.X < Screen.Width * 0.4f && pointer.Y > Screen.Height * 0.35f)
+            pressBeforeEnable = false;
+            if (InStickArea(pointer))
             {
                 drag = Drag.Stick;
                 // Near the resting place the stick stays put; further out it comes to the finger.

@@ -30,6 +30,8 @@ public sealed class HostileAI : Component, IStateReport
     /// <summary>How far a flinch pushes it back.</summary>
     public float flinchPush = 0.6f;
     public bool returnHome = true;
+    /// <summary>A guard (above 0): it chases only a lion within this far of its post, and lets one that runs farther go.</summary>
+    public float leashRange;
     public string idleClip = "idle";
     public string moveClip = "run";
     public string attackClip = "attack";
@@ -77,16 +79,17 @@ public sealed class HostileAI : Component, IStateReport
         bool lionAlive = AttackLauncher.IsAlive(lion);
         float dist = lionAlive ? KitMotion.FlatDistance(Transform.Position, lion!.Transform.Position) : float.MaxValue;
 
+        bool lionInReach = lionAlive && (leashRange <= 0 || KitMotion.FlatDistance(lion!.Transform.Position, home) <= leashRange);
         if (Target == null || !lionAlive)
         {
             Target = null;
-            if (lionAlive && dist < detectRange)
+            if (lionInReach && dist < detectRange)
             {
                 Target = lion!.Transform;
                 Enter(HostileState.Chase);
             }
         }
-        else if (dist > lostSight)
+        else if (dist > lostSight || !lionInReach)
         {
             Target = null;
             windUp = -1;

@@ -146,7 +146,7 @@ public sealed class UiSystem : EngineSystem, IUiLocator
             navigator.Run(input, elements);
         if (focused != null && focused.WantsKeyboard) focused.OnFocusedFrame(typed);
 
-        VirtualJoystick.RouteAll(engine, screenPoint, down && joystickMayTake, held && !blocked);
+        VirtualJoystick.RouteAll(engine, screenPoint, down && joystickMayTake, held && !blocked, joystickMayTake);
     }
 
     void DropGone()

@@ -33,6 +33,12 @@ public sealed class SafariLevel04StormRace : ISafariLevel
     public const float ClockSeconds = 59.999f;
     /// <summary>Where the hyena stands: a fraction of the loop (between the seventh and eighth gate) and how far off the path.</summary>
     public const float GuardFraction = 0.02f + 0.665f, GuardOffset = 7f;
+    /// <summary>
+    /// The hyena guards its stretch of the course: it lets a lion go once the lion is this far from
+    /// its post. Chasing it across the course, it caught a player who had to stop and turn at the
+    /// waterhole two gates on, where one bite on 5 health lost a race won on gates.
+    /// </summary>
+    public const float GuardLeash = 18f;
     public const string CheetahRouteName = "Cheetah Route";
 
     public int Index => 3;
@@ -53,6 +59,7 @@ public sealed class SafariLevel04StormRace : ISafariLevel
 
         var guard = cx.Hostile(level, LevelAnimals.Hyena, course.Guard, course.GuardYaw);
         var guardAi = guard.GetComponent<HostileAI>()!;
+        guardAi.leashRange = GuardLeash;
 
         // Gates, last first, so each can point at the one after it.
         SceneObject? next = null;

@@ -72,6 +72,32 @@ public class HostileAITests : KitFixture
     }
 
     [Fact]
+    public void A_guard_on_a_leash_lets_a_lion_go_once_it_is_beyond_the_leash_from_its_post()
+    {
+        // A lion that keeps running at a hyena's pace (it stops to turn, say) is no longer caught far from the post.
+        var lion = Lion(new Vector3(0, 0, 6));
+        var ai = Hyena(Vector3.Zero, a => { a.detectRange = 10; a.lostSight = 30; a.attackRange = 1; a.leashRange = 12; });
+        Host.Step(4);
+        Assert.Equal(HostileState.Chase, ai.State);
+        lion.Transform.Position = new Vector3(0, 0, 11);
+        Host.Step(2);
+        Assert.NotNull(ai.Target);
+        lion.Transform.Position = new Vector3(0, 0, 14);
+        Host.Step(1);
+        Assert.Null(ai.Target);
+        // Back at its post it does not notice a lion beyond the leash, however close to the hyena...
+        Assert.True(Host.StepUntil(() => ai.State == HostileState.Idle, 400));
+        lion.Transform.Position = new Vector3(0, 0, 13);
+        ai.Transform.Position = new Vector3(0, 0, 6);
+        Host.Step(2);
+        Assert.Null(ai.Target);
+        // ...and chases one that comes within it again.
+        lion.Transform.Position = new Vector3(0, 0, 10);
+        Host.Step(2);
+        Assert.NotNull(ai.Target);
+    }
+
+    [Fact]
     public void Ranges_set_to_zero_mid_chase_end_it_and_it_never_notices_again()
     {
         var lion = Lion(new Vector3(0, 0, 5));

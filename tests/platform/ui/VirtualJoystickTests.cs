@@ -101,6 +101,28 @@ public class VirtualJoystickTests
         Assert.Equal(0f, PlayerInput.GetAxis("Horizontal"));
     }
 
+    [Theory]
+    [InlineData(300, 520, true)]   // held on the stick: the walk goes on in the new scene
+    [InlineData(1000, 400, false)] // held on the turn side: not a walk
+    public void A_press_held_through_a_scene_change_carries_over_to_the_new_scenes_stick(float x, float y, bool walks)
+    {
+        using var f = new UiFixture();
+        VirtualJoystick? next = null;
+        f.Engine.Scenes.Register("Cave", () => next = AddStick(f));
+        AddStick(f);
+        GrabAtHome(f);
+        f.Mouse.Position = new Vector2(x, y);
+        f.Host.Step();
+        f.Engine.RequestLoad("Cave");
+        f.Host.Step(3);
+        Assert.NotNull(next);
+        Assert.Equal(walks, next.StickHeld);
+        Assert.Equal(walks, PlayerInput.GetAxis("Horizontal") > 0.5f);
+        f.Mouse.Down = false;
+        f.Host.Step();
+        Assert.Equal(0f, PlayerInput.GetAxis("Horizontal"));
+    }
+
     [Fact]
     public void The_keyboard_keeps_working_beside_the_stick()
     {
