@@ -30,6 +30,7 @@ public static class KavutaApp
         try
         {
             options = AppOptions.Parse(args);
+            if (!options.Headless) StartupPhases.Begin("runtime");
             if (options.Help || options.Version)
             {
                 stdout.WriteLine(options.Help ? AppOptions.Usage(DataDirectory.DefaultPath()) : $"Kavuta {GameVersion.Text}");
