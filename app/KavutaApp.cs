@@ -163,7 +163,7 @@ public static class KavutaApp
         }
         if (options.Autopilot)
         {
-            var pilot = new Autopilot(engine.Clock);
+            var pilot = options.MouseOnly ? Autopilot.MouseOnly(engine.Clock) : new Autopilot(engine.Clock);
             recorder?.Follow(pilot.Device);
             engine.Input.AddDevice(pilot);
         }
