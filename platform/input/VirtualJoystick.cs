@@ -64,6 +64,10 @@ public sealed class VirtualJoystick : Component
 
     Vector2 HomeScreen(float scale) => new(HomeOffset.X * scale, Screen.Height - HomeOffset.Y * scale);
 
+    /// <summary>Where the stick rests and how far its rim reaches, in window pixels (a press within the rim keeps it there).</summary>
+    public Vector2 HomeOnScreen => HomeScreen(PixelsPerUnit);
+    public float RadiusOnScreen => Radius * PixelsPerUnit;
+
     /// <summary>Called by the UI system once a frame with the pointer in window pixels.</summary>
     /// <param name="free">No control is under the pointer or holds it.</param>
     internal static void RouteAll(Engine.Engine engine, Vector2 pointer, bool pressedFree, bool held, bool free)

@@ -102,7 +102,17 @@ public sealed class TerrainCollider : Collider
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale)
     {
         if (heightField == null) return;
-        foreach (var s in TriangleShape.CreateAllShapes(MeshFor(heightField, offset))) into.Add(s);
+        AddShapes(heightField, offset, into);
+    }
+
+    /// <summary>Whether shapes were made from the field's mesh as it stands now (its heights unchanged since).</summary>
+    internal static bool HasMeshOf(HeightField field, List<RigidBodyShape> shapes) =>
+        shapes.Count > 0 && shapes[0] is TriangleShape t && ReferenceEquals(t.Mesh, MeshFor(field, Vector3.Zero));
+
+    /// <summary>The shapes a terrain of this field gets on its own body (any thread: the mesh is built or taken from the prepared ones).</summary>
+    internal static void AddShapes(HeightField field, Vector3 offset, List<RigidBodyShape> into)
+    {
+        foreach (var s in TriangleShape.CreateAllShapes(MeshFor(field, offset))) into.Add(s);
     }
 
     internal override Bounds LocalBounds()
