@@ -18,7 +18,7 @@ public static class SavannaColliders
     /// Has the physics make the next scene's world ahead on a worker with the ground already in it
     /// (the map stands at the origin, its ground collider at the map's place).
     /// </summary>
-    public static void PrepareGround(PhysicsSystem physics) => physics.PrepareGround(static () => SavannaGeometry.Shared.GroundField, Vector3.Zero);
+    public static void PrepareGround(PhysicsSystem physics) => physics.PrepareGround(SavannaGeometry.GroundFieldAhead, Vector3.Zero);
 
     public static void Add(SavannaMap map)
     {

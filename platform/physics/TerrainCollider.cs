@@ -47,21 +47,20 @@ public sealed class TerrainCollider : Collider
     /// Builds the collision mesh of a field now (from any thread), so that a terrain collider given
     /// this field later only makes its shapes: a level's build no longer waits for the mesh.
     /// </summary>
-    public static void PrepareMesh(HeightField field)
-    {
-        int heights = HeightsHash(field);
-        if (Prepared.TryGetValue(field, out var ready) && ready.Heights == heights) return;
-        Prepared.AddOrUpdate(field, new PreparedMesh(heights, BuildMesh(field, Vector3.Zero)));
-    }
+    public static void PrepareMesh(HeightField field) => MeshFor(field, Vector3.Zero);
 
     static TriangleMesh MeshFor(HeightField field, Vector3 offset)
     {
         if (offset != Vector3.Zero) return BuildMesh(field, offset);
         int heights = HeightsHash(field);
-        if (Prepared.TryGetValue(field, out var ready) && ready.Heights == heights) return ready.Mesh;
-        var mesh = BuildMesh(field, offset);
-        Prepared.AddOrUpdate(field, new PreparedMesh(heights, mesh));
-        return mesh;
+        // Two workers (the map's and the ground body's) may ask at once: one builds, the other waits for it.
+        lock (Prepared)
+        {
+            if (Prepared.TryGetValue(field, out var ready) && ready.Heights == heights) return ready.Mesh;
+            var mesh = BuildMesh(field, offset);
+            Prepared.AddOrUpdate(field, new PreparedMesh(heights, mesh));
+            return mesh;
+        }
     }
 
     static int HeightsHash(HeightField field)
