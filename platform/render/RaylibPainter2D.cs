@@ -326,7 +326,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         bool textured = uvs.Length >= count;
         int start;
         Span<int> corners = stackalloc int[MaxFanCorners];
-        if (BalancedShapes && count <= 3 * (MaxFanCorners - 2) && BalancedTriangulation.TryFanOutline(points[..count], corners, out int n))
+        if (!Plain && count <= 3 * (MaxFanCorners - 2) && BalancedTriangulation.TryFanOutline(points[..count], corners, out int n))
         {
             // A round image or a fill's fan: the same outline in fewer sliver triangles.
             Span<int> order = stackalloc int[3 * (MaxFanCorners - 2)];
@@ -353,8 +353,6 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         }, key, new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y));
     }
 
-    /// <summary>False draws discs and fans as raylib cuts them (benchmarks compare the two).</summary>
-    internal bool BalancedShapes { get; set; } = true;
 
     /// <summary>A disc with raylib's own rim points, cut into balanced triangles.</summary>
     void FillCircleBalanced(Vector2 center, float radius, int segments, Color32 color)
@@ -469,8 +467,15 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     readonly DrawBatcher batcher = new();
 
-    /// <summary>False issues the draws in the order given (benchmarks compare the two).</summary>
-    internal bool ReordersDraws { get => batcher.Reorders; set => batcher.Reorders = value; }
+    /// <summary>
+    /// True draws as raylib alone would: in the order given, discs and fans as raylib cuts them,
+    /// shadows whole under their shapes (the benchmark compares the two pictures).
+    /// </summary>
+    internal bool Plain
+    {
+        get => !batcher.Reorders;
+        set => batcher.Reorders = !value;
+    }
     Command[] commands = new Command[256];
     Vector2[] kept = new Vector2[1024];
     int keptCount;
@@ -490,9 +495,6 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     RectF heldArea;
     bool holding;
 
-    /// <summary>False draws shapes and their shadows whole, one over the other (benchmarks compare the two).</summary>
-    internal bool CutsShadows { get; set; } = true;
-
     void Record(in Command command, long key, RectF area)
     {
         if (holding)
@@ -501,7 +503,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
             if (TryCutShadow(held, command, key)) return;
             File(held, heldKey, heldArea);
         }
-        if (CutsShadows && command.Op is Op.Circle or Op.RoundedRect or Op.Rect && command.Color.A > 0)
+        if (!Plain && command.Op is Op.Circle or Op.RoundedRect or Op.Rect && command.Color.A > 0)
         {
             held = command;
             heldKey = key;
@@ -711,7 +713,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
                 break;
             }
             case Op.Circle:
-                if (BalancedShapes) FillCircleBalanced(c.P, c.F, Segments(c.F) * 4, c.Color);
+                if (!Plain) FillCircleBalanced(c.P, c.F, Segments(c.F) * 4, c.Color);
                 else Raylib.DrawCircleSector(c.P, c.F, 0, 360, Segments(c.F) * 4, ToColor(c.Color));
                 break;
             case Op.Ring:
