@@ -19,8 +19,11 @@ public sealed class FollowCamera : Component
     public float lookHeight = 1.2f;
     /// <summary>Position smoothing rate per second; higher follows tighter.</summary>
     public float followSpeed = 6f;
-    /// <summary>Turn smoothing rate per second.</summary>
-    public float turnSpeed = 4f;
+    /// <summary>
+    /// Turn smoothing rate per second: fast enough that the view, the pointer and the minimap agree
+    /// within a few frames of the lion's turn, still an ease rather than a cut.
+    /// </summary>
+    public float turnSpeed = 12f;
     /// <summary>Least height above the ground under the camera.</summary>
     public float groundClearance = 0.6f;
     /// <summary>Kept between the camera and anything solid in front of it.</summary>
@@ -104,7 +107,11 @@ public sealed class FollowCamera : Component
         if (!placed || Vector3.Distance(smoothPosition, DesiredPosition()) > distance * 4 + height) { SnapToTarget(); return; }
         float targetYaw = target!.EulerAngles.Y;
         float delta = ((targetYaw - yaw) % 360f + 540f) % 360f - 180f;
-        yaw += delta * (1f - MathF.Exp(-turnSpeed * dt));
+        float turned = delta * (1f - MathF.Exp(-turnSpeed * dt));
+        yaw += turned;
+        // Swing round the target with the turn: the position smoothing then eases only distance
+        // and height, so it adds no second lag to the turn.
+        smoothPosition = SwingRound(smoothPosition, target.Position, turned);
 
         var desired = StepAside(DesiredPosition(), dt);
         var free = Vector3.Lerp(smoothPosition, desired, 1f - MathF.Exp(-followSpeed * dt));
@@ -153,6 +160,13 @@ public sealed class FollowCamera : Component
         sideStep += (want - sideStep) * (1f - MathF.Exp(-sideStepSpeed * dt));
         if (want == 0 && MathF.Abs(sideStep) < 0.05f) sideStepWay = 0;
         return side.LengthSquared() > 1e-6f ? desired + Vector3.Normalize(side) * sideStep : desired;
+    }
+
+    static Vector3 SwingRound(Vector3 position, Vector3 pivot, float degrees)
+    {
+        float a = degrees * EulerMath.Deg2Rad, cos = MathF.Cos(a), sin = MathF.Sin(a);
+        float x = position.X - pivot.X, z = position.Z - pivot.Z;
+        return new Vector3(pivot.X + x * cos + z * sin, position.Y, pivot.Z + z * cos - x * sin);
     }
 
     Vector3 LookPoint() => target!.Position + new Vector3(0, lookHeight, 0);

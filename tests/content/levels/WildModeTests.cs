@@ -8,6 +8,7 @@ using Kavuta.Game.Events;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Input;
 using Kavuta.Platform.Kit;
+using Kavuta.Platform.UI;
 using Xunit;
 
 namespace Kavuta.Tests.Content.Levels;
@@ -40,6 +41,10 @@ public class WildModeTests
         play.StepUntil(() => (typer = text.GetComponent<AnimateText>()) != null && typer.ShownText.Length > 5, "the line is typed", 200);
         Assert.StartsWith(typer!.ShownText, typer.wordComplete);
         Assert.NotEqual(typer.wordComplete, typer.ShownText);
+        play.StepSeconds(0.5f);
+        var portrait = RectTransform.RectOf(play.Engine.AllObjects.First(o => o.Name == WildHud.PortraitName));
+        var box = RectTransform.RectOf(play.Engine.AllObjects.First(o => o.Name == "Dialogue Box"));
+        Assert.True(portrait.Right < box.X && portrait.X >= 0, $"the portrait {portrait} beside the dialogue box {box}");
 
         play.StepUntil(() => path.ActiveSelf, "the event variable opens the hidden path", 2000);
         Assert.Equal(1, GlobalConditionC.eventVar[WildLevel01Elder.EventVar]);

@@ -41,6 +41,38 @@ public class FollowCameraTests : KitFixture
     }
 
     [Fact]
+    public void Follows_a_turning_lion_within_a_few_frames_without_a_jump()
+    {
+        var lion = Lion(Vector3.Zero);
+        var cam = Camera(lion.Transform);
+        Host.StepSeconds(1);
+        // The camera's heading as seen from above, against the lion's.
+        float Lag()
+        {
+            var to = lion.Transform.Position - cam.Transform.Position;
+            float seen = MathF.Atan2(to.X, to.Z) * EulerMath.Rad2Deg;
+            return ((lion.Transform.EulerAngles.Y - seen) % 360f + 540f) % 360f - 180f;
+        }
+        float worst = 0, biggestSwing = 0, previous = Lag();
+        for (int i = 0; i < 60; i++)
+        {
+            // A keyboard turn in place, 100 degrees a second at 40 frames a second.
+            lion.Transform.Rotate(Vector3.UnitY, 2.5f, Space.Self);
+            Host.Step(1);
+            float lag = Lag();
+            if (i >= 20) worst = MathF.Max(worst, MathF.Abs(lag));
+            biggestSwing = MathF.Max(biggestSwing, MathF.Abs(2.5f - (lag - previous)));
+            previous = lag;
+        }
+        Assert.True(worst < 12f, $"the view trailed the lion's heading by {worst:0.0} degrees");
+        Assert.True(biggestSwing < 3.5f, $"the view swung {biggestSwing:0.0} degrees in one frame, the lion 2.5");
+        Host.Step(8);
+        Assert.True(MathF.Abs(Lag()) < 2f, $"a fifth of a second after the turn the view is {Lag():0.0} degrees off");
+        Assert.True(MathF.Abs(Vector2.Distance(new Vector2(cam.Transform.Position.X, cam.Transform.Position.Z), Vector2.Zero) - cam.distance) < 0.1f,
+            "the camera kept its distance round the turn");
+    }
+
+    [Fact]
     public void A_shake_runs_once_ignores_a_second_request_and_settles()
     {
         var lion = Lion(Vector3.Zero);
