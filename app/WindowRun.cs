@@ -45,6 +45,9 @@ internal static class WindowRun
         // collection's pictures and the icon.
         Content.World.SavannaGeometry.PrepareInBackground();
         Content.Shop.ItemPictures.PaintInBackground();
+        // And the main menu's world, with the savanna's ground already in it.
+        if (start == Content.Menus.MainMenuScene.Name && Platform.Physics.PhysicsSystem.Find() is { } physics)
+            Content.World.SavannaColliders.PrepareGround(physics);
         var icons = Task.Run(() => IconSizes.Select(size => new IconImage(size, LionHeadIcon.Paint(size))).ToArray());
         WindowHost host;
         try

@@ -40,6 +40,9 @@ public sealed class BareReplay : IDisposable
                     if (c.Arg != 0) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
                     break;
                 case DrawOp.FlushBatch: Rlgl.DrawRenderBatchActive(); break;
+                case DrawOp.ColorBlend:
+                    if (c.Arg != 0) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+                    break;
                 case DrawOp.AdditiveBlend:
                     if (c.Arg != 0) Raylib.BeginBlendMode(BlendMode.Additive); else Raylib.EndBlendMode();
                     break;

@@ -38,6 +38,8 @@ public sealed class WindowHost : IDisposable
             if (couldAsk && !answered)
                 throw new WindowUnavailableException($"the game window could not be opened: no display answered at DISPLAY={display}");
         }
+        // The font's glyphs are rasterised meanwhile: opening the window takes a while.
+        UiFont.PrepareInBackground();
         using (held) Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("the game window could not be opened (see the lines above)");

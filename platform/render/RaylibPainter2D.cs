@@ -9,9 +9,6 @@ namespace Kavuta.Platform.Render;
 /// <summary>2D drawing into the window with raylib, in window pixels from the top left.</summary>
 public sealed class RaylibPainter2D : IPainter2D, IDisposable
 {
-    /// <summary>Glyphs are rasterised at this size and scaled (with mipmaps) to the size asked for.</summary>
-    const int FontBaseSize = 64;
-
     readonly RaylibTextureCache textures;
     readonly Font font;
     readonly bool ownsFont;
@@ -19,7 +16,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     public RaylibPainter2D(RaylibTextureCache textures)
     {
         this.textures = textures;
-        (font, ownsFont) = LoadFont();
+        (font, ownsFont) = UiFont.Load();
         flatShader = Raylib.LoadShaderFromMemory(FlatVertex, FlatFragment);
         flatValid = Raylib.IsShaderValid(flatShader);
         if (!flatValid) Log.Warn("the flat 2D shader did not compile; shapes are drawn with raylib's own shader");
@@ -31,26 +28,6 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     public int Height { get; private set; }
     /// <summary>True when a TrueType font was found; false means raylib's built-in font.</summary>
     public bool HasTrueTypeFont => ownsFont;
-
-    static (Font font, bool owned) LoadFont()
-    {
-        var path = FontLocator.FindSans();
-        if (path == null)
-        {
-            Log.Warn("no TrueType font found (fontconfig and the usual DejaVu paths); using raylib's built-in font");
-            return (Raylib.GetFontDefault(), false);
-        }
-        var codepoints = FontLocator.Codepoints();
-        var loaded = Raylib.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
-        if (loaded.Texture.Id == 0 || loaded.GlyphCount == 0)
-        {
-            Log.Warn($"font {path} could not be loaded; using raylib's built-in font");
-            return (Raylib.GetFontDefault(), false);
-        }
-        Raylib.GenTextureMipmaps(ref loaded.Texture);
-        Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-        return (loaded, true);
-    }
 
     public void BeginFrame()
     {
