@@ -42,9 +42,13 @@ internal static class WindowRun
     {
         StartupPhases.Mark("set-up");
         // The savanna's geometry builds on a worker while the window opens, and so do the
-        // collection's pictures and the icon.
+        // collection's pictures, the music and the icon.
         Content.World.SavannaGeometry.PrepareInBackground();
         Content.Shop.ItemPictures.PaintInBackground();
+        Content.Sounds.SoundBank.PrepareInBackground(Content.Sounds.SoundBank.Music);
+        // And the main menu's world, with the savanna's ground already in it.
+        if (start == Content.Menus.MainMenuScene.Name && Platform.Physics.PhysicsSystem.Find() is { } physics)
+            Content.World.SavannaColliders.PrepareGround(physics);
         var icons = Task.Run(() => IconSizes.Select(size => new IconImage(size, LionHeadIcon.Paint(size))).ToArray());
         WindowHost host;
         try

@@ -197,9 +197,13 @@ public class MyPlayerControll : Component, IFreezable, ILionDrive
         Physics.Raycast(Transform.Position + new Vector3(0, 0.1f, 0), Transform.Forward, out var hit, 2.5f)
         && hit.Collider != null && hit.Collider.CompareTag("Water");
 
+    // A mouse player lets go of the on-screen stick to click the bite (one pointer): a bite clicked this
+    // soon after the run's push is still a bite at a run. Keys and pads hold the walk through a bite.
+    const float LetGoGrace = 0.75f;
+
     void BeginAttack()
     {
-        lunging = isSpeedUp && moveVertical > 0.3f;
+        lunging = isSpeedUp && (moveVertical > 0.3f || VirtualJoystick.VerticalLetGoWithin(LetGoGrace) > 0.3f);
         lungeAt = lunging ? LungeAim.Pick(Transform.Position, Transform.Forward, LungeRange, LungeCone, "Enemy") : null;
         lungeHalfLength = lungeAt != null ? LungeAim.HalfLength(lungeAt) : 0;
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kavuta.Content.Autopilot;
 using Kavuta.Content.Levels;
 using Kavuta.Content.Levels.Pride;
@@ -14,20 +15,27 @@ namespace Kavuta.Tests.Content.Levels;
 /// </summary>
 public class MouseHandsTests
 {
-    /// <summary>Wishes the same walk and turn every frame, and taps one key once, a while in.</summary>
-    sealed class Wishes(float h, float v, float turn, string? tap = null, int tapAt = 30) : IAutopilotStrategy
+    /// <summary>
+    /// Wishes the same walk and turn every frame (the walk stops from <paramref name="stopAt"/> on), and
+    /// taps each key once at its frame of play.
+    /// </summary>
+    sealed class Wishes(float h, float v, float turn, params (string Key, int At)[] taps) : IAutopilotStrategy
     {
         public int Driven { get; private set; }
+        public int StopAt { get; init; } = int.MaxValue;
         public int Priority => 0;
         public bool Accepts(SceneObject level) => true;
         public void Begin(SceneObject level) { }
 
         public void Drive(AutopilotDriver driver, SceneObject level)
         {
-            driver.Axis("Horizontal", h);
-            driver.Axis("Vertical", v);
+            Driven++;
+            bool walking = Driven < StopAt;
+            driver.Axis("Horizontal", walking ? h : 0);
+            driver.Axis("Vertical", walking ? v : 0);
             driver.Axis("Mouse X", turn);
-            if (++Driven == tapAt && tap != null) driver.Tap(tap);
+            foreach (var (key, at) in taps)
+                if (Driven == at) driver.Tap(key);
         }
     }
 
@@ -77,7 +85,7 @@ public class MouseHandsTests
     [InlineData("wild", "r", "Run")]
     public void A_key_is_a_click_on_its_button_between_letting_go_of_the_stick_and_taking_it_up_again(string mode, string key, string button)
     {
-        var wishes = new Wishes(0, 1, 0, key);
+        var wishes = new Wishes(0, 1, 0, (key, 30));
         var (modeKey, scene) = ModeReplayTests.Mode(mode);
         using var play = LevelPlay.WithMouseAutopilot(scene, modeKey, 0, wishes);
         var applied = new List<(int Frame, ReplayEvent Event)>();
@@ -101,5 +109,23 @@ public class MouseHandsTests
             _ => play.Lion.GetComponent<MyPlayerControll>()!.isSpeedUp,
         };
         Assert.True(toggled, $"{button} was clicked but the lion did not take it");
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(60, false)]
+    public void A_bite_clicked_just_after_letting_go_of_the_running_stick_is_a_bite_at_a_run(int stoodFrames, bool lunges)
+    {
+        const int biteAt = 90;
+        var wishes = new Wishes(0, 1, 0, ("r", 5), ("j", biteAt)) { StopAt = biteAt - stoodFrames };
+        using var play = LevelPlay.WithMouseAutopilot(SafariLevelsScene.Name, SafariLevelsScene.ModeKey, 0, wishes);
+        var lion = play.Lion.GetComponent<MyPlayerControll>()!;
+        play.StepUntil(() => lion.isAttacking1, "the bite");
+        Assert.True(lion.isSpeedUp);
+        var start = play.Lion.Transform.Position;
+        play.Host.Step(12);
+        float carried = Vector3.Distance(start with { Y = 0 }, play.Lion.Transform.Position with { Y = 0 });
+        if (lunges) Assert.True(carried > 1f, $"the bite did not carry the lion on ({carried:0.00} m)");
+        else Assert.True(carried < 0.1f, $"a bite from a stand carried the lion {carried:0.00} m");
     }
 }
