@@ -18,6 +18,8 @@ public sealed class AppOptions
     /// <summary>--fullscreen or --windowed; null leaves it to the saved settings.</summary>
     public bool? Fullscreen { get; private set; }
     public bool Autopilot { get; private set; }
+    /// <summary>The autopilot plays with the mouse alone (the on-screen stick and buttons).</summary>
+    public bool MouseOnly { get; private set; }
     public string? RecordPath { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
@@ -43,6 +45,7 @@ public sealed class AppOptions
           --input FILE           replay input events from FILE (FRAME key|button|axis NAME VALUE, FRAME click NAME|X Y)
           --dump FILE            at exit, write every scene object and its reported state as JSON
           --autopilot            let the autopilot play the level (through input only)
+          --mouse-only           with --autopilot: play with the mouse alone, on the on-screen controls
           --record FILE          write every input event applied to FILE, as a replay
           --pref TYPE:KEY=VALUE  store a value before the first scene (TYPE int, float or string; repeatable)
 
@@ -79,6 +82,7 @@ public sealed class AppOptions
                 case "--input": o.InputPath = Value(); break;
                 case "--dump": o.DumpPath = Value(); break;
                 case "--autopilot": o.Autopilot = Flag(); break;
+                case "--mouse-only": o.MouseOnly = Flag(); break;
                 case "--record": o.RecordPath = Value(); break;
                 case "--pref": o.Prefs.Add(PrefOverride.Parse(Value())); break;
                 case "--fullscreen": o.Fullscreen = Flag(); break;
@@ -90,6 +94,8 @@ public sealed class AppOptions
         }
         if (o.Autopilot && o.InputPath != null)
             throw new UsageException("--autopilot and --input both drive the game; use one");
+        if (o.MouseOnly && !o.Autopilot)
+            throw new UsageException("--mouse-only is the autopilot's; use it with --autopilot");
         if (o.Headless && o.ScreenshotPath != null)
             throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
         return o;

@@ -30,6 +30,7 @@ public static class KavutaApp
         try
         {
             options = AppOptions.Parse(args);
+            if (!options.Headless) StartupPhases.Begin("runtime");
             if (options.Help || options.Version)
             {
                 stdout.WriteLine(options.Help ? AppOptions.Usage(DataDirectory.DefaultPath()) : $"Kavuta {GameVersion.Text}");
@@ -162,7 +163,7 @@ public static class KavutaApp
         }
         if (options.Autopilot)
         {
-            var pilot = new Autopilot(engine.Clock);
+            var pilot = options.MouseOnly ? Autopilot.MouseOnly(engine.Clock) : new Autopilot(engine.Clock);
             recorder?.Follow(pilot.Device);
             engine.Input.AddDevice(pilot);
         }

@@ -40,8 +40,15 @@ internal static class WindowRun
 
     public static int Run(Engine engine, string start, AppOptions options, TextWriter stderr, IDisposable? display)
     {
-        // The savanna's geometry builds on a worker while the window opens, and so does the icon.
+        StartupPhases.Mark("set-up");
+        // The savanna's geometry builds on a worker while the window opens, and so do the
+        // collection's pictures, the music and the icon.
         Content.World.SavannaGeometry.PrepareInBackground();
+        Content.Shop.ItemPictures.PaintInBackground();
+        Content.Sounds.SoundBank.PrepareInBackground(Content.Sounds.SoundBank.Music);
+        // And the main menu's world, with the savanna's ground already in it.
+        if (start == Content.Menus.MainMenuScene.Name && Platform.Physics.PhysicsSystem.Find() is { } physics)
+            Content.World.SavannaColliders.PrepareGround(physics);
         var icons = Task.Run(() => IconSizes.Select(size => new IconImage(size, LionHeadIcon.Paint(size))).ToArray());
         WindowHost host;
         try
@@ -70,11 +77,13 @@ internal static class WindowRun
             display?.Dispose();
         }
         using var owned = host;
+        StartupPhases.Mark("window");
         GiveIconWhenPainted(host, icons);
         // A replay (or the autopilot) drives the game alone: the real keyboard and mouse would undo its held keys every frame.
         if (engine.Input.Devices.Any(d => d is ReplayInputDevice or Content.Autopilot.Autopilot))
             foreach (var device in engine.Input.Devices.OfType<RaylibInputDevice>().ToList()) engine.Input.RemoveDevice(device);
         engine.LoadSceneNow(start);
+        StartupPhases.Mark("scene");
         return host.Run(options.Frames ?? 0, options.ScreenshotPath);
     }
 }

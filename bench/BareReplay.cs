@@ -44,6 +44,9 @@ public sealed class BareReplay : IDisposable
                     Rlgl.ColorMask(write, write, write, write);
                     break;
                 case DrawOp.FlushBatch: Rlgl.DrawRenderBatchActive(); break;
+                case DrawOp.ColorBlend:
+                    if (c.Arg != 0) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+                    break;
                 case DrawOp.AdditiveBlend:
                     if (c.Arg != 0) Raylib.BeginBlendMode(BlendMode.Additive); else Raylib.EndBlendMode();
                     break;

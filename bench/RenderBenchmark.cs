@@ -146,6 +146,7 @@ public sealed class RenderBenchmark : IBenchmark
         ContentScenes.RegisterAll(engine);
         // As the game does: the savanna's geometry builds on a worker while the window opens.
         Kavuta.Content.World.SavannaGeometry.PrepareInBackground();
+        Kavuta.Content.Shop.ItemPictures.PaintInBackground();
         var input = new ReplayInputDevice([], engine.Clock);
         engine.Input.AddDevice(input);
         using var host = new WindowHost(engine, new WindowOptions { Uncapped = true });

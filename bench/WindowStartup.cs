@@ -5,24 +5,25 @@ using Kavuta.Platform.Host;
 namespace Kavuta.Bench;
 
 /// <summary>
-/// The game's own executable (the one built beside the bench) started afresh a few times on the
-/// main menu: the seconds from its process start to its first frame on screen, as it logs them.
+/// The game's own executable (its Release build, compiled ahead, copied into game/ beside the bench)
+/// started afresh a few times on the main menu: the seconds from its process start to its first
+/// frame on screen, as it logs them (its log line, which says where they went, is passed on).
 /// </summary>
 public static class WindowStartup
 {
-    const int Runs = 3;
+    public const int DefaultRuns = 3;
 
     /// <summary>The median over a few runs, or null when the executable is missing or never showed a frame.</summary>
-    public static double? FirstFrameSeconds()
+    public static double? FirstFrameSeconds(int runs = DefaultRuns)
     {
-        var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Kavuta.exe" : "Kavuta");
+        var exe = Path.Combine(AppContext.BaseDirectory, "game", OperatingSystem.IsWindows() ? "Kavuta.exe" : "Kavuta");
         if (!File.Exists(exe))
         {
             Console.Error.WriteLine($"bench render: the game's executable is not at {exe}; first_frame_window_s skipped");
             return null;
         }
-        var seconds = new List<double>(Runs);
-        for (int i = 0; i < Runs; i++)
+        var seconds = new List<double>(runs);
+        for (int i = 0; i < runs; i++)
             if (Once(exe) is double s) seconds.Add(s);
         return seconds.Count > 0 ? Measurement.Median(seconds) : null;
     }
@@ -44,6 +45,8 @@ public static class WindowStartup
                 if (at < 0 || seconds != null) continue;
                 var rest = line[(at + WindowHost.FirstFrameLogText.Length)..].TrimStart().Split(' ')[0];
                 if (double.TryParse(rest, CultureInfo.InvariantCulture, out var s)) seconds = s;
+                // Where the seconds went, stage by stage.
+                Console.Error.WriteLine("bench render: " + line[at..]);
             }
             process.WaitForExit();
             return seconds;

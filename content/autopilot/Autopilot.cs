@@ -19,6 +19,7 @@ public sealed class Autopilot : IInputDevice
     readonly AutopilotDriver driver;
     readonly List<IAutopilotStrategy> strategies;
     readonly MenuAutopilot menus;
+    readonly MouseHands? hands;
     SceneObject? level;
     IAutopilotStrategy? strategy;
     int waitUntil;
@@ -26,10 +27,11 @@ public sealed class Autopilot : IInputDevice
     float briefingSeconds;
     double startSeenAt = -1;
 
-    public Autopilot(EngineClock clock, IEnumerable<IAutopilotStrategy>? strategies = null)
+    public Autopilot(EngineClock clock, IEnumerable<IAutopilotStrategy>? strategies = null, bool mouseOnly = false)
     {
         this.clock = clock;
         Device = new ReplayInputDevice([], clock);
+        if (mouseOnly) hands = new MouseHands(Device.Add);
         driver = new AutopilotDriver(Emit);
         this.strategies = strategies?.ToList() ?? AutopilotStrategies.Create();
         menus = new MenuAutopilot(clock);
@@ -47,6 +49,12 @@ public sealed class Autopilot : IInputDevice
         return pilot;
     }
 
+    /// <summary>
+    /// The autopilot with a mouse alone (<see cref="MouseHands"/>): it drags the on-screen stick and
+    /// clicks the on-screen buttons, so a recording of it holds only mouse events.
+    /// </summary>
+    public static Autopilot MouseOnly(EngineClock clock) => new(clock, mouseOnly: true);
+
     /// <summary>The replay device the decisions go through (subscribe to its Applied event to record).</summary>
     public ReplayInputDevice Device { get; }
 
@@ -56,11 +64,15 @@ public sealed class Autopilot : IInputDevice
     public void Poll(InputState state)
     {
         Decide();
+        hands?.Play(clock.FrameCount);
         Device.Poll(state);
     }
 
-    void Emit(ReplayEventKind kind, string name, float value) =>
-        Device.Add(new ReplayEvent(clock.FrameCount, kind, name, value, default, 0));
+    void Emit(ReplayEventKind kind, string name, float value)
+    {
+        if (hands != null) hands.Wish(kind, name, value);
+        else Device.Add(new ReplayEvent(clock.FrameCount, kind, name, value, default, 0));
+    }
 
     static bool Shown(SceneObject? panel) => panel != null && panel.ActiveInHierarchy;
 

@@ -128,6 +128,15 @@ public sealed class AutopilotDriver
         // A pool whose water lies low: a look down at the ground a few strides on.
         || IsWater(pos + new Vector3(0, 1.2f, 0), Vector3.Normalize(forward * 5f - new Vector3(0, 1.8f, 0)), 6f);
 
+    /// <summary>The side the water ahead lies on, seen from the lion's shoulders: 1 right, -1 left, 0 both or neither.</summary>
+    static int WaterSide(Vector3 pos, Vector3 forward)
+    {
+        var from = pos + new Vector3(0, 0.1f, 0);
+        var shoulder = Vector3.Normalize(new Vector3(forward.Z, 0, -forward.X)) * 0.6f;
+        bool right = IsWater(from + shoulder, forward, 6f), left = IsWater(from - shoulder, forward, 6f);
+        return right == left ? 0 : right ? 1 : -1;
+    }
+
     static bool IsWater(Vector3 from, Vector3 direction, float distance) =>
         Kavuta.Platform.Physics.Physics.Raycast(from, direction, out var hit, distance)
         && hit.Collider != null && hit.Collider.CompareTag(SavannaMap.WaterTag);
@@ -154,8 +163,13 @@ public sealed class AutopilotDriver
         var ahead = pos + Lion.Transform.Forward * 6f;
         if (SavannaLayout.IsWater(ahead.X, ahead.Z) || WaterAhead(pos, Lion.Transform.Forward))
         {
-            // Turn away, and keep to that side along the shore a moment: swinging back at once edges the lion in.
-            if (shoreLeft <= 0) shoreSign = angle >= 0 ? 1 : -1;
+            // Turn away (from the side the water lies on, else towards the goal), and keep to that side
+            // along the shore a moment: swinging back at once edges the lion in.
+            if (shoreLeft <= 0)
+            {
+                int side = WaterSide(pos, Lion.Transform.Forward);
+                shoreSign = side != 0 ? -side : angle >= 0 ? 1 : -1;
+            }
             shoreLeft = ShoreSeconds;
             angle = 90 * shoreSign;
         }

@@ -14,6 +14,12 @@ public static class SavannaColliders
 {
     public const float EdgeWall = 188f;
 
+    /// <summary>
+    /// Has the physics make the next scene's world ahead on a worker with the ground already in it
+    /// (the map stands at the origin, its ground collider at the map's place).
+    /// </summary>
+    public static void PrepareGround(PhysicsSystem physics) => physics.PrepareGround(SavannaGeometry.GroundFieldAhead, Vector3.Zero);
+
     public static void Add(SavannaMap map)
     {
         var geo = map.Geometry;

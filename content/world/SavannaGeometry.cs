@@ -32,10 +32,26 @@ public sealed class SavannaGeometry
         });
     }
 
+    // The ground's heights are known early in the build: a worker that needs only them (the ground's
+    // physics body) starts on them while the props and meshes are still being made.
+    static readonly TaskCompletionSource<HeightField> GroundFieldMade = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>The ground's field for its terrain collider, as soon as the build has it (any thread; starts the build if none has).</summary>
+    public static HeightField GroundFieldAhead()
+    {
+        PrepareInBackground();
+        // The whole build as a fallback: it ends with the field too, or with the failure that stopped it.
+        var built = Task.Run(static () => Built.Value.GroundField);
+        return Task.WhenAny(GroundFieldMade.Task, built).Unwrap().GetAwaiter().GetResult();
+    }
+
     SavannaGeometry()
     {
         Layout = new SavannaLayout();
         Terrain = new SavannaTerrain(Layout);
+        // Every scene on the savanna shares the ground's collision field (and its mesh, below).
+        GroundField = Terrain.Grid.ToHeightField();
+        GroundFieldMade.TrySetResult(GroundField);
         // Animals and racers go straight from point to point: keep those straight legs free of props.
         var routes = new PathNetwork();
         AnimalRoutes = RouteControls.Select(r => (IReadOnlyList<Vector3>)r.Select(Ground).ToArray()).ToArray();
@@ -60,8 +76,7 @@ public sealed class SavannaGeometry
         HillsMesh = BuildHills();
         RaceCheckpoints = checkpoints.Select(Ground).ToArray();
         Points = BuildPoints();
-        // The ground's collision mesh too: every scene on the savanna shares it, and the first waits for none.
-        GroundField = Terrain.Grid.ToHeightField();
+        // The ground's collision mesh too: the first scene waits for none.
         TerrainCollider.PrepareMesh(GroundField);
     }
 

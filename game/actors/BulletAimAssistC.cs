@@ -20,11 +20,16 @@ public class BulletAimAssistC : Component
     /// <summary>The animal it turned towards, or null.</summary>
     public SceneObject? Target { get; private set; }
 
+    SceneObject? preferred;
+
+    /// <summary>Aims at this animal (before the bite leaves) if it is still alive and in range, wherever it stands round the shooter.</summary>
+    public void Prefer(SceneObject animal) => preferred = animal;
+
     protected override void Start()
     {
         var status = GetComponent<BulletStatusC>();
         var from = status != null && status.shooter != null ? status.shooter.Transform.Position : Transform.Position;
-        Target = Pick(from, Transform.Forward, range, coneDegrees, targetTag);
+        Target = InRange(preferred, from) ? preferred : Pick(from, Transform.Forward, range, coneDegrees, targetTag);
         if (Target == null) return;
         var to = Flat(Target.Transform.Position - Transform.Position);
         if (to.LengthSquared() > 1e-4f) Transform.Rotation = EulerMath.LookRotation(Vector3.Normalize(to));
@@ -59,6 +64,10 @@ public class BulletAimAssistC : Component
         }
         return best;
     }
+
+    bool InRange(SceneObject? animal, Vector3 from) =>
+        animal != null && animal.ActiveInHierarchy && animal.GetComponent<StatusC>() is not { dead: true }
+        && Flat(animal.Transform.Position - from).Length() <= range;
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 }

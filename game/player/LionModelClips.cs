@@ -36,12 +36,13 @@ public static class LionModelClips
     }
 
     /// <summary>A copy of the projectile template at the attack point (or the shooter), set up (with its pieces) for the "Player" side.</summary>
-    public static void LaunchBite(SceneObject? melee, SceneObject? attackPoint, SceneObject shooter, int str, int matk)
+    public static SceneObject? LaunchBite(SceneObject? melee, SceneObject? attackPoint, SceneObject shooter, int str, int matk)
     {
-        if (melee == null) return;
+        if (melee == null) return null;
         var at = attackPoint != null ? attackPoint.Transform : shooter.Transform;
         var copy = SceneObject.Instantiate(melee, at.Position, at.Rotation);
         // Pieces of the projectile (a slash's claws) belong to the same side and shooter.
         foreach (var status in copy.GetComponentsInChildren<BulletStatusC>()) status.Setting(str, matk, "Player", shooter);
+        return copy;
     }
 }

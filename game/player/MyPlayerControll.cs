@@ -67,10 +67,13 @@ public class MyPlayerControll : Component, IFreezable, ILionDrive
     public bool PushingForward => ControlsOn && !Busy && moveVertical > 0.3f;
     // A bite begun at a run carries the lion on until the jaws close: stopping dead let the prey get away.
     bool lunging;
-    // The animal ahead when the lunge began: the lion turns onto it and checks its run at its flank,
-    // rather than running past a slower animal and biting the air ahead of it.
+    // The animal the lunge goes for, kept through the wind-up: the lion turns onto it as it veers and
+    // checks its run at its flank, rather than running past it and biting the air.
     SceneObject? lungeAt;
-    const float LungeRange = 8f, LungeCone = 45f, LungeTurnDegrees = 240f, LungeContact = 1.8f;
+    float lungeHalfLength;
+    // A person presses the bite when the animal is near, not when it is dead ahead: the pick is wide
+    // and the turn quick enough to follow a zebra crossing close by.
+    const float LungeRange = 9f, LungeCone = 70f, LungeTurnDegrees = 300f, LungeContact = 1.7f;
 
     // Held by a scripted event that freezes the player.
     bool frozen;
@@ -181,7 +184,8 @@ public class MyPlayerControll : Component, IFreezable, ILionDrive
         }
         else if (lunging && !WaterAhead())
         {
-            if (LungeCloses(dt)) Transform.Translate(Vector3.UnitZ * SpeedPlayer * dt, Space.Self);
+            float stride = LungeStride(dt);
+            if (stride > 0) Transform.Translate(Vector3.UnitZ * SpeedPlayer * stride * dt, Space.Self);
             if (AttackOverLegs()) Fade(CurrentAnim);
         }
         else if (AttackOverLegs()) Fade(idle);
@@ -193,26 +197,37 @@ public class MyPlayerControll : Component, IFreezable, ILionDrive
         Physics.Raycast(Transform.Position + new Vector3(0, 0.1f, 0), Transform.Forward, out var hit, 2.5f)
         && hit.Collider != null && hit.Collider.CompareTag("Water");
 
+    // A mouse player lets go of the on-screen stick to click the bite (one pointer): a bite clicked this
+    // soon after the run's push is still a bite at a run. Keys and pads hold the walk through a bite.
+    const float LetGoGrace = 0.75f;
+
     void BeginAttack()
     {
-        lunging = isSpeedUp && moveVertical > 0.3f;
-        lungeAt = lunging ? BulletAimAssistC.Pick(Transform.Position, Transform.Forward, LungeRange, LungeCone, "Enemy") : null;
+        lunging = isSpeedUp && (moveVertical > 0.3f || VirtualJoystick.VerticalLetGoWithin(LetGoGrace) > 0.3f);
+        lungeAt = lunging ? LungeAim.Pick(Transform.Position, Transform.Forward, LungeRange, LungeCone, "Enemy") : null;
+        lungeHalfLength = lungeAt != null ? LungeAim.HalfLength(lungeAt) : 0;
     }
 
-    /// <summary>Turns the lunge onto its animal; false once the lion is at its flank (it holds there instead of overrunning it).</summary>
-    bool LungeCloses(float dt)
+    bool LungeTargetGone => lungeAt == null || !lungeAt.ActiveInHierarchy || lungeAt.GetComponent<StatusC>() is { dead: true };
+
+    /// <summary>
+    /// Turns the lunge onto its animal and gives the share of the running speed to carry on at: less
+    /// while the animal is still off to the side (no wide arc past it), none once the lion is at its flank.
+    /// </summary>
+    float LungeStride(float dt)
     {
-        if (lungeAt == null || !lungeAt.ActiveInHierarchy || lungeAt.GetComponent<StatusC>() is { dead: true }) return true;
-        var to = lungeAt.Transform.Position - Transform.Position;
+        if (LungeTargetGone) return 1f;
+        var to = lungeAt!.Transform.Position - Transform.Position;
         to.Y = 0;
-        float distance = to.Length();
-        if (distance < 1e-3f) return false;
+        if (to.LengthSquared() < 1e-6f) return 0;
         var forward = Transform.Forward;
         float off = MathF.Atan2(to.X, to.Z) - MathF.Atan2(forward.X, forward.Z);
         off = MathF.IEEERemainder(off, MathF.Tau) * EulerMath.Rad2Deg;
         float step = LungeTurnDegrees * dt;
-        Transform.Rotate(Vector3.UnitY, Math.Clamp(off, -step, step), Space.World);
-        return distance > LungeContact;
+        float turn = Math.Clamp(off, -step, step);
+        Transform.Rotate(Vector3.UnitY, turn, Space.World);
+        if (LungeAim.BodyDistance(Transform.Position, lungeAt.Transform, lungeHalfLength) <= LungeContact) return 0;
+        return Math.Clamp(MathF.Cos((off - turn) * EulerMath.Deg2Rad), 0.3f, 1f);
     }
 
     // A bite or swipe that the model plays on its upper body (a layer above the stride) leaves the
@@ -324,7 +339,12 @@ public class MyPlayerControll : Component, IFreezable, ILionDrive
         lungeAt = null;
     }
 
-    void MyBullet() => LionModelClips.LaunchBite(melee, AttackPoint, SceneObject, str, matk);
+    // The bite homes on the animal the lunge went for, even one that has veered out of its own cone.
+    void MyBullet()
+    {
+        var bite = LionModelClips.LaunchBite(melee, AttackPoint, SceneObject, str, matk);
+        if (bite != null && !LungeTargetGone) bite.GetComponent<BulletAimAssistC>()?.Prefer(lungeAt!);
+    }
 
     IEnumerator Wait_Howl()
     {

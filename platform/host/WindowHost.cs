@@ -38,6 +38,8 @@ public sealed class WindowHost : IDisposable
             if (couldAsk && !answered)
                 throw new WindowUnavailableException($"the game window could not be opened: no display answered at DISPLAY={display}");
         }
+        // The font's glyphs are rasterised meanwhile: opening the window takes a while.
+        UiFont.PrepareInBackground();
         using (held) Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("the game window could not be opened (see the lines above)");
@@ -105,9 +107,9 @@ public sealed class WindowHost : IDisposable
             BeforePresent?.Invoke();
             double drawn = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
-            if (FirstFramePresentedAt == null) ReportFirstFrame();
             double presented = clock.Elapsed.TotalSeconds;
             LastTimings = new FrameTimings(updated - frameStart, drawn - updated, presented - drawn);
+            if (FirstFramePresentedAt == null) ReportFirstFrame();
 
             engine.EndFrame();
             AfterFrame?.Invoke(frame);
@@ -121,9 +123,10 @@ public sealed class WindowHost : IDisposable
     void ReportFirstFrame()
     {
         FirstFramePresentedAt = DateTime.UtcNow;
-        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        double seconds = StartupPhases.SinceProcessStart();
+        var t = LastTimings;
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"{FirstFrameLogText} {(FirstFramePresentedAt.Value - started).TotalSeconds:0.000} s after the process started"));
+            $"{FirstFrameLogText} {seconds:0.000} s after the process started ({StartupPhases.Take(seconds)}: update {t.Update:0.000} s, draw {t.Draw:0.000} s, present {t.Present:0.000} s)"));
     }
 
     /// <summary>How the log line about the first frame begins (the benchmark reads it).</summary>

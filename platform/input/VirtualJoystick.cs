@@ -18,6 +18,9 @@ public sealed class VirtualJoystick : Component
     Vector2 stickCenter, knob, lastTurnPoint;
     // A press already down when this stick came up (the lion walked into a new scene with it held).
     bool pressBeforeEnable;
+    // The walk the stick read when its press was last let go, and when (unscaled seconds).
+    float letGoVertical;
+    double letGoAt = double.NegativeInfinity;
 
     /// <summary>Resting centre of the stick, reference units from the bottom left of the screen.</summary>
     public Vector2 HomeOffset { get; set; } = new(200, 200);
@@ -46,6 +49,23 @@ public sealed class VirtualJoystick : Component
         return 0f;
     }
 
+    /// <summary>
+    /// The walk ("Vertical") an enabled stick of the running engine read when the player last let go of
+    /// it, if that was at most <paramref name="seconds"/> ago, else 0. With one pointer a mouse player
+    /// lets go of the stick to click a button: the click still means the walk the hand just left.
+    /// </summary>
+    public static float VerticalLetGoWithin(float seconds)
+    {
+        var active = Engine.Engine.CurrentState<ComponentRegistry<VirtualJoystick>>().Items;
+        double now = GameTime.UnscaledTime;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var j = active[i];
+            if (j && j.IsActiveAndEnabled && now - j.letGoAt <= seconds) return j.letGoVertical;
+        }
+        return 0f;
+    }
+
     protected internal override void OnEnable()
     {
         ComponentRegistry<VirtualJoystick>.Of(this).Add(this);
@@ -63,6 +83,10 @@ public sealed class VirtualJoystick : Component
     float PixelsPerUnit => Canvas.Of(SceneObject) is { } c ? c.PixelsPerUnit : Canvas.ScaleFactor;
 
     Vector2 HomeScreen(float scale) => new(HomeOffset.X * scale, Screen.Height - HomeOffset.Y * scale);
+
+    /// <summary>Where the stick rests and how far its rim reaches, in window pixels (a press within the rim keeps it there).</summary>
+    public Vector2 HomeOnScreen => HomeScreen(PixelsPerUnit);
+    public float RadiusOnScreen => Radius * PixelsPerUnit;
 
     /// <summary>Called by the UI system once a frame with the pointer in window pixels.</summary>
     /// <param name="free">No control is under the pointer or holds it.</param>
@@ -98,6 +122,11 @@ public sealed class VirtualJoystick : Component
                 drag = Drag.Turn;
                 lastTurnPoint = pointer;
             }
+        }
+        if (!held && drag == Drag.Stick)
+        {
+            letGoVertical = Vertical;
+            letGoAt = GameTime.UnscaledTime;
         }
         if (!held) drag = Drag.None;
 

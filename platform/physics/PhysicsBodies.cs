@@ -71,7 +71,8 @@ internal sealed class PhysicsBodies(PhysicsSystem system)
         if (c.Link != null || c.IsDestroyed || !c.SceneObject.ActiveInHierarchy || !c.Enabled) return;
         if (c.Id == 0) c.Id = ++nextId;
         var rb = FindRigidbody(c);
-        Attach(c, rb?.Link ?? CreateLoneLink(c));
+        if (rb == null && c is TerrainCollider terrain && system.AdoptGround(terrain) is { } ground) AttachMadeAhead(terrain, ground);
+        else Attach(c, rb?.Link ?? CreateLoneLink(c));
         colliders.Add(c);
         if (c is TerrainCollider t) terrains.Add(t);
     }
@@ -185,6 +186,26 @@ internal sealed class PhysicsBodies(PhysicsSystem system)
         if (!link.Moves && link.Rigidbody == null) link.Body.SetActivationState(false);
         foreach (var s in c.Shapes) shapeOwner[s] = c;
         if (link.IsDynamic) UpdateMass(link);
+    }
+
+    /// <summary>A terrain takes over the body made ahead for it, already in the world with its shapes and at rest.</summary>
+    void AttachMadeAhead(TerrainCollider c, PhysicsSystem.PreparedGround ground)
+    {
+        TreeGeneration++;
+        var link = new BodyLink(system, ground.Body, c.Transform, null);
+        ground.Body.Tag = link;
+        link.SyncedPosition = c.Transform.Position;
+        link.SyncedRotation = c.Transform.Rotation;
+        link.SyncedVersion = c.Transform.Version;
+        links.Add(link);
+        c.BuiltScale = c.Transform.LossyScale;
+        c.BuiltVersionGap = 0;
+        c.Shapes.Clear();
+        c.Shapes.AddRange(ground.Shapes);
+        c.Link = link;
+        c.ShapeDirty = false;
+        link.Colliders.Add(c);
+        foreach (var s in c.Shapes) shapeOwner[s] = c;
     }
 
     void Detach(Collider c)

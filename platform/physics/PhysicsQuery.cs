@@ -28,7 +28,8 @@ internal sealed class PhysicsQuery
     /// <summary>The mover a sweep or mover ray is made for: its own capsule and what it ignores are skipped.</summary>
     public CharacterMover? Mover;
     public JVector Direction;
-    public readonly List<IDynamicTreeProxy> Hits = new();
+    // Sized ahead: a frame that first meets a few shapes allocates nothing.
+    public readonly List<IDynamicTreeProxy> Hits = new(32);
     public readonly HashSet<int> Found = new();
 
     public readonly DynamicTree.RayCastFilterPre RayPre;

@@ -74,17 +74,93 @@ public sealed class PhysicsSystem : EngineSystem
         set => World.Gravity = ToJ(value);
     }
 
-    World CreateWorld()
+    World CreateWorld() => Hook(NewWorld());
+
+    static World NewWorld()
     {
         // Contacts solved in a repeatable order: a replay must play out the same in every process.
         var w = new World { SolveMode = SolveMode.Deterministic };
         // Two pieces of scenery never meet: their pairs (a rock or a wall against each terrain
         // triangle under it, thousands a level) would only wait in the tree to be pruned.
         w.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b) && !(IsStatic(a) && IsStatic(b));
+        return w;
+    }
+
+    World Hook(World w)
+    {
         filter.Chained = w.NarrowPhaseFilter;
         w.NarrowPhaseFilter = filter;
         w.BroadPhaseFilter = filter;
         return w;
+    }
+
+    // ---- a ground made ahead: the next scene's world, its terrain already in it ----
+
+    Task<PreparedGround>? groundAhead;
+    PreparedGround? groundToAdopt;
+
+    /// <summary>A fresh world with one terrain's static body in it, made off the frame's thread.</summary>
+    internal sealed record PreparedGround(World World, RigidBody Body, List<RigidBodyShape> Shapes, HeightField Field, Vector3 Position);
+
+    /// <summary>
+    /// Starts making the next scene's world on a worker, with a terrain of the field at this position
+    /// already in it: adding its tens of thousands of triangles to the world's tree is most of a
+    /// savanna scene's physics set-up. The scene's terrain collider of that field and place takes
+    /// the body over; a scene without one has it taken out when it has loaded. For the window's
+    /// first scene, while the window opens: the world is the same, its tree built in another order.
+    /// </summary>
+    public void PrepareGround(Func<HeightField> field, Vector3 position)
+    {
+        if (groundAhead != null) return;
+        groundAhead = Task.Run(() =>
+        {
+            var f = field();
+            var w = NewWorld();
+            var body = w.CreateRigidBody();
+            body.MotionType = MotionType.Static;
+            body.Position = ToJ(position);
+            var shapes = new List<RigidBodyShape>();
+            TerrainCollider.AddShapes(f, Vector3.Zero, shapes);
+            body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+            body.SetActivationState(false);
+            return new PreparedGround(w, body, shapes, f, position);
+        });
+    }
+
+    /// <summary>The world made ahead, once it is ready (null when none was asked for or it failed).</summary>
+    World? TakeWorldMadeAhead()
+    {
+        var task = groundAhead;
+        if (task == null) return null;
+        groundAhead = null;
+        try
+        {
+            groundToAdopt = task.GetAwaiter().GetResult();
+            return Hook(groundToAdopt.World);
+        }
+        catch (Exception e)
+        {
+            Log.Warn($"physics: the ground made ahead failed ({e.Message}); the scene builds its own");
+            return null;
+        }
+    }
+
+    /// <summary>The body made ahead for a terrain collider of its field and place, or null.</summary>
+    internal PreparedGround? AdoptGround(TerrainCollider terrain)
+    {
+        var ground = groundToAdopt;
+        if (ground == null || terrain.Field != ground.Field || terrain.Transform.Position != ground.Position
+            || terrain.Transform.Rotation != Quaternion.Identity || !TerrainCollider.HasMeshOf(ground.Field, ground.Shapes))
+            return null;
+        groundToAdopt = null;
+        return ground;
+    }
+
+    public override void SceneLoaded(string name)
+    {
+        // No terrain took the ground made ahead: it must not stand in this scene.
+        if (groundToAdopt is { } unused && unused.World == World) World.Remove(unused.Body);
+        groundToAdopt = null;
     }
 
     // ---- scenes: a fresh world per scene; objects kept across loads move into it ----
@@ -95,7 +171,7 @@ public sealed class PhysicsSystem : EngineSystem
         var (keepBodies, keepColliders) = bodies.ForgetAll();
         contacts.Clear();
         World.Dispose();
-        World = CreateWorld();
+        World = TakeWorldMadeAhead() ?? CreateWorld();
         World.Gravity = gravity;
         foreach (var rb in keepBodies) Register(rb);
         foreach (var c in keepColliders) Register(c);

@@ -47,21 +47,20 @@ public sealed class TerrainCollider : Collider
     /// Builds the collision mesh of a field now (from any thread), so that a terrain collider given
     /// this field later only makes its shapes: a level's build no longer waits for the mesh.
     /// </summary>
-    public static void PrepareMesh(HeightField field)
-    {
-        int heights = HeightsHash(field);
-        if (Prepared.TryGetValue(field, out var ready) && ready.Heights == heights) return;
-        Prepared.AddOrUpdate(field, new PreparedMesh(heights, BuildMesh(field, Vector3.Zero)));
-    }
+    public static void PrepareMesh(HeightField field) => MeshFor(field, Vector3.Zero);
 
     static TriangleMesh MeshFor(HeightField field, Vector3 offset)
     {
         if (offset != Vector3.Zero) return BuildMesh(field, offset);
         int heights = HeightsHash(field);
-        if (Prepared.TryGetValue(field, out var ready) && ready.Heights == heights) return ready.Mesh;
-        var mesh = BuildMesh(field, offset);
-        Prepared.AddOrUpdate(field, new PreparedMesh(heights, mesh));
-        return mesh;
+        // Two workers (the map's and the ground body's) may ask at once: one builds, the other waits for it.
+        lock (Prepared)
+        {
+            if (Prepared.TryGetValue(field, out var ready) && ready.Heights == heights) return ready.Mesh;
+            var mesh = BuildMesh(field, offset);
+            Prepared.AddOrUpdate(field, new PreparedMesh(heights, mesh));
+            return mesh;
+        }
     }
 
     static int HeightsHash(HeightField field)
@@ -102,7 +101,17 @@ public sealed class TerrainCollider : Collider
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale)
     {
         if (heightField == null) return;
-        foreach (var s in TriangleShape.CreateAllShapes(MeshFor(heightField, offset))) into.Add(s);
+        AddShapes(heightField, offset, into);
+    }
+
+    /// <summary>Whether shapes were made from the field's mesh as it stands now (its heights unchanged since).</summary>
+    internal static bool HasMeshOf(HeightField field, List<RigidBodyShape> shapes) =>
+        shapes.Count > 0 && shapes[0] is TriangleShape t && ReferenceEquals(t.Mesh, MeshFor(field, Vector3.Zero));
+
+    /// <summary>The shapes a terrain of this field gets on its own body (any thread: the mesh is built or taken from the prepared ones).</summary>
+    internal static void AddShapes(HeightField field, Vector3 offset, List<RigidBodyShape> into)
+    {
+        foreach (var s in TriangleShape.CreateAllShapes(MeshFor(field, offset))) into.Add(s);
     }
 
     internal override Bounds LocalBounds()

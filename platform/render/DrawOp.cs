@@ -24,4 +24,6 @@ public enum DrawOp : byte
     TextureUpdate,
     /// <summary>Textured quads through raylib's immediate batch, their corners in the stream's vertices.</summary>
     Quads,
+    /// <summary>Blending with what is drawn already, on (1) or off (0).</summary>
+    ColorBlend,
 }

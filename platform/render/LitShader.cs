@@ -5,30 +5,46 @@ using RlShader = Raylib_cs.Shader;
 
 namespace Kavuta.Platform.Render;
 
+/// <summary>What a lit draw needs of the shader; each missing feature leaves work out of the variant drawn with.</summary>
+[Flags]
+enum LitFeatures
+{
+    None = 0,
+    /// <summary>Nearly clear texels are dropped (the per-pixel test costs the software rasteriser up to a fifth of a frame).</summary>
+    CutOut = 1,
+    /// <summary>Parts moved by a matrix each in the vertex shader.</summary>
+    Parts = 2,
+    /// <summary>The texture look-up (made for every pixel even where a uniform skips it).</summary>
+    Textured = 4,
+    /// <summary>Placed by a model matrix; without, the geometry is already in world space.</summary>
+    Placed = 8,
+    /// <summary>Both sides can show, each with its own light.</summary>
+    TwoSided = 16,
+    /// <summary>The variant that can draw anything (the parts flag aside).</summary>
+    All = CutOut | Textured | Placed | TwoSided,
+}
+
 /// <summary>
-/// The scene's lit shader (sun, hemisphere ambient, exponential fog) and its uniforms, in
-/// variants: one that cuts out see-through texels (leaves, grass) and one for everything opaque,
-/// without the per-pixel test that costs the software rasteriser up to a fifth of a frame; and for
-/// untextured materials one without the texture look-up, which the software rasteriser makes for
-/// every pixel even where a uniform skips it.
+/// The scene's lit shader (sun, hemisphere ambient, exponential fog) and its uniforms, in variants
+/// that leave out what a draw does not need (<see cref="LitFeatures"/>). A variant is compiled the
+/// first time a draw asks for it; the frame's light goes to it when it is first drawn with in a view.
 /// </summary>
 sealed class LitShader : IDisposable
 {
-    // By index: cut-out or not, single meshes or parts moved in the shader, textured or not.
-    readonly LitProgram[] programs = new LitProgram[8];
+    const int VariantCount = 32;
+    readonly LitProgram?[] programs = new LitProgram?[VariantCount];
+    readonly bool[] failed = new bool[VariantCount];
+    readonly DrawRecorder recorder;
+    SceneLighting frameLight;
+    Vector3 frameCamera;
+    bool frameFog;
+    int frameStamp;
 
     public LitShader(DrawRecorder recorder)
     {
-        for (int i = 0; i < programs.Length; i++)
-        {
-            bool cutOut = (i & 1) != 0, parts = (i & 2) != 0, textured = (i & 4) != 0;
-            var fragment = ShaderSources.LitFragment;
-            if (!cutOut) fragment = fragment.Replace(ShaderSources.CutoutLine, "", StringComparison.Ordinal);
-            if (!textured) fragment = fragment.Replace(ShaderSources.TextureLine, "", StringComparison.Ordinal);
-            programs[i] = new LitProgram(parts ? ShaderSources.LitPartsVertex : ShaderSources.LitVertex, fragment, recorder);
-        }
-        IsValid = programs.Where((p, i) => (i & 2) == 0).All(p => p.IsValid);
-        PartsValid = IsValid && programs.All(p => p.IsValid);
+        this.recorder = recorder;
+        IsValid = Program(LitFeatures.All) is { IsValid: true };
+        PartsValid = IsValid && Program(LitFeatures.All | LitFeatures.Parts) is { IsValid: true };
         if (!IsValid) Log.Error("the scene shader did not compile; drawing with raylib's default shader");
         else if (!PartsValid) Log.Warn("the scene shader for moving parts did not compile; the parts are moved on the processor");
     }
@@ -37,43 +53,60 @@ sealed class LitShader : IDisposable
     /// <summary>The variants that move parts by their matrices compiled.</summary>
     public bool PartsValid { get; }
 
-    LitProgram Program(bool mayCutOut, bool parts, bool textured) =>
-        programs[(mayCutOut ? 1 : 0) + (parts ? 2 : 0) + (textured ? 4 : 0)];
-
-    /// <summary>The variant for a draw: the cut-out one when some texel or vertex colour may be see-through.</summary>
-    public RlShader For(bool mayCutOut, bool parts = false, bool textured = true) => Program(mayCutOut, parts, textured).Shader;
-
-    public void SetFrame(in SceneLighting light, Vector3 camera, bool fog)
+    /// <summary>The variant with these features, compiled now if it is the first ask; one that does not compile gives way to the full one.</summary>
+    LitProgram? Program(LitFeatures features)
     {
-        if (!IsValid) return;
-        foreach (var p in programs)
-            if (p.IsValid) p.SetFrame(light, camera, fog);
+        int i = (int)features;
+        bool full = (features | LitFeatures.Parts) == (LitFeatures.All | LitFeatures.Parts);
+        if (programs[i] != null) return programs[i];
+        if (failed[i]) return full ? null : Program(LitFeatures.All | (features & LitFeatures.Parts));
+        bool parts = features.HasFlag(LitFeatures.Parts), twoSided = features.HasFlag(LitFeatures.TwoSided);
+        var program = new LitProgram(
+            ShaderSources.LitVertex(parts, features.HasFlag(LitFeatures.Placed), twoSided),
+            ShaderSources.LitFragment(features.HasFlag(LitFeatures.CutOut), features.HasFlag(LitFeatures.Textured), twoSided),
+            recorder);
+        if (program.IsValid) return programs[i] = program;
+        program.Dispose();
+        failed[i] = true;
+        if (!full) Log.WarnOnce("lit-variant-" + i, $"a scene shader variant ({features}) did not compile; drawing with the full one");
+        return full ? null : Program(LitFeatures.All | (features & LitFeatures.Parts));
     }
 
-    /// <summary>Per-material switches of the variant drawn with, sent only when they change between draws.</summary>
-    public void SetMaterial(Material material, bool mayCutOut, bool parts = false)
+    /// <summary>The light, camera and fog of the view drawn next.</summary>
+    public void SetFrame(in SceneLighting light, Vector3 camera, bool fog)
     {
-        if (!IsValid) return;
-        Program(mayCutOut, parts, material.MainTexture != null).SetMaterial(material);
+        frameLight = light;
+        frameCamera = camera;
+        frameFog = fog;
+        frameStamp++;
+    }
+
+    /// <summary>The variant to draw a material with, its frame and per-material uniforms sent (only what changed).</summary>
+    public RlShader Use(LitFeatures features, Material material)
+    {
+        var p = Program(features)!;
+        if (p.FrameStamp != frameStamp) p.SetFrame(frameLight, frameCamera, frameFog, frameStamp);
+        p.SetMaterial(material);
+        return p.Shader;
     }
 
     /// <summary>The parts' matrices (already in raylib's layout) for the parts variant drawn with next.</summary>
-    public unsafe void SetParts(bool mayCutOut, bool textured, ReadOnlySpan<Matrix4x4> models, ReadOnlySpan<Matrix4x4> normals)
+    public unsafe void SetParts(LitFeatures features, ReadOnlySpan<Matrix4x4> models, ReadOnlySpan<Matrix4x4> normals)
     {
-        var p = Program(mayCutOut, parts: true, textured);
+        var p = Program(features | LitFeatures.Parts)!;
         Rlgl.EnableShader(p.Shader.Id);
         fixed (Matrix4x4* m = models) Rlgl.SetUniformMatrices(p.PartModel, m, models.Length);
         fixed (Matrix4x4* n = normals) Rlgl.SetUniformMatrices(p.PartNormal, n, normals.Length);
-        if (p.Recorder.On)
+        if (recorder.On)
         {
-            p.Recorder.UniformMatrices(p.Shader, p.PartModel, models);
-            p.Recorder.UniformMatrices(p.Shader, p.PartNormal, normals);
+            recorder.UniformMatrices(p.Shader, p.PartModel, models);
+            recorder.UniformMatrices(p.Shader, p.PartNormal, normals);
         }
     }
 
     public void Dispose()
     {
-        foreach (var p in programs) p.Dispose();
+        foreach (var p in programs) p?.Dispose();
     }
 
     /// <summary>One compiled variant, its uniform locations and the per-material values last sent to it.</summary>
@@ -81,10 +114,11 @@ sealed class LitShader : IDisposable
     {
         readonly int sunDirection, sunColor, skyAmbient, groundAmbient, cameraPosition, fogColor, fogDensity, unlit, hasTexture;
         float currentUnlit = -1, currentFog = -1, currentTexture = -1, frameFog;
+        readonly DrawRecorder recorder;
 
         public LitProgram(string vertex, string fragment, DrawRecorder recorder)
         {
-            Recorder = recorder;
+            this.recorder = recorder;
             Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
             IsValid = Raylib.IsShaderValid(Shader);
             if (!IsValid) return;
@@ -102,13 +136,15 @@ sealed class LitShader : IDisposable
         }
 
         public readonly RlShader Shader;
-        public DrawRecorder Recorder { get; }
         public bool IsValid { get; }
         public int PartModel { get; }
         public int PartNormal { get; }
+        /// <summary>Which view's light this variant has.</summary>
+        public int FrameStamp { get; private set; } = -1;
 
-        public void SetFrame(in SceneLighting light, Vector3 camera, bool fog)
+        public void SetFrame(in SceneLighting light, Vector3 camera, bool fog, int stamp)
         {
+            FrameStamp = stamp;
             Set(sunDirection, light.SunDirection);
             Set(sunColor, light.SunColor);
             Set(skyAmbient, light.SkyAmbient);
@@ -145,14 +181,16 @@ sealed class LitShader : IDisposable
 
         void Set(int location, Vector3 value)
         {
+            if (location < 0) return;
             Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
-            if (Recorder.On) Recorder.Uniform(Shader, location, new Vector4(value, 0), ShaderUniformDataType.Vec3);
+            if (recorder.On) recorder.Uniform(Shader, location, new Vector4(value, 0), ShaderUniformDataType.Vec3);
         }
 
         void Set(int location, float value)
         {
+            if (location < 0) return;
             Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
-            if (Recorder.On) Recorder.Uniform(Shader, location, new Vector4(value, 0, 0, 0), ShaderUniformDataType.Float);
+            if (recorder.On) recorder.Uniform(Shader, location, new Vector4(value, 0, 0, 0), ShaderUniformDataType.Float);
         }
 
         public void Dispose()

@@ -26,12 +26,13 @@ public sealed class RaylibRenderBackend : IRenderBackend
     readonly DynamicBatchSet dynamicBatches = new();
     readonly List<RaylibBatchMesh> dynamicMeshes = new();
     readonly List<DrawItem> partItems = new();
-    readonly PartBatchSet partBatches = new();
-    readonly List<RaylibBatchMesh> partMeshes = new();
+    // Each camera keeps its own part batches, so the minimap's refresh does not rebuild the main view's.
+    readonly Dictionary<Camera, PartView> partViews = new(ReferenceEqualityComparer.Instance);
     readonly Matrix4x4[] partModels = new Matrix4x4[PartBatch.MaxParts];
     readonly Matrix4x4[] partNormals = new Matrix4x4[PartBatch.MaxParts];
     readonly Dictionary<Camera, int> lastRefresh = new(ReferenceEqualityComparer.Instance);
     int frame;
+    bool blending = true;
 
     public RaylibRenderBackend()
     {
@@ -42,7 +43,6 @@ public sealed class RaylibRenderBackend : IRenderBackend
         quads = new QuadBatch(Textures, Recorder);
         material = Raylib.LoadMaterialDefault();
         unsafe { whiteTexture = material.Maps[0].Texture; }
-        if (lit.IsValid) material.Shader = lit.For(mayCutOut: true);
     }
 
     /// <summary>Records the 3D frames' raylib calls while a stream is set (benchmarks).</summary>
@@ -165,14 +165,17 @@ public sealed class RaylibRenderBackend : IRenderBackend
         partItems.Clear();
         foreach (var item in queue.Opaque)
         {
-            if (!DynamicBatch.Accepts(item.Mesh)) DrawItem(item);
-            else if (lit.PartsValid && mainView) partItems.Add(item);
+            if (item.Merged || !DynamicBatch.Accepts(item.Mesh)) DrawItem(item);
+            else if (lit.PartsValid) partItems.Add(item);
             else dynamicBatches.Add(item);
         }
         DrawDynamicBatches();
-        DrawPartBatches();
+        DrawPartBatches(PartViewOf(camera));
+        // The sky is opaque too.
+        SetBlending(false);
         if (mainView && RenderSettings.Skybox != null)
             LastDrawCalls += sky.Draw(RenderSettings.Skybox, Meshes, Textures, cameraPosition, camera.FarClip, lighting);
+        SetBlending(true);
         LastDrawCalls += quads.DrawShadows(queue.Shadows, GroundHeight);
         if (queue.Transparent.Count > 0)
         {
@@ -246,9 +249,11 @@ public sealed class RaylibRenderBackend : IRenderBackend
     /// The small moving meshes, moved by their matrices in the shader: in a fixed order (material,
     /// then the renderer's place in the scene) so the batches keep their geometry from frame to frame.
     /// </summary>
-    unsafe void DrawPartBatches()
+    unsafe void DrawPartBatches(PartView view)
     {
         if (partItems.Count == 0) return;
+        var partBatches = view.Batches;
+        var partMeshes = view.Meshes;
         partItems.Sort(static (a, b) =>
         {
             int m = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.Material)
@@ -265,7 +270,6 @@ public sealed class RaylibRenderBackend : IRenderBackend
             if (b == partMeshes.Count) partMeshes.Add(new RaylibBatchMesh(partChannel: true, Recorder));
             var gpu = partMeshes[b].For(batch);
             var m = batch.Material;
-            bool mayCutOut = !batch.ColorsOpaque || m.Color.A < 255 || m.Transparent || (m.MainTexture != null && !m.MainTexture.IsOpaque);
             // raylib's uniform matrices are the transposes of System.Numerics ones.
             var models = batch.Models;
             var normals = batch.NormalMatrices;
@@ -274,7 +278,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
                 partModels[i] = Matrix4x4.Transpose(models[i]);
                 partNormals[i] = Matrix4x4.Transpose(normals[i]);
             }
-            lit.SetParts(mayCutOut, m.MainTexture != null, partModels.AsSpan(0, models.Length), partNormals.AsSpan(0, normals.Length));
+            lit.SetParts(Features(m, batch.ColorsOpaque, 1f, parts: true, placed: false), partModels.AsSpan(0, models.Length), partNormals.AsSpan(0, normals.Length));
             Draw(gpu, m, Matrix4x4.Identity, batch.IndexCount / 3, batch.ColorsOpaque, parts: true);
         }
     }
@@ -288,16 +292,16 @@ public sealed class RaylibRenderBackend : IRenderBackend
 
     unsafe void Draw(Raylib_cs.Mesh gpu, Material m, Matrix4x4 world, int triangles, bool colorsOpaque, bool parts = false, float alpha = 1f)
     {
-        // Only what can show through needs the cut-out test: see-through texels or vertex colours, or a see-through material.
-        bool mayCutOut = alpha < 1f || !colorsOpaque || m.Color.A < 255 || m.Transparent || (m.MainTexture != null && !m.MainTexture.IsOpaque);
-        if (lit.IsValid) material.Shader = lit.For(mayCutOut, parts, textured: m.MainTexture != null);
+        var features = Features(m, colorsOpaque, alpha, parts, placed: !world.IsIdentity);
+        // What cannot show through replaces the pixel: blending it in would only cost a read of each one.
+        SetBlending(features.HasFlag(LitFeatures.CutOut));
+        if (lit.IsValid) material.Shader = lit.Use(features, m);
         var color = RaylibPainter2D.ToColor(m.Color);
         if (alpha < 1f) color.A = (byte)(color.A * alpha);
         material.Maps[0].Color = color;
         material.Maps[0].Texture = m.MainTexture != null ? Textures.Get(m.MainTexture) : whiteTexture;
         if (m.CullBack) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
         if (Recorder.On) Recorder.Op(DrawOp.BackfaceCulling, m.CullBack ? 1 : 0);
-        lit.SetMaterial(m, mayCutOut, parts);
         var transform = Matrix4x4.Transpose(world);
         Raylib.DrawMesh(gpu, material, transform);
         if (Recorder.On) Recorder.DrawMesh(gpu, material.Shader, material.Maps[0].Color, material.Maps[0].Texture, transform);
@@ -305,10 +309,58 @@ public sealed class RaylibRenderBackend : IRenderBackend
         LastTriangles += triangles;
     }
 
+    void SetBlending(bool on)
+    {
+        if (on == blending) return;
+        blending = on;
+        if (on) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+        if (Recorder.On) Recorder.Op(DrawOp.ColorBlend, on ? 1 : 0);
+    }
+
+    /// <summary>What a draw needs of the lit shader.</summary>
+    internal static LitFeatures Features(Material m, bool colorsOpaque, float alpha, bool parts, bool placed)
+    {
+        var features = LitFeatures.None;
+        // Only what can show through needs the cut-out test: see-through texels or vertex colours, or a see-through material.
+        if (alpha < 1f || !colorsOpaque || m.Color.A < 255 || m.Transparent || (m.MainTexture != null && !m.MainTexture.IsOpaque))
+            features |= LitFeatures.CutOut;
+        if (parts) features |= LitFeatures.Parts;
+        if (m.MainTexture != null) features |= LitFeatures.Textured;
+        if (placed) features |= LitFeatures.Placed;
+        if (!m.CullBack) features |= LitFeatures.TwoSided;
+        return features;
+    }
+
+    PartView PartViewOf(Camera camera)
+    {
+        if (partViews.TryGetValue(camera, out var view)) return view;
+        // A camera gone with its scene leaves its batches behind: drop them before adding one.
+        foreach (var (old, oldView) in partViews)
+            if (old.IsDestroyed)
+            {
+                oldView.Dispose();
+                partViews.Remove(old);
+            }
+        return partViews[camera] = new PartView();
+    }
+
+    /// <summary>One camera's part batches and the GPU meshes that hold their geometry.</summary>
+    sealed class PartView : IDisposable
+    {
+        public readonly PartBatchSet Batches = new();
+        public readonly List<RaylibBatchMesh> Meshes = new();
+
+        public void Dispose()
+        {
+            foreach (var m in Meshes) m.Dispose();
+            Meshes.Clear();
+        }
+    }
+
     public void Dispose()
     {
         foreach (var d in dynamicMeshes) d.Dispose();
-        foreach (var d in partMeshes) d.Dispose();
+        foreach (var view in partViews.Values) view.Dispose();
         Meshes.Dispose();
         Textures.Dispose();
         sky.Dispose();

@@ -5,23 +5,32 @@ static class ShaderSources
 {
     // Light and fog are worked out per vertex: the models are low-poly with flat faces, so this
     // looks the same as per pixel and leaves the software rasteriser little to do per pixel. Both
-    // sides are lit so that two-sided materials (leaves) pick the side the camera sees.
-    public static readonly string LitVertex = LitVertexTemplate.Replace("{PARTS}", "", StringComparison.Ordinal)
-        .Replace("{MOVE_PART}", "", StringComparison.Ordinal);
-
-    // Parts of moving models drawn together: each vertex names its part (in the second texture
-    // coordinate) and the part's matrices move it here, so the geometry is uploaded once.
-    public static readonly string LitPartsVertex = LitVertexTemplate
-        .Replace("{PARTS}", $"""
+    // sides are lit so that two-sided materials (leaves) pick the side the camera sees; a one-sided
+    // variant lights only the side that is drawn. Geometry already in world space (merged scenery,
+    // batches) skips the model matrix, which is the identity there.
+    /// <summary>The lit vertex shader for a variant: parts moved by their matrices, placed by a model matrix, lit on both sides.</summary>
+    public static string LitVertex(bool parts, bool placed, bool twoSided) => LitVertexTemplate
+        .Replace("{PARTS}", parts ? $"""
             in vec2 vertexTexCoord2;
             uniform mat4 partModel[{PartBatch.MaxParts}];
             uniform mat4 partNormal[{PartBatch.MaxParts}];
-            """, StringComparison.Ordinal)
-        .Replace("{MOVE_PART}", """
+            """ : "", StringComparison.Ordinal)
+        // Each vertex names its part (in the second texture coordinate) and the part's matrices move it.
+        .Replace("{MOVE_PART}", parts ? """
             int part = int(vertexTexCoord2.x + 0.5);
             local = partModel[part] * local;
             localNormal = mat3(partNormal[part]) * localNormal;
-            """, StringComparison.Ordinal);
+            """ : "", StringComparison.Ordinal)
+        .Replace("{PLACE}", placed ? """
+            vec3 world = (matModel * local).xyz;
+            vec3 n = normalize((matNormal * vec4(localNormal, 0.0)).xyz);
+            """ : """
+            vec3 world = local.xyz;
+            vec3 n = normalize(localNormal);
+            """, StringComparison.Ordinal)
+        .Replace("{BACK_OUT}", twoSided ? "out vec3 backLight;" : "", StringComparison.Ordinal)
+        .Replace("{BACK_UNLIT}", twoSided ? "backLight = vec3(1.0);" : "", StringComparison.Ordinal)
+        .Replace("{BACK_LIT}", twoSided ? "backLight = mix(groundAmbient, skyAmbient, 0.5 - n.y * 0.5) + sunColor * max(-direct, 0.0);" : "", StringComparison.Ordinal);
 
     const string LitVertexTemplate = """
         #version 330
@@ -43,25 +52,24 @@ static class ShaderSources
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 frontLight;
-        out vec3 backLight;
+        {BACK_OUT}
         out float visibility;
         void main()
         {
             vec4 local = vec4(vertexPosition, 1.0);
             vec3 localNormal = vertexNormal;
             {MOVE_PART}
-            vec3 world = (matModel * local).xyz;
-            vec3 n = normalize((matNormal * vec4(localNormal, 0.0)).xyz);
+            {PLACE}
             if (unlit > 0.5)
             {
                 frontLight = vec3(1.0);
-                backLight = vec3(1.0);
+                {BACK_UNLIT}
             }
             else
             {
                 float direct = dot(n, -sunDirection);
                 frontLight = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sunColor * max(direct, 0.0);
-                backLight = mix(groundAmbient, skyAmbient, 0.5 - n.y * 0.5) + sunColor * max(-direct, 0.0);
+                {BACK_LIT}
             }
             float d = length(world - cameraPosition) * fogDensity;
             visibility = exp(-d * d);
@@ -71,22 +79,25 @@ static class ShaderSources
         }
         """;
 
-    /// <summary>The fragment shader's texture look-up; the variant for untextured materials goes without it.</summary>
-    public const string TextureLine = "if (hasTexture > 0.5) albedo *= texture(texture0, fragTexCoord);";
-
-    /// <summary>The fragment shader's cut-out test; the opaque variant goes without it.</summary>
-    public const string CutoutLine = "if (albedo.a < 0.03) discard;";
-
-    // Faces are seen through a mirrored view, so the face turned to the camera is GL's back face.
-    public static readonly string LitFragment = LitFragmentTemplate.Replace("{CUTOUT}", CutoutLine, StringComparison.Ordinal)
-        .Replace("{TEXTURE}", TextureLine, StringComparison.Ordinal);
+    /// <summary>
+    /// The lit fragment shader for a variant: with the texture look-up only for textured materials,
+    /// with the cut-out test (nearly clear texels dropped) only where something may be see-through,
+    /// and choosing between the two sides' light only for two-sided materials.
+    /// </summary>
+    // Faces are seen through a mirrored view, so the face turned to the camera is GL's back face:
+    // a culled material only ever shows those, lit by the front light.
+    public static string LitFragment(bool cutOut, bool textured, bool twoSided) => LitFragmentTemplate
+        .Replace("{TEXTURE}", textured ? "if (hasTexture > 0.5) albedo *= texture(texture0, fragTexCoord);" : "", StringComparison.Ordinal)
+        .Replace("{CUTOUT}", cutOut ? "if (albedo.a < 0.03) discard;" : "", StringComparison.Ordinal)
+        .Replace("{BACK_IN}", twoSided ? "in vec3 backLight;" : "", StringComparison.Ordinal)
+        .Replace("{LIGHT}", twoSided ? "gl_FrontFacing ? backLight : frontLight" : "frontLight", StringComparison.Ordinal);
 
     const string LitFragmentTemplate = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 frontLight;
-        in vec3 backLight;
+        {BACK_IN}
         in float visibility;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -98,7 +109,7 @@ static class ShaderSources
             vec4 albedo = colDiffuse * fragColor;
             {TEXTURE}
             {CUTOUT}
-            vec3 light = gl_FrontFacing ? backLight : frontLight;
+            vec3 light = {LIGHT};
             finalColor = vec4(mix(fogColor, albedo.rgb * light, visibility), albedo.a);
         }
         """;

@@ -41,6 +41,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames: 0 is not a positive number", "--frames=0")]
     [InlineData("--seed needs a value", "--seed=")]
     [InlineData("--autopilot takes no value", "--autopilot=yes")]
+    [InlineData("--mouse-only is the autopilot's; use it with --autopilot", "--mouse-only")]
     public void A_bad_command_line_fails_with_one_clear_line_and_exit_code_2(string message, params string[] args)
     {
         int code = Run([.. args, "--headless", "--frames", "1", "--data-dir", dir.File("data")]);
@@ -82,7 +83,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(developer > 0, text);
         foreach (var option in new[] { "--windowed", "--fullscreen", "--data-dir", "--version", "--help" })
             Assert.InRange(text.IndexOf("  " + option + " ", StringComparison.Ordinal), 0, developer);
-        foreach (var option in new[] { "--scene", "--frames", "--screenshot", "--headless", "--seed", "--input", "--dump", "--autopilot", "--record", "--pref" })
+        foreach (var option in new[] { "--scene", "--frames", "--screenshot", "--headless", "--seed", "--input", "--dump", "--autopilot", "--mouse-only", "--record", "--pref" })
             Assert.True(text.IndexOf("  " + option + " ", StringComparison.Ordinal) > developer, option + " is not under the developer's heading");
         Assert.Empty(StderrLines);
     }

@@ -46,7 +46,11 @@ public static class PrideLevelsScene
         controls.CreepLook.isOn = () => player.isCreeping;
         controls.RunLook.isOn = () => player.isRunning;
         var eatButton = controls.EatButton;
-        LevelScene.KeyBindings(controller, ui, k => k.lionKeys = () => LionKeys(player, eatButton));
+        LevelScene.KeyBindings(controller, ui, k =>
+        {
+            k.group = LionControls.Pride;
+            k.lionKeys = () => LionKeys(player, eatButton);
+        });
         LevelScene.EnsureMusic();
     }
 

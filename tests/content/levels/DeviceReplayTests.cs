@@ -1,3 +1,4 @@
+using Kavuta.Content.Levels;
 using Kavuta.Platform.Input;
 using Xunit;
 
@@ -46,8 +47,11 @@ public class MouseReplayTests : DeviceReplayTests
     public static TheoryData<string, int> Replays() => Shipped("mouse");
 
     [Fact]
-    public void Every_mode_has_a_level_won_by_the_mouse_alone() =>
-        Assert.Equal(["pride", "safari", "wild"], Replays().Select(r => (string)r[0]).Distinct().Order());
+    public void Every_level_of_every_mode_has_a_mouse_replay()
+    {
+        var every = ModeCatalog.All.SelectMany(m => Enumerable.Range(1, LevelScene.LevelCount).Select(n => $"{m.Key.ToLowerInvariant()}-{n}"));
+        Assert.Equal(every.Order(), Replays().Select(r => $"{r[0]}-{r[1]}").Order());
+    }
 
     [Theory]
     [MemberData(nameof(Replays))]

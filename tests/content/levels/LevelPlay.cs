@@ -45,6 +45,10 @@ sealed class LevelPlay : EngineFixture
             ? new Autopilot(play.Engine.Clock, strategies)
             : new Autopilot(play.Engine.Clock));
 
+    /// <summary>The autopilot plays with the mouse alone (the on-screen controls), with the strategies given.</summary>
+    public static LevelPlay WithMouseAutopilot(string scene, string modeKey, int levelIndex, params IAutopilotStrategy[] strategies) =>
+        new(levelIndex, 0, scene, modeKey, play => play.Pilot = new Autopilot(play.Engine.Clock, strategies, mouseOnly: true));
+
     /// <summary>The newcomer model plays a mode's level (the mode's scene and key).</summary>
     public static LevelPlay AsNewcomer(string scene, string modeKey, int levelIndex) =>
         new(levelIndex, 0, scene, modeKey, play => play.Pilot = Autopilot.Newcomer(play.Engine.Clock, modeKey));

@@ -80,6 +80,29 @@ public class MoverSweepTests
         Assert.True((zebra.Flags & CollisionFlags.Sides) != 0);
     }
 
+    [Fact]
+    public void The_first_meeting_after_open_ground_allocates_nothing()
+    {
+        // The code of a meeting runs once in a world of its own first, so only the new world's query state is measured.
+        long Meeting(bool measure)
+        {
+            using var f = new PhysicsFixture();
+            var field = new HeightField(41, 41, 1f, new Vector3(-20, 0, -20));
+            new SceneObject("Terrain").AddComponent<TerrainCollider>(t => t.Field = field);
+            var zebra = Animal("Zebra", new Vector3(0, 0, 0));
+            Animal("Gnu", new Vector3(3, 0, 0));
+            f.Host.Step(3);
+            for (int i = 0; i < 20; i++) zebra.Move(new Vector3(0, 0, i % 2 == 0 ? 1 : -1));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            zebra.Move(new Vector3(3, 0, 0));
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(zebra.Transform.Position.X < 3 - 0.8f + 1e-3f, "the zebra did not meet the gnu");
+            return measure ? allocated : 0;
+        }
+        Meeting(measure: false);
+        Assert.Equal(0, Meeting(measure: true));
+    }
+
     static CharacterMover Animal(string name, Vector3 at)
     {
         var o = new SceneObject(name);

@@ -183,6 +183,39 @@ public class RigidbodyTests
         Assert.InRange(ball.Transform.Position.Y - ground, 0.4f, 0.6f);
     }
 
+    [Theory]
+    [InlineData("the field made ahead", 2f)]
+    [InlineData("another field", 5f)]
+    [InlineData("no terrain", null)]
+    public void A_ground_made_ahead_stands_only_under_the_terrain_that_takes_it(string terrain, float? restsAbove)
+    {
+        var f = new PhysicsFixture();
+        HeightField Flat(float height)
+        {
+            var field = new HeightField(33, 33, 1f, new Vector3(-16, 0, -16));
+            field.Fill((_, _) => height);
+            return field;
+        }
+        var ahead = Flat(2f);
+        var other = Flat(5f);
+        SceneObject? ball = null;
+        f.Engine.Scenes.Register("Level", () =>
+        {
+            if (terrain != "no terrain")
+                new SceneObject("Terrain").AddComponent<TerrainCollider>(t => t.Field = terrain == "another field" ? other : ahead);
+            ball = PhysicsFixture.Ball("Ball", new Vector3(3, 8, 3));
+            ball.GetComponent<Rigidbody>()!.FreezeRotation = true;
+        });
+        f.System.PrepareGround(() => ahead, Vector3.Zero);
+        f.Engine.LoadSceneNow("Level");
+        f.Host.StepSeconds(3);
+
+        if (restsAbove is float ground) Assert.InRange(ball!.Transform.Position.Y - ground, 0.3f, 0.6f);
+        else Assert.True(ball!.Transform.Position.Y < -2, $"the ball stopped at {ball.Transform.Position.Y}");
+        // Nothing in the world's tree but the scene's own shapes.
+        Assert.Equal(SceneObject.FindAll<Collider>().Sum(c => c.Shapes.Count), f.System.World.DynamicTree.Proxies.Count);
+    }
+
     [Fact]
     public void Objects_kept_across_a_scene_load_keep_colliding_in_the_new_world()
     {
