@@ -6,7 +6,11 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace Kavuta.Platform.Render;
 
-/// <summary>2D drawing into the window with raylib, in window pixels from the top left.</summary>
+/// <summary>
+/// 2D drawing into the window with raylib, in window pixels from the top left. Draws are kept until
+/// the frame's end and then issued in runs of one drawing state (<see cref="DrawBatcher"/>): draws
+/// that share pixels keep their order, so the picture is the one drawn in order.
+/// </summary>
 public sealed class RaylibPainter2D : IPainter2D, IDisposable
 {
     readonly RaylibTextureCache textures;
@@ -38,44 +42,37 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void EndFrame()
     {
-        UseTextures();
-        if (clips.Count > 0)
-        {
-            clips.Clear();
-            Raylib.EndScissorMode();
-        }
+        Flush();
+        clips.Clear();
+        frameClips.Clear();
         Rlgl.DrawRenderBatchActive();
         // Everything drawn from the sprite atlas this frame is out: new sprites can go in.
         CopyPendingSprites();
     }
 
-    public void FillRect(RectF rect, Color32 color)
-    {
-        UseShapes();
-        Raylib.DrawRectangleRec(ToRect(rect), ToColor(color));
-    }
+    public void FillRect(RectF rect, Color32 color) =>
+        Record(new Command { Op = Op.Rect, A = rect, Color = color }, ShapesKey, rect);
 
     public void DrawTexture(Texture2D texture, RectF dest, Color32 tint)
     {
-        UseTextures();
         if (InSpriteAtlas(texture, MathF.Min(dest.Width, dest.Height) / texture.Width, out var slot))
         {
-            Raylib.DrawTexturePro(spriteAtlas, new Rectangle(slot.X, slot.Y, slot.Size, slot.Size), ToRect(dest), Vector2.Zero, 0, ToColor(tint));
+            Quad(spriteAtlas, new Rectangle(slot.X, slot.Y, slot.Size, slot.Size), dest, tint, TexturedKind);
             return;
         }
         var gpu = textures.Get(texture);
-        var source = new Rectangle(0, 0, gpu.Width, gpu.Height);
-        Raylib.DrawTexturePro(gpu, source, ToRect(dest), Vector2.Zero, 0, ToColor(tint));
+        Quad(gpu, new Rectangle(0, 0, gpu.Width, gpu.Height), dest, tint, TexturedKind);
     }
 
     public void DrawRenderTexture(RenderTexture texture, RectF dest, Color32 tint)
     {
-        UseTextures();
         var target = textures.Get(texture);
         // Render textures are stored bottom-up: a negative source height flips them upright.
-        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-        Raylib.DrawTexturePro(target.Texture, source, ToRect(dest), Vector2.Zero, 0, ToColor(tint));
+        Quad(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height), dest, tint, TexturedKind);
     }
+
+    void Quad(RlTexture texture, Rectangle source, RectF dest, Color32 tint, int kind) =>
+        Record(new Command { Op = Op.Quad, Texture = texture, Source = source, A = dest, Color = tint }, Key(kind, texture.Id), dest);
 
     public void DrawText(string text, Vector2 topLeft, float size, Color32 color) =>
         DrawOutlinedText(text, topLeft, size, color, default, 0);
@@ -92,24 +89,18 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         var key = outlineWidth > 0
             ? new TextAtlasLayout.Key(text, size, color, outline, outlineWidth)
             : new TextAtlasLayout.Key(text, size, color, default, 0);
+        int pad = AtlasPadding(key.OutlineWidth);
         if (!atlasLayout.TryGet(key, out var slot) && !TryDrawIntoAtlas(key, out slot))
         {
-            UseTextures();
-            DrawTextPasses(key, at);
+            var measured = MeasureText(text, size);
+            Record(new Command { Op = Op.TextPasses, Text = text, P = at, F = size, Color = key.Color, Outline = key.Outline, G = key.OutlineWidth },
+                Key(TexturedKind, font.Texture.Id), new RectF(at.X - pad, at.Y - pad, measured.X + 2 * pad, measured.Y + 2 * pad));
             return;
         }
-        LeaveFlatShapes();
         // The atlas holds premultiplied colour: drawn with the matching blend, it lands as the passes would have.
-        if (!atlasBlend)
-        {
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            atlasBlend = true;
-        }
-        int pad = AtlasPadding(key.OutlineWidth);
         // Render textures are stored bottom-up: the negative height flips the slot upright.
         var source = new Rectangle(slot.X, AtlasSize - slot.Y - slot.Height, slot.Width, -slot.Height);
-        var dest = new Rectangle(at.X - pad, at.Y - pad, slot.Width, slot.Height);
-        Raylib.DrawTexturePro(atlas.Texture, source, dest, Vector2.Zero, 0, RlColor.White);
+        Quad(atlas.Texture, source, new RectF(at.X - pad, at.Y - pad, slot.Width, slot.Height), Color32.White, AtlasTextKind);
     }
 
     /// <summary>The finished texts' atlas (tests and benchmarks read how full it is).</summary>
@@ -147,6 +138,8 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
             // Start again at most once a frame: more texts than fit would otherwise redraw it over and over.
             if (atlasResetFrame == frameNumber) return false;
             atlasResetFrame = frameNumber;
+            // The texts kept so far this frame are drawn from the atlas as it is before it starts again.
+            Flush();
             atlasLayout.Reset();
             if (!atlasLayout.TryPlace(key, width, height, out slot)) return false;
             ClearAtlas();
@@ -156,9 +149,6 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
             atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
             ClearAtlas();
         }
-        UseTextures();
-        bool clipped = clips.Count > 0;
-        if (clipped) Raylib.EndScissorMode();
         Raylib.BeginTextureMode(atlas);
         // Over an empty texture this keeps premultiplied colour and the coverage of all passes together.
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
@@ -166,7 +156,6 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         DrawTextPasses(key, new Vector2(slot.X + pad, slot.Y + pad));
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        if (clipped) ApplyClip();
         return true;
     }
 
@@ -178,13 +167,9 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     void ClearAtlas()
     {
         if (atlas.Id == 0) return;
-        UseTextures();
-        bool clipped = clips.Count > 0;
-        if (clipped) Raylib.EndScissorMode();
         Raylib.BeginTextureMode(atlas);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
         Raylib.EndTextureMode();
-        if (clipped) ApplyClip();
     }
 
     // Shapes are plain colour: a shader without the texture look-up (on the software rasteriser the
@@ -267,47 +252,36 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     // ---- shapes, partial textures, textured triangles, clipping ----
 
-    readonly Stack<RectF> clips = new();
-
     public void FillRoundedRect(RectF rect, float radius, Color32 color)
     {
-        UseShapes();
         if (rect.Width <= 0 || rect.Height <= 0) return;
-        float shorter = MathF.Min(rect.Width, rect.Height);
         if (radius <= 0.5f) { FillRect(rect, color); return; }
-        Raylib.DrawRectangleRounded(ToRect(rect), MathF.Min(1f, 2 * radius / shorter), Segments(radius), ToColor(color));
+        Record(new Command { Op = Op.RoundedRect, A = rect, F = radius, Color = color }, ShapesKey, rect);
     }
 
     public void DrawRoundedRectLines(RectF rect, float radius, float thickness, Color32 color)
     {
-        UseShapes();
         if (rect.Width <= 0 || rect.Height <= 0 || thickness <= 0) return;
-        float shorter = MathF.Min(rect.Width, rect.Height);
-        // raylib draws the outline outside the rectangle: inset it so it stays on the edge.
-        var inset = new RectF(rect.X + thickness, rect.Y + thickness, rect.Width - 2 * thickness, rect.Height - 2 * thickness);
-        if (inset.Width <= 0 || inset.Height <= 0) return;
-        float r = MathF.Max(0, radius - thickness);
-        Raylib.DrawRectangleRoundedLinesEx(ToRect(inset), MathF.Min(1f, 2 * r / MathF.Max(1, shorter - 2 * thickness)), Segments(radius), thickness, ToColor(color));
+        Record(new Command { Op = Op.RoundedLines, A = rect, F = radius, G = thickness, Color = color }, ShapesKey, rect);
     }
 
     public void FillCircle(Vector2 center, float radius, Color32 color)
     {
-        UseShapes();
         if (radius <= 0) return;
-        Raylib.DrawCircleSector(center, radius, 0, 360, Segments(radius) * 4, ToColor(color));
+        Record(new Command { Op = Op.Circle, P = center, F = radius, Color = color }, ShapesKey, Around(center, radius));
     }
 
     public void DrawRing(Vector2 center, float innerRadius, float outerRadius, Color32 color)
     {
-        UseShapes();
         if (outerRadius <= 0 || outerRadius <= innerRadius) return;
-        Raylib.DrawRing(center, MathF.Max(0, innerRadius), outerRadius, 0, 360, Segments(outerRadius) * 4, ToColor(color));
+        Record(new Command { Op = Op.Ring, P = center, F = innerRadius, G = outerRadius, Color = color }, ShapesKey, Around(center, outerRadius));
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color32 color)
     {
-        UseShapes();
-        Raylib.DrawLineEx(from, to, thickness, ToColor(color));
+        var min = Vector2.Min(from, to) - new Vector2(thickness);
+        var max = Vector2.Max(from, to) + new Vector2(thickness);
+        Record(new Command { Op = Op.Line, P = from, Q = to, F = thickness, Color = color }, ShapesKey, new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y));
         // Round caps, so strokes (ticks, crosses) join cleanly.
         if (thickness > 3)
         {
@@ -318,34 +292,92 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void FillTriangles(ReadOnlySpan<Vector2> points, Color32 color)
     {
-        UseShapes();
         if (points.Length < 3) return;
         // With the shapes' texture (the sprite atlas's white corner once it is in), so they batch with the other shapes.
         var shapes = Raylib.GetShapesTexture();
         var white = Raylib.GetShapesTextureRectangle();
         var at = new Vector2((white.X + white.Width / 2) / shapes.Width, (white.Y + white.Height / 2) / shapes.Height);
-        EmitTriangles(shapes.Id, points, default, color, flipV: false, at, Vector2.Zero);
+        RecordTriangles(shapes.Id, ShapesKey, points, default, color, flipV: false, at, Vector2.Zero);
     }
 
     public void DrawTextureTriangles(Texture2D texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color32 tint)
     {
-        UseTextures();
         if (points.Length < 3 || uvs.Length < points.Length) return;
         if (InSpriteAtlas(texture, DrawnScale(points, uvs, texture.Width), out var slot))
         {
             float scale = (float)slot.Size / SpriteAtlasSize;
-            EmitTriangles(spriteAtlas.Id, points, uvs, tint, flipV: false, new Vector2(slot.X, slot.Y) / SpriteAtlasSize, new Vector2(scale));
+            RecordTriangles(spriteAtlas.Id, Key(TexturedKind, spriteAtlas.Id), points, uvs, tint, flipV: false, new Vector2(slot.X, slot.Y) / SpriteAtlasSize, new Vector2(scale));
             return;
         }
-        EmitTriangles(textures.Get(texture).Id, points, uvs, tint, flipV: false, Vector2.Zero, Vector2.One);
+        uint id = textures.Get(texture).Id;
+        RecordTriangles(id, Key(TexturedKind, id), points, uvs, tint, flipV: false, Vector2.Zero, Vector2.One);
     }
 
     public void DrawRenderTextureTriangles(RenderTexture texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color32 tint)
     {
-        UseTextures();
         if (points.Length < 3 || uvs.Length < points.Length) return;
-        EmitTriangles(textures.Get(texture).Texture.Id, points, uvs, tint, flipV: true, Vector2.Zero, Vector2.One);
+        uint id = textures.Get(texture).Texture.Id;
+        RecordTriangles(id, Key(TexturedKind, id), points, uvs, tint, flipV: true, Vector2.Zero, Vector2.One);
     }
+
+    void RecordTriangles(uint textureId, long key, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color32 color, bool flipV, Vector2 uvOffset, Vector2 uvScale)
+    {
+        int count = points.Length / 3 * 3;
+        bool textured = uvs.Length >= count;
+        int start;
+        Span<int> corners = stackalloc int[MaxFanCorners];
+        if (BalancedShapes && count <= 3 * (MaxFanCorners - 2) && BalancedTriangulation.TryFanOutline(points[..count], corners, out int n))
+        {
+            // A round image or a fill's fan: the same outline in fewer sliver triangles.
+            Span<int> order = stackalloc int[3 * (MaxFanCorners - 2)];
+            count = BalancedTriangulation.Indices(n, order);
+            start = KeepCorners(points, corners, order[..count]);
+            if (textured) KeepCorners(uvs, corners, order[..count]);
+        }
+        else
+        {
+            start = Keep(points[..count]);
+            if (textured) Keep(uvs[..count]);
+        }
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < count; i++)
+        {
+            min = Vector2.Min(min, points[i]);
+            max = Vector2.Max(max, points[i]);
+        }
+        Record(new Command
+        {
+            Op = Op.Triangles, Texture = new RlTexture { Id = textureId }, Start = start, Count = count, Textured = textured,
+            FlipV = flipV, P = uvOffset, Q = uvScale, Color = color,
+        }, key, new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y));
+    }
+
+    /// <summary>False draws discs and fans as raylib cuts them (benchmarks compare the two).</summary>
+    internal bool BalancedShapes { get; set; } = true;
+
+    /// <summary>A disc with raylib's own rim points (as its circle sector steps them), cut into balanced triangles.</summary>
+    void FillCircleBalanced(Vector2 center, float radius, int segments, Color32 color)
+    {
+        Span<Vector2> rim = stackalloc Vector2[segments];
+        float step = 360f / segments, angle = 0;
+        for (int i = 0; i + 1 < segments; i += 2)
+        {
+            rim[i] = center + new Vector2(MathF.Cos(Deg2Rad * angle), MathF.Sin(Deg2Rad * angle)) * radius;
+            rim[i + 1] = center + new Vector2(MathF.Cos(Deg2Rad * (angle + step)), MathF.Sin(Deg2Rad * (angle + step))) * radius;
+            angle += step * 2;
+        }
+        Span<int> order = stackalloc int[3 * (segments - 2)];
+        int count = BalancedTriangulation.Indices(segments, order);
+        Span<Vector2> triangles = stackalloc Vector2[count];
+        for (int i = 0; i < count; i++) triangles[i] = rim[order[i]];
+        var shapes = Raylib.GetShapesTexture();
+        var white = Raylib.GetShapesTextureRectangle();
+        var at = new Vector2((white.X + white.Width / 2) / shapes.Width, (white.Y + white.Height / 2) / shapes.Height);
+        EmitTriangles(shapes.Id, triangles, default, color, flipV: false, at, Vector2.Zero);
+    }
+
+    const float Deg2Rad = MathF.PI / 180f;
 
     // raylib culls clockwise triangles (as seen on screen); each triangle is turned to face the viewer.
     // The texture is bound after Begin: a change of draw mode resets the batch's texture to the default one.
@@ -384,44 +416,208 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void DrawTexturePart(Texture2D texture, RectF source, RectF dest, Color32 tint)
     {
-        UseTextures();
         if (InSpriteAtlas(texture, MathF.Min(dest.Width / MathF.Max(1, source.Width), dest.Height / MathF.Max(1, source.Height)), out var slot))
         {
-            var inAtlas = new Rectangle(slot.X + source.X, slot.Y + source.Y, source.Width, source.Height);
-            Raylib.DrawTexturePro(spriteAtlas, inAtlas, ToRect(dest), Vector2.Zero, 0, ToColor(tint));
+            Quad(spriteAtlas, new Rectangle(slot.X + source.X, slot.Y + source.Y, source.Width, source.Height), dest, tint, TexturedKind);
             return;
         }
-        var gpu = textures.Get(texture);
-        Raylib.DrawTexturePro(gpu, ToRect(source), ToRect(dest), Vector2.Zero, 0, ToColor(tint));
+        Quad(textures.Get(texture), ToRect(source), dest, tint, TexturedKind);
     }
+
+    // The clip stack while drawing; each rectangle pushed this frame gets a number of its own, part of its draws' state.
+    readonly Stack<int> clips = new();
+    readonly List<RectF> frameClips = new();
 
     public void PushClip(RectF rect)
     {
-        LeaveAtlasBlend();
         if (clips.Count > 0)
         {
-            var top = clips.Peek();
+            var top = frameClips[clips.Peek() - 1];
             float x0 = MathF.Max(rect.X, top.X), y0 = MathF.Max(rect.Y, top.Y);
             float x1 = MathF.Min(rect.Right, top.Right), y1 = MathF.Min(rect.Bottom, top.Bottom);
             rect = new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
         }
-        clips.Push(rect);
-        ApplyClip();
+        frameClips.Add(rect);
+        clips.Push(frameClips.Count);
     }
 
     public void PopClip()
     {
-        LeaveAtlasBlend();
-        if (clips.Count == 0) return;
-        clips.Pop();
-        ApplyClip();
+        if (clips.Count > 0) clips.Pop();
     }
 
-    void ApplyClip()
+    void ApplyClip(int clip)
     {
-        if (clips.Count == 0) { Raylib.EndScissorMode(); return; }
-        var r = clips.Peek();
+        if (clip == 0) { Raylib.EndScissorMode(); return; }
+        var r = frameClips[clip - 1];
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+
+    // ---- keeping the frame's draws and issuing them in runs ----
+
+    enum Op : byte { Quad, TextPasses, Rect, RoundedRect, RoundedLines, Circle, Ring, Line, Triangles }
+
+    /// <summary>One draw kept for the frame's end: what it draws and with what (fields as its kind uses them).</summary>
+    struct Command
+    {
+        public Op Op;
+        public RectF A;
+        public Rectangle Source;
+        public RlTexture Texture;
+        public Vector2 P, Q;
+        public float F, G;
+        public Color32 Color, Outline;
+        public string? Text;
+        public int Start, Count;
+        public bool Textured, FlipV;
+    }
+
+    // The drawing states: the flat shapes shader, raylib's own shader with a texture, atlas text's premultiplied blend.
+    const int FlatKind = 0, TexturedKind = 1, AtlasTextKind = 2;
+
+    readonly DrawBatcher batcher = new();
+
+    /// <summary>False issues the draws in the order given (benchmarks compare the two).</summary>
+    internal bool ReordersDraws { get => batcher.Reorders; set => batcher.Reorders = value; }
+    Command[] commands = new Command[256];
+    Vector2[] kept = new Vector2[1024];
+    int keptCount;
+    int appliedKind = -1, appliedClip;
+
+    /// <summary>A run's state: its kind, its texture and its clip.</summary>
+    long Key(int kind, uint texture) => ((long)kind << 56) | ((long)(clips.Count > 0 ? clips.Peek() : 0) << 32) | texture;
+
+    long ShapesKey => flatValid ? Key(FlatKind, 0) : Key(TexturedKind, Raylib.GetShapesTexture().Id);
+
+    static RectF Around(Vector2 center, float radius) => new(center.X - radius, center.Y - radius, 2 * radius, 2 * radius);
+
+    void Record(in Command command, long key, RectF area)
+    {
+        // A pixel of margin: edges that only touch on paper may share a pixel once rasterised.
+        area = new RectF(area.X - 1, area.Y - 1, area.Width + 2, area.Height + 2);
+        if (clips.Count > 0)
+        {
+            var clip = frameClips[clips.Peek() - 1];
+            float x0 = MathF.Max(area.X, clip.X), y0 = MathF.Max(area.Y, clip.Y);
+            float x1 = MathF.Min(area.Right, clip.Right), y1 = MathF.Min(area.Bottom, clip.Bottom);
+            if (x1 <= x0 || y1 <= y0) return;
+            area = new RectF(x0, y0, x1 - x0, y1 - y0);
+        }
+        if (batcher.Count == commands.Length) Array.Resize(ref commands, commands.Length * 2);
+        commands[batcher.Count] = command;
+        batcher.Add(key, area);
+    }
+
+    const int MaxFanCorners = 130;
+
+    int KeepCorners(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> corners, ReadOnlySpan<int> order)
+    {
+        if (keptCount + order.Length > kept.Length) Array.Resize(ref kept, Math.Max(kept.Length * 2, keptCount + order.Length));
+        int start = keptCount;
+        foreach (int i in order) kept[keptCount++] = points[corners[i]];
+        return start;
+    }
+
+    int Keep(ReadOnlySpan<Vector2> points)
+    {
+        if (keptCount + points.Length > kept.Length) Array.Resize(ref kept, Math.Max(kept.Length * 2, keptCount + points.Length));
+        points.CopyTo(kept.AsSpan(keptCount));
+        int start = keptCount;
+        keptCount += points.Length;
+        return start;
+    }
+
+    /// <summary>Issues the draws kept so far, run by run, and leaves raylib in its ordinary state.</summary>
+    void Flush()
+    {
+        for (int run = 0; run < batcher.RunCount; run++)
+        {
+            long key = batcher.KeyOf(run);
+            int clip = (int)((key >> 32) & 0xFFFFFF);
+            if (clip != appliedClip)
+            {
+                LeaveAtlasBlend();
+                ApplyClip(clip);
+                appliedClip = clip;
+            }
+            Apply((int)(key >> 56));
+            for (int i = batcher.FirstOf(run); i >= 0; i = batcher.Next(i)) Execute(commands[i]);
+        }
+        UseTextures();
+        if (appliedClip != 0)
+        {
+            Raylib.EndScissorMode();
+            appliedClip = 0;
+        }
+        appliedKind = -1;
+        Array.Clear(commands, 0, batcher.Count);
+        batcher.Clear();
+        keptCount = 0;
+    }
+
+    void Apply(int kind)
+    {
+        if (kind == appliedKind) return;
+        appliedKind = kind;
+        if (kind == FlatKind) UseShapes();
+        else if (kind == TexturedKind) UseTextures();
+        else
+        {
+            LeaveFlatShapes();
+            if (atlasBlend) return;
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            atlasBlend = true;
+        }
+    }
+
+    void Execute(in Command c)
+    {
+        switch (c.Op)
+        {
+            case Op.Quad:
+                Raylib.DrawTexturePro(c.Texture, c.Source, ToRect(c.A), Vector2.Zero, 0, ToColor(c.Color));
+                break;
+            case Op.TextPasses:
+                DrawTextPasses(new TextAtlasLayout.Key(c.Text!, c.F, c.Color, c.Outline, c.G), c.P);
+                break;
+            case Op.Rect:
+                Raylib.DrawRectangleRec(ToRect(c.A), ToColor(c.Color));
+                break;
+            case Op.RoundedRect:
+            {
+                float shorter = MathF.Min(c.A.Width, c.A.Height);
+                Raylib.DrawRectangleRounded(ToRect(c.A), MathF.Min(1f, 2 * c.F / shorter), Segments(c.F), ToColor(c.Color));
+                break;
+            }
+            case Op.RoundedLines:
+            {
+                var rect = c.A;
+                float thickness = c.G, shorter = MathF.Min(rect.Width, rect.Height);
+                // raylib draws the outline outside the rectangle: inset it so it stays on the edge.
+                var inset = new RectF(rect.X + thickness, rect.Y + thickness, rect.Width - 2 * thickness, rect.Height - 2 * thickness);
+                if (inset.Width <= 0 || inset.Height <= 0) return;
+                float r = MathF.Max(0, c.F - thickness);
+                Raylib.DrawRectangleRoundedLinesEx(ToRect(inset), MathF.Min(1f, 2 * r / MathF.Max(1, shorter - 2 * thickness)), Segments(c.F), thickness, ToColor(c.Color));
+                break;
+            }
+            case Op.Circle:
+                if (BalancedShapes) FillCircleBalanced(c.P, c.F, Segments(c.F) * 4, c.Color);
+                else Raylib.DrawCircleSector(c.P, c.F, 0, 360, Segments(c.F) * 4, ToColor(c.Color));
+                break;
+            case Op.Ring:
+                Raylib.DrawRing(c.P, MathF.Max(0, c.F), c.G, 0, 360, Segments(c.G) * 4, ToColor(c.Color));
+                break;
+            case Op.Line:
+                Raylib.DrawLineEx(c.P, c.Q, c.F, ToColor(c.Color));
+                break;
+            case Op.Triangles:
+            {
+                var points = kept.AsSpan(c.Start, c.Count);
+                var uvs = c.Textured ? kept.AsSpan(c.Start + c.Count, c.Count) : default;
+                EmitTriangles(c.Texture.Id, points, uvs, c.Color, c.FlipV, c.P, c.Q);
+                break;
+            }
+        }
     }
 
     static int Segments(float radius) => Math.Clamp((int)(radius / 2.5f), 6, 24);
