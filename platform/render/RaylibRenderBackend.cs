@@ -165,7 +165,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
         partItems.Clear();
         foreach (var item in queue.Opaque)
         {
-            if (!DynamicBatch.Accepts(item.Mesh)) DrawItem(item);
+            if (item.Merged || !DynamicBatch.Accepts(item.Mesh)) DrawItem(item);
             else if (lit.PartsValid) partItems.Add(item);
             else dynamicBatches.Add(item);
         }

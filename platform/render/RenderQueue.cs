@@ -41,8 +41,17 @@ public sealed class RenderQueue
                 float limit = Limit(maxDistance, b.CullDistance);
                 if (!RenderCulling.IsVisible(frustum, camera, b.Min, b.Max, limit)) { CulledCount++; continue; }
                 float distance = Bounds3.Distance(camera, b.Min, b.Max);
-                var mesh = b.FarMesh != null && distance > batcher.FarDistance ? b.FarMesh : b.Mesh;
-                Add(new DrawItem(mesh, b.Material, Matrix4x4.Identity, distance));
+                if (b.FarMesh != null && distance > batcher.FarDistance) Add(new DrawItem(b.FarMesh, b.Material, Matrix4x4.Identity, distance));
+                // A batch wholly in view is drawn in one go; one the view's edge crosses, by its pieces in view.
+                else if (b.Pieces.Count == 1 || frustum.Contains(b.Min, b.Max)) Add(new DrawItem(b.Mesh, b.Material, Matrix4x4.Identity, distance));
+                else
+                    // Only the view volume decides here: the batch as a whole passed the distances, and what it draws must not change.
+                    for (int i = 0; i < b.Pieces.Count; i++)
+                    {
+                        var p = b.Pieces[i];
+                        if (!frustum.Intersects(p.Min, p.Max)) continue;
+                        Add(new DrawItem(p.Mesh, b.Material, Matrix4x4.Identity, Bounds3.Distance(camera, p.Min, p.Max), Merged: true));
+                    }
             }
 
         int order = -1;

@@ -2,17 +2,25 @@ using System.Numerics;
 
 namespace Kavuta.Platform.Render;
 
-/// <summary>Static scenery of one material in one area, merged into a single mesh in world space.</summary>
+/// <summary>
+/// Static scenery of one material in one area, merged into a single mesh in world space, and the
+/// same triangles cut into smaller pieces by where they lie, so that a near batch is drawn only
+/// where it meets the view.
+/// </summary>
 public sealed class StaticBatch
 {
-    public StaticBatch(Material material, Mesh mesh, float cullDistance)
+    public StaticBatch(Material material, Mesh mesh, float cullDistance, IReadOnlyList<Piece>? pieces = null)
     {
         Material = material;
         Mesh = mesh;
         CullDistance = cullDistance;
         Min = mesh.BoundsMin;
         Max = mesh.BoundsMax;
+        Pieces = pieces ?? [new Piece(mesh, Min, Max)];
     }
+
+    /// <summary>Some of a batch's triangles with the vertices they use, and their bounds.</summary>
+    public readonly record struct Piece(Mesh Mesh, Vector3 Min, Vector3 Max);
 
     public Material Material { get; }
     public Mesh Mesh { get; }
@@ -20,6 +28,8 @@ public sealed class StaticBatch
     public float CullDistance { get; }
     public Vector3 Min { get; }
     public Vector3 Max { get; }
+    /// <summary>The mesh's triangles, every one in exactly one piece (the mesh itself when it is small).</summary>
+    public IReadOnlyList<Piece> Pieces { get; }
     public int SourceCount { get; internal set; }
     /// <summary>A coarser version drawn beyond <see cref="StaticBatcher.FarDistance"/>, or null.</summary>
     public Mesh? FarMesh
@@ -29,4 +39,58 @@ public sealed class StaticBatch
     }
 
     Mesh? farMesh;
+
+    /// <summary>
+    /// Cuts a world-space mesh into pieces of square areas (by each triangle's centre), each with
+    /// its own copy of the vertices it uses, values unchanged and triangles in their order.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    public static List<Piece> Cut(Mesh mesh, float size)
+    {
+        var v = mesh.Vertices;
+        var idx = mesh.Indices;
+        var cells = new SortedDictionary<(int, int), List<int>>();
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+        {
+            var c = (v[idx[t]] + v[idx[t + 1]] + v[idx[t + 2]]) / 3f;
+            var key = ((int)MathF.Floor(c.X / size), (int)MathF.Floor(c.Z / size));
+            if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<int>();
+            list.Add(t);
+        }
+        var pieces = new List<Piece>(cells.Count);
+        if (cells.Count <= 1) return [new Piece(mesh, mesh.BoundsMin, mesh.BoundsMax)];
+        int n = v.Length;
+        bool hasNormals = mesh.Normals.Length == n, hasUvs = mesh.UVs.Length == n, hasColors = mesh.Colors.Length == n;
+        var remap = new int[n];
+        int part = 0;
+        foreach (var triangles in cells.Values)
+        {
+            Array.Fill(remap, -1);
+            var used = new List<int>();
+            var indices = new ushort[triangles.Count * 3];
+            int k = 0;
+            foreach (int t in triangles)
+                for (int corner = 0; corner < 3; corner++)
+                {
+                    int i = idx[t + corner];
+                    if (remap[i] < 0)
+                    {
+                        remap[i] = used.Count;
+                        used.Add(i);
+                    }
+                    indices[k++] = (ushort)remap[i];
+                }
+            var piece = new Mesh($"{mesh.Name} #{part++}")
+            {
+                Vertices = used.Select(i => v[i]).ToArray(),
+                Normals = hasNormals ? used.Select(i => mesh.Normals[i]).ToArray() : [],
+                UVs = hasUvs ? used.Select(i => mesh.UVs[i]).ToArray() : [],
+                Colors = hasColors ? used.Select(i => mesh.Colors[i]).ToArray() : [],
+                Indices = indices,
+            };
+            piece.MarkChanged();
+            pieces.Add(new Piece(piece, piece.BoundsMin, piece.BoundsMax));
+        }
+        return pieces;
+    }
 }

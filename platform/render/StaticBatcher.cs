@@ -20,6 +20,8 @@ public sealed class StaticBatcher
 
     /// <summary>Side of the square areas that batches are cut into, in world units.</summary>
     public float CellSize { get; set; } = 48f;
+    /// <summary>Side of the square pieces a near batch is culled by (0: whole), in world units.</summary>
+    public float PieceSize { get; set; } = 48f;
     /// <summary>Merged scenery further than this is drawn from its coarse far version.</summary>
     public float FarDistance { get; set; } = 110f;
     /// <summary>Materials whose far cells would be smaller than this keep their full detail at every distance.</summary>
@@ -161,7 +163,7 @@ public sealed class StaticBatcher
         });
     }
 
-    static List<StaticBatch> BuildGroup(Material material, float cull, int cx, int cz, List<Piece> pieces)
+    List<StaticBatch> BuildGroup(Material material, float cull, int cx, int cz, List<Piece> pieces)
     {
         var result = new List<StaticBatch>();
         var builder = new MergedMeshBuilder($"static {material.Name} {cx},{cz}");
@@ -213,9 +215,10 @@ public sealed class StaticBatcher
         return Bounds3.Transform(min, max, world);
     }
 
-    static void AddBatch(List<StaticBatch> into, Material material, float cull, MergedMeshBuilder builder, int sources)
+    void AddBatch(List<StaticBatch> into, Material material, float cull, MergedMeshBuilder builder, int sources)
     {
         if (sources == 0) return;
-        into.Add(new StaticBatch(material, builder.Build(), cull) { SourceCount = sources });
+        var mesh = builder.Build();
+        into.Add(new StaticBatch(material, mesh, cull, PieceSize > 0 ? StaticBatch.Cut(mesh, PieceSize) : null) { SourceCount = sources });
     }
 }
