@@ -193,6 +193,46 @@ public class WildModeTests
         }
     }
 
+    [Fact]
+    public void Skirting_the_Oasis_pool_with_the_water_off_one_shoulder_the_autopilot_turns_away_from_it()
+    {
+        // Heading west along the pool's north edge, the water just off the left shoulder; the goal lies
+        // a little to the left, beyond the pool's far side.
+        var skirt = new SkirtTowards(new Vector3(-15, 0, 12));
+        using var play = Wild(3, new CaveStrategy(), skirt);
+        play.StepUntil(() => Scenes.ActiveSceneName == OasisScene.Name && play.Controller.Uic!.Enabled, "the lion walks into the cave to the Oasis", 3000);
+        var lion = play.Lion.Transform;
+        var pool = new Vector3(OasisScene.Pool.X, 0, OasisScene.Pool.Y);
+        lion.Position = pool + new Vector3(5f, 0, 8.4f);
+        lion.Rotation = EulerMath.FromEuler(new Vector3(0, -90, 0));
+        skirt.On = true;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            play.Host.Step(1);
+            var flat = lion.Position with { Y = 0 };
+            Assert.True(Vector3.Distance(flat, pool) > OasisScene.PoolRadius - 0.3f, $"the lion edged into the pool at {flat}, frame {frame}");
+        }
+        Assert.False(play.Lost);
+        // It turned right, away from the water, not left towards the goal and the pool.
+        float turned = ((lion.EulerAngles.Y - 270f) % 360f + 540f) % 360f - 180f;
+        Assert.True(turned > 20f, $"the lion turned {turned:0} degrees (positive: right, away from the pool)");
+    }
+
+    /// <summary>In the Oasis, once switched on, steers for a point.</summary>
+    sealed class SkirtTowards(Vector3 goal) : IAutopilotStrategy
+    {
+        public bool On { get; set; }
+        public int Priority => 0;
+        public bool Accepts(SceneObject level) => Scenes.ActiveSceneName == OasisScene.Name;
+        public void Begin(SceneObject level) { }
+
+        public void Drive(AutopilotDriver driver, SceneObject level)
+        {
+            if (On) driver.SteerTowards(goal, runBeyond: 100f);
+            else driver.StopMoving();
+        }
+    }
+
     /// <summary>On the first visits to the Oasis, walks straight back into the gate of that name.</summary>
     sealed class WalkIntoGate(string gateName, int trips) : IAutopilotStrategy
     {
