@@ -12,4 +12,6 @@ public readonly record struct DrawItem(Mesh Mesh, Material Material, Matrix4x4 W
 {
     /// <summary>Drawn in the see-through pass, far to near, without writing depth.</summary>
     public bool SeeThrough => Alpha < 1f || Material.Transparent || Material.Color.A < 255;
+    /// <summary>Faded by its renderer: only its nearest surface should blend.</summary>
+    public bool Faded => Alpha < 1f;
 }

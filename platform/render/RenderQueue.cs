@@ -19,6 +19,8 @@ public sealed class RenderQueue
     public readonly List<DrawItem> Transparent = new();
     public readonly List<(MeshRenderer renderer, Vector3 min, Vector3 max)> Shadows = new();
     public int CulledCount { get; private set; }
+    /// <summary>How many of the transparent draws are faded renderers.</summary>
+    public int FadedCount { get; private set; }
 
     public void Build(RenderScene scene, StaticBatcher? batcher, Vector3 camera, in Frustum frustum, float maxDistance)
     {
@@ -26,6 +28,7 @@ public sealed class RenderQueue
         Transparent.Clear();
         Shadows.Clear();
         CulledCount = 0;
+        FadedCount = 0;
 
         lodVisible.Clear();
         foreach (var group in scene.LodGroups)
@@ -82,6 +85,7 @@ public sealed class RenderQueue
 
     void Add(in DrawItem item)
     {
+        if (item.Faded) FadedCount++;
         if (item.SeeThrough) Transparent.Add(item);
         else Opaque.Add(item);
     }
