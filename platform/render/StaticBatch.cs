@@ -9,14 +9,14 @@ namespace Kavuta.Platform.Render;
 /// </summary>
 public sealed class StaticBatch
 {
-    public StaticBatch(Material material, Mesh mesh, float cullDistance, IReadOnlyList<Piece>? pieces = null)
+    public StaticBatch(Material material, Mesh mesh, float cullDistance)
     {
         Material = material;
         Mesh = mesh;
         CullDistance = cullDistance;
         Min = mesh.BoundsMin;
         Max = mesh.BoundsMax;
-        Pieces = pieces ?? [new Piece(mesh, Min, Max)];
+        pieces = [new Piece(mesh, Min, Max)];
     }
 
     /// <summary>Some of a batch's triangles with the vertices they use, and their bounds.</summary>
@@ -28,8 +28,17 @@ public sealed class StaticBatch
     public float CullDistance { get; }
     public Vector3 Min { get; }
     public Vector3 Max { get; }
-    /// <summary>The mesh's triangles, every one in exactly one piece (the mesh itself when it is small).</summary>
-    public IReadOnlyList<Piece> Pieces { get; }
+    /// <summary>
+    /// The mesh's triangles, every one in exactly one piece: the mesh itself until the pieces are cut
+    /// (with the far versions, after the first frame) and for a mesh within one piece.
+    /// </summary>
+    public IReadOnlyList<Piece> Pieces
+    {
+        get => Volatile.Read(ref pieces);
+        internal set => Volatile.Write(ref pieces, value);
+    }
+
+    IReadOnlyList<Piece> pieces;
     public int SourceCount { get; internal set; }
     /// <summary>A coarser version drawn beyond <see cref="StaticBatcher.FarDistance"/>, or null.</summary>
     public Mesh? FarMesh
@@ -57,16 +66,17 @@ public sealed class StaticBatch
             if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<int>();
             list.Add(t);
         }
-        var pieces = new List<Piece>(cells.Count);
         if (cells.Count <= 1) return [new Piece(mesh, mesh.BoundsMin, mesh.BoundsMax)];
+        var result = new List<Piece>(cells.Count);
         int n = v.Length;
         bool hasNormals = mesh.Normals.Length == n, hasUvs = mesh.UVs.Length == n, hasColors = mesh.Colors.Length == n;
         var remap = new int[n];
+        var used = new List<int>();
         int part = 0;
         foreach (var triangles in cells.Values)
         {
             Array.Fill(remap, -1);
-            var used = new List<int>();
+            used.Clear();
             var indices = new ushort[triangles.Count * 3];
             int k = 0;
             foreach (int t in triangles)
@@ -80,17 +90,26 @@ public sealed class StaticBatch
                     }
                     indices[k++] = (ushort)remap[i];
                 }
+            int count = used.Count;
             var piece = new Mesh($"{mesh.Name} #{part++}")
             {
-                Vertices = used.Select(i => v[i]).ToArray(),
-                Normals = hasNormals ? used.Select(i => mesh.Normals[i]).ToArray() : [],
-                UVs = hasUvs ? used.Select(i => mesh.UVs[i]).ToArray() : [],
-                Colors = hasColors ? used.Select(i => mesh.Colors[i]).ToArray() : [],
+                Vertices = new System.Numerics.Vector3[count],
+                Normals = hasNormals ? new System.Numerics.Vector3[count] : [],
+                UVs = hasUvs ? new System.Numerics.Vector2[count] : [],
+                Colors = hasColors ? new Color32[count] : [],
                 Indices = indices,
             };
+            for (int j = 0; j < count; j++)
+            {
+                int i = used[j];
+                piece.Vertices[j] = v[i];
+                if (hasNormals) piece.Normals[j] = mesh.Normals[i];
+                if (hasUvs) piece.UVs[j] = mesh.UVs[i];
+                if (hasColors) piece.Colors[j] = mesh.Colors[i];
+            }
             piece.MarkChanged();
-            pieces.Add(new Piece(piece, piece.BoundsMin, piece.BoundsMax));
+            result.Add(new Piece(piece, piece.BoundsMin, piece.BoundsMax));
         }
-        return pieces;
+        return result;
     }
 }

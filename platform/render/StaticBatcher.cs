@@ -134,22 +134,26 @@ public sealed class StaticBatcher
         var snapshot = result.ToList();
         // Far versions only save time once the camera is far from something: the first frame does
         // not wait for them. Batches of an older build may get theirs late; nothing draws those.
-        var far = BackgroundFarVersions ? Task.Run(() => BuildFarVersions(snapshot)) : Task.CompletedTask;
-        if (!BackgroundFarVersions) BuildFarVersions(snapshot);
+        float pieceSize = PieceSize;
+        var far = BackgroundFarVersions ? Task.Run(() => BuildFarVersions(snapshot, pieceSize)) : Task.CompletedTask;
+        if (!BackgroundFarVersions) BuildFarVersions(snapshot, pieceSize);
         return new Built(result, mergedNow, far);
     }
 
-    /// <summary>Build far versions on a worker thread (the window host) or at once (tests).</summary>
+    /// <summary>Build far versions (and pieces) on a worker thread (the window host) or at once (tests).</summary>
     public bool BackgroundFarVersions { get; set; }
-    /// <summary>Completes when the far versions of the last build are set.</summary>
+    /// <summary>Completes when the far versions and pieces of the last build are set.</summary>
     public Task FarVersionsReady { get; private set; } = Task.CompletedTask;
 
     // Per material, so the cell means (and the seams between pieces) are shared by all its pieces.
-    static void BuildFarVersions(List<StaticBatch> batches)
+    // The pieces near batches are culled by are cut here too: until then a batch is drawn whole.
+    static void BuildFarVersions(List<StaticBatch> batches, float pieceSize)
     {
         var byMaterial = batches.GroupBy(b => b.Material, ReferenceEqualityComparer.Instance).Select(g => g.ToList()).ToList();
         Parallel.ForEach(byMaterial, list =>
         {
+            if (pieceSize > 0)
+                foreach (var b in list) b.Pieces = StaticBatch.Cut(b.Mesh, pieceSize);
             float cell = MeshClustering.CellSizeFor(list.Select(b => b.Mesh));
             // Fine-grained scenery (trunks, tufts) would lose whole parts: only coarse ground and hills get far versions.
             if (cell < MinFarCellSize) return;
@@ -163,7 +167,7 @@ public sealed class StaticBatcher
         });
     }
 
-    List<StaticBatch> BuildGroup(Material material, float cull, int cx, int cz, List<Piece> pieces)
+    static List<StaticBatch> BuildGroup(Material material, float cull, int cx, int cz, List<Piece> pieces)
     {
         var result = new List<StaticBatch>();
         var builder = new MergedMeshBuilder($"static {material.Name} {cx},{cz}");
@@ -215,10 +219,10 @@ public sealed class StaticBatcher
         return Bounds3.Transform(min, max, world);
     }
 
-    void AddBatch(List<StaticBatch> into, Material material, float cull, MergedMeshBuilder builder, int sources)
+    static void AddBatch(List<StaticBatch> into, Material material, float cull, MergedMeshBuilder builder, int sources)
     {
         if (sources == 0) return;
         var mesh = builder.Build();
-        into.Add(new StaticBatch(material, mesh, cull, PieceSize > 0 ? StaticBatch.Cut(mesh, PieceSize) : null) { SourceCount = sources });
+        into.Add(new StaticBatch(material, mesh, cull) { SourceCount = sources });
     }
 }
