@@ -72,8 +72,9 @@ public class MyPlayerControll : Component, IFreezable, ILionDrive
     SceneObject? lungeAt;
     float lungeHalfLength;
     // A person presses the bite when the animal is near, not when it is dead ahead: the pick is wide
-    // and the turn quick enough to follow a zebra crossing close by.
-    const float LungeRange = 12f, LungeCone = 70f, LungeTurnDegrees = 300f, LungeContact = 1.7f;
+    // (the camera swings round after the lion, so a zebra at the screen's edge can be square to its
+    // side) and the turn quick enough to follow a zebra crossing close by.
+    const float LungeRange = 12f, LungeCone = 90f, LungeTurnDegrees = 300f, LungeContact = 1.7f;
     // At an animal the lion springs: a player presses the bite from where a zebra looks close, some 10 m off.
     const float LungeSpring = 1.35f;
 
