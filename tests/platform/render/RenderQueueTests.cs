@@ -132,4 +132,28 @@ public class RenderQueueTests
         Renderer("on", new Vector3(0, 0, 14), m);
         Assert.Equal(["14"], Drawn(Queue(engine)));
     }
+
+    [Fact]
+    public void Merged_scenery_the_view_edge_crosses_is_drawn_by_the_pieces_in_view_and_scenery_wholly_in_view_at_once()
+    {
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
+        var m = new Material("ground", Color32.White);
+        var near = Renderer("near", new Vector3(0, -2, 40), m, r => { r.Mesh = PrimitiveMeshes.Plane("near", 100, 40); r.Static = true; });
+        var ahead = Renderer("ahead", new Vector3(0, -2, 350), m, r => { r.Mesh = PrimitiveMeshes.Plane("ahead", 100, 40); r.Static = true; });
+        var batcher = new StaticBatcher { FarDistance = 1000 };
+        batcher.Refresh([near, ahead]);
+
+        var queue = Queue(engine, batcher: batcher);
+        var nearBatch = batcher.Batches.Single(b => b.Max.Z < 100);
+        var aheadBatch = batcher.Batches.Single(b => b.Min.Z > 250);
+        var drawn = queue.Opaque.Select(i => i.Mesh).ToHashSet();
+        Assert.Contains(aheadBatch.Mesh, drawn);
+        Assert.DoesNotContain(nearBatch.Mesh, drawn);
+        var inView = nearBatch.Pieces.Where(p => View.Intersects(p.Min, p.Max)).Select(p => p.Mesh).ToList();
+        Assert.True(inView.Count < nearBatch.Pieces.Count, "no piece of the near batch is out of view");
+        Assert.Equal(inView.Order(ReferenceComparer()), drawn.Where(d => d != aheadBatch.Mesh).Order(ReferenceComparer()));
+        Assert.Equal(queue.Opaque.Count, drawn.Count);
+    }
+
+    static Comparer<Mesh> ReferenceComparer() => Comparer<Mesh>.Create((a, b) => string.CompareOrdinal(a.Name, b.Name));
 }
