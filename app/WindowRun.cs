@@ -42,9 +42,10 @@ internal static class WindowRun
     {
         StartupPhases.Mark("set-up");
         // The savanna's geometry builds on a worker while the window opens, and so do the
-        // collection's pictures and the icon.
+        // collection's pictures, the music and the icon.
         Content.World.SavannaGeometry.PrepareInBackground();
         Content.Shop.ItemPictures.PaintInBackground();
+        Content.Sounds.SoundBank.PrepareInBackground(Content.Sounds.SoundBank.Music);
         // And the main menu's world, with the savanna's ground already in it.
         if (start == Content.Menus.MainMenuScene.Name && Platform.Physics.PhysicsSystem.Find() is { } physics)
             Content.World.SavannaColliders.PrepareGround(physics);

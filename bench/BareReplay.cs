@@ -39,6 +39,10 @@ public sealed class BareReplay : IDisposable
                 case DrawOp.DepthMask:
                     if (c.Arg != 0) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
                     break;
+                case DrawOp.ColorMask:
+                    bool write = c.Arg != 0;
+                    Rlgl.ColorMask(write, write, write, write);
+                    break;
                 case DrawOp.FlushBatch: Rlgl.DrawRenderBatchActive(); break;
                 case DrawOp.ColorBlend:
                     if (c.Arg != 0) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();

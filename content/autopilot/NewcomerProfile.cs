@@ -24,6 +24,11 @@ public sealed record NewcomerProfile(string Mode, bool Creeps, bool Howls)
     public const float RunBeyond = 12f;
     /// <summary>An animal seen galloping is taken for one in flight this long after it pulls up.</summary>
     public const float StartledSeconds = 6f;
+    /// <summary>It sees water on its way this far ahead and goes round it, trying the other side when one gains it less than a metre a second for this long.</summary>
+    public const float WaterLook = 10f;
+    public const float ShoreTrySeconds = 4f;
+    /// <summary>Degrees it keeps wide of the first dry bearing, so the shore stays beside it rather than ahead.</summary>
+    public const float ShoreMargin = 20f;
     /// <summary>A fighter this close is fought back, whatever the objective says.</summary>
     public const float DefendWithin = 5f;
     /// <summary>It howls for help with a fighter this close (where the mode has a howl).</summary>

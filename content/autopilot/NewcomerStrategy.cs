@@ -26,6 +26,11 @@ public sealed class NewcomerStrategy : IAutopilotStrategy
     int exploreLegs;
     bool swipeNext;
     bool lookedRound;
+    // The side it goes round water on, kept until the way ahead is dry (0: no water in the way), and
+    // how it is getting on: a side that leads nowhere (a palm, a rock) is given up for the other.
+    float shoreSide;
+    float shoreFor;
+    Vector3 shoreFrom;
 
     public NewcomerStrategy(NewcomerProfile profile) => this.profile = profile;
 
@@ -185,8 +190,9 @@ public sealed class NewcomerStrategy : IAutopilotStrategy
             return;
         }
         bool creep = profile.Creeps && target.Kind == SeenKind.Prey && !target.Running && target.Staring;
+        float way = RoundWater(driver, seen, angle, dist);
         // An animal seen in flight is run after; a calm one is walked up to, and crept up on once it stares.
-        driver.SteerBy(Slack(angle), dist, stopDistance: 1.6f, runBeyond: target.Running ? 0f : NewcomerProfile.RunBeyond, creep: creep);
+        driver.SteerBy(Slack(way), dist, stopDistance: 1.6f, runBeyond: target.Running ? 0f : NewcomerProfile.RunBeyond, creep: creep);
         if (dist < NewcomerProfile.BiteReach && MathF.Abs(angle) < NewcomerProfile.BiteCone)
         {
             driver.Tap(swipeNext && !profile.Creeps ? "k" : "j");
@@ -203,7 +209,7 @@ public sealed class NewcomerStrategy : IAutopilotStrategy
             if (driver.LionRunning) driver.Tap("r");
             return;
         }
-        driver.SteerBy(Slack(angle), place.OnRim ? 1000f : dist, stopDistance: NewcomerProfile.StandWithin * 0.6f, runBeyond: NewcomerProfile.RunBeyond);
+        driver.SteerBy(Slack(RoundWater(driver, seen, angle, dist)), place.OnRim ? 1000f : dist, stopDistance: NewcomerProfile.StandWithin * 0.6f, runBeyond: NewcomerProfile.RunBeyond);
     }
 
     /// <summary>Nothing to go for on screen: search in a widening square.</summary>
@@ -220,6 +226,57 @@ public sealed class NewcomerStrategy : IAutopilotStrategy
         }
         float angle = ((exploreYaw - heading) % 360f + 540f) % 360f - 180f;
         driver.SteerBy(Slack(angle), 1000f, runBeyond: NewcomerProfile.RunBeyond);
+    }
+
+    /// <summary>
+    /// Water it sees on the straight way (a pool between it and its target): the bearing turned the
+    /// least to one side that keeps the next stretch dry, that side kept until the way is clear, or
+    /// the other side once this one has led nowhere for a while.
+    /// </summary>
+    float RoundWater(AutopilotDriver driver, SeenFrame seen, float angle, float dist)
+    {
+        float heading = MathF.Atan2(seen.LionForward.X, seen.LionForward.Z) * 180f / MathF.PI;
+        float look = MathF.Min(dist, NewcomerProfile.WaterLook);
+        if (!WetWay(seen.LionAt, heading + angle, look))
+        {
+            shoreSide = 0;
+            return angle;
+        }
+        shoreFor += driver.DeltaTime;
+        if (shoreSide != 0 && shoreFor > NewcomerProfile.ShoreTrySeconds)
+        {
+            if (Flat(seen.LionAt - shoreFrom).Length() < NewcomerProfile.ShoreTrySeconds) shoreSide = -shoreSide;
+            shoreFor = 0;
+            shoreFrom = seen.LionAt;
+        }
+        for (float turn = 15f; turn <= 150f; turn += 15f)
+        {
+            if (shoreSide == 0)
+            {
+                bool right = !WetWay(seen.LionAt, heading + angle + turn, look), left = !WetWay(seen.LionAt, heading + angle - turn, look);
+                if (!right && !left) continue;
+                shoreSide = right && (!left || angle >= 0) ? 1 : -1;
+                shoreFor = 0;
+                shoreFrom = seen.LionAt;
+            }
+            if (!WetWay(seen.LionAt, heading + angle + shoreSide * turn, look)) return Wrap(angle + shoreSide * (turn + NewcomerProfile.ShoreMargin));
+        }
+        return angle;
+    }
+
+    static float Wrap(float angle) => ((angle % 360f) + 540f) % 360f - 180f;
+
+    static bool WetWay(Vector3 from, float bearing, float length)
+    {
+        float r = bearing * MathF.PI / 180f;
+        var dir = new Vector3(MathF.Sin(r), 0, MathF.Cos(r));
+        for (float d = 1f; d <= length; d += 1f)
+        {
+            var over = from + dir * d + new Vector3(0, 8f, 0);
+            if (Kavuta.Platform.Physics.Physics.Raycast(over, -Vector3.UnitY, out var hit, 12f)
+                && hit.Collider != null && hit.Collider.CompareTag(Kavuta.Content.World.SavannaMap.WaterTag)) return true;
+        }
+        return false;
     }
 
     static bool IsCave(SceneObject place) =>

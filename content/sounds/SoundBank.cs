@@ -33,6 +33,14 @@ public static class SoundBank
     /// <summary>Loops play on without a gap (music, rain); the rest are one-shots.</summary>
     public static bool Loops(string name) => name is Music or Rain;
 
+    /// <summary>Starts making a sound's samples on a worker (the menu's music, while the window opens); a failure shows where it is first played.</summary>
+    public static void PrepareInBackground(string name) =>
+        ThreadPool.QueueUserWorkItem(static n =>
+        {
+            try { Samples(n); }
+            catch (Exception) { /* made again, and reported, where it is first asked for */ }
+        }, name, preferLocal: false);
+
     public static float[] Samples(string name)
     {
         // Shared by every engine of the process (tests side by side): made once, under the lock.

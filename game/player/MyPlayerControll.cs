@@ -72,8 +72,11 @@ public class MyPlayerControll : Component, IFreezable, ILionDrive
     SceneObject? lungeAt;
     float lungeHalfLength;
     // A person presses the bite when the animal is near, not when it is dead ahead: the pick is wide
-    // and the turn quick enough to follow a zebra crossing close by.
-    const float LungeRange = 9f, LungeCone = 70f, LungeTurnDegrees = 300f, LungeContact = 1.7f;
+    // (the camera swings round after the lion, so a zebra at the screen's edge can be square to its
+    // side) and the turn quick enough to follow a zebra crossing close by.
+    const float LungeRange = 12f, LungeCone = 90f, LungeTurnDegrees = 300f, LungeContact = 1.7f;
+    // At an animal the lion springs: a player presses the bite from where a zebra looks close, some 10 m off.
+    const float LungeSpring = 1.35f;
 
     // Held by a scripted event that freezes the player.
     bool frozen;
@@ -211,8 +214,9 @@ public class MyPlayerControll : Component, IFreezable, ILionDrive
     bool LungeTargetGone => lungeAt == null || !lungeAt.ActiveInHierarchy || lungeAt.GetComponent<StatusC>() is { dead: true };
 
     /// <summary>
-    /// Turns the lunge onto its animal and gives the share of the running speed to carry on at: less
-    /// while the animal is still off to the side (no wide arc past it), none once the lion is at its flank.
+    /// Turns the lunge onto its animal and gives the share of the running speed to carry on at: a
+    /// spring at it, less while it is still off to the side (no wide arc past it), none once the lion
+    /// is at its flank.
     /// </summary>
     float LungeStride(float dt)
     {
@@ -227,7 +231,7 @@ public class MyPlayerControll : Component, IFreezable, ILionDrive
         float turn = Math.Clamp(off, -step, step);
         Transform.Rotate(Vector3.UnitY, turn, Space.World);
         if (LungeAim.BodyDistance(Transform.Position, lungeAt.Transform, lungeHalfLength) <= LungeContact) return 0;
-        return Math.Clamp(MathF.Cos((off - turn) * EulerMath.Deg2Rad), 0.3f, 1f);
+        return LungeSpring * Math.Clamp(MathF.Cos((off - turn) * EulerMath.Deg2Rad), 0.3f, 1f);
     }
 
     // A bite or swipe that the model plays on its upper body (a layer above the stride) leaves the

@@ -68,6 +68,9 @@ public sealed class WedgeSlide : Component
     {
         float dt = GameTime.DeltaTime;
         var at = Transform.Position;
+        // The stride pressed into a face comes out of the contact as speed along it: that is not the
+        // lion's to keep, or it is flung on along the face (into a pool) once it is past.
+        if (GameTime.Time - faceAt <= ContactMemory) StillAcross();
         if (drive == null || !drive.PushingForward || dt <= 0)
         {
             slideLeft = 0;
@@ -116,6 +119,12 @@ public sealed class WedgeSlide : Component
 
     static bool IsWater(Vector3 from, Vector3 direction, float distance) =>
         Physics.Raycast(from, direction, out var hit, distance) && hit.Collider != null && hit.Collider.CompareTag(WaterTag);
+
+    void StillAcross()
+    {
+        var body = GetComponent<Rigidbody>();
+        if (body != null && !body.IsKinematic) body.Velocity = new Vector3(0, body.Velocity.Y, 0);
+    }
 
     void EndSlide(Vector3 at)
     {

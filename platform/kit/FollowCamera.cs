@@ -19,8 +19,11 @@ public sealed class FollowCamera : Component
     public float lookHeight = 1.2f;
     /// <summary>Position smoothing rate per second; higher follows tighter.</summary>
     public float followSpeed = 6f;
-    /// <summary>Turn smoothing rate per second.</summary>
-    public float turnSpeed = 4f;
+    /// <summary>
+    /// Turn smoothing rate per second: fast enough that the view, the pointer and the minimap agree
+    /// within a few frames of the lion's turn, still an ease rather than a cut.
+    /// </summary>
+    public float turnSpeed = 12f;
     /// <summary>Least height above the ground under the camera.</summary>
     public float groundClearance = 0.6f;
     /// <summary>Kept between the camera and anything solid in front of it.</summary>
@@ -39,11 +42,12 @@ public sealed class FollowCamera : Component
     /// <summary>Farthest the camera steps aside to see past a trunk; one that needs more is looked past.</summary>
     public float maxSideStep = 2.2f;
     /// <summary>Rate per second at which it eases into and out of a step aside.</summary>
-    public float sideStepSpeed = 3f;
+    public float sideStepSpeed = 8f;
 
     SightFade fade = new();
     Vector3 smoothPosition;
     float sideStep;
+    float lastWant;
     int sideStepWay;
     float yaw;
     bool placed;
@@ -104,7 +108,11 @@ public sealed class FollowCamera : Component
         if (!placed || Vector3.Distance(smoothPosition, DesiredPosition()) > distance * 4 + height) { SnapToTarget(); return; }
         float targetYaw = target!.EulerAngles.Y;
         float delta = ((targetYaw - yaw) % 360f + 540f) % 360f - 180f;
-        yaw += delta * (1f - MathF.Exp(-turnSpeed * dt));
+        float turned = delta * (1f - MathF.Exp(-turnSpeed * dt));
+        yaw += turned;
+        // Swing round the target with the turn: the position smoothing then eases only distance
+        // and height, so it adds no second lag to the turn.
+        smoothPosition = SwingRound(smoothPosition, target.Position, turned);
 
         var desired = StepAside(DesiredPosition(), dt);
         var free = Vector3.Lerp(smoothPosition, desired, 1f - MathF.Exp(-followSpeed * dt));
@@ -131,8 +139,9 @@ public sealed class FollowCamera : Component
     }
 
     /// <summary>
-    /// A trunk or post on the line to the target: the camera eases sideways until the line passes it
-    /// (keeping to the side it chose while the trunk stays in the way), and eases back once it is clear.
+    /// A trunk or post on or near the line to the target: the camera eases sideways until the line
+    /// passes it with room (keeping to the side it chose while that needs no more than the farthest
+    /// step, else taking the other), and eases back once it is clear.
     /// </summary>
     Vector3 StepAside(Vector3 desired, float dt)
     {
@@ -140,19 +149,48 @@ public sealed class FollowCamera : Component
         float want = 0;
         var line = desired - look;
         var side = Vector3.Cross(Vector3.UnitY, line);
-        if (side.LengthSquared() > 1e-6f && KitWorld.ThinBlocker(look, desired, thinRadius, target!.SceneObject, out float along, out float aside, out float r)
-            && along > 0.5f)
+        if (side.LengthSquared() > 1e-6f && KitWorld.ThinBlocker(look, desired, thinRadius, target!.SceneObject, out float along, out float aside, out float r,
+                band: wallMargin) && along > 0.5f && MathF.Abs(aside) < r + wallMargin)
         {
             float reach = new Vector2(line.X, line.Z).Length();
             float clear = r + wallMargin;
-            int way = sideStepWay != 0 ? sideStepWay : aside >= 0 ? -1 : 1;
             // Moving the camera by s sideways moves the line at the trunk by s * along / reach.
-            float step = (aside + way * clear) * reach / along;
-            if (MathF.Abs(step) <= maxSideStep) { want = step; sideStepWay = way; }
+            float Step(int way) => (aside + way * clear) * reach / along;
+            // A way already taken gives way to the other once it needs too big a step; a new one
+            // waits until its way is in reach (the trunk drifting towards the line brings it closer).
+            int way = sideStepWay != 0 ? sideStepWay : WayRound(line, along, aside);
+            if (sideStepWay != 0 && MathF.Abs(Step(way)) > maxSideStep) way = -way;
+            if (MathF.Abs(Step(way)) <= maxSideStep) { want = Step(way); sideStepWay = way; }
         }
+        // A step that grows or shrinks steadily (a trunk drifting across the view) is followed as
+        // it goes; a jump (a trunk just met, a change of side) is eased into.
+        if (MathF.Abs(want - lastWant) < 0.4f) sideStep += want - lastWant;
+        lastWant = want;
         sideStep += (want - sideStep) * (1f - MathF.Exp(-sideStepSpeed * dt));
         if (want == 0 && MathF.Abs(sideStep) < 0.05f) sideStepWay = 0;
         return side.LengthSquared() > 1e-6f ? desired + Vector3.Normalize(side) * sideStep : desired;
+    }
+
+    /// <summary>
+    /// Which way to step for a trunk met on the line: keep it on the side it will be on once the
+    /// camera has swung in behind the target's heading, so the line crosses it only when it must.
+    /// </summary>
+    int WayRound(Vector3 line, float along, float aside)
+    {
+        var flat = Vector2.Normalize(new Vector2(line.X, line.Z));
+        var trunk = flat * along + new Vector2(flat.Y, -flat.X) * aside;
+        float r = target!.EulerAngles.Y * EulerMath.Deg2Rad;
+        var back = new Vector2(-MathF.Sin(r), -MathF.Cos(r));
+        bool ahead = Vector2.Dot(trunk, back) > 0.5f;
+        float finalAside = ahead ? Vector2.Dot(trunk, new Vector2(back.Y, -back.X)) : aside;
+        return finalAside >= 0 ? -1 : 1;
+    }
+
+    static Vector3 SwingRound(Vector3 position, Vector3 pivot, float degrees)
+    {
+        float a = degrees * EulerMath.Deg2Rad, cos = MathF.Cos(a), sin = MathF.Sin(a);
+        float x = position.X - pivot.X, z = position.Z - pivot.Z;
+        return new Vector3(pivot.X + x * cos + z * sin, position.Y, pivot.Z + z * cos - x * sin);
     }
 
     Vector3 LookPoint() => target!.Position + new Vector3(0, lookHeight, 0);

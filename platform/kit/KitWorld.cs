@@ -67,12 +67,13 @@ internal static class KitWorld
     }
 
     /// <summary>
-    /// The first thin upright capsule (a trunk, a post) on the line from start to end, seen from
-    /// above: how far along the line it stands, how far its axis lies to the line's side (the side
-    /// being up crossed with the line) and its radius. Characters and the start's own object are
-    /// passed; anything solid before it ends the search.
+    /// The first thin upright capsule (a trunk, a post) on the line from start to end or within about
+    /// band of its surface to either side, seen from above: how far along the line it stands, how far its axis lies
+    /// to the line's side (the side being up crossed with the line) and its radius. Characters and the
+    /// start's own object are passed; anything solid on the line itself before it ends the search.
     /// </summary>
-    public static bool ThinBlocker(Vector3 from, Vector3 to, float thinRadius, SceneObject ignoreRoot, out float along, out float aside, out float radius)
+    public static bool ThinBlocker(Vector3 from, Vector3 to, float thinRadius, SceneObject ignoreRoot, out float along, out float aside, out float radius,
+        float band = 0)
     {
         along = aside = radius = 0;
         if (PhysicsSystem.Find() == null) return false;
@@ -84,24 +85,40 @@ internal static class KitWorld
         if (flat.LengthSquared() < 1e-6f) return false;
         flat = Vector2.Normalize(flat);
         var side = new Vector2(flat.Y, -flat.X);
+        var capsule = ThinOnRay(from, dir, length, thinRadius, ignoreRoot, out bool solid);
+        if (capsule == null && solid) return false;
+        // Lines beside the centre one, half the band and the band out: a trunk just off the line
+        // still hides much of the target.
+        var across = new Vector3(side.X, 0, side.Y) * band;
+        for (int i = 0; i < 4 && capsule == null && band > 0; i++)
+            capsule = ThinOnRay(from + across * ((i & 1) == 0 ? 0.5f : 1f) * (i < 2 ? 1 : -1), dir, length, thinRadius, ignoreRoot, out _);
+        if (capsule == null) return false;
+        var axis = capsule.Transform.TransformPoint(capsule.Center) - from;
+        var rel = new Vector2(axis.X, axis.Z);
+        along = Vector2.Dot(rel, flat);
+        aside = Vector2.Dot(rel, side);
+        radius = capsule.Radius;
+        return true;
+    }
+
+    /// <summary>The first thin capsule a ray meets, or null; solid is set when something else solid came first.</summary>
+    static CapsuleCollider? ThinOnRay(Vector3 from, Vector3 dir, float length, float thinRadius, SceneObject ignoreRoot, out bool solid)
+    {
+        solid = false;
         float travelled = 0;
         for (int i = 0; i < 6 && travelled < length; i++)
         {
-            if (!Physics.Physics.Raycast(from + dir * travelled, dir, out var hit, length - travelled)) return false;
+            if (!Physics.Physics.Raycast(from + dir * travelled, dir, out var hit, length - travelled)) return null;
             var c = hit.Collider!;
             travelled += hit.Distance + 0.05f;
             if (c.Transform.IsChildOf(ignoreRoot.Transform)) continue;
             if (c is CharacterMover || c.Transform.Parent?.SceneObject.GetComponent<CharacterMover>() != null) continue;
             if (c.AttachedRigidbody != null && !c.AttachedRigidbody.IsKinematic) continue;
-            if (c is not CapsuleCollider capsule || capsule.Radius >= thinRadius) return false;
-            var axis = capsule.Transform.TransformPoint(capsule.Center) - from;
-            var rel = new Vector2(axis.X, axis.Z);
-            along = Vector2.Dot(rel, flat);
-            aside = Vector2.Dot(rel, side);
-            radius = capsule.Radius;
-            return true;
+            if (c is CapsuleCollider capsule && capsule.Radius < thinRadius) return capsule;
+            solid = true;
+            return null;
         }
-        return false;
+        return null;
     }
 
     /// <summary>The part of the line from start to end that is clear of scenery (1 when all of it).</summary>

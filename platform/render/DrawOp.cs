@@ -12,6 +12,8 @@ public enum DrawOp : byte
     CullFace,
     BackfaceCulling,
     DepthMask,
+    /// <summary>Colour writes on (Arg 1) or off (Arg 0): depth-only drawing.</summary>
+    ColorMask,
     /// <summary>Flushes raylib's immediate batch.</summary>
     FlushBatch,
     AdditiveBlend,

@@ -27,6 +27,20 @@ public readonly struct Frustum
         Inside(left, min, max) && Inside(right, min, max) && Inside(bottom, min, max)
         && Inside(top, min, max) && Inside(near, min, max) && Inside(far, min, max);
 
+    /// <summary>The whole box lies inside the view volume.</summary>
+    public bool Contains(Vector3 min, Vector3 max) =>
+        Within(left, min, max) && Within(right, min, max) && Within(bottom, min, max)
+        && Within(top, min, max) && Within(near, min, max) && Within(far, min, max);
+
+    static bool Within(Vector4 p, Vector3 min, Vector3 max)
+    {
+        // The box corner least along the plane normal.
+        float x = p.X >= 0 ? min.X : max.X;
+        float y = p.Y >= 0 ? min.Y : max.Y;
+        float z = p.Z >= 0 ? min.Z : max.Z;
+        return p.X * x + p.Y * y + p.Z * z + p.W >= 0;
+    }
+
     static bool Inside(Vector4 p, Vector3 min, Vector3 max)
     {
         // The box corner furthest along the plane normal.

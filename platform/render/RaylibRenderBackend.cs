@@ -165,7 +165,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
         partItems.Clear();
         foreach (var item in queue.Opaque)
         {
-            if (!DynamicBatch.Accepts(item.Mesh)) DrawItem(item);
+            if (item.Merged || !DynamicBatch.Accepts(item.Mesh)) DrawItem(item);
             else if (lit.PartsValid) partItems.Add(item);
             else dynamicBatches.Add(item);
         }
@@ -181,7 +181,16 @@ public sealed class RaylibRenderBackend : IRenderBackend
         {
             Rlgl.DisableDepthMask();
             if (Recorder.On) Recorder.Op(DrawOp.DepthMask, 0);
-            foreach (var item in queue.Transparent) DrawItem(item);
+            bool fadedDepthLaid = queue.FadedCount == 0;
+            foreach (var item in queue.Transparent)
+            {
+                if (!fadedDepthLaid && item.Faded)
+                {
+                    LayFadedDepth();
+                    fadedDepthLaid = true;
+                }
+                DrawItem(item);
+            }
             Rlgl.EnableDepthMask();
             if (Recorder.On) Recorder.Op(DrawOp.DepthMask, 1);
         }
@@ -195,6 +204,31 @@ public sealed class RaylibRenderBackend : IRenderBackend
             Recorder.Op(DrawOp.CullFace, 1);
             Recorder.Op(DrawOp.BackfaceCulling, 1);
             Recorder.Op(DrawOp.End3D);
+        }
+    }
+
+    /// <summary>
+    /// The faded renderers' depth without colour, just before the farthest of them is drawn: their
+    /// colour then blends only where it is the nearest surface, so an animal's far side does not show
+    /// through its near side. What lies beyond them is drawn already.
+    /// </summary>
+    void LayFadedDepth()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableDepthMask();
+        if (Recorder.On)
+        {
+            Recorder.Op(DrawOp.ColorMask, 0);
+            Recorder.Op(DrawOp.DepthMask, 1);
+        }
+        foreach (var item in queue.Transparent)
+            if (item.Faded) DrawItem(item);
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthMask();
+        if (Recorder.On)
+        {
+            Recorder.Op(DrawOp.ColorMask, 1);
+            Recorder.Op(DrawOp.DepthMask, 0);
         }
     }
 

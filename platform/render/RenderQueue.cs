@@ -19,6 +19,8 @@ public sealed class RenderQueue
     public readonly List<DrawItem> Transparent = new();
     public readonly List<(MeshRenderer renderer, Vector3 min, Vector3 max)> Shadows = new();
     public int CulledCount { get; private set; }
+    /// <summary>How many of the transparent draws are faded renderers.</summary>
+    public int FadedCount { get; private set; }
 
     public void Build(RenderScene scene, StaticBatcher? batcher, Vector3 camera, in Frustum frustum, float maxDistance)
     {
@@ -26,6 +28,7 @@ public sealed class RenderQueue
         Transparent.Clear();
         Shadows.Clear();
         CulledCount = 0;
+        FadedCount = 0;
 
         lodVisible.Clear();
         foreach (var group in scene.LodGroups)
@@ -41,8 +44,17 @@ public sealed class RenderQueue
                 float limit = Limit(maxDistance, b.CullDistance);
                 if (!RenderCulling.IsVisible(frustum, camera, b.Min, b.Max, limit)) { CulledCount++; continue; }
                 float distance = Bounds3.Distance(camera, b.Min, b.Max);
-                var mesh = b.FarMesh != null && distance > batcher.FarDistance ? b.FarMesh : b.Mesh;
-                Add(new DrawItem(mesh, b.Material, Matrix4x4.Identity, distance));
+                if (b.FarMesh != null && distance > batcher.FarDistance) Add(new DrawItem(b.FarMesh, b.Material, Matrix4x4.Identity, distance));
+                // A batch wholly in view is drawn in one go; one the view's edge crosses, by its pieces in view.
+                else if (b.Pieces.Count == 1 || frustum.Contains(b.Min, b.Max)) Add(new DrawItem(b.Mesh, b.Material, Matrix4x4.Identity, distance));
+                else
+                    // Only the view volume decides here: the batch as a whole passed the distances, and what it draws must not change.
+                    for (int i = 0; i < b.Pieces.Count; i++)
+                    {
+                        var p = b.Pieces[i];
+                        if (!frustum.Intersects(p.Min, p.Max)) continue;
+                        Add(new DrawItem(p.Mesh, b.Material, Matrix4x4.Identity, Bounds3.Distance(camera, p.Min, p.Max), Merged: true));
+                    }
             }
 
         int order = -1;
@@ -73,6 +85,7 @@ public sealed class RenderQueue
 
     void Add(in DrawItem item)
     {
+        if (item.Faded) FadedCount++;
         if (item.SeeThrough) Transparent.Add(item);
         else Opaque.Add(item);
     }

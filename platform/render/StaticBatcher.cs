@@ -20,6 +20,8 @@ public sealed class StaticBatcher
 
     /// <summary>Side of the square areas that batches are cut into, in world units.</summary>
     public float CellSize { get; set; } = 48f;
+    /// <summary>Side of the square pieces a near batch is culled by (0: whole), in world units.</summary>
+    public float PieceSize { get; set; } = 48f;
     /// <summary>Merged scenery further than this is drawn from its coarse far version.</summary>
     public float FarDistance { get; set; } = 110f;
     /// <summary>Materials whose far cells would be smaller than this keep their full detail at every distance.</summary>
@@ -132,22 +134,26 @@ public sealed class StaticBatcher
         var snapshot = result.ToList();
         // Far versions only save time once the camera is far from something: the first frame does
         // not wait for them. Batches of an older build may get theirs late; nothing draws those.
-        var far = BackgroundFarVersions ? Task.Run(() => BuildFarVersions(snapshot)) : Task.CompletedTask;
-        if (!BackgroundFarVersions) BuildFarVersions(snapshot);
+        float pieceSize = PieceSize;
+        var far = BackgroundFarVersions ? Task.Run(() => BuildFarVersions(snapshot, pieceSize)) : Task.CompletedTask;
+        if (!BackgroundFarVersions) BuildFarVersions(snapshot, pieceSize);
         return new Built(result, mergedNow, far);
     }
 
-    /// <summary>Build far versions on a worker thread (the window host) or at once (tests).</summary>
+    /// <summary>Build far versions (and pieces) on a worker thread (the window host) or at once (tests).</summary>
     public bool BackgroundFarVersions { get; set; }
-    /// <summary>Completes when the far versions of the last build are set.</summary>
+    /// <summary>Completes when the far versions and pieces of the last build are set.</summary>
     public Task FarVersionsReady { get; private set; } = Task.CompletedTask;
 
     // Per material, so the cell means (and the seams between pieces) are shared by all its pieces.
-    static void BuildFarVersions(List<StaticBatch> batches)
+    // The pieces near batches are culled by are cut here too: until then a batch is drawn whole.
+    static void BuildFarVersions(List<StaticBatch> batches, float pieceSize)
     {
         var byMaterial = batches.GroupBy(b => b.Material, ReferenceEqualityComparer.Instance).Select(g => g.ToList()).ToList();
         Parallel.ForEach(byMaterial, list =>
         {
+            if (pieceSize > 0)
+                foreach (var b in list) b.Pieces = StaticBatch.Cut(b.Mesh, pieceSize);
             float cell = MeshClustering.CellSizeFor(list.Select(b => b.Mesh));
             // Fine-grained scenery (trunks, tufts) would lose whole parts: only coarse ground and hills get far versions.
             if (cell < MinFarCellSize) return;
@@ -216,6 +222,7 @@ public sealed class StaticBatcher
     static void AddBatch(List<StaticBatch> into, Material material, float cull, MergedMeshBuilder builder, int sources)
     {
         if (sources == 0) return;
-        into.Add(new StaticBatch(material, builder.Build(), cull) { SourceCount = sources });
+        var mesh = builder.Build();
+        into.Add(new StaticBatch(material, mesh, cull) { SourceCount = sources });
     }
 }

@@ -48,8 +48,8 @@ public static class WildHud
 
     /// <summary>The dialogue box along the bottom: "Dialogue Box", "Dialogue Name" and "Dialogue Text", hidden.</summary>
     public const string PortraitName = "Elder Portrait";
-    /// <summary>Where the portrait rests beside the dialogue box, and off screen.</summary>
-    public static readonly Vector2 PortraitShown = new(24, -30), PortraitAway = new(-220, -30);
+    /// <summary>Where the portrait rests beside the dialogue box (clear of it at 1280 wide), and off screen.</summary>
+    public static readonly Vector2 PortraitShown = new(16, -30), PortraitAway = new(-220, -30);
 
     public static SceneObject Dialogue()
     {
@@ -68,11 +68,11 @@ public static class WildHud
         hint.Wrap = false;
         foreach (var o in new[] { box.SceneObject, name.SceneObject, text.SceneObject }) o.SetActive(false);
         // The elder's portrait waits off the left edge; his event slides it in and out again.
-        var portrait = UiBuilder.Panel(canvas, PortraitName, UiTheme.PanelLight, 26).At(Anchors.BottomLeft, PortraitAway, new Vector2(170, 200), new Vector2(0, 1));
+        var portrait = UiBuilder.Panel(canvas, PortraitName, UiTheme.PanelLight, 26).At(Anchors.BottomLeft, PortraitAway, new Vector2(160, 200), new Vector2(0, 1));
         portrait.RaycastTarget = false;
         UiBuilder.Icon(portrait.SceneObject, "Elder Portrait Face", Icons.Animal("elder")).At(Anchors.Top, new Vector2(0, 14), new Vector2(140, 140), new Vector2(0.5f, 0));
         UiBuilder.Label(portrait.SceneObject, "Elder Portrait Name", "ELDER", 24, TextAnchor.MiddleCenter, UiTheme.TextDark, outline: false)
-            .At(Anchors.Bottom, new Vector2(0, -10), new Vector2(160, 34), new Vector2(0.5f, 1));
+            .At(Anchors.Bottom, new Vector2(0, -10), new Vector2(150, 34), new Vector2(0.5f, 1));
         portrait.SceneObject.AddComponent<MoveImage>();
         return canvas;
     }

@@ -26,6 +26,9 @@ public sealed class SafariBiteAtRunTests
         // Beside the lion, well off its heading, crossing away.
         { "close off to the side", new Course(3.5f, 55f, 100f, 4.2f, true), true },
         { "farther off to the side", new Course(7.5f, -40f, -70f, 2.6f, true), true },
+        // Where a player presses it: the zebra looks close and ahead, the camera still swinging round after the lion.
+        { "pressed 10 m off as the camera lags", new Course(10f, -60f, -80f, 2.6f, true), true },
+        { "square to the side", new Course(7.5f, 80f, 100f, 2.6f, true), true },
         // Fair: nothing near, the bite misses.
         { "far off", new Course(14f, 5f, 0f, 2.6f, true), false },
         { "behind", new Course(3f, 150f, 150f, 2.6f, true), false },

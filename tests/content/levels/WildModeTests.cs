@@ -8,6 +8,7 @@ using Kavuta.Game.Events;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Input;
 using Kavuta.Platform.Kit;
+using Kavuta.Platform.UI;
 using Xunit;
 
 namespace Kavuta.Tests.Content.Levels;
@@ -40,6 +41,10 @@ public class WildModeTests
         play.StepUntil(() => (typer = text.GetComponent<AnimateText>()) != null && typer.ShownText.Length > 5, "the line is typed", 200);
         Assert.StartsWith(typer!.ShownText, typer.wordComplete);
         Assert.NotEqual(typer.wordComplete, typer.ShownText);
+        play.StepSeconds(0.5f);
+        var portrait = RectTransform.RectOf(play.Engine.AllObjects.First(o => o.Name == WildHud.PortraitName));
+        var box = RectTransform.RectOf(play.Engine.AllObjects.First(o => o.Name == "Dialogue Box"));
+        Assert.True(portrait.Right < box.X && portrait.X >= 0, $"the portrait {portrait} beside the dialogue box {box}");
 
         play.StepUntil(() => path.ActiveSelf, "the event variable opens the hidden path", 2000);
         Assert.Equal(1, GlobalConditionC.eventVar[WildLevel01Elder.EventVar]);
@@ -185,6 +190,46 @@ public class WildModeTests
                 return;
             }
             if (!driver.LionBusy) then.Drive(driver, level);
+        }
+    }
+
+    [Fact]
+    public void Skirting_the_Oasis_pool_with_the_water_off_one_shoulder_the_autopilot_turns_away_from_it()
+    {
+        // Heading west along the pool's north edge, the water just off the left shoulder; the goal lies
+        // a little to the left, beyond the pool's far side.
+        var skirt = new SkirtTowards(new Vector3(-15, 0, 12));
+        using var play = Wild(3, new CaveStrategy(), skirt);
+        play.StepUntil(() => Scenes.ActiveSceneName == OasisScene.Name && play.Controller.Uic!.Enabled, "the lion walks into the cave to the Oasis", 3000);
+        var lion = play.Lion.Transform;
+        var pool = new Vector3(OasisScene.Pool.X, 0, OasisScene.Pool.Y);
+        lion.Position = pool + new Vector3(5f, 0, 8.4f);
+        lion.Rotation = EulerMath.FromEuler(new Vector3(0, -90, 0));
+        skirt.On = true;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            play.Host.Step(1);
+            var flat = lion.Position with { Y = 0 };
+            Assert.True(Vector3.Distance(flat, pool) > OasisScene.PoolRadius - 0.3f, $"the lion edged into the pool at {flat}, frame {frame}");
+        }
+        Assert.False(play.Lost);
+        // It turned right, away from the water, not left towards the goal and the pool.
+        float turned = ((lion.EulerAngles.Y - 270f) % 360f + 540f) % 360f - 180f;
+        Assert.True(turned > 20f, $"the lion turned {turned:0} degrees (positive: right, away from the pool)");
+    }
+
+    /// <summary>In the Oasis, once switched on, steers for a point.</summary>
+    sealed class SkirtTowards(Vector3 goal) : IAutopilotStrategy
+    {
+        public bool On { get; set; }
+        public int Priority => 0;
+        public bool Accepts(SceneObject level) => Scenes.ActiveSceneName == OasisScene.Name;
+        public void Begin(SceneObject level) { }
+
+        public void Drive(AutopilotDriver driver, SceneObject level)
+        {
+            if (On) driver.SteerTowards(goal, runBeyond: 100f);
+            else driver.StopMoving();
         }
     }
 

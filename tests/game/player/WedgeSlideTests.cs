@@ -33,4 +33,28 @@ public class WedgeSlideTests
         if (sliding) Assert.True(at.Z > 6f, $"the lion is still at {at}");
         else Assert.True(at.Z < 3f && MathF.Abs(at.X) < 0.5f, $"the lion got past on its own to {at}");
     }
+
+    // Pressing into the face at a run while the slide moves the lion along it must not leave the lion
+    // flung along the face at its running speed once the keys are let go (it would carry on into a pool).
+    [Fact]
+    public void A_lion_that_slid_along_a_face_at_a_run_stops_when_the_keys_are_let_go()
+    {
+        var rig = new LionRig(withBody: true);
+        var slide = rig.Lion.AddComponent<WedgeSlide>();
+        var wall = rig.World.Spawn("Wall");
+        wall.Transform.Position = new Vector3(0, 1.5f, 3f);
+        wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(30f, 3f, 1f));
+        rig.Lion.Transform.Rotation = Kavuta.Platform.Engine.EulerMath.FromEuler(0, 10, 0);
+        rig.Axes(0, 1);
+        rig.Controller.BoostUp();
+        for (int i = 0; i < 400 && !slide.Sliding; i++) rig.World.Step();
+        Assert.True(slide.Sliding, "the lion never slid");
+        rig.World.StepSeconds(0.5f);
+        rig.Axes(0, 0);
+        rig.World.Step();
+        var let = rig.Lion.Transform.Position;
+        rig.World.StepSeconds(1f);
+        float drift = Vector2.Distance(new Vector2(let.X, let.Z), new Vector2(rig.Lion.Transform.Position.X, rig.Lion.Transform.Position.Z));
+        Assert.True(drift < 0.3f, $"the lion drifted {drift:0.00} m on its own");
+    }
 }

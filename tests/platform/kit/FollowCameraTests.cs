@@ -41,6 +41,38 @@ public class FollowCameraTests : KitFixture
     }
 
     [Fact]
+    public void Follows_a_turning_lion_within_a_few_frames_without_a_jump()
+    {
+        var lion = Lion(Vector3.Zero);
+        var cam = Camera(lion.Transform);
+        Host.StepSeconds(1);
+        // The camera's heading as seen from above, against the lion's.
+        float Lag()
+        {
+            var to = lion.Transform.Position - cam.Transform.Position;
+            float seen = MathF.Atan2(to.X, to.Z) * EulerMath.Rad2Deg;
+            return ((lion.Transform.EulerAngles.Y - seen) % 360f + 540f) % 360f - 180f;
+        }
+        float worst = 0, biggestSwing = 0, previous = Lag();
+        for (int i = 0; i < 60; i++)
+        {
+            // A keyboard turn in place, 100 degrees a second at 40 frames a second.
+            lion.Transform.Rotate(Vector3.UnitY, 2.5f, Space.Self);
+            Host.Step(1);
+            float lag = Lag();
+            if (i >= 20) worst = MathF.Max(worst, MathF.Abs(lag));
+            biggestSwing = MathF.Max(biggestSwing, MathF.Abs(2.5f - (lag - previous)));
+            previous = lag;
+        }
+        Assert.True(worst < 12f, $"the view trailed the lion's heading by {worst:0.0} degrees");
+        Assert.True(biggestSwing < 3.5f, $"the view swung {biggestSwing:0.0} degrees in one frame, the lion 2.5");
+        Host.Step(8);
+        Assert.True(MathF.Abs(Lag()) < 2f, $"a fifth of a second after the turn the view is {Lag():0.0} degrees off");
+        Assert.True(MathF.Abs(Vector2.Distance(new Vector2(cam.Transform.Position.X, cam.Transform.Position.Z), Vector2.Zero) - cam.distance) < 0.1f,
+            "the camera kept its distance round the turn");
+    }
+
+    [Fact]
     public void A_shake_runs_once_ignores_a_second_request_and_settles()
     {
         var lion = Lion(Vector3.Zero);
@@ -156,6 +188,48 @@ public class FollowCameraTests : KitFixture
         SceneObject.Destroy(trunk);
         Host.StepSeconds(3);
         Assert.True(MathF.Abs(cam.Transform.Position.X) < 0.05f, $"still {cam.Transform.Position.X:0.00} aside");
+    }
+
+    [Theory]
+    [InlineData(0.15f)]
+    [InlineData(-0.15f)]
+    [InlineData(0.45f)]   // just off the line: the trunk's edge would still cover the lion
+    [InlineData(0.6f)]
+    public void Swinging_round_behind_a_turning_lion_it_lets_a_trunk_pass_instead_of_crossing_it(float off)
+    {
+        PhysicsSystem.Install(Engine);
+        var lion = Lion(Vector3.Zero);
+        var cam = Camera(lion.Transform);
+        if (Environment.GetEnvironmentVariable("NOSTEP") != null) cam.maxSideStep = 0;
+        // Where the camera ends up once the lion has turned right: the trunk stands on that line, or just off it.
+        var trunk = new SceneObject("Trunk");
+        trunk.Transform.Position = new Vector3(-3.5f, 0, off);
+        trunk.AddComponent<CapsuleCollider>(c => { c.Radius = 0.35f; c.Height = 6; c.Center = new Vector3(0, 3, 0); });
+        Host.StepSeconds(1);
+        // Seen from above, how far the line from the lion to the camera passes from the trunk's surface.
+        float Clearance()
+        {
+            var eye = new Vector2(cam.Transform.Position.X, cam.Transform.Position.Z);
+            var axis = new Vector2(-3.5f, off);
+            float t = Math.Clamp(Vector2.Dot(axis, eye) / eye.LengthSquared(), 0, 1);
+            return Vector2.Distance(axis, eye * t) - 0.35f;
+        }
+        int hidden = 0;
+        float biggestStep = 0;
+        var before = cam.Transform.Position;
+        for (int i = 0; i < 120; i++)
+        {
+            if (i < 36) lion.Transform.Rotate(Vector3.UnitY, 2.5f, Space.Self);
+            Host.Step(1);
+            if (Clearance() < 0) hidden++;
+            biggestStep = MathF.Max(biggestStep, Vector3.Distance(before, cam.Transform.Position));
+            before = cam.Transform.Position;
+        }
+        // Sweeping across it at the turn alone takes about 5 frames.
+        Assert.True(hidden <= 8, $"the trunk stood on the line to the lion for {hidden} frames");
+        Assert.True(Clearance() > 0.15f, $"the line passes {Clearance():0.00} m from the trunk");
+        // Swinging round at the lion's turn alone moves it about 0.33 m a frame.
+        Assert.True(biggestStep < 0.45f, $"the camera moved {biggestStep:0.00} in one frame");
     }
 
     [Fact]

@@ -71,11 +71,18 @@ public class RenderQueueTests
         Renderer("b", new Vector3(0, 0, 30), ghost);
         Renderer("c", new Vector3(0, 0, 20), glass);
         Renderer("d", new Vector3(0, 0, 15), solid);
-        Renderer("e", new Vector3(0, 0, 25), solid, r => r.Fade = 0.4f);
+        var faded = Renderer("e", new Vector3(0, 0, 25), solid, r => r.Fade = 0.4f);
         var q = Queue(engine);
         Assert.Equal([15f], q.Opaque.Select(i => i.World.Translation.Z));
         Assert.Equal([30f, 25f, 20f, 10f], q.Transparent.Select(i => i.World.Translation.Z));
         Assert.Equal([1f, 0.4f, 1f, 1f], q.Transparent.Select(i => i.Alpha));
+        // Only the faded one lays its depth first; once it is back to full, the next frame has none.
+        Assert.Equal(1, q.FadedCount);
+        faded.Fade = 1f;
+        var scene = new RenderScene();
+        scene.Gather(engine);
+        q.Build(scene, null, Vector3.Zero, View, 500f);
+        Assert.Equal(0, q.FadedCount);
     }
 
     [Fact]
@@ -132,4 +139,28 @@ public class RenderQueueTests
         Renderer("on", new Vector3(0, 0, 14), m);
         Assert.Equal(["14"], Drawn(Queue(engine)));
     }
+
+    [Fact]
+    public void Merged_scenery_the_view_edge_crosses_is_drawn_by_the_pieces_in_view_and_scenery_wholly_in_view_at_once()
+    {
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
+        var m = new Material("ground", Color32.White);
+        var near = Renderer("near", new Vector3(0, -2, 40), m, r => { r.Mesh = PrimitiveMeshes.Plane("near", 100, 40); r.Static = true; });
+        var ahead = Renderer("ahead", new Vector3(0, -2, 350), m, r => { r.Mesh = PrimitiveMeshes.Plane("ahead", 100, 40); r.Static = true; });
+        var batcher = new StaticBatcher { FarDistance = 1000 };
+        batcher.Refresh([near, ahead]);
+
+        var queue = Queue(engine, batcher: batcher);
+        var nearBatch = batcher.Batches.Single(b => b.Max.Z < 100);
+        var aheadBatch = batcher.Batches.Single(b => b.Min.Z > 250);
+        var drawn = queue.Opaque.Select(i => i.Mesh).ToHashSet();
+        Assert.Contains(aheadBatch.Mesh, drawn);
+        Assert.DoesNotContain(nearBatch.Mesh, drawn);
+        var inView = nearBatch.Pieces.Where(p => View.Intersects(p.Min, p.Max)).Select(p => p.Mesh).ToList();
+        Assert.True(inView.Count < nearBatch.Pieces.Count, "no piece of the near batch is out of view");
+        Assert.Equal(inView.Order(ReferenceComparer()), drawn.Where(d => d != aheadBatch.Mesh).Order(ReferenceComparer()));
+        Assert.Equal(queue.Opaque.Count, drawn.Count);
+    }
+
+    static Comparer<Mesh> ReferenceComparer() => Comparer<Mesh>.Create((a, b) => string.CompareOrdinal(a.Name, b.Name));
 }

@@ -127,4 +127,26 @@ public class StaticBatcherTests
         Assert.Equal(ring.TriangleCount, batcher.Batches.Sum(b => b.Mesh.TriangleCount));
         Assert.All(batcher.Batches, b => Assert.True(b.Max.X - b.Min.X <= batcher.SplitSize));
     }
+
+    [Fact]
+    public void A_batch_is_cut_into_pieces_that_hold_each_of_its_triangles_once_as_they_were()
+    {
+        _ = new Engine(new MemoryPrefsStore()).MakeCurrent();
+        var batcher = new StaticBatcher();
+        var ground = PrimitiveMeshes.Plane("ground", 100, 40);
+        ground.Colors = ground.Vertices.Select((v, i) => new Color32((byte)i, (byte)(v.X + 60), (byte)(v.Z + 60), 255)).ToArray();
+        ground.MarkChanged();
+        batcher.Refresh([Place(ground, new Material("ground", Color32.White), new Vector3(3, 0, 7))]);
+
+        var batch = Assert.Single(batcher.Batches);
+        Assert.True(batch.Pieces.Count >= 4, $"{batch.Pieces.Count} pieces");
+        static IEnumerable<string> Triangles(Mesh m) => Enumerable.Range(0, m.TriangleCount).Select(t =>
+            string.Join(" ", Enumerable.Range(0, 3).Select(c => m.Indices[t * 3 + c]).Select(i => $"{m.Vertices[i]}{m.Normals[i]}{m.Colors[i]}{m.UVs[i]}")));
+        Assert.Equal(Triangles(batch.Mesh).Order(), batch.Pieces.SelectMany(p => Triangles(p.Mesh)).Order());
+        foreach (var p in batch.Pieces)
+        {
+            Assert.True(p.Max.X - p.Min.X <= batcher.PieceSize + 2.5f && p.Max.Z - p.Min.Z <= batcher.PieceSize + 2.5f, $"a piece {p.Max - p.Min} wide");
+            Assert.Equal((p.Mesh.BoundsMin, p.Mesh.BoundsMax), (p.Min, p.Max));
+        }
+    }
 }
