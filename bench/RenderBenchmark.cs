@@ -147,13 +147,14 @@ public sealed class RenderBenchmark : IBenchmark
         void Read()
         {
             game = BareReplay.ReadScreen(out width, out height);
+            bool was = host.Painter.Plain;
             host.Painter.Plain = true;
             try
             {
                 host.DrawAgain();
                 plain = BareReplay.ReadScreen(out _, out _);
             }
-            finally { host.Painter.Plain = false; }
+            finally { host.Painter.Plain = was; }
         }
         host.BeforePresent += Read;
         host.Run(1, screenshotPath: null);
