@@ -135,7 +135,10 @@ public sealed class WindowHost : IDisposable
     /// <summary>Draws the frame just drawn once more over it, 3D and 2D (benchmarks compare two ways of drawing it).</summary>
     internal void DrawAgain()
     {
-        Backend.Render3D(engine);
+        // The minimap's picture stays the one the frame showed.
+        Backend.KeepsTextureCameras = true;
+        try { Backend.Render3D(engine); }
+        finally { Backend.KeepsTextureCameras = false; }
         if (Draws2D) Draw2DLayers();
     }
 

@@ -500,18 +500,39 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         if (holding)
         {
             holding = false;
-            if (TryCutShadow(held, command, key)) return;
-            File(held, heldKey, heldArea);
+            if (TryCutShadow(held, command, key))
+            {
+                // Over an opaque shape only the shadow's rim shows; the shape may still hide the next.
+                if (command.Color.A == 255) Hold(command, key, area);
+                return;
+            }
+            if (!TryRingUnder(held, command, key)) File(held, heldKey, heldArea);
         }
         if (!Plain && command.Op is Op.Circle or Op.RoundedRect or Op.Rect && command.Color.A > 0)
         {
-            held = command;
-            heldKey = key;
-            heldArea = area;
-            holding = true;
+            Hold(command, key, area);
             return;
         }
         File(command, key, area);
+    }
+
+    void Hold(in Command command, long key, RectF area)
+    {
+        held = command;
+        heldKey = key;
+        heldArea = area;
+        holding = true;
+    }
+
+    /// <summary>A disc with an opaque disc drawn inside it next shows only as a ring round that one.</summary>
+    bool TryRingUnder(in Command below, in Command above, long key)
+    {
+        if (below.Op != Op.Circle || above.Op != Op.Circle || key != heldKey || above.Color.A != 255) return false;
+        // A pixel inside the upper disc's polygon, from the lower one's centre.
+        float inner = above.F * MathF.Cos(MathF.PI / (Segments(above.F) * 4)) - Vector2.Distance(below.P, above.P) - 1;
+        if (inner < below.F / 2) return false;
+        File(new Command { Op = Op.Ring, P = below.P, F = inner, G = below.F, Color = below.Color }, key, Around(below.P, below.F));
+        return true;
     }
 
     readonly List<Vector2> shapePart = new(512), bothPart = new(512), shadowPart = new(512);
@@ -543,12 +564,8 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         shadowPart.Clear();
         if (!ShadowCut.Cut(outline[..corners], drop, shapePart, bothPart, shadowPart)) return false;
         FileTriangles(shadowPart, shadow.Color, key);
-        if (shape.Color.A == 255)
-        {
-            // Over an opaque shape only the shadow's rim shows; the shape is drawn as it is.
-            FileShape(shape, key);
-            return true;
-        }
+        // An opaque shape itself is left to the caller.
+        if (shape.Color.A == 255) return true;
         FileTriangles(bothPart, Over(shape.Color, shadow.Color), key);
         FileTriangles(shapePart, shape.Color, key);
         return true;
@@ -571,12 +588,6 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         if (a <= 0) return default;
         byte Mix(byte top, byte below) => (byte)Math.Clamp(MathF.Round((top * a2 + below * a1 * (1 - a2)) / a), 0, 255);
         return new Color32(Mix(over.R, under.R), Mix(over.G, under.G), Mix(over.B, under.B), (byte)Math.Clamp(MathF.Round(a * 255), 0, 255));
-    }
-
-    void FileShape(in Command shape, long key)
-    {
-        var area = shape.Op == Op.Circle ? Around(shape.P, shape.F) : shape.A;
-        File(shape, key, area);
     }
 
     void FileTriangles(List<Vector2> triangles, Color32 color, long key)

@@ -56,6 +56,9 @@ public sealed class RaylibRenderBackend : IRenderBackend
     /// <summary>Ground height under a point (x, z) for blob shadows; null keeps the shadow at the object's lowest point.</summary>
     public Func<float, float, float?>? GroundHeight { get; set; }
 
+    /// <summary>True leaves the texture cameras' pictures as they are (a frame drawn again to compare it).</summary>
+    internal bool KeepsTextureCameras { get; set; }
+
     public void Render3D(Engine.Engine engine)
     {
         frame++;
@@ -71,7 +74,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
         {
             if (camera.TargetTexture != null)
             {
-                if (!DueForRefresh(camera)) continue;
+                if (KeepsTextureCameras || !DueForRefresh(camera)) continue;
                 var target = Textures.Get(camera.TargetTexture);
                 Raylib.BeginTextureMode(target);
                 if (Recorder.On) Recorder.BeginTexture(target);
