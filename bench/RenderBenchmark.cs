@@ -135,6 +135,46 @@ public sealed class RenderBenchmark : IBenchmark
         return differing;
     }
 
+    /// <summary>
+    /// One frame drawn by the game, then drawn again over it with the 2D painter plain (in order,
+    /// shapes as raylib cuts them, shadows whole): how many pixels differ, and by how much at most.
+    /// With KAVUTA_BENCH_SHOTS set both pictures are saved there.
+    /// </summary>
+    static (int pixels, int most) CompareHud(WindowHost host, string name)
+    {
+        byte[]? game = null, plain = null;
+        int width = 0, height = 0;
+        void Read()
+        {
+            game = BareReplay.ReadScreen(out width, out height);
+            host.Painter.Plain = true;
+            try
+            {
+                host.DrawAgain();
+                plain = BareReplay.ReadScreen(out _, out _);
+            }
+            finally { host.Painter.Plain = false; }
+        }
+        host.BeforePresent += Read;
+        host.Run(1, screenshotPath: null);
+        host.BeforePresent -= Read;
+        if (game == null || plain == null || game.Length != plain.Length) return (-1, -1);
+        int pixels = 0, most = 0;
+        for (int i = 0; i < game.Length; i += 4)
+        {
+            int d = Math.Max(Math.Abs(game[i] - plain[i]), Math.Max(Math.Abs(game[i + 1] - plain[i + 1]), Math.Abs(game[i + 2] - plain[i + 2])));
+            if (d == 0) continue;
+            pixels++;
+            most = Math.Max(most, d);
+        }
+        if (Environment.GetEnvironmentVariable("KAVUTA_BENCH_SHOTS") is { Length: > 0 } dir)
+        {
+            BareReplay.Save(game, width, height, Path.Combine(dir, name + "hud.png"));
+            BareReplay.Save(plain, width, height, Path.Combine(dir, name + "hud_plain.png"));
+        }
+        return (pixels, most);
+    }
+
     public void Run() => Run([]);
 
     /// <summary>With numbers given, only the scenes at those places (0 the Savanna, 1 the storm race, ...), without the restart.</summary>
@@ -238,6 +278,9 @@ public sealed class RenderBenchmark : IBenchmark
             Figures.Print(name + "ratio", gameFps / bareFps, "");
             ratioMin = Math.Min(ratioMin, gameFps / bareFps);
             Figures.Print(name + "bare_diff_pixels", CompareOneFrame(host, stream, replay, name), "pixels");
+            var (hudPixels, hudMost) = CompareHud(host, name);
+            Figures.Print(name + "hud_diff_pixels", hudPixels, "pixels");
+            Figures.Print(name + "hud_diff_max", hudMost, "of 255");
             if (prefix != "") continue;
             Figures.Print("render_draw_calls_max", drawCalls.Max(), "draws/frame");
             Figures.Print("render_triangles", Measurement.Median(triangles.Select(t => (double)t).ToList()), "triangles/frame");

@@ -132,6 +132,13 @@ public sealed class WindowHost : IDisposable
     /// <summary>How the log line about the first frame begins (the benchmark reads it).</summary>
     public const string FirstFrameLogText = "first frame on screen";
 
+    /// <summary>Draws the frame just drawn once more over it, 3D and 2D (benchmarks compare two ways of drawing it).</summary>
+    internal void DrawAgain()
+    {
+        Backend.Render3D(engine);
+        if (Draws2D) Draw2DLayers();
+    }
+
     void Draw2DLayers()
     {
         Painter.BeginFrame();

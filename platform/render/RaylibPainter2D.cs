@@ -326,7 +326,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         bool textured = uvs.Length >= count;
         int start;
         Span<int> corners = stackalloc int[MaxFanCorners];
-        if (BalancedShapes && count <= 3 * (MaxFanCorners - 2) && BalancedTriangulation.TryFanOutline(points[..count], corners, out int n))
+        if (!Plain && count <= 3 * (MaxFanCorners - 2) && BalancedTriangulation.TryFanOutline(points[..count], corners, out int n))
         {
             // A round image or a fill's fan: the same outline in fewer sliver triangles.
             Span<int> order = stackalloc int[3 * (MaxFanCorners - 2)];
@@ -353,20 +353,12 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         }, key, new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y));
     }
 
-    /// <summary>False draws discs and fans as raylib cuts them (benchmarks compare the two).</summary>
-    internal bool BalancedShapes { get; set; } = true;
 
-    /// <summary>A disc with raylib's own rim points (as its circle sector steps them), cut into balanced triangles.</summary>
+    /// <summary>A disc with raylib's own rim points, cut into balanced triangles.</summary>
     void FillCircleBalanced(Vector2 center, float radius, int segments, Color32 color)
     {
         Span<Vector2> rim = stackalloc Vector2[segments];
-        float step = 360f / segments, angle = 0;
-        for (int i = 0; i + 1 < segments; i += 2)
-        {
-            rim[i] = center + new Vector2(MathF.Cos(Deg2Rad * angle), MathF.Sin(Deg2Rad * angle)) * radius;
-            rim[i + 1] = center + new Vector2(MathF.Cos(Deg2Rad * (angle + step)), MathF.Sin(Deg2Rad * (angle + step))) * radius;
-            angle += step * 2;
-        }
+        ShapeOutline.Circle(center, radius, segments, rim);
         Span<int> order = stackalloc int[3 * (segments - 2)];
         int count = BalancedTriangulation.Indices(segments, order);
         Span<Vector2> triangles = stackalloc Vector2[count];
@@ -376,8 +368,6 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         var at = new Vector2((white.X + white.Width / 2) / shapes.Width, (white.Y + white.Height / 2) / shapes.Height);
         EmitTriangles(shapes.Id, triangles, default, color, flipV: false, at, Vector2.Zero);
     }
-
-    const float Deg2Rad = MathF.PI / 180f;
 
     // raylib culls clockwise triangles (as seen on screen); each triangle is turned to face the viewer.
     // The texture is bound after Begin: a change of draw mode resets the batch's texture to the default one.
@@ -477,8 +467,15 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     readonly DrawBatcher batcher = new();
 
-    /// <summary>False issues the draws in the order given (benchmarks compare the two).</summary>
-    internal bool ReordersDraws { get => batcher.Reorders; set => batcher.Reorders = value; }
+    /// <summary>
+    /// True draws as raylib alone would: in the order given, discs and fans as raylib cuts them,
+    /// shadows whole under their shapes (the benchmark compares the two pictures).
+    /// </summary>
+    internal bool Plain
+    {
+        get => !batcher.Reorders;
+        set => batcher.Reorders = !value;
+    }
     Command[] commands = new Command[256];
     Vector2[] kept = new Vector2[1024];
     int keptCount;
@@ -491,13 +488,123 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     static RectF Around(Vector2 center, float radius) => new(center.X - radius, center.Y - radius, 2 * radius, 2 * radius);
 
+    // A plain shape waits for the next draw: when that is the same shape a little higher, this one
+    // is its shadow, and the two are drawn as the parts that show (ShadowCut).
+    Command held;
+    long heldKey;
+    RectF heldArea;
+    bool holding;
+
     void Record(in Command command, long key, RectF area)
+    {
+        if (holding)
+        {
+            holding = false;
+            if (TryCutShadow(held, command, key)) return;
+            File(held, heldKey, heldArea);
+        }
+        if (!Plain && command.Op is Op.Circle or Op.RoundedRect or Op.Rect && command.Color.A > 0)
+        {
+            held = command;
+            heldKey = key;
+            heldArea = area;
+            holding = true;
+            return;
+        }
+        File(command, key, area);
+    }
+
+    readonly List<Vector2> shapePart = new(512), bothPart = new(512), shadowPart = new(512);
+
+    bool TryCutShadow(in Command shadow, in Command shape, long key)
+    {
+        if (shape.Op != shadow.Op || key != heldKey) return false;
+        float drop;
+        if (shape.Op == Op.Circle)
+        {
+            if (shape.F != shadow.F || shape.P.X != shadow.P.X) return false;
+            drop = shadow.P.Y - shape.P.Y;
+        }
+        else
+        {
+            if (shape.A.X != shadow.A.X || shape.A.Width != shadow.A.Width || shape.A.Height != shadow.A.Height || shape.F != shadow.F) return false;
+            drop = shadow.A.Y - shape.A.Y;
+        }
+        if (!(drop > 0)) return false;
+        Span<Vector2> outline = stackalloc Vector2[Math.Max(ShapeOutline.RoundedRectCorners(24), 96)];
+        int corners = shape.Op switch
+        {
+            Op.Circle => ShapeOutline.Circle(shape.P, shape.F, Segments(shape.F) * 4, outline),
+            Op.RoundedRect => ShapeOutline.RoundedRect(shape.A, shape.F, Segments(shape.F), outline),
+            _ => RectCorners(shape.A, outline),
+        };
+        shapePart.Clear();
+        bothPart.Clear();
+        shadowPart.Clear();
+        if (!ShadowCut.Cut(outline[..corners], drop, shapePart, bothPart, shadowPart)) return false;
+        FileTriangles(shadowPart, shadow.Color, key);
+        if (shape.Color.A == 255)
+        {
+            // Over an opaque shape only the shadow's rim shows; the shape is drawn as it is.
+            FileShape(shape, key);
+            return true;
+        }
+        FileTriangles(bothPart, Over(shape.Color, shadow.Color), key);
+        FileTriangles(shapePart, shape.Color, key);
+        return true;
+    }
+
+    static int RectCorners(RectF r, Span<Vector2> points)
+    {
+        points[0] = new Vector2(r.X, r.Y);
+        points[1] = new Vector2(r.Right, r.Y);
+        points[2] = new Vector2(r.Right, r.Bottom);
+        points[3] = new Vector2(r.X, r.Bottom);
+        return 4;
+    }
+
+    /// <summary>The one colour that blends as <paramref name="over"/> blended over <paramref name="under"/>.</summary>
+    static Color32 Over(Color32 over, Color32 under)
+    {
+        float a2 = over.A / 255f, a1 = under.A / 255f;
+        float a = a2 + a1 * (1 - a2);
+        if (a <= 0) return default;
+        byte Mix(byte top, byte below) => (byte)Math.Clamp(MathF.Round((top * a2 + below * a1 * (1 - a2)) / a), 0, 255);
+        return new Color32(Mix(over.R, under.R), Mix(over.G, under.G), Mix(over.B, under.B), (byte)Math.Clamp(MathF.Round(a * 255), 0, 255));
+    }
+
+    void FileShape(in Command shape, long key)
+    {
+        var area = shape.Op == Op.Circle ? Around(shape.P, shape.F) : shape.A;
+        File(shape, key, area);
+    }
+
+    void FileTriangles(List<Vector2> triangles, Color32 color, long key)
+    {
+        if (triangles.Count < 3 || color.A == 0) return;
+        var points = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(triangles);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        var shapes = Raylib.GetShapesTexture();
+        var white = Raylib.GetShapesTextureRectangle();
+        var at = new Vector2((white.X + white.Width / 2) / shapes.Width, (white.Y + white.Height / 2) / shapes.Height);
+        File(new Command { Op = Op.Triangles, Texture = new RlTexture { Id = shapes.Id }, Start = Keep(points), Count = points.Length, P = at, Color = color },
+            key, new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y));
+    }
+
+    void File(in Command command, long key, RectF area)
     {
         // A pixel of margin: edges that only touch on paper may share a pixel once rasterised.
         area = new RectF(area.X - 1, area.Y - 1, area.Width + 2, area.Height + 2);
-        if (clips.Count > 0)
+        int clipIndex = (int)((key >> 32) & 0xFFFFFF);
+        if (clipIndex > 0)
         {
-            var clip = frameClips[clips.Peek() - 1];
+            var clip = frameClips[clipIndex - 1];
             float x0 = MathF.Max(area.X, clip.X), y0 = MathF.Max(area.Y, clip.Y);
             float x1 = MathF.Min(area.Right, clip.Right), y1 = MathF.Min(area.Bottom, clip.Bottom);
             if (x1 <= x0 || y1 <= y0) return;
@@ -530,6 +637,11 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     /// <summary>Issues the draws kept so far, run by run, and leaves raylib in its ordinary state.</summary>
     void Flush()
     {
+        if (holding)
+        {
+            holding = false;
+            File(held, heldKey, heldArea);
+        }
         for (int run = 0; run < batcher.RunCount; run++)
         {
             long key = batcher.KeyOf(run);
@@ -601,7 +713,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
                 break;
             }
             case Op.Circle:
-                if (BalancedShapes) FillCircleBalanced(c.P, c.F, Segments(c.F) * 4, c.Color);
+                if (!Plain) FillCircleBalanced(c.P, c.F, Segments(c.F) * 4, c.Color);
                 else Raylib.DrawCircleSector(c.P, c.F, 0, 360, Segments(c.F) * 4, ToColor(c.Color));
                 break;
             case Op.Ring:

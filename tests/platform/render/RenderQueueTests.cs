@@ -71,11 +71,18 @@ public class RenderQueueTests
         Renderer("b", new Vector3(0, 0, 30), ghost);
         Renderer("c", new Vector3(0, 0, 20), glass);
         Renderer("d", new Vector3(0, 0, 15), solid);
-        Renderer("e", new Vector3(0, 0, 25), solid, r => r.Fade = 0.4f);
+        var faded = Renderer("e", new Vector3(0, 0, 25), solid, r => r.Fade = 0.4f);
         var q = Queue(engine);
         Assert.Equal([15f], q.Opaque.Select(i => i.World.Translation.Z));
         Assert.Equal([30f, 25f, 20f, 10f], q.Transparent.Select(i => i.World.Translation.Z));
         Assert.Equal([1f, 0.4f, 1f, 1f], q.Transparent.Select(i => i.Alpha));
+        // Only the faded one lays its depth first; once it is back to full, the next frame has none.
+        Assert.Equal(1, q.FadedCount);
+        faded.Fade = 1f;
+        var scene = new RenderScene();
+        scene.Gather(engine);
+        q.Build(scene, null, Vector3.Zero, View, 500f);
+        Assert.Equal(0, q.FadedCount);
     }
 
     [Fact]
