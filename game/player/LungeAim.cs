@@ -15,7 +15,8 @@ public static class LungeAim
     /// <summary>How much farther an animal square to the side counts than one straight ahead (1: twice as far).</summary>
     public const float AsideWeight = 1f;
 
-    public static SceneObject? Pick(Vector3 from, Vector3 heading, float range, float coneDegrees, string tag)
+    /// <param name="found">A list the caller keeps for the look-up (the lunge looks every frame of its wind-up).</param>
+    public static SceneObject? Pick(Vector3 from, Vector3 heading, float range, float coneDegrees, string tag, List<SceneObject> found)
     {
         var ahead = Flat(heading);
         if (ahead.LengthSquared() < 1e-6f) return null;
@@ -23,7 +24,7 @@ public static class LungeAim
         float minCos = MathF.Cos(coneDegrees * EulerMath.Deg2Rad);
         SceneObject? best = null;
         float bestScore = float.MaxValue;
-        foreach (var candidate in SceneObject.FindAllWithTag(tag))
+        foreach (var candidate in SceneObject.FindAllWithTag(tag, found))
         {
             if (!candidate.ActiveInHierarchy || candidate.GetComponent<StatusC>() is { dead: true }) continue;
             var to = Flat(candidate.Transform.Position - from);

@@ -71,6 +71,7 @@ public class MyPlayerControll : Component, IFreezable, ILionDrive
     // checks its run at its flank, rather than running past it and biting the air.
     SceneObject? lungeAt;
     float lungeHalfLength;
+    readonly List<SceneObject> lungeFound = new();
     // A person presses the bite when the animal is near, not when it is dead ahead: the pick is wide
     // (the camera swings round after the lion, so a zebra at the screen's edge can be square to its
     // side) and the turn quick enough to follow a zebra crossing close by.
@@ -207,7 +208,13 @@ public class MyPlayerControll : Component, IFreezable, ILionDrive
     void BeginAttack()
     {
         lunging = isSpeedUp && (moveVertical > 0.3f || VirtualJoystick.VerticalLetGoWithin(LetGoGrace) > 0.3f);
-        lungeAt = lunging ? LungeAim.Pick(Transform.Position, Transform.Forward, LungeRange, LungeCone, "Enemy") : null;
+        lungeAt = null;
+        if (lunging) LookForLungeTarget();
+    }
+
+    void LookForLungeTarget()
+    {
+        lungeAt = LungeAim.Pick(Transform.Position, Transform.Forward, LungeRange, LungeCone, "Enemy", lungeFound);
         lungeHalfLength = lungeAt != null ? LungeAim.HalfLength(lungeAt) : 0;
     }
 
@@ -220,6 +227,8 @@ public class MyPlayerControll : Component, IFreezable, ILionDrive
     /// </summary>
     float LungeStride(float dt)
     {
+        // Nothing in reach when the bite was pressed: one the lion runs up on during the wind-up will do.
+        if (lungeAt == null) LookForLungeTarget();
         if (LungeTargetGone) return 1f;
         var to = lungeAt!.Transform.Position - Transform.Position;
         to.Y = 0;
