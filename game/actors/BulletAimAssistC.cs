@@ -42,25 +42,33 @@ public class BulletAimAssistC : Component
         if (to.LengthSquared() > 1e-4f) Transform.Rotation = EulerMath.LookRotation(Vector3.Normalize(to));
     }
 
-    /// <summary>The nearest living object of the tag within range and inside the cone around the heading.</summary>
-    public static SceneObject? Pick(Vector3 from, Vector3 heading, float range, float coneDegrees, string tag)
+    /// <summary>
+    /// The nearest living object of the tag within range and inside the cone around the heading. With an
+    /// aside weight, one off to the side counts as farther (1: one square to the side as twice as far).
+    /// </summary>
+    /// <param name="found">A list the caller keeps for the look-up, for one made every frame; null makes one.</param>
+    public static SceneObject? Pick(Vector3 from, Vector3 heading, float range, float coneDegrees, string tag,
+        float asideWeight = 0, List<SceneObject>? found = null)
     {
         var ahead = Flat(heading);
         if (ahead.LengthSquared() < 1e-6f) return null;
         ahead = Vector3.Normalize(ahead);
         float minCos = MathF.Cos(coneDegrees * EulerMath.Deg2Rad);
         SceneObject? best = null;
-        float bestDistance = range;
-        foreach (var candidate in SceneObject.FindAllWithTag(tag))
+        float bestScore = float.MaxValue;
+        foreach (var candidate in SceneObject.FindAllWithTag(tag, found ?? new List<SceneObject>()))
         {
             var stats = candidate.GetComponent<StatusC>();
             if (stats != null && stats.dead) continue;
             var to = Flat(candidate.Transform.Position - from);
             float d = to.Length();
-            if (d > bestDistance || d < 1e-3f) continue;
-            if (Vector3.Dot(to / d, ahead) < minCos) continue;
+            if (d > range || d < 1e-3f) continue;
+            float cos = Vector3.Dot(to / d, ahead);
+            if (cos < minCos) continue;
+            float score = d * (1f + asideWeight * (1f - cos));
+            if (score > bestScore) continue;
             best = candidate;
-            bestDistance = d;
+            bestScore = score;
         }
         return best;
     }

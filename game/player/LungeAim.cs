@@ -1,44 +1,18 @@
 using System.Numerics;
-using Kavuta.Game.Actors;
 using Kavuta.Platform.Engine;
 using Kavuta.Platform.Physics;
 
 namespace Kavuta.Game.Player;
 
 /// <summary>
-/// What a bite begun at a run goes for: the nearest living animal in a wide cone, one straight
-/// ahead counting as nearer than one as far off to the side, and how close the lion is to that
-/// animal's body (its flank or rump, not its middle).
+/// How a bite begun at a run weighs the animals it may go for (one straight ahead counts as nearer
+/// than one as far off to the side; the pick is the bite's own aim assist), and how close the lion is
+/// to that animal's body (its flank or rump, not its middle).
 /// </summary>
 public static class LungeAim
 {
     /// <summary>How much farther an animal square to the side counts than one straight ahead (1: twice as far).</summary>
     public const float AsideWeight = 1f;
-
-    /// <param name="found">A list the caller keeps for the look-up (the lunge looks every frame of its wind-up).</param>
-    public static SceneObject? Pick(Vector3 from, Vector3 heading, float range, float coneDegrees, string tag, List<SceneObject> found)
-    {
-        var ahead = Flat(heading);
-        if (ahead.LengthSquared() < 1e-6f) return null;
-        ahead = Vector3.Normalize(ahead);
-        float minCos = MathF.Cos(coneDegrees * EulerMath.Deg2Rad);
-        SceneObject? best = null;
-        float bestScore = float.MaxValue;
-        foreach (var candidate in SceneObject.FindAllWithTag(tag, found))
-        {
-            if (!candidate.ActiveInHierarchy || candidate.GetComponent<StatusC>() is { dead: true }) continue;
-            var to = Flat(candidate.Transform.Position - from);
-            float d = to.Length();
-            if (d > range || d < 1e-3f) continue;
-            float cos = Vector3.Dot(to / d, ahead);
-            if (cos < minCos) continue;
-            float score = d * (1f + AsideWeight * (1f - cos));
-            if (score >= bestScore) continue;
-            best = candidate;
-            bestScore = score;
-        }
-        return best;
-    }
 
     /// <summary>How far the animal's solid body reaches fore and aft of its middle (its chest and rump spheres), 0 for a round one.</summary>
     public static float HalfLength(SceneObject animal)

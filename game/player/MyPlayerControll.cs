@@ -197,9 +197,7 @@ public class MyPlayerControll : Component, IFreezable, ILionDrive
     }
 
     // The lunge is not the player's steering: it stops short of water rather than carry the lion in.
-    bool WaterAhead() =>
-        Physics.Raycast(Transform.Position + new Vector3(0, 0.1f, 0), Transform.Forward, out var hit, 2.5f)
-        && hit.Collider != null && hit.Collider.CompareTag("Water");
+    bool WaterAhead() => WaterProbe.Hits(Transform.Position + new Vector3(0, 0.1f, 0), Transform.Forward, 2.5f);
 
     // A mouse player lets go of the on-screen stick to click the bite (one pointer): a bite clicked this
     // soon after the run's push is still a bite at a run. Keys and pads hold the walk through a bite.
@@ -214,7 +212,7 @@ public class MyPlayerControll : Component, IFreezable, ILionDrive
 
     void LookForLungeTarget()
     {
-        lungeAt = LungeAim.Pick(Transform.Position, Transform.Forward, LungeRange, LungeCone, "Enemy", lungeFound);
+        lungeAt = BulletAimAssistC.Pick(Transform.Position, Transform.Forward, LungeRange, LungeCone, "Enemy", LungeAim.AsideWeight, lungeFound);
         lungeHalfLength = lungeAt != null ? LungeAim.HalfLength(lungeAt) : 0;
     }
 

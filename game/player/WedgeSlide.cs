@@ -27,9 +27,9 @@ public sealed class WedgeSlide : Component
     const float PeelOff = 0.35f;
     /// <summary>How far along the slide it looks for water.</summary>
     const float WaterLook = 5f;
-    const string WaterTag = "Water";
 
     ILionDrive? drive;
+    Rigidbody? body;
     Vector3 face;
     double faceAt = double.NegativeInfinity;
     Vector3 windowFrom;
@@ -47,6 +47,7 @@ public sealed class WedgeSlide : Component
     protected override void Start()
     {
         drive = SceneObject.GetComponent<MyPlayerControll>() as ILionDrive ?? SceneObject.GetComponent<LionController>();
+        body = GetComponent<Rigidbody>();
         windowFrom = Transform.Position;
     }
 
@@ -113,16 +114,12 @@ public sealed class WedgeSlide : Component
     }
 
     static bool WaterTowards(Vector3 at, Vector3 direction) =>
-        IsWater(at + new Vector3(0, 0.1f, 0), direction, WaterLook)
+        WaterProbe.Hits(at + new Vector3(0, 0.1f, 0), direction, WaterLook)
         // Water lying lower than the lion's feet (a pool below its bank): a look down a few strides on.
-        || IsWater(at + new Vector3(0, 1.2f, 0), Vector3.Normalize(direction * WaterLook - new Vector3(0, 1.8f, 0)), WaterLook);
-
-    static bool IsWater(Vector3 from, Vector3 direction, float distance) =>
-        Physics.Raycast(from, direction, out var hit, distance) && hit.Collider != null && hit.Collider.CompareTag(WaterTag);
+        || WaterProbe.Hits(at + new Vector3(0, 1.2f, 0), Vector3.Normalize(direction * WaterLook - new Vector3(0, 1.8f, 0)), WaterLook);
 
     void StillAcross()
     {
-        var body = GetComponent<Rigidbody>();
         if (body != null && !body.IsKinematic) body.Velocity = new Vector3(0, body.Velocity.Y, 0);
     }
 
