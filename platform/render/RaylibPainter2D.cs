@@ -33,6 +33,12 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     /// <summary>True when a TrueType font was found; false means raylib's built-in font.</summary>
     public bool HasTrueTypeFont => ownsFont;
 
+    /// <summary>
+    /// Called before the painter issues draws to the screen: the host may still hold the last frame
+    /// there, unswapped, while this one's draws are recorded.
+    /// </summary>
+    public Action? BeforeScreenDraws { get; set; }
+
     public void BeginFrame()
     {
         // Sprites first seen last frame go into the atlas now, not at that frame's end: a texture
@@ -649,6 +655,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     /// <summary>Issues the draws kept so far, run by run, and leaves raylib in its ordinary state.</summary>
     void Flush()
     {
+        BeforeScreenDraws?.Invoke();
         if (holding)
         {
             holding = false;
