@@ -39,11 +39,15 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     /// </summary>
     public Action? BeforeScreenDraws { get; set; }
 
+    /// <summary>
+    /// Puts the sprites first drawn last frame into the sprite atlas. The host calls it once that frame
+    /// is on screen and before the next one's 3D: a texture written while queued draws still read it
+    /// makes the frame's thread wait for the rasteriser to finish them.
+    /// </summary>
+    public void UpdateSpriteAtlas() => CopyPendingSprites();
+
     public void BeginFrame()
     {
-        // Sprites first seen last frame go into the atlas now, not at that frame's end: a texture
-        // written while the frame's own draws still read it waits for the rasteriser to finish them.
-        CopyPendingSprites();
         frameNumber++;
         Width = Raylib.GetRenderWidth();
         Height = Raylib.GetRenderHeight();
