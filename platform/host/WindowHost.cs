@@ -108,7 +108,7 @@ public sealed class WindowHost : IDisposable
             if (Draws2D) Record2DLayers();
             double updated = clock.Elapsed.TotalSeconds;
             double swapped = PresentPending();
-            if (Draws2D) Painter.UpdateSpriteAtlas();
+            if (Draws2D) Painter.UpdateTextures();
 
             Raylib.BeginDrawing();
             Backend.Render3D(engine);

@@ -40,11 +40,16 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     public Action? BeforeScreenDraws { get; set; }
 
     /// <summary>
-    /// Puts the sprites first drawn last frame into the sprite atlas. The host calls it once that frame
-    /// is on screen and before the next one's 3D: a texture written while queued draws still read it
-    /// makes the frame's thread wait for the rasteriser to finish them.
+    /// Writes the textures the 2D draws from: the sprites first drawn last frame into the sprite atlas,
+    /// the render textures' new pictures into their copies. The host calls it once the frame before is
+    /// on screen and before the next one's 3D: a texture written while queued draws still read it makes
+    /// the frame's thread wait for the rasteriser to finish them.
     /// </summary>
-    public void UpdateSpriteAtlas() => CopyPendingSprites();
+    public void UpdateTextures()
+    {
+        CopyPendingSprites();
+        CopyRenderTextures();
+    }
 
     public void BeginFrame()
     {
@@ -77,9 +82,67 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     public void DrawRenderTexture(RenderTexture texture, RectF dest, Color32 tint)
     {
-        var target = textures.Get(texture);
+        var shown = Shown(texture);
         // Render textures are stored bottom-up: a negative source height flips them upright.
-        Quad(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height), dest, tint, TexturedKind);
+        Quad(shown, new Rectangle(0, 0, shown.Width, -shown.Height), dest, tint, TexturedKind);
+    }
+
+    /// <summary>A render texture's picture as last copied out of it (the same texels, bottom-up too); the render texture itself until then.</summary>
+    sealed class ShownCopy
+    {
+        public RlTexture Texture;
+        public int Version = -1, LastDrawn;
+    }
+
+    readonly Dictionary<RenderTexture, ShownCopy> shownCopies = new(ReferenceEqualityComparer.Instance);
+    readonly List<RenderTexture> unshown = new();
+    const int CopyKeptFrames = 120;
+
+    RlTexture Shown(RenderTexture texture)
+    {
+        if (!shownCopies.TryGetValue(texture, out var copy)) shownCopies[texture] = copy = new ShownCopy();
+        copy.LastDrawn = frameNumber;
+        return copy.Texture.Id != 0 && copy.Version >= 0 ? copy.Texture : textures.Get(texture).Texture;
+    }
+
+    /// <summary>
+    /// Copies the render textures drawn in the 2D, where a camera has drawn into them since, into plain
+    /// textures the 2D samples instead: drawing from a texture that was a render target of queued work
+    /// made the frame's thread wait for the rasteriser, every frame at times. Read back now, before the
+    /// 3D, the copy costs the read and the upload alone; the picture shown is a frame older.
+    /// </summary>
+    unsafe void CopyRenderTextures()
+    {
+        unshown.Clear();
+        foreach (var (target, copy) in shownCopies)
+        {
+            if (frameNumber - copy.LastDrawn > CopyKeptFrames)
+            {
+                unshown.Add(target);
+                continue;
+            }
+            if (copy.Version == target.Version || !textures.HasTarget(target)) continue;
+            var source = textures.Get(target).Texture;
+            if (copy.Texture.Id == 0)
+            {
+                copy.Texture = new RlTexture
+                {
+                    Id = Rlgl.LoadTexture(null, source.Width, source.Height, source.Format, 1),
+                    Width = source.Width, Height = source.Height, Mipmaps = 1, Format = source.Format,
+                };
+                if (copy.Texture.Id == 0) continue;
+                Raylib.SetTextureFilter(copy.Texture, TextureFilter.Bilinear);
+            }
+            void* pixels = Rlgl.ReadTexturePixels(source.Id, source.Width, source.Height, source.Format);
+            if (pixels == null) continue;
+            Rlgl.UpdateTexture(copy.Texture.Id, 0, 0, source.Width, source.Height, source.Format, pixels);
+            Raylib.MemFree(pixels);
+            copy.Version = target.Version;
+        }
+        foreach (var target in unshown)
+        {
+            if (shownCopies.Remove(target, out var copy) && copy.Texture.Id != 0) Raylib.UnloadTexture(copy.Texture);
+        }
     }
 
     void Quad(RlTexture texture, Rectangle source, RectF dest, Color32 tint, int kind) =>
@@ -327,7 +390,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     public void DrawRenderTextureTriangles(RenderTexture texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color32 tint)
     {
         if (points.Length < 3 || uvs.Length < points.Length) return;
-        uint id = textures.Get(texture).Texture.Id;
+        uint id = Shown(texture).Id;
         RecordTriangles(id, Key(TexturedKind, id), points, uvs, tint, flipV: true, Vector2.Zero, Vector2.One);
     }
 
@@ -1063,6 +1126,8 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         if (ownsFont) Raylib.UnloadFont(font);
         if (flatValid) Raylib.UnloadShader(flatShader);
         vertexBuffer.Dispose();
+        foreach (var copy in shownCopies.Values)
+            if (copy.Texture.Id != 0) Raylib.UnloadTexture(copy.Texture);
         if (spriteAtlas.Id != 0)
         {
             // raylib's shapes go back to its own white texel before the atlas goes.

@@ -82,6 +82,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
                 // The minimap is a plan: no fog, no sky, no effects.
                 DrawView(camera, camera.TargetTexture.Width, camera.TargetTexture.Height, lighting with { FogDensity = 0 }, mainView: false);
                 Raylib.EndTextureMode();
+                camera.TargetTexture.MarkRendered();
                 if (Recorder.On) Recorder.Op(DrawOp.EndTexture);
             }
             else

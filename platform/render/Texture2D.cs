@@ -48,4 +48,7 @@ public sealed class RenderTexture(string name, int width, int height)
     public string Name { get; } = name;
     public int Width { get; } = width;
     public int Height { get; } = height;
+    /// <summary>Counts the times a camera has drawn into it.</summary>
+    public int Version { get; private set; }
+    public void MarkRendered() => Version++;
 }
