@@ -52,6 +52,8 @@ public sealed class WindowHost : IDisposable
             GroundHeight = static (x, z) => Physics.Physics.TryGetTerrainHeight(x, z, out var h) ? h : null,
         };
         Painter = new RaylibPainter2D(Backend.Textures);
+        // Should the painter have to draw to the screen while it records, the frame there goes out first.
+        Painter.BeforeScreenDraws = () => pipeline.Present();
         engine.ObjectsBuilt += PrepareScenery;
         input = new RaylibInputDevice();
         engine.Input.AddDevice(input);
@@ -64,7 +66,10 @@ public sealed class WindowHost : IDisposable
     public RaylibRenderBackend Backend { get; }
     public RaylibPainter2D Painter { get; }
 
-    /// <summary>Raised after each frame has been presented and ended, with the frame number (1 for the first).</summary>
+    /// <summary>
+    /// Raised after each frame has been drawn and ended, with the frame number (1 for the first). The
+    /// frame may still be on its way to the screen: it is swapped after the next frame's update.
+    /// </summary>
     public event Action<int>? AfterFrame;
 
     /// <summary>Raised when a frame is drawn, before it is presented (benchmarks read the pixels).</summary>
@@ -98,17 +103,24 @@ public sealed class WindowHost : IDisposable
             engine.Update(dt);
             frame++;
             bool last = (maxFrames > 0 && frame >= maxFrames) || engine.QuitRequested;
+            // The painter keeps the 2D layers' draws until after the 3D, so they are walked while the
+            // frame before this one is still being rasterised.
+            if (Draws2D) Record2DLayers();
             double updated = clock.Elapsed.TotalSeconds;
+            double swapped = PresentPending();
+            if (Draws2D) Painter.UpdateSpriteAtlas();
 
             Raylib.BeginDrawing();
             Backend.Render3D(engine);
-            if (Draws2D) Draw2DLayers();
+            if (Draws2D) Painter.EndFrame();
             if (last && screenshotPath != null) SaveScreenshot(screenshotPath);
             BeforePresent?.Invoke();
             double drawn = clock.Elapsed.TotalSeconds;
-            Raylib.EndDrawing();
+            // The first frame and a run's last go to the screen at once; the others are handed to the
+            // rasteriser and swapped after the next update (or before the pacing's sleep).
+            pipeline.EndFrame(now: last || FirstFramePresentedAt == null);
             double presented = clock.Elapsed.TotalSeconds;
-            LastTimings = new FrameTimings(updated - frameStart, drawn - updated, presented - drawn);
+            LastTimings = new FrameTimings(updated - frameStart, drawn - swapped, presented - drawn + (swapped - updated));
             if (FirstFramePresentedAt == null) ReportFirstFrame();
 
             engine.EndFrame();
@@ -116,6 +128,7 @@ public sealed class WindowHost : IDisposable
             if (last || engine.QuitRequested) break;
             Pace(frameStart);
         }
+        PresentPending();
         engine.Prefs.Flush();
         return 0;
     }
@@ -144,10 +157,29 @@ public sealed class WindowHost : IDisposable
 
     void Draw2DLayers()
     {
+        Record2DLayers();
+        Painter.EndFrame();
+    }
+
+    /// <summary>The layers walk the painter, which keeps their draws for its EndFrame (after the 3D).</summary>
+    void Record2DLayers()
+    {
         Painter.BeginFrame();
         engine.Painter = Painter;
         layers.Draw(engine, Painter);
-        Painter.EndFrame();
+    }
+
+    // raylib's batch is drawn before the flush; its EndDrawing is the swap and the input's poll.
+    readonly FramePipeline pipeline = new(
+        flush: () => { Rlgl.DrawRenderBatchActive(); RasterFlush.Flush(); },
+        swap: Raylib.SwapScreenBuffer, pollInput: Raylib.PollInputEvents, endNow: Raylib.EndDrawing,
+        canFlush: RasterFlush.Available);
+
+    /// <summary>Swaps the frame handed over last, if any; returns the time when that is done.</summary>
+    double PresentPending()
+    {
+        pipeline.Present();
+        return clock.Elapsed.TotalSeconds;
     }
 
     void Pace(double frameStart)
@@ -155,6 +187,8 @@ public sealed class WindowHost : IDisposable
         if (options.Uncapped || engine.TargetFrameRate <= 0) return;
         double due = frameStart + 1.0 / engine.TargetFrameRate;
         double wait = due - clock.Elapsed.TotalSeconds;
+        // With time to spare the frame is shown before the sleep, not a sleep and an update later.
+        if (wait > 0) wait = due - PresentPending();
         if (wait > 0.002) Thread.Sleep(TimeSpan.FromSeconds(wait - 0.001));
         while (clock.Elapsed.TotalSeconds < due) Thread.Yield();
     }
@@ -169,6 +203,7 @@ public sealed class WindowHost : IDisposable
         if (Display.TakeFullScreenRequest() is bool requested) want = requested;
         if (want != Raylib.IsWindowFullscreen())
         {
+            PresentPending();
             Raylib.ToggleFullscreen();
             Log.Info(want ? "full screen on" : "full screen off");
         }

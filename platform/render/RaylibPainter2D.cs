@@ -33,6 +33,19 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     /// <summary>True when a TrueType font was found; false means raylib's built-in font.</summary>
     public bool HasTrueTypeFont => ownsFont;
 
+    /// <summary>
+    /// Called before the painter issues draws to the screen: the host may still hold the last frame
+    /// there, unswapped, while this one's draws are recorded.
+    /// </summary>
+    public Action? BeforeScreenDraws { get; set; }
+
+    /// <summary>
+    /// Puts the sprites first drawn last frame into the sprite atlas. The host calls it once that frame
+    /// is on screen and before the next one's 3D: a texture written while queued draws still read it
+    /// makes the frame's thread wait for the rasteriser to finish them.
+    /// </summary>
+    public void UpdateSpriteAtlas() => CopyPendingSprites();
+
     public void BeginFrame()
     {
         frameNumber++;
@@ -46,8 +59,6 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         clips.Clear();
         frameClips.Clear();
         Rlgl.DrawRenderBatchActive();
-        // Everything drawn from the sprite atlas this frame is out: new sprites can go in.
-        CopyPendingSprites();
     }
 
     public void FillRect(RectF rect, Color32 color) =>
@@ -648,24 +659,18 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     /// <summary>Issues the draws kept so far, run by run, and leaves raylib in its ordinary state.</summary>
     void Flush()
     {
+        BeforeScreenDraws?.Invoke();
         if (holding)
         {
             holding = false;
             File(held, heldKey, heldArea);
         }
-        for (int run = 0; run < batcher.RunCount; run++)
-        {
-            long key = batcher.KeyOf(run);
-            int clip = (int)((key >> 32) & 0xFFFFFF);
-            if (clip != appliedClip)
+        if (Plain || !IssueFromBuffer())
+            for (int run = 0; run < batcher.RunCount; run++)
             {
-                LeaveAtlasBlend();
-                ApplyClip(clip);
-                appliedClip = clip;
+                SetRunState(batcher.KeyOf(run));
+                for (int i = batcher.FirstOf(run); i >= 0; i = batcher.Next(i)) Execute(commands[i]);
             }
-            Apply((int)(key >> 56));
-            for (int i = batcher.FirstOf(run); i >= 0; i = batcher.Next(i)) Execute(commands[i]);
-        }
         UseTextures();
         if (appliedClip != 0)
         {
@@ -676,6 +681,214 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         Array.Clear(commands, 0, batcher.Count);
         batcher.Clear();
         keptCount = 0;
+    }
+
+    void SetRunState(long key)
+    {
+        int clip = (int)((key >> 32) & 0xFFFFFF);
+        if (clip != appliedClip)
+        {
+            LeaveAtlasBlend();
+            ApplyClip(clip);
+            appliedClip = clip;
+        }
+        Apply((int)(key >> 56));
+    }
+
+    readonly UiVertexList vertices = new();
+    readonly UiVertexBuffer vertexBuffer = new();
+    bool vertexBufferFailed;
+
+    /// <summary>A stretch of the uploaded corners drawn in one state, or (Count below 0) one draw left to raylib.</summary>
+    readonly record struct Segment(long Key, int First, int Count);
+    readonly List<Segment> segments = new(64);
+
+    /// <summary>
+    /// The frame's draws written as triangles into one vertex array, uploaded once and drawn a run a
+    /// call (what raylib's immediate calls cost on the frame's thread, corner by corner, goes).
+    /// False leaves them to raylib: the buffer could not be made.
+    /// </summary>
+    unsafe bool IssueFromBuffer()
+    {
+        if (vertexBufferFailed) return false;
+        vertices.Clear();
+        segments.Clear();
+        var whiteUv = WhiteUv();
+        for (int run = 0; run < batcher.RunCount; run++)
+        {
+            long key = batcher.KeyOf(run);
+            int first = vertices.Count;
+            for (int i = batcher.FirstOf(run); i >= 0; i = batcher.Next(i))
+            {
+                if (Write(commands[i], whiteUv)) continue;
+                if (vertices.Count > first) segments.Add(new Segment(key, first, vertices.Count - first));
+                segments.Add(new Segment(key, i, -1));
+                first = vertices.Count;
+            }
+            if (vertices.Count > first) segments.Add(new Segment(key, first, vertices.Count - first));
+        }
+        if (!vertexBuffer.Upload(vertices))
+        {
+            vertexBufferFailed = true;
+            Log.Warn("no vertex buffer for the 2D layers; they are drawn through raylib's own batch");
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        // Every triangle faces the viewer once culling is off: no corner order to keep.
+        Rlgl.DisableBackfaceCulling();
+        var mvp = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
+        foreach (var segment in segments)
+        {
+            SetRunState(segment.Key);
+            if (segment.Count < 0)
+            {
+                Execute(commands[segment.First]);
+                Rlgl.DrawRenderBatchActive();
+                continue;
+            }
+            int kind = (int)(segment.Key >> 56);
+            bool flat = kind == FlatKind && flatValid;
+            uint shader = flat ? flatShader.Id : Rlgl.GetShaderIdDefault();
+            int* locs = flat ? flatShader.Locs : Rlgl.GetShaderLocsDefault();
+            Rlgl.EnableShader(shader);
+            Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+            if (!flat)
+            {
+                var diffuse = Vector4.One;
+                Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &diffuse, (int)ShaderUniformDataType.Vec4, 1);
+                int unit = 0;
+                Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &unit, (int)ShaderUniformDataType.Int, 1);
+                Rlgl.ActiveTextureSlot(0);
+                Rlgl.EnableTexture((uint)(segment.Key & 0xFFFFFFFF));
+            }
+            vertexBuffer.Draw(segment.First, segment.Count);
+        }
+        UiVertexBuffer.Unbind();
+        Rlgl.DisableTexture();
+        Rlgl.EnableBackfaceCulling();
+        return true;
+    }
+
+    /// <summary>Where shapes sample the white they are tinted from (the flat shader samples nothing).</summary>
+    static Vector2 WhiteUv()
+    {
+        var shapes = Raylib.GetShapesTexture();
+        var white = Raylib.GetShapesTextureRectangle();
+        return new Vector2((white.X + white.Width / 2) / shapes.Width, (white.Y + white.Height / 2) / shapes.Height);
+    }
+
+    /// <summary>Writes a draw's triangles with the corners raylib would give it; false for a draw only raylib draws (text passes, hairlines).</summary>
+    bool Write(in Command c, Vector2 white)
+    {
+        switch (c.Op)
+        {
+            case Op.Quad:
+                WriteTextureQuad(c.Texture, c.Source, c.A, c.Color);
+                return true;
+            case Op.Rect:
+                vertices.Quad(new(c.A.X, c.A.Y), new(c.A.X, c.A.Bottom), new(c.A.Right, c.A.Bottom), new(c.A.Right, c.A.Y), white, c.Color);
+                return true;
+            case Op.RoundedRect:
+            {
+                var r = c.A;
+                float shorter = MathF.Min(r.Width, r.Height);
+                float roundness = MathF.Min(1f, 2 * c.F / shorter);
+                if (roundness <= 0 || r.Width < 1 || r.Height < 1)
+                {
+                    vertices.Quad(new(r.X, r.Y), new(r.X, r.Bottom), new(r.Right, r.Bottom), new(r.Right, r.Y), white, c.Color);
+                    return true;
+                }
+                float radius = (r.Width > r.Height ? r.Height * roundness : r.Width * roundness) / 2;
+                Span<Vector2> outline = stackalloc Vector2[ShapeOutline.RoundedRectCorners(Segments(c.F))];
+                vertices.ConvexPolygon(outline[..ShapeOutline.RoundedRect(r, radius, Segments(c.F), outline)], white, c.Color);
+                return true;
+            }
+            case Op.RoundedLines:
+                return WriteRoundedLines(c, white);
+            case Op.Circle:
+            {
+                int n = Segments(c.F) * 4;
+                Span<Vector2> rim = stackalloc Vector2[n];
+                vertices.ConvexPolygon(rim[..ShapeOutline.Circle(c.P, c.F, n, rim)], white, c.Color);
+                return true;
+            }
+            case Op.Ring:
+            {
+                int n = Segments(c.G) * 4;
+                Span<Vector2> outer = stackalloc Vector2[n];
+                if (c.F <= 0)
+                {
+                    vertices.ConvexPolygon(outer[..ShapeOutline.Circle(c.P, c.G, n, outer)], white, c.Color);
+                    return true;
+                }
+                Span<Vector2> inner = stackalloc Vector2[n];
+                ShapeOutline.RingCircle(c.P, c.G, n, outer);
+                ShapeOutline.RingCircle(c.P, c.F, n, inner);
+                vertices.Band(inner, outer, white, c.Color);
+                return true;
+            }
+            case Op.Line:
+            {
+                var delta = c.Q - c.P;
+                float length = delta.Length();
+                if (length <= 0 || c.F <= 0) return true;
+                float scale = c.F / (2 * length);
+                var side = new Vector2(-scale * delta.Y, scale * delta.X);
+                vertices.Quad(c.P - side, c.P + side, c.Q + side, c.Q - side, white, c.Color);
+                return true;
+            }
+            case Op.Triangles:
+            {
+                var points = kept.AsSpan(c.Start, c.Count);
+                var uvs = c.Textured ? kept.AsSpan(c.Start + c.Count, c.Count) : default;
+                vertices.Triangles(points, uvs, c.FlipV, c.P, c.Q, c.Color);
+                return true;
+            }
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>A texture's source rectangle (pixels; a negative height flips it) over a screen rectangle, as raylib maps one.</summary>
+    void WriteTextureQuad(RlTexture texture, Rectangle source, RectF dest, Color32 tint)
+    {
+        if (texture.Id == 0) return;
+        float w = texture.Width, h = texture.Height;
+        bool flipX = source.Width < 0;
+        if (flipX) source.Width = -source.Width;
+        if (source.Height < 0) source.Y -= source.Height;
+        float left = (flipX ? source.X + source.Width : source.X) / w, right = (flipX ? source.X : source.X + source.Width) / w;
+        float top = source.Y / h, bottom = (source.Y + source.Height) / h;
+        vertices.Quad(new(dest.X, dest.Y), new(dest.X, dest.Bottom), new(dest.Right, dest.Bottom), new(dest.Right, dest.Y),
+            new(left, top), new(left, bottom), new(right, bottom), new(right, top), tint);
+    }
+
+    /// <summary>A rounded outline as the band between its inner and outer rims; a hairline (raylib draws GL lines) is left to raylib.</summary>
+    bool WriteRoundedLines(in Command c, Vector2 white)
+    {
+        var rect = c.A;
+        float thickness = c.G, shorter = MathF.Min(rect.Width, rect.Height);
+        if (thickness <= 1) return false;
+        var inset = new RectF(rect.X + thickness, rect.Y + thickness, rect.Width - 2 * thickness, rect.Height - 2 * thickness);
+        if (inset.Width <= 0 || inset.Height <= 0) return true;
+        float r = MathF.Max(0, c.F - thickness);
+        float roundness = MathF.Min(1f, 2 * r / MathF.Max(1, shorter - 2 * thickness));
+        Span<Vector2> inner = stackalloc Vector2[ShapeOutline.RoundedRectCorners(Segments(c.F))];
+        Span<Vector2> outer = stackalloc Vector2[inner.Length];
+        int n;
+        if (roundness <= 0)
+        {
+            n = RectCorners(inset, inner);
+            RectCorners(new RectF(inset.X - thickness, inset.Y - thickness, inset.Width + 2 * thickness, inset.Height + 2 * thickness), outer);
+        }
+        else
+        {
+            float radius = (inset.Width > inset.Height ? inset.Height * roundness : inset.Width * roundness) / 2;
+            n = ShapeOutline.RoundedRectRim(inset, radius, radius, Segments(c.F), inner);
+            ShapeOutline.RoundedRectRim(inset, radius, radius + thickness, Segments(c.F), outer);
+        }
+        vertices.Band(inner[..n], outer[..n], white, c.Color);
+        return true;
     }
 
     void Apply(int kind)
@@ -743,7 +956,21 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         }
     }
 
-    static int Segments(float radius) => Math.Clamp((int)(radius / 2.5f), 6, 24);
+    /// <summary>Steps a quarter turn of a round shape takes: raylib's own count when plain, else as few as the eye needs.</summary>
+    int Segments(float radius) => Plain ? RaylibSegments(radius) : QuarterSteps(radius);
+
+    static int RaylibSegments(float radius) => Math.Clamp((int)(radius / 2.5f), 6, 24);
+
+    // The rim's corners lie on the true circle; between them it strays inwards by at most this (pixels).
+    const float MaxRimError = 0.25f;
+
+    /// <summary>The fewest steps a quarter turn at this radius takes for its chords to stay within <see cref="MaxRimError"/> of the circle.</summary>
+    internal static int QuarterSteps(float radius)
+    {
+        if (radius <= 2 * MaxRimError) return 2;
+        float fullTurn = MathF.PI / MathF.Acos(1 - MaxRimError / radius);
+        return Math.Clamp((int)MathF.Ceiling(fullTurn / 4), 2, 24);
+    }
 
     internal static Rectangle ToRect(RectF r) => new(r.X, r.Y, r.Width, r.Height);
     internal static RlColor ToColor(Color32 c) => new(c.R, c.G, c.B, c.A);
@@ -835,6 +1062,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     {
         if (ownsFont) Raylib.UnloadFont(font);
         if (flatValid) Raylib.UnloadShader(flatShader);
+        vertexBuffer.Dispose();
         if (spriteAtlas.Id != 0)
         {
             // raylib's shapes go back to its own white texel before the atlas goes.

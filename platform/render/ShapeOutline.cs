@@ -34,6 +34,49 @@ public static class ShapeOutline
         return count;
     }
 
+    /// <summary>
+    /// Writes a ring's circle of this radius as raylib steps a ring (one segment at a time, clockwise
+    /// on screen from the right); the inner and the outer circle of one ring pair up corner by corner.
+    /// </summary>
+    public static int RingCircle(Vector2 center, float radius, int segments, Span<Vector2> points)
+    {
+        float step = 360f / segments, angle = 0;
+        for (int i = 0; i < segments; i++)
+        {
+            points[i] = At(center, radius, angle);
+            angle += step;
+        }
+        return segments;
+    }
+
+    /// <summary>
+    /// Writes the rim at <paramref name="radius"/> round a rounded rectangle's four corner centres (set in
+    /// by <paramref name="inset"/> from the rectangle's edges), one point a segment, as raylib steps a
+    /// rounded outline: with the same segments and inset, the inner and the outer rim pair up point by point.
+    /// </summary>
+    public static int RoundedRectRim(RectF rect, float inset, float radius, int segments, Span<Vector2> points)
+    {
+        float step = 90f / segments;
+        var (x, y, w, h) = (rect.X, rect.Y, rect.Width, rect.Height);
+        int count = 0;
+        count += Steps(new Vector2(x + inset, y + inset), radius, 180, segments, step, points[count..]);
+        count += Steps(new Vector2(x + w - inset, y + inset), radius, 270, segments, step, points[count..]);
+        count += Steps(new Vector2(x + w - inset, y + h - inset), radius, 0, segments, step, points[count..]);
+        count += Steps(new Vector2(x + inset, y + h - inset), radius, 90, segments, step, points[count..]);
+        return count;
+    }
+
+    static int Steps(Vector2 center, float radius, float start, int segments, float step, Span<Vector2> points)
+    {
+        float angle = start;
+        for (int i = 0; i <= segments; i++)
+        {
+            points[i] = At(center, radius, angle);
+            angle += step;
+        }
+        return segments + 1;
+    }
+
     // The points at start + i * step as raylib reaches them (the angle grows by two steps a quad);
     // an open arc also gets its end point, a closed one ends where it began.
     static int Arc(Vector2 center, float radius, float start, int segments, float step, Span<Vector2> points, bool closed)

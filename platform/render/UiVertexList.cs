@@ -1,0 +1,103 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Kavuta.Platform.Render;
+
+/// <summary>One corner of a 2D triangle as the GPU reads it: position, texture coordinate, colour.</summary>
+[StructLayout(LayoutKind.Sequential)]
+public struct UiVertex
+{
+    public const int Size = 24;
+    public float X, Y, Z, U, V;
+    public Color32 Color;
+}
+
+/// <summary>
+/// A frame's 2D triangles, three corners each, kept in one array that is uploaded once and drawn
+/// in ranges: one call a run instead of a call per corner and attribute. It grows while a frame
+/// needs more and keeps its size, so a warm frame allocates nothing.
+/// </summary>
+public sealed class UiVertexList
+{
+    // Depth plays no part in the 2D: the middle of the view's depth range keeps every corner inside it.
+    const float Depth = -0.5f;
+
+    UiVertex[] vertices = new UiVertex[4096];
+
+    public int Count { get; private set; }
+    public ReadOnlySpan<UiVertex> Vertices => vertices.AsSpan(0, Count);
+
+    public void Clear() => Count = 0;
+
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color32 color)
+    {
+        var span = Reserve(3);
+        span[0] = Corner(a, uvA, color);
+        span[1] = Corner(b, uvB, color);
+        span[2] = Corner(c, uvC, color);
+    }
+
+    /// <summary>A flat triangle: every corner takes the texture coordinate of a white texel.</summary>
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Vector2 white, Color32 color) => Triangle(a, b, c, white, white, white, color);
+
+    /// <summary>A quad as two triangles over its first and third corners, as raylib splits one.</summary>
+    public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD, Color32 color)
+    {
+        var span = Reserve(6);
+        span[0] = Corner(a, uvA, color);
+        span[1] = Corner(b, uvB, color);
+        span[2] = Corner(c, uvC, color);
+        span[3] = span[0];
+        span[4] = span[2];
+        span[5] = Corner(d, uvD, color);
+    }
+
+    public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 white, Color32 color) =>
+        Quad(a, b, c, d, white, white, white, white, color);
+
+    /// <summary>A convex polygon's corners cut into balanced triangles (<see cref="BalancedTriangulation"/>).</summary>
+    public void ConvexPolygon(ReadOnlySpan<Vector2> corners, Vector2 white, Color32 color)
+    {
+        if (corners.Length < 3) return;
+        Span<int> order = corners.Length <= 256 ? stackalloc int[3 * (corners.Length - 2)] : new int[3 * (corners.Length - 2)];
+        int count = BalancedTriangulation.Indices(corners.Length, order);
+        var span = Reserve(count);
+        for (int i = 0; i < count; i++) span[i] = Corner(corners[order[i]], white, color);
+    }
+
+    /// <summary>The band between two closed outlines of as many corners, corner i of one facing corner i of the other.</summary>
+    public void Band(ReadOnlySpan<Vector2> inner, ReadOnlySpan<Vector2> outer, Vector2 white, Color32 color)
+    {
+        int n = Math.Min(inner.Length, outer.Length);
+        for (int i = 0; i < n; i++)
+        {
+            int j = i + 1 == n ? 0 : i + 1;
+            Quad(outer[i], inner[i], inner[j], outer[j], white, color);
+        }
+    }
+
+    /// <summary>Triangles given three points each, all with one texture coordinate mapping (offset + uv * scale).</summary>
+    public void Triangles(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, bool flipV, Vector2 uvOffset, Vector2 uvScale, Color32 color)
+    {
+        int count = points.Length / 3 * 3;
+        bool textured = uvs.Length >= count;
+        var span = Reserve(count);
+        for (int i = 0; i < count; i++)
+        {
+            var uv = uvOffset;
+            if (textured) uv += new Vector2(uvs[i].X, flipV ? 1 - uvs[i].Y : uvs[i].Y) * uvScale;
+            span[i] = Corner(points[i], uv, color);
+        }
+    }
+
+    Span<UiVertex> Reserve(int count)
+    {
+        if (Count + count > vertices.Length) Array.Resize(ref vertices, Math.Max(vertices.Length * 2, Count + count));
+        var span = vertices.AsSpan(Count, count);
+        Count += count;
+        return span;
+    }
+
+    static UiVertex Corner(Vector2 p, Vector2 uv, Color32 color) =>
+        new() { X = p.X, Y = p.Y, Z = Depth, U = uv.X, V = uv.Y, Color = color };
+}
