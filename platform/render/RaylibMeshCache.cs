@@ -97,6 +97,9 @@ public sealed class RaylibMeshCache : IDisposable
 
         var gpu = new RlMesh { VertexCount = n, TriangleCount = indexCount / 3 };
         bool dynamic = mesh.Dynamic;
+        // Each vertex used once, in order: drawn as plain arrays, the same triangles in the same
+        // order, without the driver looking every index up.
+        bool indexed = !DrawsWithoutIndices(mesh);
         fixed (Vector3* v = mesh.Vertices)
         fixed (Vector3* nn = normals)
         fixed (Vector2* uv = uvs)
@@ -107,7 +110,7 @@ public sealed class RaylibMeshCache : IDisposable
             gpu.Normals = (float*)nn;
             gpu.TexCoords = (float*)uv;
             gpu.Colors = (byte*)c;
-            gpu.Indices = idx;
+            gpu.Indices = indexed ? idx : null;
             Raylib.UploadMesh(ref gpu, dynamic);
         }
         // The arrays belong to the managed mesh; raylib must not keep (or free) them. DrawMesh
@@ -117,8 +120,12 @@ public sealed class RaylibMeshCache : IDisposable
         gpu.Normals = null;
         gpu.TexCoords = null;
         gpu.Colors = null;
-        gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(indexCount * sizeof(ushort)));
-        new ReadOnlySpan<ushort>(mesh.Indices, 0, indexCount).CopyTo(new Span<ushort>(gpu.Indices, indexCount));
+        gpu.Indices = null;
+        if (indexed)
+        {
+            gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(indexCount * sizeof(ushort)));
+            new ReadOnlySpan<ushort>(mesh.Indices, 0, indexCount).CopyTo(new Span<ushort>(gpu.Indices, indexCount));
+        }
         UploadCount++;
 
         var (min, max) = Extent(mesh.Vertices);
@@ -131,6 +138,23 @@ public sealed class RaylibMeshCache : IDisposable
         e.VertexCount = n;
         e.IndexCount = indexCount;
         e.HasColors = colors != null;
+    }
+
+    /// <summary>
+    /// True for a mesh that never changes whose indices are 0, 1, 2, ... over all its vertices
+    /// (merged scenery: every triangle has vertices of its own). One that changes keeps its index
+    /// buffer, as its update in place writes one.
+    /// </summary>
+    // Runs over every uploaded index on the first frame: compile it optimised from the start.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    public static bool DrawsWithoutIndices(Mesh mesh)
+    {
+        var indices = mesh.Indices;
+        int n = mesh.Vertices.Length;
+        if (mesh.Dynamic || indices.Length != n || n % 3 != 0) return false;
+        for (int i = 0; i < n; i++)
+            if (indices[i] != i) return false;
+        return true;
     }
 
     /// <summary>Writes a changed mesh into its dynamic buffers; false when it must be uploaded anew.</summary>
