@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kavuta.Platform.Engine;
 using Raylib_cs;
 using RlTexture = Raylib_cs.Texture2D;
@@ -71,24 +72,33 @@ public sealed class RaylibTextureCache : IDisposable
             }
     }
 
+    // Up to this size (the UI's icons and sprites) a smooth texture's smaller levels are made here.
+    const int MipmapsMadeHereUpTo = 256;
+
     unsafe RlTexture Upload(Texture2D texture)
     {
         UploadCount++;
         RlTexture gpu;
+        // The GL makes mipmaps by drawing into the texture; llvmpipe may then count it as written by
+        // queued work long after, and every draw that reads it waits for the rasteriser.
+        bool mipmapsHere = texture.Smooth && texture.Width <= MipmapsMadeHereUpTo && texture.Height <= MipmapsMadeHereUpTo;
+        int levels = 1;
+        byte[]? chain = mipmapsHere ? UiFont.MipChain(MemoryMarshal.AsBytes(texture.Pixels.AsSpan()), texture.Width, texture.Height, 4, out levels) : null;
         fixed (Color32* pixels = texture.Pixels)
+        fixed (byte* mipmapped = chain)
         {
             var image = new Image
             {
-                Data = pixels,
+                Data = chain != null ? mipmapped : pixels,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             gpu = Raylib.LoadTextureFromImage(image);
         }
         if (gpu.Id == 0) Log.WarnOnce("texture-upload-" + texture.Name, $"texture \"{texture.Name}\" could not be uploaded");
-        ApplySampling(ref gpu, texture);
+        ApplySampling(ref gpu, texture, mipmapsMade: chain != null);
         return gpu;
     }
 
@@ -96,15 +106,15 @@ public sealed class RaylibTextureCache : IDisposable
     {
         UploadCount++;
         fixed (Color32* pixels = texture.Pixels) Raylib.UpdateTexture(gpu, pixels);
-        ApplySampling(ref gpu, texture);
+        ApplySampling(ref gpu, texture, mipmapsMade: false);
         if (recorder is { On: true }) recorder.TextureUpdate(gpu, texture.Pixels, texture.Smooth);
     }
 
-    static void ApplySampling(ref RlTexture gpu, Texture2D texture)
+    static void ApplySampling(ref RlTexture gpu, Texture2D texture, bool mipmapsMade)
     {
         if (texture.Smooth)
         {
-            Raylib.GenTextureMipmaps(ref gpu);
+            if (!mipmapsMade) Raylib.GenTextureMipmaps(ref gpu);
             Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
         }
         else Raylib.SetTextureFilter(gpu, TextureFilter.Point);
