@@ -55,6 +55,7 @@ public sealed class MinimapDisplay : Graphic
             c.Orthographic = true;
             c.OrthographicSize = ViewRadius;
             c.TargetTexture = Texture;
+            c.ShownRound = true;
             c.RefreshInterval = Math.Max(1, RefreshInterval);
             c.ClearColor = GroundColor;
             c.Depth = -10;

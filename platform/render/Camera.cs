@@ -32,6 +32,8 @@ public sealed class Camera : Component
     public float OrthographicSize { get; set; } = 30f;
     /// <summary>Renders into this texture instead of the screen (the minimap).</summary>
     public RenderTexture? TargetTexture { get; set; }
+    /// <summary>Only the disk inscribed in the picture is ever shown (the round minimap), so what lies outside it is left out.</summary>
+    public bool ShownRound { get; set; }
     /// <summary>Cameras draw in increasing depth.</summary>
     public int Depth { get; set; }
     /// <summary>Refresh a texture camera only every this many frames (it is costly on software renderers).</summary>

@@ -151,7 +151,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
             : ViewMath.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
         var frustum = new Frustum(view * projection);
         float maxDistance = MathF.Min(RenderCulling.FogCullDistance(lighting.FogDensity), camera.FarClip);
-        queue.Build(scene, batcher, cameraPosition, frustum, maxDistance);
+        queue.Build(scene, batcher, cameraPosition, frustum, maxDistance, RoundOf(camera, width, height));
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -209,6 +209,16 @@ public sealed class RaylibRenderBackend : IRenderBackend
             Recorder.Op(DrawOp.BackfaceCulling, 1);
             Recorder.Op(DrawOp.End3D);
         }
+    }
+
+    /// <summary>The disk a round picture shows, two texels wider for the filtering at its rim; null where the whole picture shows.</summary>
+    static RoundView? RoundOf(Camera camera, int width, int height)
+    {
+        if (!camera.ShownRound || !camera.Orthographic || width <= 0 || height <= 0) return null;
+        float halfHeight = camera.OrthographicSize;
+        float halfWidth = halfHeight * width / height;
+        var t = camera.Transform;
+        return new RoundView(t.Position, t.Right, t.Up, MathF.Max(halfWidth, halfHeight) + 2 * halfHeight / height);
     }
 
     /// <summary>

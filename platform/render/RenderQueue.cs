@@ -22,7 +22,7 @@ public sealed class RenderQueue
     /// <summary>How many of the transparent draws are faded renderers.</summary>
     public int FadedCount { get; private set; }
 
-    public void Build(RenderScene scene, StaticBatcher? batcher, Vector3 camera, in Frustum frustum, float maxDistance)
+    public void Build(RenderScene scene, StaticBatcher? batcher, Vector3 camera, in Frustum frustum, float maxDistance, RoundView? round = null)
     {
         Opaque.Clear();
         Transparent.Clear();
@@ -42,17 +42,17 @@ public sealed class RenderQueue
             foreach (var b in batcher.Batches)
             {
                 float limit = Limit(maxDistance, b.CullDistance);
-                if (!RenderCulling.IsVisible(frustum, camera, b.Min, b.Max, limit)) { CulledCount++; continue; }
+                if (!RenderCulling.IsVisible(frustum, camera, b.Min, b.Max, limit) || round?.Intersects(b.Min, b.Max) == false) { CulledCount++; continue; }
                 float distance = Bounds3.Distance(camera, b.Min, b.Max);
                 if (b.FarMesh != null && distance > batcher.FarDistance) Add(new DrawItem(b.FarMesh, b.Material, Matrix4x4.Identity, distance));
                 // A batch wholly in view is drawn in one go; one the view's edge crosses, by its pieces in view.
-                else if (b.Pieces.Count == 1 || frustum.Contains(b.Min, b.Max)) Add(new DrawItem(b.Mesh, b.Material, Matrix4x4.Identity, distance));
+                else if (b.Pieces.Count == 1 || (frustum.Contains(b.Min, b.Max) && round?.Contains(b.Min, b.Max) != false)) Add(new DrawItem(b.Mesh, b.Material, Matrix4x4.Identity, distance));
                 else
                     // Only the view volume decides here: the batch as a whole passed the distances, and what it draws must not change.
                     for (int i = 0; i < b.Pieces.Count; i++)
                     {
                         var p = b.Pieces[i];
-                        if (!frustum.Intersects(p.Min, p.Max)) continue;
+                        if (!frustum.Intersects(p.Min, p.Max) || round?.Intersects(p.Min, p.Max) == false) continue;
                         Add(new DrawItem(p.Mesh, b.Material, Matrix4x4.Identity, Bounds3.Distance(camera, p.Min, p.Max), Merged: true));
                     }
             }
@@ -68,7 +68,7 @@ public sealed class RenderQueue
             var world = r.Transform.WorldMatrix;
             var (min, max) = Bounds3.Transform(localMin, localMax, world);
             float limit = Limit(maxDistance, r.CullDistance);
-            if (!RenderCulling.IsVisible(frustum, camera, min, max, limit)) { CulledCount++; continue; }
+            if (!RenderCulling.IsVisible(frustum, camera, min, max, limit) || round?.Intersects(min, max) == false) { CulledCount++; continue; }
             float distance = Bounds3.Distance(camera, min, max);
             Add(new DrawItem(mesh, r.Material!, world, distance, order, Math.Clamp(r.Fade, 0f, 1f)));
             if (r.BlobShadow && distance < ShadowDistance) Shadows.Add((r, min, max));

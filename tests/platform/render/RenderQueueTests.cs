@@ -49,6 +49,46 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void A_round_picture_leaves_out_what_lies_beyond_its_disk_but_keeps_what_crosses_its_rim()
+    {
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
+        var m = new Material("m", Color32.White);
+        // Unit boxes seen from 60 above by a 20-wide orthographic view shown within a disk of radius 10.
+        Renderer("centre", new Vector3(0, 0, 0), m);
+        Renderer("crossing", new Vector3(7.5f, 0, 7.5f), m);
+        Renderer("corner", new Vector3(8.5f, 0, -8.5f), m);
+        Renderer("edge", new Vector3(0, 0, 9.9f), m);
+        var eye = new Vector3(0, 60, 0);
+        var down = EulerMath.FromEuler(new Vector3(90, 0, 0));
+        var frustum = new Frustum(ViewMath.View(eye, down) * ViewMath.Orthographic(10, 1, 1, 160));
+        var scene = new RenderScene();
+        scene.Gather(engine);
+        var queue = new RenderQueue();
+        string Drawn() => string.Join(" ", queue.Opaque.Select(i => $"{i.World.Translation.X},{i.World.Translation.Z}").Order());
+
+        queue.Build(scene, null, eye, frustum, 500f);
+        Assert.Equal("0,0 0,9.9 7.5,7.5 8.5,-8.5", Drawn());
+        queue.Build(scene, null, eye, frustum, 500f, new RoundView(eye, Vector3.Transform(Vector3.UnitX, down), Vector3.Transform(Vector3.UnitY, down), 10));
+        Assert.Equal("0,0 0,9.9 7.5,7.5", Drawn());
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, true, true)]
+    [InlineData(6.5f, 6.5f, true, true)]
+    [InlineData(7.5f, 7.5f, true, false)]
+    [InlineData(8.5f, -8.5f, false, false)]
+    [InlineData(0f, 10.4f, true, false)]
+    [InlineData(0f, -10.6f, false, false)]
+    public void A_round_view_tells_boxes_within_crossing_and_beyond_its_disk(float x, float z, bool intersects, bool contains)
+    {
+        // Looking down the Y axis, tall boxes count by their footprint alone.
+        var round = new RoundView(new Vector3(0, 60, 0), Vector3.UnitX, Vector3.UnitZ, 10);
+        var min = new Vector3(x - 0.5f, -20, z - 0.5f);
+        var max = new Vector3(x + 0.5f, 30, z + 0.5f);
+        Assert.Equal((intersects, contains), (round.Intersects(min, max), round.Contains(min, max)));
+    }
+
+    [Fact]
     public void Cull_distance_and_the_fog_wall_hide_far_renderers()
     {
         var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
