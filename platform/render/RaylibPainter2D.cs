@@ -1100,7 +1100,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
             var blank = Raylib.GenImageColor(SpriteAtlasSize, SpriteAtlasSize, new RlColor(0, 0, 0, 0));
             spriteAtlas = Raylib.LoadTextureFromImage(blank);
             Raylib.UnloadImage(blank);
-            Raylib.SetTextureFilter(spriteAtlas, TextureFilter.Trilinear);
+            // Its filter is set once its mipmaps are made, below.
             Raylib.SetTextureWrap(spriteAtlas, TextureWrap.Clamp);
             pendingSprites.Insert(0, white);
         }

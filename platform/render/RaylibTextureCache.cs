@@ -64,7 +64,8 @@ public sealed class RaylibTextureCache : IDisposable
     {
         frame++;
         if (frame % 120 != 0) return;
-        foreach (var (tex, e) in textures.ToArray())
+        // Removing while walking a dictionary is allowed; a copy to walk would allocate.
+        foreach (var (tex, e) in textures)
             if (frame - e.LastUsed > UnusedFramesBeforeRelease)
             {
                 Raylib.UnloadTexture(e.Gpu);
@@ -115,7 +116,8 @@ public sealed class RaylibTextureCache : IDisposable
         if (texture.Smooth)
         {
             if (!mipmapsMade) Raylib.GenTextureMipmaps(ref gpu);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+            // A texture of one level (a single texel) has nothing to blend between levels.
+            Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         }
         else Raylib.SetTextureFilter(gpu, TextureFilter.Point);
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
