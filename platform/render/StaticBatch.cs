@@ -58,14 +58,7 @@ public sealed class StaticBatch
     {
         var v = mesh.Vertices;
         var idx = mesh.Indices;
-        var cells = new SortedDictionary<(int, int), List<int>>();
-        for (int t = 0; t + 2 < idx.Length; t += 3)
-        {
-            var c = (v[idx[t]] + v[idx[t + 1]] + v[idx[t + 2]]) / 3f;
-            var key = ((int)MathF.Floor(c.X / size), (int)MathF.Floor(c.Z / size));
-            if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<int>();
-            list.Add(t);
-        }
+        var cells = TriangleCells.ByCentre(v, idx, size);
         if (cells.Count <= 1) return [new Piece(mesh, mesh.BoundsMin, mesh.BoundsMax)];
         var result = new List<Piece>(cells.Count);
         int n = v.Length;

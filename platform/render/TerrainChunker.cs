@@ -89,14 +89,7 @@ public static class TerrainChunker
     public static List<Mesh> Split(string name, IReadOnlyList<Vector3> vertices, IReadOnlyList<int> indices, float cellSize,
         IReadOnlyList<Vector3>? normals = null, IReadOnlyList<Vector2>? uvs = null, IReadOnlyList<Color32>? colors = null)
     {
-        var cells = new Dictionary<(int, int), List<int>>();
-        for (int t = 0; t + 2 < indices.Count; t += 3)
-        {
-            var c = (vertices[indices[t]] + vertices[indices[t + 1]] + vertices[indices[t + 2]]) / 3f;
-            var key = ((int)MathF.Floor(c.X / cellSize), (int)MathF.Floor(c.Z / cellSize));
-            if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<int>();
-            list.Add(t);
-        }
+        var cells = TriangleCells.ByCentre(vertices, indices, cellSize);
         var result = new List<Mesh>();
         foreach (var (key, triangles) in cells.OrderBy(kv => kv.Key.Item2).ThenBy(kv => kv.Key.Item1))
         {
