@@ -12,7 +12,7 @@ sealed class UiVertexBuffer : IDisposable
     // GL's attribute types, which rlgl passes through as they are.
     const int Float = 0x1406, UnsignedByte = 0x1401;
     // Where raylib binds its shaders' attributes.
-    const uint PositionAttribute = 0, TexCoordAttribute = 1, ColorAttribute = 3;
+    const uint PositionAttribute = 0, TexCoordAttribute = 1, NormalAttribute = 2, ColorAttribute = 3, TangentAttribute = 4, TexCoord2Attribute = 5;
 
     uint vertexArray, buffer;
     int capacity;
@@ -35,6 +35,13 @@ sealed class UiVertexBuffer : IDisposable
             Rlgl.EnableVertexAttribute(TexCoordAttribute);
             Rlgl.SetVertexAttribute(ColorAttribute, 4, UnsignedByte, true, UiVertex.Size, 20);
             Rlgl.EnableVertexAttribute(ColorAttribute);
+            // A round shape's box, band and shadow, in the slots of raylib's normal, tangent and second uv.
+            Rlgl.SetVertexAttribute(NormalAttribute, 3, Float, false, UiVertex.Size, 24);
+            Rlgl.EnableVertexAttribute(NormalAttribute);
+            Rlgl.SetVertexAttribute(TangentAttribute, 3, Float, false, UiVertex.Size, 36);
+            Rlgl.EnableVertexAttribute(TangentAttribute);
+            Rlgl.SetVertexAttribute(TexCoord2Attribute, 4, UnsignedByte, true, UiVertex.Size, 48);
+            Rlgl.EnableVertexAttribute(TexCoord2Attribute);
             Rlgl.DisableVertexArray();
             if (vertexArray == 0 || buffer == 0)
             {
