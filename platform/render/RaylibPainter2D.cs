@@ -652,8 +652,9 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
             holding = false;
             if (TryCutShadow(held, command, key))
             {
-                // Over an opaque shape only the shadow's rim shows; the shape may still hide the next.
-                if (command.Color.A == 255) Hold(command, key, area);
+                // Over an opaque shape only the shadow's rim shows; the shape may still hide the next
+                // (unless it went into its shadow's quad).
+                if (command.Color.A == 255 && !RoundQuads) Hold(command, key, area);
                 return;
             }
             if (!TryRingUnder(held, command, key)) File(held, heldKey, heldArea);
@@ -704,13 +705,12 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         if (!(drop > 0)) return false;
         if (RoundQuads)
         {
-            // One quad for both; over an opaque shape the shape itself is left to the caller, as below.
+            // One quad for both: each pixel is filled once, the shadow's colour alone below the shape.
             var pair = shape;
             pair.Op = Op.Shadowed;
             pair.Shape = shape.Op;
             pair.G = drop;
             pair.Outline = shadow.Color;
-            if (shape.Color.A == 255) pair.Color = default;
             File(pair, key, DrawBatcher.Union(heldArea, Bounds(shape)));
             return true;
         }

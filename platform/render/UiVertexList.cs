@@ -100,12 +100,13 @@ public sealed class UiVertexList
 
     /// <summary>
     /// A round shape as one quad over it (and its shadow, <paramref name="drop"/> pixels lower, when
-    /// above 0), a pixel wider all round: the round shader keeps the pixels inside. A shape whose
-    /// colour is fully clear keeps the shadow off its own pixels and draws nothing there.
+    /// above 0): the round shader keeps the pixels inside. A shape whose colour is fully clear keeps
+    /// the shadow off its own pixels and draws nothing there.
     /// </summary>
     public void RoundShape(in UiRoundShape shape, Color32 color, float drop, Color32 shadow)
     {
-        var reach = shape.Reach + Vector2.One;
+        // Half a pixel beyond the shape: a pixel centre on its very edge is inside the quad too.
+        var reach = shape.Reach + new Vector2(0.5f);
         var low = shape.Centre - reach;
         var high = shape.Centre + reach + new Vector2(0, MathF.Max(drop, 0));
         Quad(new(low.X, low.Y), new(low.X, high.Y), new(high.X, high.Y), new(high.X, low.Y), default, color);

@@ -251,8 +251,8 @@ public class UiVertexListTests
         var low = new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y));
         var high = new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y));
         // The ring reaches 10 px round its centre, its shadow 5 px lower.
-        Assert.True(low.X <= 30.5f && low.Y <= 20.25f && high.X >= 50.5f && high.Y >= 45.25f, $"quad {low} to {high}");
-        Assert.True(high.X - low.X <= 24 && high.Y - low.Y <= 29, $"quad {low} to {high} wider than it needs");
+        Assert.True(low.X < 30.5f && low.Y < 20.25f && high.X > 50.5f && high.Y > 45.25f, $"quad {low} to {high}");
+        Assert.True(high.X - low.X <= 21.5f && high.Y - low.Y <= 26.5f, $"quad {low} to {high} wider than it needs");
         Assert.All(corners, c =>
         {
             Assert.Equal((c.X - 40.5f, c.Y - 30.25f), (c.U, c.V));
