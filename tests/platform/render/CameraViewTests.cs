@@ -32,6 +32,9 @@ public class CameraViewTests
 
     static string Places(IEnumerable<DrawItem> items) => string.Join(" ", items.Select(i => $"{i.Mesh.Name}@{i.World.Translation.Z}"));
 
+    // The queue groups opaque draws by material in no fixed order of materials.
+    static string Sorted(IEnumerable<DrawItem> items) => string.Join(" ", items.Select(i => $"{i.Mesh.Name}@{i.World.Translation.Z}").Order());
+
     [Fact]
     public void A_texture_camera_prepared_after_the_main_view_leaves_the_main_view_as_it_was()
     {
@@ -57,13 +60,13 @@ public class CameraViewTests
         var mapView = new CameraView(bounds);
 
         mainView.Prepare(main, 1280, 720, scene, null, lighting, onScreen: true, partsDrawn: true, groundHeight: null);
-        var before = (Places(mainView.Singles), Places(mainView.Queue.Opaque), mainView.PartBatches[0].PartCount, mainView.ShadowHeights.Count);
+        var before = (Places(mainView.Singles), Sorted(mainView.Queue.Opaque), mainView.PartBatches[0].PartCount, mainView.ShadowHeights.Count);
         mapView.Prepare(map, 128, 128, scene, null, lighting with { FogDensity = 0 }, onScreen: false, partsDrawn: true, groundHeight: null);
 
-        Assert.Equal(("rock@10", "rock@10 part@12", 1, 1), before);
-        Assert.Equal(before, (Places(mainView.Singles), Places(mainView.Queue.Opaque), mainView.PartBatches.Count == 1 ? mainView.PartBatches[0].PartCount : -1, mainView.ShadowHeights.Count));
+        Assert.Equal(("rock@10", "part@12 rock@10", 1, 1), before);
+        Assert.Equal(before, (Places(mainView.Singles), Sorted(mainView.Queue.Opaque), mainView.PartBatches.Count == 1 ? mainView.PartBatches[0].PartCount : -1, mainView.ShadowHeights.Count));
         Assert.Equal(main, mainView.Camera);
-        Assert.Equal(["rock@-20", "rock@10"], mapView.Singles.Select(i => $"{i.Mesh.Name}@{i.World.Translation.Z}").Order());
+        Assert.Equal("rock@-20 rock@10", Sorted(mapView.Singles));
         Assert.Equal(2, mapView.PartBatches[0].PartCount);
         Assert.Equal(2, mapView.ShadowHeights.Count);
     }
