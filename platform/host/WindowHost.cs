@@ -106,6 +106,8 @@ public sealed class WindowHost : IDisposable
             // The painter keeps the 2D layers' draws until after the 3D, so they are walked while the
             // frame before this one is still being rasterised.
             if (Draws2D) Record2DLayers();
+            // So is the 3D's preparation, with the texture cameras drawn into their own targets.
+            Backend.Prepare3D(engine);
             double updated = clock.Elapsed.TotalSeconds;
             double swapped = PresentPending();
             if (Draws2D) Painter.UpdateTextures();

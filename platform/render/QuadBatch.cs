@@ -21,15 +21,17 @@ sealed class QuadBatch
         this.recorder = recorder;
     }
 
-    public int DrawShadows(List<(MeshRenderer renderer, Vector3 min, Vector3 max)> shadows, Func<float, float, float?>? groundHeight)
+    /// <summary>Draws each blob shadow flat at its ground height (one per shadow, in order); returns the draw calls.</summary>
+    public int DrawShadows(List<(MeshRenderer renderer, Vector3 min, Vector3 max)> shadows, List<float> groundHeights)
     {
         if (shadows.Count == 0) return 0;
         BeginQuads(additive: false);
         SetColor(new Color(20, 14, 8, 120));
-        foreach (var (r, min, max) in shadows)
+        for (int i = 0; i < shadows.Count; i++)
         {
+            var (r, min, max) = shadows[i];
             float cx = (min.X + max.X) * 0.5f, cz = (min.Z + max.Z) * 0.5f;
-            float y = (groundHeight?.Invoke(cx, cz) ?? min.Y) + 0.06f;
+            float y = groundHeights[i] + 0.06f;
             float s = r.BlobShadowRadius;
             Corner(0, 0, new Vector3(cx - s, y, cz - s));
             Corner(0, 1, new Vector3(cx - s, y, cz + s));

@@ -45,8 +45,8 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     /// <summary>
     /// Writes the textures the 2D draws from: the sprites first drawn last frame into the sprite atlas,
     /// the render textures' new pictures into their copies. The host calls it once the frame before is
-    /// on screen and before the next one's 3D: a texture written while queued draws still read it makes
-    /// the frame's thread wait for the rasteriser to finish them.
+    /// on screen, after this frame's texture cameras and before its screen's 3D: a texture written while
+    /// queued draws still read it makes the frame's thread wait for the rasteriser to finish them.
     /// </summary>
     public void UpdateTextures()
     {
@@ -112,7 +112,8 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     /// Copies the render textures drawn in the 2D, where a camera has drawn into them since, into plain
     /// textures the 2D samples instead: drawing from a texture that was a render target of queued work
     /// made the frame's thread wait for the rasteriser, every frame at times. Read back now, before the
-    /// 3D, the copy costs the read and the upload alone; the picture shown is a frame older.
+    /// screen's 3D, the copy costs the read and the upload alone; the texture cameras have drawn this
+    /// frame's picture by then.
     /// </summary>
     unsafe void CopyRenderTextures()
     {

@@ -14,7 +14,7 @@ namespace Kavuta.Platform.Render;
 public sealed class RaylibRenderBackend : IRenderBackend
 {
     readonly RenderScene scene = new();
-    readonly RenderQueue queue = new();
+    readonly MeshBounds bounds = new();
     readonly StaticBatcher batcher = new() { BackgroundFarVersions = true };
     readonly List<MeshRenderer> staticRenderers = new();
     readonly HashSet<MeshRenderer> lodMembers = new(ReferenceEqualityComparer.Instance);
@@ -23,16 +23,13 @@ public sealed class RaylibRenderBackend : IRenderBackend
     readonly QuadBatch quads;
     RlMaterial material;
     readonly Raylib_cs.Texture2D whiteTexture;
-    readonly DynamicBatchSet dynamicBatches = new();
-    readonly List<RaylibBatchMesh> dynamicMeshes = new();
-    readonly List<DrawItem> partItems = new();
-    // Each camera keeps its own part batches, so the minimap's refresh does not rebuild the main view's.
-    readonly Dictionary<Camera, PartView> partViews = new(ReferenceEqualityComparer.Instance);
-    readonly Matrix4x4[] partModels = new Matrix4x4[PartBatch.MaxParts];
-    readonly Matrix4x4[] partNormals = new Matrix4x4[PartBatch.MaxParts];
+    // Each camera keeps its own queue and batches: the minimap's refresh neither rebuilds the main
+    // view's part batches nor overwrites the main view prepared before it.
+    readonly Dictionary<Camera, CameraView> views = new(ReferenceEqualityComparer.Instance);
+    readonly List<CameraView> screenViews = new();
     readonly Dictionary<Camera, int> lastRefresh = new(ReferenceEqualityComparer.Instance);
     int frame;
-    bool blending = true;
+    bool blending = true, prepared;
 
     public RaylibRenderBackend()
     {
@@ -59,7 +56,13 @@ public sealed class RaylibRenderBackend : IRenderBackend
     /// <summary>True leaves the texture cameras' pictures as they are (a frame drawn again to compare it).</summary>
     internal bool KeepsTextureCameras { get; set; }
 
-    public void Render3D(Engine.Engine engine)
+    /// <summary>
+    /// Everything of the frame's 3D that does not draw to the screen: the scene gathered, the static
+    /// batches refreshed, each camera's view worked out, and the texture cameras (the minimap) drawn
+    /// into their targets. The window calls it while the last frame is still being rasterised; the
+    /// next <see cref="Render3D"/> draws the screen's views as prepared here.
+    /// </summary>
+    public void Prepare3D(Engine.Engine engine)
     {
         frame++;
         LastDrawCalls = 0;
@@ -69,30 +72,47 @@ public sealed class RaylibRenderBackend : IRenderBackend
         RefreshStaticBatches();
         var lighting = SceneLighting.From(scene.Sun);
 
-        bool clearedScreen = false;
+        screenViews.Clear();
         foreach (var camera in scene.Cameras)
         {
             if (camera.TargetTexture != null)
             {
                 if (KeepsTextureCameras || !DueForRefresh(camera)) continue;
+                var view = ViewOf(camera);
+                // The minimap is a plan: no fog, no sky, no effects.
+                view.Prepare(camera, camera.TargetTexture.Width, camera.TargetTexture.Height, scene, batcher,
+                    lighting with { FogDensity = 0 }, onScreen: false, lit.PartsValid, GroundHeight);
                 var target = Textures.Get(camera.TargetTexture);
                 Raylib.BeginTextureMode(target);
                 if (Recorder.On) Recorder.BeginTexture(target);
                 Clear(RaylibPainter2D.ToColor(camera.ClearColor));
-                // The minimap is a plan: no fog, no sky, no effects.
-                DrawView(camera, camera.TargetTexture.Width, camera.TargetTexture.Height, lighting with { FogDensity = 0 }, mainView: false);
+                DrawView(view);
                 Raylib.EndTextureMode();
                 camera.TargetTexture.MarkRendered();
                 if (Recorder.On) Recorder.Op(DrawOp.EndTexture);
             }
             else
             {
-                if (!clearedScreen) Clear(RaylibPainter2D.ToColor(camera.ClearColor));
-                clearedScreen = true;
-                DrawView(camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), lighting, mainView: true);
+                var view = ViewOf(camera);
+                view.Prepare(camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), scene, batcher, lighting,
+                    onScreen: true, lit.PartsValid, GroundHeight);
+                screenViews.Add(view);
             }
         }
-        if (!clearedScreen) Clear(new RlColor(24, 20, 16, 255));
+        prepared = true;
+    }
+
+    /// <summary>Draws the frame's 3D into the screen: the views <see cref="Prepare3D"/> left, or all of it when it was not called.</summary>
+    public void Render3D(Engine.Engine engine)
+    {
+        if (!prepared) Prepare3D(engine);
+        prepared = false;
+        for (int i = 0; i < screenViews.Count; i++)
+        {
+            if (i == 0) Clear(RaylibPainter2D.ToColor(screenViews[i].Camera.ClearColor));
+            DrawView(screenViews[i]);
+        }
+        if (screenViews.Count == 0) Clear(new RlColor(24, 20, 16, 255));
         Textures.EndFrame();
         Meshes.EndFrame();
         Recorder.EndFrame();
@@ -115,7 +135,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
     void RefreshStaticBatches()
     {
         CollectStaticRenderers();
-        if (batcher.Refresh(staticRenderers)) queue.ForgetBounds();
+        if (batcher.Refresh(staticRenderers)) bounds.Forget();
     }
 
     void CollectStaticRenderers()
@@ -140,47 +160,34 @@ public sealed class RaylibRenderBackend : IRenderBackend
         return true;
     }
 
-    void DrawView(Camera camera, int width, int height, SceneLighting lighting, bool mainView)
+    void DrawView(CameraView view)
     {
-        float aspect = height > 0 ? (float)width / height : 1f;
-        var t = camera.Transform;
-        var cameraPosition = t.Position;
-        var view = ViewMath.View(cameraPosition, t.Rotation);
-        var projection = camera.Orthographic
-            ? ViewMath.Orthographic(camera.OrthographicSize, aspect, camera.NearClip, camera.FarClip)
-            : ViewMath.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
-        var frustum = new Frustum(view * projection);
-        float maxDistance = MathF.Min(RenderCulling.FogCullDistance(lighting.FogDensity), camera.FarClip);
-        queue.Build(scene, batcher, cameraPosition, frustum, maxDistance, RoundOf(camera, width, height));
-
+        var queue = view.Queue;
+        var camera = view.Camera;
+        var projection = view.Projection;
+        var cameraPosition = view.Position;
+        var lighting = view.Lighting;
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
         // The mirrored view turns every front face clockwise on screen: cull GL's front faces.
         Rlgl.SetCullFace(0);
         if (Recorder.On)
         {
-            Recorder.Begin3D(Matrix4x4.Transpose(projection), Matrix4x4.Transpose(view));
+            Recorder.Begin3D(Matrix4x4.Transpose(projection), Matrix4x4.Transpose(view.View));
             Recorder.Op(DrawOp.CullFace, 0);
         }
 
         lit.SetFrame(lighting, cameraPosition, fog: lighting.FogDensity > 0);
-        dynamicBatches.Begin();
-        partItems.Clear();
-        foreach (var item in queue.Opaque)
-        {
-            if (item.Merged || !DynamicBatch.Accepts(item.Mesh)) DrawItem(item);
-            else if (lit.PartsValid) partItems.Add(item);
-            else dynamicBatches.Add(item);
-        }
-        DrawDynamicBatches();
-        DrawPartBatches(PartViewOf(camera));
+        foreach (var item in view.Singles) DrawItem(item);
+        DrawDynamicBatches(view);
+        DrawPartBatches(view);
         // The sky is opaque too.
         SetBlending(false);
-        if (mainView && RenderSettings.Skybox != null)
+        if (view.OnScreen && RenderSettings.Skybox != null)
             LastDrawCalls += sky.Draw(RenderSettings.Skybox, Meshes, Textures, cameraPosition, camera.FarClip, lighting);
         SetBlending(true);
-        LastDrawCalls += quads.DrawShadows(queue.Shadows, GroundHeight);
+        LastDrawCalls += quads.DrawShadows(queue.Shadows, view.ShadowHeights);
         if (queue.Transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -190,7 +197,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
             {
                 if (!fadedDepthLaid && item.Faded)
                 {
-                    LayFadedDepth();
+                    LayFadedDepth(queue);
                     fadedDepthLaid = true;
                 }
                 DrawItem(item);
@@ -198,7 +205,7 @@ public sealed class RaylibRenderBackend : IRenderBackend
             Rlgl.EnableDepthMask();
             if (Recorder.On) Recorder.Op(DrawOp.DepthMask, 1);
         }
-        if (mainView) LastDrawCalls += quads.DrawParticles(scene.Emitters, cameraPosition, t.Right, t.Up, frustum);
+        if (view.OnScreen) LastDrawCalls += quads.DrawParticles(scene.Emitters, cameraPosition, camera.Transform.Right, camera.Transform.Up, view.Frustum);
 
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
@@ -211,22 +218,12 @@ public sealed class RaylibRenderBackend : IRenderBackend
         }
     }
 
-    /// <summary>The disk a round picture shows, two texels wider for the filtering at its rim; null where the whole picture shows.</summary>
-    static RoundView? RoundOf(Camera camera, int width, int height)
-    {
-        if (!camera.ShownRound || !camera.Orthographic || width <= 0 || height <= 0) return null;
-        float halfHeight = camera.OrthographicSize;
-        float halfWidth = halfHeight * width / height;
-        var t = camera.Transform;
-        return new RoundView(t.Position, t.Right, t.Up, MathF.Max(halfWidth, halfHeight) + 2 * halfHeight / height);
-    }
-
     /// <summary>
     /// The faded renderers' depth without colour, just before the farthest of them is drawn: their
     /// colour then blends only where it is the nearest surface, so an animal's far side does not show
     /// through its near side. What lies beyond them is drawn already.
     /// </summary>
-    void LayFadedDepth()
+    void LayFadedDepth(RenderQueue queue)
     {
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.EnableDepthMask();
@@ -246,53 +243,33 @@ public sealed class RaylibRenderBackend : IRenderBackend
         }
     }
 
-    void DrawDynamicBatches()
+    void DrawDynamicBatches(CameraView view)
     {
         int i = 0;
-        for (int b = 0; b < dynamicBatches.Count; b++)
+        var meshes = view.DynamicMeshes;
+        for (int b = 0; b < view.DynamicBatches.Count; b++)
         {
-            var batch = dynamicBatches[b];
+            var batch = view.DynamicBatches[b];
             if (batch.IndexCount == 0) continue;
-            if (i == dynamicMeshes.Count) dynamicMeshes.Add(new RaylibBatchMesh(partChannel: false, Recorder));
-            var gpu = dynamicMeshes[i++].Fill(batch);
+            if (i == meshes.Count) meshes.Add(new RaylibBatchMesh(partChannel: false, Recorder));
+            var gpu = meshes[i++].Fill(batch);
             Draw(gpu, batch.Material, Matrix4x4.Identity, batch.IndexCount / 3, batch.ColorsOpaque);
         }
     }
 
-    /// <summary>
-    /// The small moving meshes, moved by their matrices in the shader: in a fixed order (material,
-    /// then the renderer's place in the scene) so the batches keep their geometry from frame to frame.
-    /// </summary>
-    unsafe void DrawPartBatches(PartView view)
+    /// <summary>The small moving meshes, moved by their matrices in the shader: the batches and matrices the view prepared.</summary>
+    void DrawPartBatches(CameraView view)
     {
-        if (partItems.Count == 0) return;
-        var partBatches = view.Batches;
-        var partMeshes = view.Meshes;
-        partItems.Sort(static (a, b) =>
+        var batches = view.PartBatches;
+        var meshes = view.PartMeshes;
+        for (int b = 0; b < batches.Count; b++)
         {
-            int m = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.Material)
-                .CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.Material));
-            return m != 0 ? m : a.Order.CompareTo(b.Order);
-        });
-        partBatches.Begin();
-        foreach (var item in partItems) partBatches.Add(item);
-        partBatches.End();
-        for (int b = 0; b < partBatches.Count; b++)
-        {
-            var batch = partBatches[b];
+            var batch = batches[b];
             if (batch.IndexCount == 0) continue;
-            if (b == partMeshes.Count) partMeshes.Add(new RaylibBatchMesh(partChannel: true, Recorder));
-            var gpu = partMeshes[b].For(batch);
+            if (b == meshes.Count) meshes.Add(new RaylibBatchMesh(partChannel: true, Recorder));
+            var gpu = meshes[b].For(batch);
             var m = batch.Material;
-            // raylib's uniform matrices are the transposes of System.Numerics ones.
-            var models = batch.Models;
-            var normals = batch.NormalMatrices;
-            for (int i = 0; i < models.Length; i++)
-            {
-                partModels[i] = Matrix4x4.Transpose(models[i]);
-                partNormals[i] = Matrix4x4.Transpose(normals[i]);
-            }
-            lit.SetParts(Features(m, batch.ColorsOpaque, 1f, parts: true, placed: false), partModels.AsSpan(0, models.Length), partNormals.AsSpan(0, normals.Length));
+            lit.SetParts(Features(m, batch.ColorsOpaque, 1f, parts: true, placed: false), view.PartModels(b), view.PartNormals(b));
             Draw(gpu, m, Matrix4x4.Identity, batch.IndexCount / 3, batch.ColorsOpaque, parts: true);
         }
     }
@@ -345,36 +322,22 @@ public sealed class RaylibRenderBackend : IRenderBackend
         return features;
     }
 
-    PartView PartViewOf(Camera camera)
+    CameraView ViewOf(Camera camera)
     {
-        if (partViews.TryGetValue(camera, out var view)) return view;
-        // A camera gone with its scene leaves its batches behind: drop them before adding one.
-        foreach (var (old, oldView) in partViews)
+        if (views.TryGetValue(camera, out var view)) return view;
+        // A camera gone with its scene leaves its view behind: drop it before adding one.
+        foreach (var (old, oldView) in views)
             if (old.IsDestroyed)
             {
                 oldView.Dispose();
-                partViews.Remove(old);
+                views.Remove(old);
             }
-        return partViews[camera] = new PartView();
-    }
-
-    /// <summary>One camera's part batches and the GPU meshes that hold their geometry.</summary>
-    sealed class PartView : IDisposable
-    {
-        public readonly PartBatchSet Batches = new();
-        public readonly List<RaylibBatchMesh> Meshes = new();
-
-        public void Dispose()
-        {
-            foreach (var m in Meshes) m.Dispose();
-            Meshes.Clear();
-        }
+        return views[camera] = new CameraView(bounds);
     }
 
     public void Dispose()
     {
-        foreach (var d in dynamicMeshes) d.Dispose();
-        foreach (var view in partViews.Values) view.Dispose();
+        foreach (var view in views.Values) view.Dispose();
         Meshes.Dispose();
         Textures.Dispose();
         sky.Dispose();

@@ -13,7 +13,10 @@ public sealed class RenderQueue
     public const float ShadowDistance = 70f;
 
     readonly Dictionary<MeshRenderer, bool> lodVisible = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<Mesh, (int version, Vector3 min, Vector3 max)> bounds = new(ReferenceEqualityComparer.Instance);
+    readonly MeshBounds bounds;
+
+    /// <summary>A queue with the meshes' bounds of its own, or ones it shares with other cameras' queues.</summary>
+    public RenderQueue(MeshBounds? bounds = null) => this.bounds = bounds ?? new MeshBounds();
 
     public readonly List<DrawItem> Opaque = new();
     public readonly List<DrawItem> Transparent = new();
@@ -64,7 +67,7 @@ public sealed class RenderQueue
             if (batcher != null && batcher.IsMerged(r)) continue;
             if (lodVisible.TryGetValue(r, out var shown) && !shown) { CulledCount++; continue; }
             var mesh = r.Mesh!;
-            var (localMin, localMax) = LocalBounds(mesh);
+            var (localMin, localMax) = bounds.Of(mesh);
             var world = r.Transform.WorldMatrix;
             var (min, max) = Bounds3.Transform(localMin, localMax, world);
             float limit = Limit(maxDistance, r.CullDistance);
@@ -93,23 +96,6 @@ public sealed class RenderQueue
     static float Limit(float maxDistance, float cullDistance) =>
         cullDistance > 0 ? MathF.Min(maxDistance, cullDistance) : maxDistance;
 
-    // Runs over whole maps on the first frame: compile it optimised from the start.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    (Vector3 min, Vector3 max) LocalBounds(Mesh mesh)
-    {
-        if (bounds.TryGetValue(mesh, out var b) && b.version == mesh.Version) return (b.min, b.max);
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var v in mesh.Vertices)
-        {
-            min = Vector3.Min(min, v);
-            max = Vector3.Max(max, v);
-        }
-        if (mesh.Vertices.Length == 0) min = max = Vector3.Zero;
-        bounds[mesh] = (mesh.Version, min, max);
-        return (min, max);
-    }
-
     /// <summary>Forgets the bounds of meshes no longer drawn (scene changes).</summary>
-    public void ForgetBounds() => bounds.Clear();
+    public void ForgetBounds() => bounds.Forget();
 }
