@@ -15,15 +15,19 @@ namespace Kavuta.Bench;
 /// Ok (pressed once the panel is up, its interstitial closed): the Safari storm race, the Pride feast,
 /// the busiest Wild level and the Oasis. A scene that is not registered is skipped. Last, the game's
 /// own executable started afresh: its first frame. Needs a display (run under xvfb-run -a).
-/// Each scene's 3D stream over the measured frames is recorded and replayed through raylib alone
-/// (<see cref="BareReplay"/>) in the same window: the game's frame rate over that one is the
-/// scene's ratio. One more frame of each, with the 2D layers off, is drawn by the game and by the
-/// replay and compared pixel by pixel.
+/// Each scene's 3D stream is recorded and replayed through raylib alone (<see cref="BareReplay"/>)
+/// in the same window: the game's frame rate over that one is the scene's ratio. The two alternate
+/// in blocks (the game's frames, then the replay of that very block), so both see the load of the
+/// same moment on a shared machine; each block's first and last frame are left out of both. One
+/// more frame of each, with the 2D layers off, is drawn by the game and by the replay and compared
+/// pixel by pixel.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
     const int WarmUpFrames = 120;
     const int MeasuredFrames = 600;
+    const int BlockFrames = 60;
+    const int Blocks = MeasuredFrames / BlockFrames;
     const string OkName = Kavuta.Content.Levels.LevelUi.OkName;
 
     /// <summary>The figures' prefix ("" for the Savanna's own), the scene, and the level index to store under the mode's key.</summary>
@@ -75,28 +79,34 @@ public sealed class RenderBenchmark : IBenchmark
     static bool Clickable(string name) =>
         SceneObject.Find(name) is { } obj && UiLocator.Current?.ClickableRectOf(obj) != null;
 
-    /// <summary>The recorded frames replayed one a frame: the median frame rate and processor ms per frame.</summary>
-    static (double fps, double cpuMs) ReplayMeasured(DrawStream stream, BareReplay replay)
+    /// <summary>
+    /// A block's recorded frames replayed one a frame, the intervals of the frames the game's own
+    /// figure keeps (all but the first and the last) added to <paramref name="seconds"/>; returns
+    /// the processor time they took.
+    /// </summary>
+    static TimeSpan ReplayBlock(DrawStream stream, BareReplay replay, List<double> seconds)
     {
-        var seconds = new List<double>(stream.FrameCount);
-        var self = Process.GetCurrentProcess();
-        self.Refresh();
-        var cpuAtStart = self.TotalProcessorTime;
-        var clock = Stopwatch.StartNew();
+        var cpuAtStart = ProcessorTime();
         double previous = 0;
         for (int i = 0; i < stream.FrameCount; i++)
         {
             Raylib_cs.Raylib.BeginDrawing();
             replay.Frame(stream, i);
             Raylib_cs.Raylib.EndDrawing();
-            double now = clock.Elapsed.TotalSeconds;
-            // The first interval ran from before the loop: leave it out, as the game's warm-up is.
-            if (i > 0) seconds.Add(now - previous);
+            double now = Now();
+            if (i > 0 && i < stream.FrameCount - 1) seconds.Add(now - previous);
             previous = now;
         }
-        self.Refresh();
-        double cpuMs = (self.TotalProcessorTime - cpuAtStart).TotalMilliseconds / Math.Max(1, stream.FrameCount);
-        return (seconds.Count > 0 ? 1.0 / Measurement.Median(seconds) : 0, cpuMs);
+        return ProcessorTime() - cpuAtStart;
+    }
+
+    static double Now() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+
+    /// <summary>Every thread's processor time so far, the rasteriser's included.</summary>
+    static TimeSpan ProcessorTime()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     /// <summary>
@@ -197,36 +207,20 @@ public sealed class RenderBenchmark : IBenchmark
         var stream = new DrawStream();
         using var replay = new BareReplay();
         double ratioMin = double.MaxValue;
-        host.AfterFrame += frame =>
-        {
-            // From the first measured frame on.
-            if (frame == WarmUpFrames) host.Backend.Recorder.Stream = stream;
-        };
         var frameSeconds = new List<double>(MeasuredFrames);
+        var bareSeconds = new List<double>(MeasuredFrames);
+        var blockRatios = new List<double>(Blocks);
         var drawCalls = new List<int>(MeasuredFrames);
         var triangles = new List<int>(MeasuredFrames);
         var timings = new List<FrameTimings>(MeasuredFrames);
-        var clock = Stopwatch.StartNew();
+        bool measuring = false;
         double previous = 0;
-        int uploadsAtStart = 0, updatesAtStart = 0;
-        var self = Process.GetCurrentProcess();
-        TimeSpan cpuAtStart = default, cpuAtEnd = default;
         host.AfterFrame += frame =>
         {
-            double now = clock.Elapsed.TotalSeconds;
-            if (frame == WarmUpFrames + MeasuredFrames)
-            {
-                self.Refresh();
-                cpuAtEnd = self.TotalProcessorTime;
-            }
-            if (frame == WarmUpFrames)
-            {
-                self.Refresh();
-                cpuAtStart = self.TotalProcessorTime;
-                uploadsAtStart = host.Backend.Meshes.UploadCount;
-                updatesAtStart = host.Backend.Meshes.UpdateCount;
-            }
-            if (frame > WarmUpFrames)
+            double now = Now();
+            // A block's first interval spans the replay before it; its last frame is swapped at once,
+            // not handed over, so its interval holds two swaps.
+            if (measuring && frame > 1 && frame < BlockFrames + 2)
             {
                 frameSeconds.Add(now - previous);
                 drawCalls.Add(host.Backend.LastDrawCalls);
@@ -251,12 +245,37 @@ public sealed class RenderBenchmark : IBenchmark
             if (modeKey != null && !PressOkOnceShown(host, input, engine))
                 Console.Error.WriteLine($"bench render: the quest's Ok never showed in \"{scene}\"; measured as it is");
             frameSeconds.Clear();
+            bareSeconds.Clear();
+            blockRatios.Clear();
             drawCalls.Clear();
             triangles.Clear();
             timings.Clear();
-            stream.Clear();
-            host.Run(WarmUpFrames + MeasuredFrames, ScreenshotPath(prefix, scene));
-            host.Backend.Recorder.Stream = null;
+            host.Run(WarmUpFrames, screenshotPath: null);
+
+            // The game's first frame of a block catches up on the time the replay took (at most a
+            // third of a second): the world runs on a little further than the measured frames.
+            int uploadsAtStart = host.Backend.Meshes.UploadCount, updatesAtStart = host.Backend.Meshes.UpdateCount;
+            TimeSpan gameCpu = default, bareCpu = default;
+            int gameFrames = 0, bareFrames = 0;
+            for (int block = 0; block < Blocks; block++)
+            {
+                int gameFrom = frameSeconds.Count, bareFrom = bareSeconds.Count;
+                stream.Clear();
+                host.Backend.Recorder.Stream = stream;
+                var cpuAtStart = ProcessorTime();
+                measuring = true;
+                host.Run(BlockFrames + 2, block == Blocks - 1 ? ScreenshotPath(prefix, scene) : null);
+                measuring = false;
+                gameCpu += ProcessorTime() - cpuAtStart;
+                host.Backend.Recorder.Stream = null;
+                gameFrames += stream.FrameCount;
+                bareCpu += ReplayBlock(stream, replay, bareSeconds);
+                bareFrames += stream.FrameCount;
+                if (frameSeconds.Count > gameFrom && bareSeconds.Count > bareFrom)
+                    blockRatios.Add(Measurement.Median(bareSeconds[bareFrom..]) / Measurement.Median(frameSeconds[gameFrom..]));
+            }
+            int meshUploads = host.Backend.Meshes.UploadCount - uploadsAtStart;
+            int meshUpdates = host.Backend.Meshes.UpdateCount - updatesAtStart;
 
             if (first)
             {
@@ -265,18 +284,20 @@ public sealed class RenderBenchmark : IBenchmark
                     Figures.Print("startup_first_frame", (shown - started).TotalSeconds, "s");
                 first = false;
             }
-            if (frameSeconds.Count == 0) continue;
-            Figures.Print(prefix + "render_fps", 1.0 / Measurement.Median(frameSeconds), "frames/s");
+            if (frameSeconds.Count == 0 || bareSeconds.Count == 0) continue;
+            double gameFps = 1.0 / Measurement.Median(frameSeconds);
+            double bareFps = 1.0 / Measurement.Median(bareSeconds);
+            Figures.Print(prefix + "render_fps", gameFps, "frames/s");
             // The processor time of every thread (the rasteriser's included) per frame: steadier than
             // the frame rate on a machine other work is loading.
-            Figures.Print(prefix + "render_cpu_ms", (cpuAtEnd - cpuAtStart).TotalMilliseconds / MeasuredFrames, "ms/frame");
+            Figures.Print(prefix + "render_cpu_ms", gameCpu.TotalMilliseconds / gameFrames, "ms/frame");
             Figures.Print(prefix + "render_draw_calls", Measurement.Median(drawCalls.Select(d => (double)d).ToList()), "draws/frame");
-            double gameFps = 1.0 / Measurement.Median(frameSeconds);
-            var (bareFps, bareCpuMs) = ReplayMeasured(stream, replay);
             string name = prefix.Length > 0 ? prefix : "render_";
             Figures.Print(name + "bare_fps", bareFps, "frames/s");
-            Figures.Print(name + "bare_cpu_ms", bareCpuMs, "ms/frame");
+            Figures.Print(name + "bare_cpu_ms", bareCpu.TotalMilliseconds / bareFrames, "ms/frame");
             Figures.Print(name + "ratio", gameFps / bareFps, "");
+            blockRatios.Sort();
+            Figures.Print(name + "ratio_blocks_iqr", Measurement.Percentile(blockRatios, 75) - Measurement.Percentile(blockRatios, 25), "");
             ratioMin = Math.Min(ratioMin, gameFps / bareFps);
             Figures.Print(name + "bare_diff_pixels", CompareOneFrame(host, stream, replay, name), "pixels");
             var (hudPixels, hudMost) = CompareHud(host, name);
@@ -288,8 +309,8 @@ public sealed class RenderBenchmark : IBenchmark
             Figures.Print("render_update_ms", Measurement.Median(timings.Select(t => t.Update * 1000).ToList()), "ms");
             Figures.Print("render_draw_ms", Measurement.Median(timings.Select(t => t.Draw * 1000).ToList()), "ms");
             Figures.Print("render_present_ms", Measurement.Median(timings.Select(t => t.Present * 1000).ToList()), "ms");
-            Figures.Print("render_mesh_uploads", host.Backend.Meshes.UploadCount - uploadsAtStart, "uploads");
-            Figures.Print("render_mesh_updates", host.Backend.Meshes.UpdateCount - updatesAtStart, "updates");
+            Figures.Print("render_mesh_uploads", meshUploads, "uploads");
+            Figures.Print("render_mesh_updates", meshUpdates, "updates");
         }
         if (ratioMin < double.MaxValue) Figures.Print("render_ratio_min", ratioMin, "");
         // A process of its own: this one's runtime and window are warm by now.

@@ -87,7 +87,7 @@ public sealed class DrawBatcher
     static bool Overlaps(RectF a, RectF b) =>
         a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
-    static RectF Union(RectF a, RectF b)
+    internal static RectF Union(RectF a, RectF b)
     {
         float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
         return new RectF(x0, y0, MathF.Max(a.Right, b.Right) - x0, MathF.Max(a.Bottom, b.Bottom) - y0);

@@ -24,6 +24,9 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         flatShader = Raylib.LoadShaderFromMemory(FlatVertex, FlatFragment);
         flatValid = Raylib.IsShaderValid(flatShader);
         if (!flatValid) Log.Warn("the flat 2D shader did not compile; shapes are drawn with raylib's own shader");
+        roundShader = Raylib.LoadShaderFromMemory(RoundVertex, RoundFragment);
+        roundValid = flatValid && Raylib.IsShaderValid(roundShader);
+        if (!roundValid) Log.Warn("the round 2D shader did not compile; round shapes are drawn as polygons");
         Width = Raylib.GetRenderWidth();
         Height = Raylib.GetRenderHeight();
     }
@@ -273,8 +276,79 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         }
         """;
 
-    readonly Shader flatShader;
-    readonly bool flatValid;
+    // Round shapes' quads (UiRoundShape): a pixel is kept when its distance from the rounded box lies in
+    // the band; with a shadow, the shape's colour over the shadow's where both cover it.
+    const string RoundVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec3 vertexTangent;
+        in vec4 vertexTexCoord2;
+        uniform mat4 mvp;
+        out vec2 local;
+        out vec4 fragColor;
+        flat out vec3 box;
+        flat out vec3 band;
+        flat out vec4 shadowColor;
+        void main()
+        {
+            local = vertexTexCoord;
+            fragColor = vertexColor;
+            box = vertexNormal;
+            band = vertexTangent;
+            shadowColor = vertexTexCoord2;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string RoundFragment = """
+        #version 330
+        in vec2 local;
+        in vec4 fragColor;
+        flat in vec3 box;
+        flat in vec3 band;
+        flat in vec4 shadowColor;
+        out vec4 finalColor;
+        bool inside(vec2 p)
+        {
+            vec2 q = abs(p) - (box.xy - box.z);
+            float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - box.z;
+            return d >= band.x && d <= band.y;
+        }
+        void main()
+        {
+            bool shape = inside(local);
+            if (band.z <= 0.0)
+            {
+                if (!shape) discard;
+                finalColor = fragColor;
+                return;
+            }
+            bool shadow = inside(local - vec2(0.0, band.z));
+            if (!shape)
+            {
+                if (!shadow) discard;
+                finalColor = shadowColor;
+                return;
+            }
+            if (fragColor.a == 0.0) discard;
+            if (!shadow)
+            {
+                finalColor = fragColor;
+                return;
+            }
+            float a = fragColor.a + shadowColor.a * (1.0 - fragColor.a);
+            finalColor = vec4((fragColor.rgb * fragColor.a + shadowColor.rgb * shadowColor.a * (1.0 - fragColor.a)) / a, a);
+        }
+        """;
+
+    readonly Shader flatShader, roundShader;
+    readonly bool flatValid, roundValid;
+
+    /// <summary>Round shapes go to the GPU as quads the round shader cuts out (when it compiled and the vertex array is in use).</summary>
+    bool RoundQuads => roundValid && !Plain && !vertexBufferFailed;
     bool flatShapes;
 
     /// <summary>Shapes next: the ordinary blend and the flat shader, switched only when the kind of drawing changes.</summary>
@@ -520,7 +594,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
 
     // ---- keeping the frame's draws and issuing them in runs ----
 
-    enum Op : byte { Quad, TextPasses, Rect, RoundedRect, RoundedLines, Circle, Ring, Line, Triangles }
+    enum Op : byte { Quad, TextPasses, Rect, RoundedRect, RoundedLines, Circle, Ring, Line, Triangles, Shadowed }
 
     /// <summary>One draw kept for the frame's end: what it draws and with what (fields as its kind uses them).</summary>
     struct Command
@@ -535,6 +609,8 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         public string? Text;
         public int Start, Count;
         public bool Textured, FlipV;
+        /// <summary>For a shadowed shape: the shape's own kind (its colour Color, its shadow's Outline, G pixels lower).</summary>
+        public Op Shape;
     }
 
     // The drawing states: the flat shapes shader, raylib's own shader with a texture, atlas text's premultiplied blend.
@@ -577,8 +653,9 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
             holding = false;
             if (TryCutShadow(held, command, key))
             {
-                // Over an opaque shape only the shadow's rim shows; the shape may still hide the next.
-                if (command.Color.A == 255) Hold(command, key, area);
+                // Over an opaque shape only the shadow's rim shows; the shape may still hide the next
+                // (unless it went into its shadow's quad).
+                if (command.Color.A == 255 && !RoundQuads) Hold(command, key, area);
                 return;
             }
             if (!TryRingUnder(held, command, key)) File(held, heldKey, heldArea);
@@ -627,6 +704,17 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
             drop = shadow.A.Y - shape.A.Y;
         }
         if (!(drop > 0)) return false;
+        if (RoundQuads)
+        {
+            // One quad for both: each pixel is filled once, the shadow's colour alone below the shape.
+            var pair = shape;
+            pair.Op = Op.Shadowed;
+            pair.Shape = shape.Op;
+            pair.G = drop;
+            pair.Outline = shadow.Color;
+            File(pair, key, DrawBatcher.Union(heldArea, Bounds(shape)));
+            return true;
+        }
         Span<Vector2> outline = stackalloc Vector2[Math.Max(ShapeOutline.RoundedRectCorners(24), 96)];
         int corners = shape.Op switch
         {
@@ -645,6 +733,8 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         FileTriangles(shapePart, shape.Color, key);
         return true;
     }
+
+    static RectF Bounds(in Command shape) => shape.Op == Op.Circle ? Around(shape.P, shape.F) : shape.A;
 
     static int RectCorners(RectF r, Span<Vector2> points)
     {
@@ -812,8 +902,9 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
             }
             int kind = (int)(segment.Key >> 56);
             bool flat = kind == FlatKind && flatValid;
-            uint shader = flat ? flatShader.Id : Rlgl.GetShaderIdDefault();
-            int* locs = flat ? flatShader.Locs : Rlgl.GetShaderLocsDefault();
+            var shapes = RoundQuads ? roundShader : flatShader;
+            uint shader = flat ? shapes.Id : Rlgl.GetShaderIdDefault();
+            int* locs = flat ? shapes.Locs : Rlgl.GetShaderLocsDefault();
             Rlgl.EnableShader(shader);
             Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
             if (!flat)
@@ -844,6 +935,11 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     /// <summary>Writes a draw's triangles with the corners raylib would give it; false for a draw only raylib draws (text passes, hairlines).</summary>
     bool Write(in Command c, Vector2 white)
     {
+        if (RoundQuads && RoundShapeOf(c, out var round))
+        {
+            vertices.RoundShape(round, c.Color, c.Op == Op.Shadowed ? c.G : 0, c.Outline);
+            return true;
+        }
         switch (c.Op)
         {
             case Op.Quad:
@@ -909,6 +1005,32 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
                 return true;
             }
             default:
+                return false;
+        }
+    }
+
+    /// <summary>The round shape a draw is, with its corner radius as raylib works it out; false for any other draw (or one left to raylib).</summary>
+    static bool RoundShapeOf(in Command c, out UiRoundShape shape)
+    {
+        var op = c.Op == Op.Shadowed ? c.Shape : c.Op;
+        switch (op)
+        {
+            case Op.Rect:
+                shape = UiRoundShape.Filled(c.A, 0);
+                return c.Op == Op.Shadowed;
+            case Op.RoundedRect:
+                shape = UiRoundShape.Filled(c.A, c.F);
+                return true;
+            case Op.Circle:
+                shape = UiRoundShape.Disc(c.P, c.F);
+                return true;
+            case Op.Ring:
+                shape = UiRoundShape.Ring(c.P, c.F, c.G);
+                return true;
+            case Op.RoundedLines:
+                return UiRoundShape.TryOutline(c.A, c.F, c.G, out shape);
+            default:
+                shape = default;
                 return false;
         }
     }
@@ -1015,6 +1137,21 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
                 var points = kept.AsSpan(c.Start, c.Count);
                 var uvs = c.Textured ? kept.AsSpan(c.Start + c.Count, c.Count) : default;
                 EmitTriangles(c.Texture.Id, points, uvs, c.Color, c.FlipV, c.P, c.Q);
+                break;
+            }
+            case Op.Shadowed:
+            {
+                // Through raylib: the shadow whole, then the shape over it (an opaque one is drawn next anyway).
+                var shadow = c;
+                shadow.Op = c.Shape;
+                shadow.Color = c.Outline;
+                shadow.A = new RectF(c.A.X, c.A.Y + c.G, c.A.Width, c.A.Height);
+                shadow.P.Y += c.G;
+                Execute(shadow);
+                if (c.Color.A == 0) break;
+                var shape = c;
+                shape.Op = c.Shape;
+                Execute(shape);
                 break;
             }
         }
@@ -1126,6 +1263,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     {
         if (ownsFont) Raylib.UnloadFont(font);
         if (flatValid) Raylib.UnloadShader(flatShader);
+        if (roundValid) Raylib.UnloadShader(roundShader);
         vertexBuffer.Dispose();
         foreach (var copy in shownCopies.Values)
             if (copy.Texture.Id != 0) Raylib.UnloadTexture(copy.Texture);

@@ -11,8 +11,17 @@ sealed class UiVertexBuffer : IDisposable
 {
     // GL's attribute types, which rlgl passes through as they are.
     const int Float = 0x1406, UnsignedByte = 0x1401;
-    // Where raylib binds its shaders' attributes.
-    const uint PositionAttribute = 0, TexCoordAttribute = 1, ColorAttribute = 3;
+    // Where raylib binds its shaders' attributes, and where each lies in a corner (bytes are colours,
+    // 0-1). A round shape's box, band and shadow go in the slots of raylib's normal, tangent and second uv.
+    static readonly (uint Location, int Size, int Type, int Offset)[] Attributes =
+    [
+        (0, 3, Float, 0),           // position
+        (1, 2, Float, 12),          // texture coordinate
+        (3, 4, UnsignedByte, 20),   // colour
+        (2, 3, Float, 24),          // round shape: half size, corner radius
+        (4, 3, Float, 36),          // round shape: band, shadow's drop
+        (5, 4, UnsignedByte, 48),   // round shape: shadow's colour
+    ];
 
     uint vertexArray, buffer;
     int capacity;
@@ -29,12 +38,11 @@ sealed class UiVertexBuffer : IDisposable
             vertexArray = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(vertexArray);
             buffer = Rlgl.LoadVertexBuffer(null, capacity * UiVertex.Size, true);
-            Rlgl.SetVertexAttribute(PositionAttribute, 3, Float, false, UiVertex.Size, 0);
-            Rlgl.EnableVertexAttribute(PositionAttribute);
-            Rlgl.SetVertexAttribute(TexCoordAttribute, 2, Float, false, UiVertex.Size, 12);
-            Rlgl.EnableVertexAttribute(TexCoordAttribute);
-            Rlgl.SetVertexAttribute(ColorAttribute, 4, UnsignedByte, true, UiVertex.Size, 20);
-            Rlgl.EnableVertexAttribute(ColorAttribute);
+            foreach (var (location, size, type, offset) in Attributes)
+            {
+                Rlgl.SetVertexAttribute(location, size, type, type == UnsignedByte, UiVertex.Size, offset);
+                Rlgl.EnableVertexAttribute(location);
+            }
             Rlgl.DisableVertexArray();
             if (vertexArray == 0 || buffer == 0)
             {

@@ -3,13 +3,21 @@ using System.Runtime.InteropServices;
 
 namespace Kavuta.Platform.Render;
 
-/// <summary>One corner of a 2D triangle as the GPU reads it: position, texture coordinate, colour.</summary>
+/// <summary>
+/// One corner of a 2D triangle as the GPU reads it: position, texture coordinate, colour, and for a
+/// round shape's quad (<see cref="UiRoundShape"/>) the shape and the shadow under it. A round
+/// shape's texture coordinate is the corner's place from the shape's centre.
+/// </summary>
 [StructLayout(LayoutKind.Sequential)]
 public struct UiVertex
 {
-    public const int Size = 24;
+    public const int Size = 52;
     public float X, Y, Z, U, V;
     public Color32 Color;
+    public float HalfX, HalfY, Radius;
+    /// <summary>The band of distances kept, and how far below the shape its shadow lies (0: none).</summary>
+    public float Lo, Hi, Drop;
+    public Color32 Shadow;
 }
 
 /// <summary>
@@ -90,6 +98,34 @@ public sealed class UiVertexList
         }
     }
 
+    /// <summary>
+    /// A round shape as one quad over it (and its shadow, <paramref name="drop"/> pixels lower, when
+    /// above 0): the round shader keeps the pixels inside. A shape whose colour is fully clear keeps
+    /// the shadow off its own pixels and draws nothing there.
+    /// </summary>
+    public void RoundShape(in UiRoundShape shape, Color32 color, float drop, Color32 shadow)
+    {
+        // Half a pixel beyond the shape: a pixel centre on its very edge is inside the quad too.
+        var reach = shape.Reach + new Vector2(0.5f);
+        var low = shape.Centre - reach;
+        var high = shape.Centre + reach + new Vector2(0, MathF.Max(drop, 0));
+        Quad(new(low.X, low.Y), new(low.X, high.Y), new(high.X, high.Y), new(high.X, low.Y), default, color);
+        var span = vertices.AsSpan(Count - 6, 6);
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var v = ref span[i];
+            v.U = v.X - shape.Centre.X;
+            v.V = v.Y - shape.Centre.Y;
+            v.HalfX = shape.Half.X;
+            v.HalfY = shape.Half.Y;
+            v.Radius = shape.Radius;
+            v.Lo = shape.Lo;
+            v.Hi = shape.Hi;
+            v.Drop = MathF.Max(drop, 0);
+            v.Shadow = shadow;
+        }
+    }
+
     Span<UiVertex> Reserve(int count)
     {
         if (Count + count > vertices.Length) Array.Resize(ref vertices, Math.Max(vertices.Length * 2, Count + count));
@@ -98,6 +134,7 @@ public sealed class UiVertexList
         return span;
     }
 
+    // Anything but a round shape lies within its band whatever the round shader makes of it.
     static UiVertex Corner(Vector2 p, Vector2 uv, Color32 color) =>
-        new() { X = p.X, Y = p.Y, Z = Depth, U = uv.X, V = uv.Y, Color = color };
+        new() { X = p.X, Y = p.Y, Z = Depth, U = uv.X, V = uv.Y, Color = color, Lo = -UiRoundShape.Unbounded, Hi = UiRoundShape.Unbounded };
 }

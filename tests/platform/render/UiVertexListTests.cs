@@ -153,4 +153,113 @@ public class UiVertexListTests
         for (int i = 0; i < 2000; i++) list.Quad(new(0, 0), new(0, 5), new(8, 5), new(8, 0), White, Tint);
         Assert.Equal(12000, list.Count);
     }
+
+    /// <summary>The pixel centres a shape's polygon (as the painter cuts it without the round shader) covers.</summary>
+    static bool[,] PolygonPixels(Vector2[] outer, Vector2[]? inner, int size)
+    {
+        var inside = new bool[size, size];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                inside[x, y] = Inside(outer, p) && (inner == null || !Inside(inner, p));
+            }
+        return inside;
+    }
+
+    static Vector2[] Outline(int count, Func<Vector2[], int> write)
+    {
+        var points = new Vector2[count];
+        return points[..write(points)].Distinct().ToArray();
+    }
+
+    public static TheoryData<string> RoundShapes => new() { "disc", "ring", "rounded rect", "rounded outline", "thin rounded outline" };
+
+    /// <summary>Each round shape with the polygons it was drawn as before the round shader: the shape, and the band's inner edge.</summary>
+    static (UiRoundShape Shape, Vector2[] Outer, Vector2[]? Inner) RoundShapeAndPolygon(string kind)
+    {
+        var centre = new Vector2(64.3f, 63.8f);
+        int Steps(float r) => 4 * RaylibPainter2D.QuarterSteps(r);
+        switch (kind)
+        {
+            case "disc":
+                return (UiRoundShape.Disc(centre, 41.7f), Outline(Steps(41.7f), p => ShapeOutline.Circle(centre, 41.7f, Steps(41.7f), p)), null);
+            case "ring":
+                return (UiRoundShape.Ring(centre, 37.2f, 55f), Outline(Steps(55), p => ShapeOutline.RingCircle(centre, 55, Steps(55), p)),
+                    Outline(Steps(55), p => ShapeOutline.RingCircle(centre, 37.2f, Steps(55), p)));
+            case "rounded rect":
+            {
+                var rect = new RectF(10.5f, 20.25f, 101.3f, 61.9f);
+                int steps = RaylibPainter2D.QuarterSteps(14);
+                return (UiRoundShape.Filled(rect, 14), Outline(ShapeOutline.RoundedRectCorners(steps), p => ShapeOutline.RoundedRect(rect, 14, steps, p)), null);
+            }
+            default:
+            {
+                // raylib's outline lies inside the rectangle, its inner corners as much less round as it is thick.
+                float radius = kind == "thin rounded outline" ? 3f : 16f, thickness = 4.5f;
+                var rect = new RectF(8.4f, 12.6f, 104.2f, 90.1f);
+                var inset = new RectF(rect.X + thickness, rect.Y + thickness, rect.Width - 2 * thickness, rect.Height - 2 * thickness);
+                Assert.True(UiRoundShape.TryOutline(rect, radius, thickness, out var shape));
+                int steps = RaylibPainter2D.QuarterSteps(radius);
+                float innerRadius = Math.Max(0, radius - thickness);
+                return (shape, Outline(ShapeOutline.RoundedRectCorners(steps), p => ShapeOutline.RoundedRect(rect, innerRadius + thickness, steps, p)),
+                    Outline(ShapeOutline.RoundedRectCorners(steps), p => ShapeOutline.RoundedRect(inset, innerRadius, steps, p)));
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(RoundShapes))]
+    public void A_round_shape_keeps_the_pixels_of_its_polygon_but_where_the_polygon_cuts_its_curve(string kind)
+    {
+        var (shape, outer, inner) = RoundShapeAndPolygon(kind);
+        var polygon = PolygonPixels(outer, inner, 128);
+        int kept = 0;
+        for (int y = 0; y < 128; y++)
+            for (int x = 0; x < 128; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                bool round = shape.Contains(p);
+                if (round) kept++;
+                if (round == polygon[x, y]) continue;
+                // Chords stray within a quarter pixel of the curve.
+                float d = shape.Distance(p - shape.Centre);
+                float fromEdge = MathF.Min(MathF.Abs(d - shape.Lo), MathF.Abs(d - shape.Hi));
+                Assert.True(fromEdge <= 0.26f, $"pixel ({x}, {y}) is {(round ? "kept" : "dropped")} by the shape, {fromEdge} px from its edge");
+            }
+        Assert.True(kept > 300, $"only {kept} pixels kept");
+    }
+
+    [Theory]
+    [InlineData(1f, 2f)]      // a hairline: GL lines, raylib's
+    [InlineData(8f, 20f)]     // thicker than half the rectangle: nothing inside is left
+    public void No_round_shape_for_an_outline_raylib_draws_otherwise_or_that_leaves_nothing(float thickness, float radius)
+    {
+        Assert.False(UiRoundShape.TryOutline(new RectF(0, 0, 30, 14), radius, thickness, out _));
+    }
+
+    [Fact]
+    public void A_round_shapes_quad_covers_it_and_its_shadow_and_carries_where_each_corner_lies_from_its_centre()
+    {
+        var shape = UiRoundShape.Ring(new Vector2(40.5f, 30.25f), 6, 10);
+        var shadow = new Color32(0, 0, 0, 90);
+        var list = new UiVertexList();
+        list.Triangle(new(0, 0), new(1, 0), new(0, 1), White, Tint);
+        list.RoundShape(shape, Tint, drop: 5, shadow);
+        var corners = list.Vertices[3..].ToArray();
+        Assert.Equal(6, corners.Length);
+        var low = new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y));
+        var high = new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y));
+        // The ring reaches 10 px round its centre, its shadow 5 px lower.
+        Assert.True(low.X < 30.5f && low.Y < 20.25f && high.X > 50.5f && high.Y > 45.25f, $"quad {low} to {high}");
+        Assert.True(high.X - low.X <= 21.5f && high.Y - low.Y <= 26.5f, $"quad {low} to {high} wider than it needs");
+        Assert.All(corners, c =>
+        {
+            Assert.Equal((c.X - 40.5f, c.Y - 30.25f), (c.U, c.V));
+            Assert.Equal((6f, 6f, 6f, 0f, 4f, 5f), (c.HalfX, c.HalfY, c.Radius, c.Lo, c.Hi, c.Drop));
+            Assert.Equal((Tint, shadow), (c.Color, c.Shadow));
+        });
+        // Anything else passes the round shader's test whatever its coordinates.
+        Assert.True(list.Vertices[0].Lo <= -1e29f && list.Vertices[0].Hi >= 1e29f && list.Vertices[0].Drop == 0);
+    }
 }
