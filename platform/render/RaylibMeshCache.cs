@@ -65,7 +65,8 @@ public sealed class RaylibMeshCache : IDisposable
     {
         frame++;
         if (frame % 120 != 0) return;
-        foreach (var (mesh, e) in meshes.ToArray())
+        // Removing while walking a dictionary is allowed; a copy to walk would allocate.
+        foreach (var (mesh, e) in meshes)
             if (frame - e.LastUsed > UnusedFramesBeforeRelease)
             {
                 Release(e);

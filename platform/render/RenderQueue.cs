@@ -42,8 +42,12 @@ public sealed class RenderQueue
         }
 
         if (batcher != null)
-            foreach (var b in batcher.Batches)
+        {
+            // By index: a foreach over the list's interface would allocate its enumerator every frame.
+            var batches = batcher.Batches;
+            for (int bi = 0; bi < batches.Count; bi++)
             {
+                var b = batches[bi];
                 float limit = Limit(maxDistance, b.CullDistance);
                 if (!RenderCulling.IsVisible(frustum, camera, b.Min, b.Max, limit) || round?.Intersects(b.Min, b.Max) == false) { CulledCount++; continue; }
                 float distance = Bounds3.Distance(camera, b.Min, b.Max);
@@ -59,6 +63,7 @@ public sealed class RenderQueue
                         Add(new DrawItem(p.Mesh, b.Material, Matrix4x4.Identity, Bounds3.Distance(camera, p.Min, p.Max), Merged: true));
                     }
             }
+        }
 
         int order = -1;
         foreach (var r in scene.Renderers)

@@ -37,8 +37,8 @@ public sealed class WindowFrameTests
         finally { Raylib.UnloadImage(image); }
     }
 
-    [Fact]
-    public void The_texture_cameras_draw_ahead_of_the_screen_so_the_2d_shows_the_picture_they_drew_this_frame()
+    /// <summary>A box and the ground in front of the main camera, and the map camera high above, seeing only its clear colour.</summary>
+    static (Engine Engine, RenderTexture Target, Camera Map) Scene()
     {
         var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
         var target = new RenderTexture("map", 32, 32);
@@ -57,10 +57,32 @@ public sealed class WindowFrameTests
         new SceneObject("main camera").AddComponent<Camera>(c => c.ClearColor = new Color32(10, 200, 10, 255));
         var box = new SceneObject("box");
         box.Transform.Position = new Vector3(0, 0, 5);
-        box.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveMeshes.Box("box", Vector3.One); r.Material = new Material("m", Color32.White); });
+        box.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = PrimitiveMeshes.Box("box", Vector3.One);
+            r.Material = new Material("m", Color32.White);
+            r.BlobShadow = true;
+        });
+        var ground = new SceneObject("ground");
+        ground.Transform.Position = new Vector3(0, -1, 40);
+        ground.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = PrimitiveMeshes.Plane("ground", 40, cells: 4);
+            r.Material = new Material("soil", new Color32(120, 90, 60, 255));
+            // Merged with the scenery: not under the map, which shows its clear colour alone.
+            r.Static = true;
+        });
         engine.AddSystem(new ShowsTexture(target));
+        return (engine, target, map);
+    }
 
-        using var host = new WindowHost(engine, new WindowOptions { Width = 320, Height = 180, Uncapped = true, Resizable = false });
+    static WindowHost Host(Engine engine) => new(engine, new WindowOptions { Width = 320, Height = 180, Uncapped = true, Resizable = false });
+
+    [Fact]
+    public void The_texture_cameras_draw_ahead_of_the_screen_so_the_2d_shows_the_picture_they_drew_this_frame()
+    {
+        var (engine, target, map) = Scene();
+        using var host = Host(engine);
         var stream = new DrawStream();
         host.Backend.Recorder.Stream = stream;
         var shown = new List<Color32>();
@@ -93,5 +115,27 @@ public sealed class WindowFrameTests
         Assert.Equal(6, stream.FrameCount);
         Assert.Equal("BeginTexture Clear Begin3D End3D EndTexture Clear Begin3D End3D", Ops(stream, 4));
         Assert.Equal("Clear Begin3D End3D", Ops(stream, 5));
+    }
+
+    [Fact]
+    public void Once_warm_a_frame_allocates_nothing()
+    {
+        var (engine, _, _) = Scene();
+        using var host = Host(engine);
+        // Code not yet compiled in full can box, for longer on a busy machine: the frames run until a
+        // run of them (the map refreshed in a quarter, the caches' sweep of unused entries in one)
+        // allocates nothing, which shows that nothing is allocated frame by frame.
+        const int Span = 120, MostFrames = 6000;
+        long startedAt = 0, least = long.MaxValue;
+        host.AfterFrame += frame =>
+        {
+            if (frame % Span != 0) return;
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            if (frame > Span) least = Math.Min(least, now - startedAt);
+            startedAt = now;
+            if (least == 0) engine.QuitRequested = true;
+        };
+        host.Run(MostFrames);
+        Assert.Equal(0, least);
     }
 }
