@@ -122,20 +122,6 @@ public sealed class WindowFrameTests
     {
         var (engine, _, _) = Scene();
         using var host = Host(engine);
-        // Code not yet compiled in full can box, for longer on a busy machine: the frames run until a
-        // run of them (the map refreshed in a quarter, the caches' sweep of unused entries in one)
-        // allocates nothing, which shows that nothing is allocated frame by frame.
-        const int Span = 120, MostFrames = 6000;
-        long startedAt = 0, least = long.MaxValue;
-        host.AfterFrame += frame =>
-        {
-            if (frame % Span != 0) return;
-            long now = GC.GetAllocatedBytesForCurrentThread();
-            if (frame > Span) least = Math.Min(least, now - startedAt);
-            startedAt = now;
-            if (least == 0) engine.QuitRequested = true;
-        };
-        host.Run(MostFrames);
-        Assert.Equal(0, least);
+        Assert.Equal(0, WarmFrames.LeastAllocated(host, engine));
     }
 }

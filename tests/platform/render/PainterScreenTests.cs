@@ -110,4 +110,13 @@ public sealed class PainterScreenTests
         Assert.True(textDiffering == 0, $"{textDiffering} text pixels differ between the first frame and the last");
         Assert.Equal(1, host.Painter.TextAtlas.Count);
     }
+
+    [Fact]
+    public void Once_warm_a_hud_frame_allocates_nothing()
+    {
+        var engine = new Engine(new MemoryPrefsStore()).MakeCurrent();
+        engine.AddSystem(new Hud());
+        using var host = new WindowHost(engine, new WindowOptions { Width = 320, Height = 200, Uncapped = true, Resizable = false });
+        Assert.Equal(0, WarmFrames.LeastAllocated(host, engine));
+    }
 }
