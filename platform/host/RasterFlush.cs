@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using Kavuta.Platform.Engine;
+using Kavuta.Platform.Render;
 
 namespace Kavuta.Platform.Host;
 
@@ -21,13 +21,8 @@ public static unsafe class RasterFlush
 
     static delegate* unmanaged<void> Find()
     {
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
-        foreach (var name in names)
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glFlush", out var address))
-                return (delegate* unmanaged<void>)address;
-        Log.Warn("no GL library with glFlush was found; each frame is swapped as soon as it is drawn");
-        return null;
+        var address = SystemGl.Find("glFlush");
+        if (address == 0) Log.Warn("no GL library with glFlush was found; each frame is swapped as soon as it is drawn");
+        return (delegate* unmanaged<void>)address;
     }
 }

@@ -51,6 +51,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     public void UpdateTextures()
     {
         CopyPendingSprites();
+        DrawPendingTexts();
         CopyRenderTextures();
     }
 
@@ -156,9 +157,10 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         DrawOutlinedText(text, topLeft, size, color, default, 0);
 
     /// <summary>
-    /// Draws a finished text from the text atlas: drawn into it the first time (all its outline passes),
-    /// then one quad a frame until its words, size or colours change. Falls back to drawing the
-    /// passes straight to the screen when the atlas has no room even after starting again.
+    /// Draws a finished text from the text atlas, one quad a frame until its words, size or colours
+    /// change. A text not in it yet is drawn pass by pass this frame and into the atlas at the next
+    /// safe point (<see cref="UpdateTextures"/>), as it is when the atlas has no room even after
+    /// starting again.
     /// </summary>
     public void DrawOutlinedText(string text, Vector2 topLeft, float size, Color32 color, Color32 outline, float outlineWidth)
     {
@@ -168,7 +170,9 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
             ? new TextAtlasLayout.Key(text, size, color, outline, outlineWidth)
             : new TextAtlasLayout.Key(text, size, color, default, 0);
         int pad = AtlasPadding(key.OutlineWidth);
-        if (!atlasLayout.TryGet(key, out var slot) && !TryDrawIntoAtlas(key, out slot))
+        bool placed = atlasLayout.TryGet(key, out var slot);
+        if (!placed) TryPlaceInAtlas(key);
+        if (!placed || (pendingTexts.Count > 0 && pendingTexts.Contains(key)))
         {
             var measured = MeasureText(text, size);
             Record(new Command { Op = Op.TextPasses, Text = text, P = at, F = size, Color = key.Color, Outline = key.Outline, G = key.OutlineWidth },
@@ -178,7 +182,7 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         // The atlas holds premultiplied colour: drawn with the matching blend, it lands as the passes would have.
         // Render textures are stored bottom-up: the negative height flips the slot upright.
         var source = new Rectangle(slot.X, AtlasSize - slot.Y - slot.Height, slot.Width, -slot.Height);
-        Quad(atlas.Texture, source, new RectF(at.X - pad, at.Y - pad, slot.Width, slot.Height), Color32.White, AtlasTextKind);
+        Quad(shownAtlas.Id != 0 ? shownAtlas : atlas.Texture, source, new RectF(at.X - pad, at.Y - pad, slot.Width, slot.Height), Color32.White, AtlasTextKind);
     }
 
     /// <summary>The finished texts' atlas (tests and benchmarks read how full it is).</summary>
@@ -206,49 +210,100 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         Raylib.DrawTextEx(font, key.Text, at, key.Size, Spacing(key.Size), ToColor(key.Color));
     }
 
-    bool TryDrawIntoAtlas(in TextAtlasLayout.Key key, out TextAtlasLayout.Slot slot)
+    // What the 2D samples: a plain copy of the atlas, its new texts read back and uploaded as they are
+    // drawn in (none when the GL's glReadPixels was not found: the atlas itself).
+    RlTexture shownAtlas;
+    static readonly unsafe delegate* unmanaged<int, int, int, int, int, int, void*, void> ReadPixels =
+        (delegate* unmanaged<int, int, int, int, int, int, void*, void>)SystemGl.Find("glReadPixels");
+    byte[] readBack = new byte[64 * 1024];
+    const int Rgba = 0x1908, UnsignedByte = 0x1401;
+
+    // Texts placed in the atlas and not drawn into it yet; set when it started again, until it is cleared.
+    readonly HashSet<TextAtlasLayout.Key> pendingTexts = new(64);
+    bool atlasClearPending;
+
+    /// <summary>Finds the text a place in the atlas to be drawn into at the next safe point; false when even starting again leaves none.</summary>
+    bool TryPlaceInAtlas(in TextAtlasLayout.Key key)
     {
         int pad = AtlasPadding(key.OutlineWidth);
         var measured = MeasureText(key.Text, key.Size);
         int width = (int)MathF.Ceiling(measured.X) + 2 * pad, height = (int)MathF.Ceiling(measured.Y) + 2 * pad;
-        if (!atlasLayout.TryPlace(key, width, height, out slot))
+        if (!atlasLayout.TryPlace(key, width, height, out _))
         {
             // Start again at most once a frame: more texts than fit would otherwise redraw it over and over.
             if (atlasResetFrame == frameNumber) return false;
             atlasResetFrame = frameNumber;
-            // The texts kept so far this frame are drawn from the atlas as it is before it starts again.
-            Flush();
+            // The texts kept so far this frame are still drawn from the atlas as it is: it is
+            // cleared once this frame is on screen.
             atlasLayout.Reset();
-            if (!atlasLayout.TryPlace(key, width, height, out slot)) return false;
-            ClearAtlas();
+            pendingTexts.Clear();
+            atlasClearPending = true;
+            if (!atlasLayout.TryPlace(key, width, height, out _)) return false;
         }
+        pendingTexts.Add(key);
+        return true;
+    }
+
+    /// <summary>
+    /// Draws the texts placed since into the atlas and copies them into the atlas the 2D samples.
+    /// Sampling a render texture drawn into this frame made the frame's thread wait for the
+    /// rasteriser 4-15 ms, and writing one while queued draws still read it did too; here the frame
+    /// before is on screen, the next one's draws are not issued yet, and the copy is written from the
+    /// processor. After the atlas started again, the frame that started it still reads its old
+    /// texts: it is cleared (and drawn into) one safe point later.
+    /// </summary>
+    unsafe void DrawPendingTexts()
+    {
+        if (pendingTexts.Count == 0 && !atlasClearPending) return;
+        if (atlasClearPending && atlasResetFrame == frameNumber) return;
         if (atlas.Id == 0)
         {
             atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
-            ClearAtlas();
+            atlasClearPending = true;
+            if (ReadPixels != null && atlas.Id != 0)
+                shownAtlas = new RlTexture
+                {
+                    Id = Rlgl.LoadTexture(null, AtlasSize, AtlasSize, PixelFormat.UncompressedR8G8B8A8, 1),
+                    Width = AtlasSize, Height = AtlasSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+                };
         }
+        int top = AtlasSize, bottom = 0, left = AtlasSize, right = 0;
         Raylib.BeginTextureMode(atlas);
+        if (atlasClearPending) Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        atlasClearPending = false;
         // Over an empty texture this keeps premultiplied colour and the coverage of all passes together.
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        DrawTextPasses(key, new Vector2(slot.X + pad, slot.Y + pad));
+        foreach (var key in pendingTexts)
+        {
+            if (!atlasLayout.TryGet(key, out var slot)) continue;
+            int pad = AtlasPadding(key.OutlineWidth);
+            DrawTextPasses(key, new Vector2(slot.X + pad, slot.Y + pad));
+            (top, bottom) = (Math.Min(top, slot.Y), Math.Max(bottom, slot.Y + slot.Height));
+            (left, right) = (Math.Min(left, slot.X), Math.Max(right, slot.X + slot.Width));
+        }
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        return true;
+        if (shownAtlas.Id != 0 && bottom > top)
+        {
+            // The atlas is stored bottom-up: its rows from the bottom, read and written alike.
+            int width = right - left, height = bottom - top, row = AtlasSize - bottom;
+            if (readBack.Length < width * height * 4) readBack = new byte[Math.Max(readBack.Length * 2, width * height * 4)];
+            Rlgl.DrawRenderBatchActive();
+            fixed (byte* pixels = readBack)
+            {
+                ReadPixels(left, row, width, height, Rgba, UnsignedByte, pixels);
+                Raylib.EndTextureMode();
+                Rlgl.UpdateTexture(shownAtlas.Id, left, row, width, height, PixelFormat.UncompressedR8G8B8A8, pixels);
+            }
+        }
+        else Raylib.EndTextureMode();
+        pendingTexts.Clear();
     }
 
     const int MagFilter = 0x2800, Nearest = 0x2600;
 
     // GL's blend factors and equation (rlgl passes them through as they are).
     const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
-
-    void ClearAtlas()
-    {
-        if (atlas.Id == 0) return;
-        Raylib.BeginTextureMode(atlas);
-        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
-        Raylib.EndTextureMode();
-    }
 
     // Shapes are plain colour: a shader without the texture look-up (on the software rasteriser the
     // look-up of raylib's white texel was most of what the HUD's panels and buttons cost a pixel).
@@ -294,7 +349,9 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
         flat out vec4 shadowColor;
         void main()
         {
-            local = vertexTexCoord;
+            // A hair right of and below the pixel centre: one exactly on a straight edge is kept on
+            // the left and top edges and dropped on the right and bottom, as GL fills triangles.
+            local = vertexTexCoord + vec2(1.0 / 256.0);
             fragColor = vertexColor;
             box = vertexNormal;
             band = vertexTangent;
@@ -850,6 +907,8 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     }
 
     readonly UiVertexList vertices = new();
+    /// <summary>The corners the last frame's 2D went to the GPU as (tests).</summary>
+    internal int LastVertexCount => vertices.Count;
     readonly UiVertexBuffer vertexBuffer = new();
     bool vertexBufferFailed;
 
@@ -1274,5 +1333,6 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
             Raylib.UnloadTexture(spriteAtlas);
         }
         if (atlas.Id != 0) Raylib.UnloadRenderTexture(atlas);
+        if (shownAtlas.Id != 0) Raylib.UnloadTexture(shownAtlas);
     }
 }
