@@ -50,16 +50,19 @@ sealed class RaylibBatchMesh : IDisposable
         return Drawn(batch.IndexCount);
     }
 
-    /// <summary>The mesh to draw for the part batch: its geometry copied in when it changed.</summary>
+    /// <summary>The mesh to draw for the part batch (always the same one): its geometry copied in when it was built again since.</summary>
     public RlMesh For(PartBatch batch)
     {
-        if (batch.GeometryChanged)
+        if (batch.Builds != uploadedBuilds)
         {
             Upload(batch.Positions, batch.Normals, batch.Uvs, batch.PartOf, batch.Colors, batch.Indices);
+            uploadedBuilds = batch.Builds;
             Uploads++;
         }
         return Drawn(batch.IndexCount);
     }
+
+    int uploadedBuilds;
 
     /// <summary>How many times a part batch's geometry was copied in (benchmarks).</summary>
     public int Uploads { get; private set; }

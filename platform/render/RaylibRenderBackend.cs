@@ -96,10 +96,34 @@ public sealed class RaylibRenderBackend : IRenderBackend
                 var view = ViewOf(camera);
                 view.Prepare(camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), scene, batcher, lighting,
                     onScreen: true, lit.PartsValid, GroundHeight);
+                UploadAhead(view);
                 screenViews.Add(view);
             }
         }
         prepared = true;
+    }
+
+    /// <summary>
+    /// The meshes a screen's view draws from, uploaded or updated before its draws: filling buffers
+    /// touches no pixel of the screen, so it can go before the last frame's swap too.
+    /// </summary>
+    void UploadAhead(CameraView view)
+    {
+        foreach (var item in view.Singles) Meshes.Get(item.Mesh);
+        foreach (var item in view.Queue.Transparent) Meshes.Get(item.Mesh);
+        var batches = view.PartBatches;
+        for (int b = 0; b < batches.Count; b++)
+        {
+            if (batches[b].IndexCount == 0) continue;
+            PartMesh(view, b).For(batches[b]);
+        }
+    }
+
+    RaylibBatchMesh PartMesh(CameraView view, int batch)
+    {
+        var meshes = view.PartMeshes;
+        while (batch >= meshes.Count) meshes.Add(new RaylibBatchMesh(partChannel: true, Recorder));
+        return meshes[batch];
     }
 
     /// <summary>Draws the frame's 3D into the screen: the views <see cref="Prepare3D"/> left, or all of it when it was not called.</summary>
@@ -261,13 +285,11 @@ public sealed class RaylibRenderBackend : IRenderBackend
     void DrawPartBatches(CameraView view)
     {
         var batches = view.PartBatches;
-        var meshes = view.PartMeshes;
         for (int b = 0; b < batches.Count; b++)
         {
             var batch = batches[b];
             if (batch.IndexCount == 0) continue;
-            if (b == meshes.Count) meshes.Add(new RaylibBatchMesh(partChannel: true, Recorder));
-            var gpu = meshes[b].For(batch);
+            var gpu = PartMesh(view, b).For(batch);
             var m = batch.Material;
             lit.SetParts(Features(m, batch.ColorsOpaque, 1f, parts: true, placed: false), view.PartModels(b), view.PartNormals(b));
             Draw(gpu, m, Matrix4x4.Identity, batch.IndexCount / 3, batch.ColorsOpaque, parts: true);
