@@ -1111,24 +1111,20 @@ public sealed class RaylibPainter2D : IPainter2D, IDisposable
     /// <summary>A rounded outline as the band between its inner and outer rims; a hairline (raylib draws GL lines) is left to raylib.</summary>
     bool WriteRoundedLines(in Command c, Vector2 white)
     {
-        var rect = c.A;
-        float thickness = c.G, shorter = MathF.Min(rect.Width, rect.Height);
+        float thickness = c.G;
         if (thickness <= 1) return false;
-        var inset = new RectF(rect.X + thickness, rect.Y + thickness, rect.Width - 2 * thickness, rect.Height - 2 * thickness);
+        var (inset, radius) = UiRoundShape.OutlineInside(c.A, c.F, thickness);
         if (inset.Width <= 0 || inset.Height <= 0) return true;
-        float r = MathF.Max(0, c.F - thickness);
-        float roundness = MathF.Min(1f, 2 * r / MathF.Max(1, shorter - 2 * thickness));
         Span<Vector2> inner = stackalloc Vector2[ShapeOutline.RoundedRectCorners(Segments(c.F))];
         Span<Vector2> outer = stackalloc Vector2[inner.Length];
         int n;
-        if (roundness <= 0)
+        if (radius <= 0)
         {
             n = RectCorners(inset, inner);
             RectCorners(new RectF(inset.X - thickness, inset.Y - thickness, inset.Width + 2 * thickness, inset.Height + 2 * thickness), outer);
         }
         else
         {
-            float radius = (inset.Width > inset.Height ? inset.Height * roundness : inset.Width * roundness) / 2;
             n = ShapeOutline.RoundedRectRim(inset, radius, radius, Segments(c.F), inner);
             ShapeOutline.RoundedRectRim(inset, radius, radius + thickness, Segments(c.F), outer);
         }

@@ -35,12 +35,22 @@ public readonly record struct UiRoundShape(Vector2 Centre, Vector2 Half, float R
     public static bool TryOutline(RectF rect, float radius, float thickness, out UiRoundShape shape)
     {
         shape = default;
-        var inset = new RectF(rect.X + thickness, rect.Y + thickness, rect.Width - 2 * thickness, rect.Height - 2 * thickness);
+        var (inset, inner) = OutlineInside(rect, radius, thickness);
         if (thickness <= 1 || inset.Width <= 0 || inset.Height <= 0) return false;
+        shape = Filled(inset, inner) with { Lo = 0, Hi = thickness };
+        return true;
+    }
+
+    /// <summary>
+    /// What a rounded rectangle's outline of this thickness, drawn inside its edge, leaves inside: the
+    /// inset rectangle and its corner radius, as raylib's outline works them out.
+    /// </summary>
+    public static (RectF Inset, float Radius) OutlineInside(RectF rect, float radius, float thickness)
+    {
+        var inset = new RectF(rect.X + thickness, rect.Y + thickness, rect.Width - 2 * thickness, rect.Height - 2 * thickness);
         float shorter = MathF.Min(rect.Width, rect.Height);
         float roundness = MathF.Min(1f, 2 * MathF.Max(0, radius - thickness) / MathF.Max(1, shorter - 2 * thickness));
-        shape = Filled(inset, MathF.Min(inset.Width, inset.Height) * roundness / 2) with { Lo = 0, Hi = thickness };
-        return true;
+        return (inset, MathF.Min(inset.Width, inset.Height) * roundness / 2);
     }
 
     /// <summary>The signed distance from the rounded box's edge of a point given from its centre (negative inside).</summary>
